@@ -1,0 +1,261 @@
+namespace Longshot.Engine;
+
+/// <summary>
+/// Calls the life-cycle moments of the world's scripts and keeps the lists of scripts waiting to
+/// start, scripts taking frame steps and objects waiting to be destroyed.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly World _world;
+    private readonly List<Script> _startQueue = [];
+    private readonly List<Script> _updating = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private bool _anyDestroyed;
+
+    public Lifecycle(World world) => _world = world;
+
+    private enum Moment
+    {
+        Create,
+        Start,
+        Update,
+        Enable,
+        Disable,
+        Destroy,
+    }
+
+    public int UpdatingCount => _updating.Count;
+
+    public void OnComponentAdded(Component component)
+    {
+        if (component is not Script script || !component.Object.Scene.IsLoaded)
+        {
+            return;
+        }
+
+        Create(script);
+        if (script.IsActiveAndEnabled)
+        {
+            Enable(script);
+        }
+    }
+
+    /// <summary>Runs <c>OnCreate</c> across the new subtrees, then lets them become active.</summary>
+    public void BringToLife(IReadOnlyList<SceneObject> roots)
+    {
+        foreach (var root in roots)
+        {
+            CreateAll(root);
+        }
+
+        foreach (var root in roots)
+        {
+            root.RefreshActiveInHierarchy();
+        }
+    }
+
+    public void OnActiveChanged(SceneObject sceneObject, bool active)
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Script { IsCreated: true, Enabled: true } script)
+            {
+                if (active)
+                {
+                    Enable(script);
+                }
+                else
+                {
+                    Run(script, Moment.Disable);
+                }
+            }
+        }
+
+        if (!active)
+        {
+            _world.Routines.StopAll(sceneObject);
+        }
+    }
+
+    public void OnEnabledChanged(Script script, bool enabled)
+    {
+        if (enabled)
+        {
+            Enable(script);
+        }
+        else
+        {
+            Run(script, Moment.Disable);
+        }
+    }
+
+    public void StartQueued()
+    {
+        var count = _startQueue.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var script = _startQueue[i];
+            script.IsQueuedForStart = false;
+            if (script.IsStarted || !script.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            script.IsStarted = true;
+            if (script.HasUpdate)
+            {
+                _updating.Add(script);
+            }
+
+            Run(script, Moment.Start);
+        }
+
+        _startQueue.RemoveRange(0, count);
+    }
+
+    public void UpdateAll()
+    {
+        var count = _updating.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var script = _updating[i];
+            if (script.IsActiveAndEnabled)
+            {
+                Run(script, Moment.Update);
+            }
+        }
+    }
+
+    public void RequestDestroy(SceneObject sceneObject) => _destroyQueue.Add(sceneObject);
+
+    /// <summary>The end-of-frame removal of objects asked to be destroyed, including those asked meanwhile.</summary>
+    public void RemoveDestroyed()
+    {
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            DestroyNow(_destroyQueue[i]);
+        }
+
+        _destroyQueue.Clear();
+        if (_anyDestroyed)
+        {
+            _anyDestroyed = false;
+            _updating.RemoveAll(static script => script.IsDestroyed);
+        }
+    }
+
+    public void DestroyNow(SceneObject sceneObject)
+    {
+        if (sceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        if (sceneObject.ActiveInHierarchy)
+        {
+            DisableAll(sceneObject);
+        }
+
+        DestroyAll(sceneObject);
+        sceneObject.Detach();
+        _anyDestroyed = true;
+    }
+
+    private void Create(Script script)
+    {
+        script.IsCreated = true;
+        Run(script, Moment.Create);
+    }
+
+    private void Enable(Script script)
+    {
+        Run(script, Moment.Enable);
+        if (!script.IsStarted && !script.IsQueuedForStart)
+        {
+            script.IsQueuedForStart = true;
+            _startQueue.Add(script);
+        }
+    }
+
+    private void CreateAll(SceneObject sceneObject)
+    {
+        foreach (var component in sceneObject.Components)
+        {
+            if (component is Script { IsCreated: false } script)
+            {
+                Create(script);
+            }
+        }
+
+        foreach (var child in sceneObject.Children)
+        {
+            CreateAll(child);
+        }
+    }
+
+    private void DisableAll(SceneObject sceneObject)
+    {
+        OnActiveChanged(sceneObject, false);
+        foreach (var child in sceneObject.Children)
+        {
+            if (child.ActiveInHierarchy)
+            {
+                DisableAll(child);
+            }
+        }
+    }
+
+    private void DestroyAll(SceneObject sceneObject)
+    {
+        foreach (var component in sceneObject.Components)
+        {
+            if (component is Script { IsCreated: true, IsDestroyCalled: false } script)
+            {
+                script.IsDestroyCalled = true;
+                Run(script, Moment.Destroy);
+            }
+        }
+
+        _world.Routines.StopAll(sceneObject);
+        _world.Scheduler.CancelAll(sceneObject);
+        foreach (var child in sceneObject.Children.ToArray())
+        {
+            DestroyAll(child);
+        }
+
+        sceneObject.MarkDestroyed();
+    }
+
+    private void Run(Script script, Moment moment)
+    {
+        try
+        {
+            switch (moment)
+            {
+                case Moment.Create:
+                    script.OnCreate();
+                    break;
+                case Moment.Start:
+                    script.OnStart();
+                    break;
+                case Moment.Update:
+                    script.OnUpdate();
+                    break;
+                case Moment.Enable:
+                    script.OnEnable();
+                    break;
+                case Moment.Disable:
+                    script.OnDisable();
+                    break;
+                default:
+                    script.OnDestroy();
+                    break;
+            }
+        }
+        catch (Exception exception)
+        {
+            _world.Log.Error($"{moment} of {script.GetType().Name} on '{script.Object.Path}' failed: {exception}");
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Longshot.Engine;
+
+/// <summary>
+/// The preference file format: one JSON object mapping each key to <c>{"int":n}</c> or <c>{"float":x}</c>.
+/// Floats are written in their shortest round-trip form; the non-finite ones as the strings
+/// "NaN", "Infinity" and "-Infinity".
+/// </summary>
+internal static class PreferenceFile
+{
+    public static byte[] Serialize(IReadOnlyDictionary<string, PreferenceValue> values)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+            {
+                writer.WriteStartObject(key);
+                if (value.Type == PreferenceType.Int)
+                {
+                    writer.WriteNumber("int", value.Int);
+                }
+                else if (float.IsFinite(value.Float))
+                {
+                    writer.WriteNumber("float", value.Float);
+                }
+                else
+                {
+                    writer.WriteString("float", float.IsNaN(value.Float) ? "NaN" : value.Float > 0f ? "Infinity" : "-Infinity");
+                }
+
+                writer.WriteEndObject();
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <summary>Parses a whole file; any fault of form or type throws <see cref="FormatException"/>.</summary>
+    public static Dictionary<string, PreferenceValue> Parse(ReadOnlySpan<byte> bytes)
+    {
+        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        try
+        {
+            using var document = JsonDocument.Parse(bytes.ToArray());
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException("the file is not a JSON object");
+            }
+
+            foreach (var entry in document.RootElement.EnumerateObject())
+            {
+                values[entry.Name] = ParseValue(entry);
+            }
+        }
+        catch (JsonException exception)
+        {
+            throw new FormatException($"the file is not valid JSON ({exception.Message})", exception);
+        }
+        catch (DecoderFallbackException exception)
+        {
+            throw new FormatException("the file is not UTF-8 text", exception);
+        }
+
+        return values;
+    }
+
+    private static PreferenceValue ParseValue(JsonProperty entry)
+    {
+        var value = entry.Value;
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException($"'{entry.Name}' is not an object with an \"int\" or a \"float\"");
+        }
+
+        var fields = value.EnumerateObject().ToList();
+        if (fields.Count != 1)
+        {
+            throw new FormatException($"'{entry.Name}' must hold exactly one of \"int\" and \"float\"");
+        }
+
+        var field = fields[0];
+        switch (field.Name)
+        {
+            case "int" when field.Value.ValueKind == JsonValueKind.Number && field.Value.TryGetInt32(out var number):
+                return PreferenceValue.Of(number);
+            case "float" when field.Value.ValueKind == JsonValueKind.Number && field.Value.TryGetSingle(out var real) && float.IsFinite(real):
+                return PreferenceValue.Of(real);
+            case "float" when field.Value.ValueKind == JsonValueKind.String && IsNamedFloat(field.Value.GetString(), out var named):
+                return PreferenceValue.Of(named);
+            default:
+                throw new FormatException($"'{entry.Name}' holds {field.Name} = {field.Value.GetRawText()}, not a 32-bit int or float");
+        }
+    }
+
+    private static bool IsNamedFloat(string? text, out float value)
+    {
+        value = text switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => 0f,
+        };
+        return text is "NaN" or "Infinity" or "-Infinity";
+    }
+}

@@ -1,0 +1,198 @@
+using System.Globalization;
+
+namespace Longshot.Engine;
+
+/// <summary>
+/// The persistent key-value store of 32-bit ints and floats. Every read names its default, which is
+/// also what a key stored with the other type reads as. Changes are flushed at the end of the frame that
+/// made them and at quit; the store never throws into game code for a file it cannot read or write.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+    public const string BackupFileName = "prefs.json.bak";
+
+    private readonly Dictionary<string, PreferenceValue> _values;
+    private readonly string? _path;
+    private readonly DebugLog _log;
+    private bool _lastFlushFailed;
+
+    private PreferenceStore(Dictionary<string, PreferenceValue> values, string? path, DebugLog log)
+    {
+        _values = values;
+        _path = path;
+        _log = log;
+    }
+
+    /// <summary>True when a change has not reached the disk yet.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>Where the store lives, or null for a store kept in memory only.</summary>
+    public string? FilePath => _path;
+
+    public int Count => _values.Count;
+
+    /// <summary>A store that is never written anywhere, for tools and tests.</summary>
+    public static PreferenceStore InMemory(DebugLog log) => new(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), null, log);
+
+    /// <summary>
+    /// Opens the store in <paramref name="folder"/>. A file that cannot be read or parsed is moved aside
+    /// with a time stamp; the store then falls back to the backup copy if that is valid, else starts
+    /// empty, and the log says which.
+    /// </summary>
+    public static PreferenceStore Open(string folder, DebugLog log, TimeProvider time)
+    {
+        Directory.CreateDirectory(folder);
+        var path = System.IO.Path.Combine(folder, FileName);
+        var backup = System.IO.Path.Combine(folder, BackupFileName);
+        var loaded = TryRead(path, out var reason);
+        if (loaded is not null)
+        {
+            return new PreferenceStore(loaded, path, log);
+        }
+
+        if (File.Exists(path))
+        {
+            var aside = MoveAside(path, time, log);
+            log.Warning($"Preference file {path} could not be used ({reason}); it was moved to {aside}.");
+        }
+
+        var restored = TryRead(backup, out var backupReason);
+        if (restored is not null)
+        {
+            log.Warning($"Preferences restored from the backup {backup}.");
+            return new PreferenceStore(restored, path, log) { IsDirty = true };
+        }
+
+        if (File.Exists(path) || File.Exists(backup))
+        {
+            log.Warning($"The backup {backup} could not be used either ({backupReason}); starting with an empty profile.");
+        }
+        else if (reason != MissingReason)
+        {
+            log.Warning("Starting with an empty profile.");
+        }
+
+        return new PreferenceStore(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), path, log);
+    }
+
+    private const string MissingReason = "no such file";
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    public int GetInt(string key, int defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var value) && value.Type == PreferenceType.Int ? value.Int : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var value) && value.Type == PreferenceType.Float ? value.Float : defaultValue;
+    }
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+
+    /// <summary>A copy of every stored entry, sorted by key.</summary>
+    public IReadOnlyList<KeyValuePair<string, PreferenceValue>> Snapshot() =>
+        _values.OrderBy(pair => pair.Key, StringComparer.Ordinal).ToList();
+
+    /// <summary>Writes the store now if it changed since the last write.</summary>
+    public void FlushIfChanged()
+    {
+        if (IsDirty)
+        {
+            Flush();
+        }
+    }
+
+    /// <summary>Writes the store atomically, keeping the previous good copy as the backup.</summary>
+    public void Flush()
+    {
+        if (_path is null)
+        {
+            IsDirty = false;
+            return;
+        }
+
+        try
+        {
+            AtomicFile.Write(_path, PreferenceFile.Serialize(_values), System.IO.Path.Combine(System.IO.Path.GetDirectoryName(_path)!, BackupFileName));
+            IsDirty = false;
+            if (_lastFlushFailed)
+            {
+                _lastFlushFailed = false;
+                _log.Info($"Preferences written to {_path} again.");
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Said once per run of failures; the change stays pending and is tried again next frame.
+            if (!_lastFlushFailed)
+            {
+                _lastFlushFailed = true;
+                _log.Warning($"Preferences could not be written to {_path}: {exception.Message}");
+            }
+        }
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old.Equals(value) && !(value.Type == PreferenceType.Float && float.IsNaN(value.Float)))
+        {
+            return;
+        }
+
+        _values[key] = value;
+        IsDirty = true;
+    }
+
+    private static Dictionary<string, PreferenceValue>? TryRead(string path, out string reason)
+    {
+        try
+        {
+            if (!File.Exists(path))
+            {
+                reason = MissingReason;
+                return null;
+            }
+
+            reason = "";
+            return PreferenceFile.Parse(File.ReadAllBytes(path));
+        }
+        catch (Exception exception) when (exception is FormatException or IOException or UnauthorizedAccessException)
+        {
+            reason = exception.Message;
+            return null;
+        }
+    }
+
+    private static string MoveAside(string path, TimeProvider time, DebugLog log)
+    {
+        var stamp = time.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.broken-{stamp}";
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{path}.broken-{stamp}-{n}";
+        }
+
+        try
+        {
+            File.Move(path, aside);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not move {path} aside: {exception.Message}");
+        }
+
+        return aside;
+    }
+}

@@ -1,0 +1,44 @@
+namespace Longshot.Engine;
+
+/// <summary>Application-level services: quitting, the package identifier and opening outside addresses.</summary>
+public sealed class AppServices
+{
+    private readonly DebugLog _log;
+    private readonly IUrlOpener _opener;
+
+    internal AppServices(DebugLog log, IUrlOpener opener, string packageIdentifier)
+    {
+        _log = log;
+        _opener = opener;
+        PackageIdentifier = packageIdentifier;
+    }
+
+    /// <summary>The application's package identifier, a setting of the game's content.</summary>
+    public string PackageIdentifier { get; set; }
+
+    /// <summary>Set by <see cref="Quit"/>; the host flushes the preference store and ends the loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit()
+    {
+        _log.Info("Quit requested.");
+        QuitRequested = true;
+    }
+
+    /// <summary>
+    /// Opens an <c>http</c> or <c>https</c> address with the desktop's opener. Any other address is
+    /// refused with a log line, so that data can never make the game run a program or open a file.
+    /// </summary>
+    public bool OpenUrl(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            _log.Warning($"Refused to open '{address}': only http and https addresses are opened.");
+            return false;
+        }
+
+        _log.Info($"Opening {uri.AbsoluteUri}");
+        _opener.Open(uri);
+        return true;
+    }
+}

@@ -1,0 +1,268 @@
+namespace Longshot.Engine;
+
+/// <summary>
+/// One running engine: its clock, scenes, objects, routines, schedules, preference store, log and
+/// random source, stepped one frame at a time by a host (headless or desktop) on one thread.
+/// </summary>
+/// <remarks>
+/// The order of one frame (<see cref="Step"/>):
+/// <list type="number">
+/// <item>the clock advances (input is sampled by the host just before the step);</item>
+/// <item>a pending scene switch happens (or an asynchronous load builds its next piece);</item>
+/// <item>newly created scripts get <c>OnStart</c>;</item>
+/// <item>every active, enabled script gets <c>OnUpdate</c>, also at time scale 0;</item>
+/// <item>routines whose wait is over resume;</item>
+/// <item>scheduled runs that are due fire;</item>
+/// <item>trigger contacts are reported;</item>
+/// <item>objects asked to be destroyed are removed;</item>
+/// <item>the frame is drawn;</item>
+/// <item>a changed preference store is flushed.</item>
+/// </list>
+/// </remarks>
+public sealed class World : IDisposable
+{
+    private static readonly AsyncLocal<World?> Ambient = new();
+    private readonly TimeProvider _time;
+    private long _lastFrameTimestamp;
+
+    public World(WorldOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        _time = options.Time;
+        Log = new DebugLog(options.Time, options.Console, options.Verbose);
+        if (options.DataFolder is { } folder)
+        {
+            Log.OpenFile(Engine.DataFolder.Logs(folder));
+            Prefs = PreferenceStore.Open(folder, Log, options.Time);
+        }
+        else
+        {
+            Prefs = PreferenceStore.InMemory(Log);
+        }
+
+        DataFolder = options.DataFolder;
+        Clock = new Clock(options.FixedFrameTime);
+        Random = new GameRandom(options.Seed);
+        App = new AppServices(Log, options.UrlOpener ?? new RecordingUrlOpener(), options.PackageIdentifier);
+        Instances = new PublishedInstances();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Scheduler = new Scheduler(this);
+        Scenes = new Scenes(this);
+        Ambient.Value = this;
+    }
+
+    /// <summary>
+    /// The world of the current flow of execution: the one last created or stepped on it. Game code
+    /// reaches its services through it; each test's world is its own.
+    /// </summary>
+    public static World Current => Ambient.Value ?? throw new InvalidOperationException("No engine world is running.");
+
+    public static World? CurrentOrNull => Ambient.Value;
+
+    public Clock Clock { get; }
+
+    public Scenes Scenes { get; }
+
+    public PreferenceStore Prefs { get; }
+
+    public DebugLog Log { get; }
+
+    /// <summary>The play random source; seeded from the options so that a seed reproduces a run.</summary>
+    public GameRandom Random { get; }
+
+    public AppServices App { get; }
+
+    public PublishedInstances Instances { get; }
+
+    public string? DataFolder { get; }
+
+    /// <summary>Draws each frame; null draws nothing (headless).</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Number of routines waiting to resume.</summary>
+    public int RoutineCount => Routines.Count;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineRunner Routines { get; }
+
+    internal Scheduler Scheduler { get; }
+
+    /// <summary>Makes this world the current one for the calling flow of execution.</summary>
+    public void MakeCurrent() => Ambient.Value = this;
+
+    /// <summary>Creates an object in the active scene, under <paramref name="parent"/> when given.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null) =>
+        CreateObjectIn(parent?.Scene ?? Scenes.ActiveScene, name, parent);
+
+    /// <summary>
+    /// Copies <paramref name="template"/> with its subtree and components. The copy goes under
+    /// <paramref name="parent"/> keeping the template's local placement, or becomes a root of the active
+    /// scene; in a loaded scene its scripts are created at once.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var scene = parent?.Scene ?? Scenes.ActiveScene;
+        var copy = TemplateCopier.Copy(this, template, scene, parent);
+        if (parent is null)
+        {
+            scene.AddRoot(copy);
+        }
+        else
+        {
+            parent.AddChildDuringCopy(copy);
+        }
+
+        if (scene.IsLoaded)
+        {
+            Lifecycle.BringToLife([copy]);
+        }
+
+        return copy;
+    }
+
+    /// <summary>The first active object with that name (or path "a/b") among the roots of every loaded scene.</summary>
+    public SceneObject? Find(string nameOrPath)
+    {
+        ArgumentNullException.ThrowIfNull(nameOrPath);
+        var slash = nameOrPath.IndexOf('/', StringComparison.Ordinal);
+        if (slash >= 0)
+        {
+            var found = FindRoot(nameOrPath[..slash])?.FindChild(nameOrPath[(slash + 1)..]);
+            return found is { ActiveInHierarchy: true } ? found : null;
+        }
+
+        foreach (var scene in Scenes.Loaded)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = FindActive(root, nameOrPath);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first root object with that name in the loaded scenes, active or not.</summary>
+    public SceneObject? FindRoot(string name)
+    {
+        foreach (var scene in Scenes.Loaded)
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (root.Name == name)
+                {
+                    return root;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component of a kind on an object of the loaded scenes, depth first.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.Loaded)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.Loaded)
+        {
+            foreach (var root in scene.Roots)
+            {
+                root.GetComponentsInChildren(results, includeInactive);
+            }
+        }
+    }
+
+    /// <summary>Runs one frame in the documented order.</summary>
+    public void Step()
+    {
+        Ambient.Value = this;
+        var now = _time.GetTimestamp();
+        var measured = _lastFrameTimestamp == 0 ? 0d : _time.GetElapsedTime(_lastFrameTimestamp, now).TotalSeconds;
+        _lastFrameTimestamp = now;
+        Clock.BeginFrame(measured);
+        Scenes.ProcessFrame();
+        Lifecycle.StartQueued();
+        Lifecycle.UpdateAll();
+        Routines.ResumeDue();
+        Scheduler.FireDue();
+        Lifecycle.RemoveDestroyed();
+        Renderer?.Draw(this);
+        Prefs.FlushIfChanged();
+    }
+
+    /// <summary>Flushes the preference store and closes the log file.</summary>
+    public void Dispose()
+    {
+        Prefs.FlushIfChanged();
+        Log.Dispose();
+        if (Ambient.Value == this)
+        {
+            Ambient.Value = null;
+        }
+    }
+
+    internal SceneObject CreateObjectIn(Scene scene, string name, SceneObject? parent)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var created = new SceneObject(this, scene, name);
+        if (parent is null)
+        {
+            scene.AddRoot(created);
+        }
+        else
+        {
+            parent.ThrowIfDestroyed();
+            parent.AddChildDuringCopy(created);
+        }
+
+        created.RefreshActiveInHierarchy();
+        return created;
+    }
+
+    private static SceneObject? FindActive(SceneObject sceneObject, string name)
+    {
+        if (!sceneObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (sceneObject.Name == name)
+        {
+            return sceneObject;
+        }
+
+        foreach (var child in sceneObject.Children)
+        {
+            var found = FindActive(child, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}
