@@ -1,3 +1,5 @@
+using Longshot.Engine.Audio;
+
 namespace Longshot.Engine;
 
 /// <summary>
@@ -49,6 +51,7 @@ public sealed class World : IDisposable
         Routines = new RoutineRunner(this);
         Scheduler = new Scheduler(this);
         Scenes = new Scenes(this);
+        Audio = options.Audio ?? new SilentAudioOutput(() => Clock.UnscaledTime);
         Ambient.Value = this;
     }
 
@@ -72,6 +75,9 @@ public sealed class World : IDisposable
     public GameRandom Random { get; }
 
     public AppServices App { get; }
+
+    /// <summary>The audio output the sound manager plays through.</summary>
+    public IAudioOutput Audio { get; }
 
     public PublishedInstances Instances { get; }
 

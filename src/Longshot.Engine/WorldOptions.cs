@@ -22,4 +22,7 @@ public sealed record WorldOptions
     public IUrlOpener? UrlOpener { get; init; }
 
     public string PackageIdentifier { get; init; } = "com.longshot.game";
+
+    /// <summary>Where sounds play; null plays them silently (headless, or no audio device).</summary>
+    public Audio.IAudioOutput? Audio { get; init; }
 }

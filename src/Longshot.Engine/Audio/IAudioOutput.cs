@@ -1,0 +1,31 @@
+namespace Longshot.Engine.Audio;
+
+/// <summary>Where sounds are heard: the desktop's audio device, or nowhere (headless, or no device).</summary>
+public interface IAudioOutput
+{
+    /// <summary>False for the silent output; voices still report their state so that game logic runs the same.</summary>
+    bool IsAudible { get; }
+
+    /// <summary>Starts <paramref name="clip"/> at <paramref name="volume"/> (0 to 1), once or looping.</summary>
+    IAudioVoice Play(AudioClip clip, float volume, bool loop);
+}
+
+/// <summary>One playing clip.</summary>
+public interface IAudioVoice
+{
+    AudioClip Clip { get; }
+
+    bool Loop { get; }
+
+    /// <summary>0 to 1; applied at once.</summary>
+    float Volume { get; set; }
+
+    /// <summary>False once stopped, or once a clip that does not loop has played to its end.</summary>
+    bool IsPlaying { get; }
+
+    void Pause();
+
+    void Resume();
+
+    void Stop();
+}

@@ -1,0 +1,55 @@
+namespace Longshot.Engine.Audio;
+
+/// <summary>
+/// Plays nothing but keeps time: a voice that does not loop ends once its clip's length has passed on
+/// the unscaled clock, so that code waiting for a sound to finish behaves as with a device.
+/// </summary>
+public sealed class SilentAudioOutput(Func<double> unscaledTime) : IAudioOutput
+{
+    public bool IsAudible => false;
+
+    public IAudioVoice Play(AudioClip clip, float volume, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        return new SilentVoice(clip, volume, loop, unscaledTime);
+    }
+
+    private sealed class SilentVoice(AudioClip clip, float volume, bool loop, Func<double> unscaledTime) : IAudioVoice
+    {
+        private readonly double _startedAt = unscaledTime();
+        private bool _stopped;
+        private bool _paused;
+        private double _pausedAt;
+        private double _pausedFor;
+
+        public AudioClip Clip { get; } = clip;
+
+        public bool Loop { get; } = loop;
+
+        public float Volume { get; set; } = Math.Clamp(volume, 0f, 1f);
+
+        public bool IsPlaying => !_stopped && (Loop || _paused || PlayedSeconds() < Clip.LengthSeconds);
+
+        public void Pause()
+        {
+            if (!_paused)
+            {
+                _paused = true;
+                _pausedAt = unscaledTime();
+            }
+        }
+
+        public void Resume()
+        {
+            if (_paused)
+            {
+                _paused = false;
+                _pausedFor += unscaledTime() - _pausedAt;
+            }
+        }
+
+        public void Stop() => _stopped = true;
+
+        private double PlayedSeconds() => unscaledTime() - _startedAt - _pausedFor;
+    }
+}
