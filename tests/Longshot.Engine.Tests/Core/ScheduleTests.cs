@@ -1,0 +1,83 @@
+namespace Longshot.Engine.Tests.Core;
+
+public sealed class ScheduleTests
+{
+    [Theory]
+    [InlineData(0f, 1f, 0)] // a delay of 0 runs in the frame it was scheduled
+    [InlineData(0f, 0f, -1)] // ... unless time stands still
+    [InlineData(0.25f, 1f, 3)] // 0.1 s frames: due after the third
+    public void The_first_run_comes_after_the_delay(float delay, float timeScale, int expectedFrame)
+    {
+        using var world = Fixtures.WorldWithScene(scene => scene.CreateObject("Host").AddComponent<Host>());
+        var host = world.Find("Host")!.GetComponent<Host>()!;
+        world.Clock.TimeScale = timeScale;
+        var runs = new List<long>();
+        var scheduledIn = 0L;
+        host.DuringNextUpdate = () =>
+        {
+            scheduledIn = world.Clock.FrameCount;
+            host.ScheduleOnce(() => runs.Add(world.Clock.FrameCount - scheduledIn), delay);
+        };
+
+        world.Steps(5);
+
+        Assert.Equal(expectedFrame < 0 ? [] : [expectedFrame], runs);
+    }
+
+    [Fact]
+    public void A_repeat_runs_every_interval_until_cancelled()
+    {
+        using var world = Fixtures.WorldWithScene(scene => scene.CreateObject("Host").AddComponent<Host>());
+        var host = world.Find("Host")!.GetComponent<Host>()!;
+        var runs = 0;
+        void Tick() => runs++;
+        host.Schedule(Tick, 0.2f, 0.3f);
+
+        world.Steps(8); // runs at 0.2, 0.5, 0.8 s
+        Assert.Equal(3, runs);
+        Assert.True(host.IsScheduled(Tick));
+
+        host.CancelSchedule(Tick);
+        world.Steps(8);
+        Assert.Equal(3, runs);
+        Assert.False(host.IsScheduled(Tick));
+    }
+
+    [Fact]
+    public void Repeats_keep_running_while_inactive_and_stop_when_destroyed()
+    {
+        using var world = Fixtures.WorldWithScene(scene => scene.CreateObject("Host").AddComponent<Host>());
+        var host = world.Find("Host")!;
+        var runs = 0;
+        host.GetComponent<Host>()!.Schedule(() => runs++, 0.1f, 0.1f);
+
+        host.SetActive(false);
+        world.Steps(3);
+        Assert.Equal(3, runs);
+
+        host.Destroy();
+        world.Steps(3);
+        Assert.Equal(4, runs); // the frame of the destroy still fires before removal
+    }
+
+    [Fact]
+    public void A_repeat_needs_an_interval()
+    {
+        using var world = Fixtures.WorldWithScene(scene => scene.CreateObject("Host").AddComponent<Host>());
+        var host = world.Find("Host")!.GetComponent<Host>()!;
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.Schedule(() => { }, 0f, 0f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.ScheduleOnce(() => { }, -1f));
+    }
+
+    private sealed class Host : Script
+    {
+        public Action? DuringNextUpdate { get; set; }
+
+        protected internal override void OnUpdate()
+        {
+            var action = DuringNextUpdate;
+            DuringNextUpdate = null;
+            action?.Invoke();
+        }
+    }
+}
