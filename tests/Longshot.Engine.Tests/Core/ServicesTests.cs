@@ -1,0 +1,97 @@
+namespace Longshot.Engine.Tests.Core;
+
+public sealed class ServicesTests
+{
+    [Theory]
+    [InlineData("https://example.com/store", true)]
+    [InlineData("http://example.org/privacy?x=1", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("--help", false)]
+    [InlineData("example.com/no-scheme", false)]
+    [InlineData("", false)]
+    public void Only_http_and_https_addresses_are_opened(string address, bool opened)
+    {
+        var opener = new RecordingUrlOpener();
+        using var world = new World(new WorldOptions { UrlOpener = opener });
+
+        Assert.Equal(opened, world.App.OpenUrl(address));
+        Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
+        if (!opened)
+        {
+            Assert.Contains(world.Log.Drain(), line => line.Level == LogLevel.Warning && line.Text.StartsWith("Refused to open", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_numbers_within_their_ranges()
+    {
+        var a = new GameRandom(42);
+        var b = new GameRandom(42);
+        var other = new GameRandom(43);
+        var fromA = Enumerable.Range(0, 200).Select(_ => a.Range(-3, 7)).ToList();
+
+        Assert.Equal(fromA, Enumerable.Range(0, 200).Select(_ => b.Range(-3, 7)));
+        Assert.NotEqual(fromA, Enumerable.Range(0, 200).Select(_ => other.Range(-3, 7)));
+        Assert.All(fromA, n => Assert.InRange(n, -3, 6));
+        Assert.Equal(Enumerable.Range(-3, 10), fromA.Distinct().Order());
+        Assert.All(Enumerable.Range(0, 200).Select(_ => a.Range(2f, 2.5f)), x => Assert.InRange(x, 2f, 2.5f));
+        Assert.Equal(5, a.Range(5, 5));
+    }
+
+    [Fact]
+    public void Published_instances_are_per_world_and_a_destroyed_one_reads_as_absent()
+    {
+        using var first = Fixtures.WorldWithScene(scene => scene.CreateObject("Service").AddComponent<Service>());
+        using var second = Fixtures.NewWorld();
+        var service = first.Find("Service")!.GetComponent<Service>()!;
+
+        Assert.True(first.Instances.TryPublish(service));
+        Assert.False(first.Instances.TryPublish(new Service()));
+        Assert.Null(second.Instances.Get<Service>());
+
+        service.Object.Destroy();
+        first.Step();
+        Assert.Null(first.Instances.Get<Service>());
+    }
+
+    [Fact]
+    public void The_data_folder_follows_the_override_then_xdg_then_home()
+    {
+        var env = new Dictionary<string, string?> { ["HOME"] = "/home/sam", ["XDG_DATA_HOME"] = "/data" };
+        Assert.Equal("/data/longshot", DataFolder.Resolve(null, key => env.GetValueOrDefault(key)));
+        Assert.Equal(Path.GetFullPath("/tmp/x"), DataFolder.Resolve("/tmp/x", key => env.GetValueOrDefault(key)));
+        env["XDG_DATA_HOME"] = "relative/path";
+        Assert.Equal("/home/sam/.local/share/longshot", DataFolder.Resolve(null, key => env.GetValueOrDefault(key)));
+    }
+
+    [Fact]
+    public void The_log_file_rotates_and_keeps_three_files()
+    {
+        var folder = Directory.CreateTempSubdirectory("longshot-log-").FullName;
+        try
+        {
+            using (var log = new DebugLog(TimeProvider.System, null, verbose: false))
+            {
+                log.OpenFile(folder);
+                var line = new string('x', 10_000);
+                for (var i = 0; i < 450; i++)
+                {
+                    log.Info(line);
+                }
+
+                log.Verbose("dropped");
+                Assert.DoesNotContain(log.Drain(), l => l.Text == "dropped");
+            }
+
+            Assert.Equal(["longshot.1.log", "longshot.2.log", "longshot.log"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+            Assert.All(Directory.GetFiles(folder), file => Assert.InRange(new FileInfo(file).Length, 1, RotatingLogFile.MaxBytes + 20_000));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed class Service : Component;
+}

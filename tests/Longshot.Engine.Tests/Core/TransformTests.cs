@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Longshot.Engine.Tests.Core;
+
+public sealed class TransformTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(0f, 90f, 0f)]
+    [InlineData(10f, 200f, 45f)]
+    [InlineData(350f, 15f, 300f)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var angles = EulerAngles.FromQuaternion(EulerAngles.ToQuaternion(new Vector3(x, y, z)));
+        Assert.Equal(x, angles.X, 2);
+        Assert.Equal(y, angles.Y, 2);
+        Assert.Equal(z, angles.Z, 2);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, -1f)] // forward is -Z
+    [InlineData(90f, -1f, 0f)] // yaw 90 turns left, to -X
+    [InlineData(180f, 0f, 1f)]
+    public void Yaw_turns_the_forward_vector(float yaw, float expectedX, float expectedZ)
+    {
+        using var world = Fixtures.NewWorld();
+        var transform = world.CreateObject("Head").Transform;
+        transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        AssertClose(new Vector3(expectedX, 0, expectedZ), transform.Forward);
+    }
+
+    [Fact]
+    public void World_values_follow_the_parent_chain_and_refresh_after_a_parent_moves()
+    {
+        using var world = Fixtures.NewWorld();
+        var parent = world.CreateObject("Parent");
+        var child = world.CreateObject("Child", parent);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        child.Transform.LocalPosition = new Vector3(0, 0, -1);
+
+        AssertClose(new Vector3(-2, 0, 0), child.Transform.Position);
+
+        parent.Transform.Position = new Vector3(0, 10, 0);
+        AssertClose(new Vector3(-2, 10, 0), child.Transform.Position);
+        AssertClose(parent.Transform.Forward, child.Transform.Forward);
+
+        child.Transform.Position = new Vector3(0, 10, 4);
+        AssertClose(new Vector3(-2, 0, 0), child.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Look_at_points_forward_at_the_target()
+    {
+        using var world = Fixtures.NewWorld();
+        var eye = world.CreateObject("Eye").Transform;
+        eye.Position = new Vector3(1, 1, 1);
+        var target = new Vector3(4, 5, 1);
+
+        eye.LookAt(target);
+
+        AssertClose(Vector3.Normalize(target - eye.Position), eye.Forward);
+        Assert.True(eye.Right.Y is > -1e-4f and < 1e-4f, "looking at a target keeps the horizon level");
+    }
+
+    [Theory]
+    [InlineData(0f, 10f, 0.25f, 2.5f)]
+    [InlineData(0f, 10f, 1.5f, 10f)]
+    [InlineData(0f, 10f, -1f, 0f)]
+    public void Lerp_clamps(float from, float to, float t, float expected) => Assert.Equal(expected, Interpolate.Lerp(from, to, t), 4);
+
+    [Theory]
+    [InlineData(350f, 10f, 20f)]
+    [InlineData(10f, 350f, -20f)]
+    [InlineData(0f, 180f, 180f)]
+    public void Angle_differences_take_the_short_way(float from, float to, float expected) =>
+        Assert.Equal(expected, Interpolate.DeltaAngle(from, to), 4);
+
+    [Fact]
+    public void Slerp_halfway_is_half_the_angle()
+    {
+        var from = Quaternion.Identity;
+        var to = EulerAngles.ToQuaternion(new Vector3(0, 90, 0));
+        Assert.Equal(45f, Interpolate.Angle(from, Interpolate.Slerp(from, to, 0.5f)), 2);
+        Assert.Equal(10f, Interpolate.Angle(from, Interpolate.RotateTowards(from, to, 10f)), 2);
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
