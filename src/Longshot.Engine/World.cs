@@ -21,8 +21,7 @@ namespace Longshot.Engine;
 /// <item>trigger contacts are reported;</item>
 /// <item>objects asked to be destroyed are removed;</item>
 /// <item>the frame is drawn;</item>
-/// <item>a changed preference store is flushed;</item>
-/// <item>the input frame closes (pressed and released flags end, taps let go).</item>
+/// <item>a changed preference store is flushed.</item>
 /// </list>
 /// </remarks>
 public sealed class World : IDisposable
@@ -231,7 +230,6 @@ public sealed class World : IDisposable
         Lifecycle.RemoveDestroyed();
         Renderer?.Draw(this);
         Prefs.FlushIfChanged();
-        Input.EndStep();
     }
 
     /// <summary>Flushes the preference store and closes the log file.</summary>

@@ -8,11 +8,11 @@ namespace Longshot.Engine.Input;
 /// <remarks>
 /// The host (desktop backend, automation console, tests) feeds it between steps with <see cref="SetKey"/>,
 /// <see cref="TapKey"/>, <see cref="SetMouseButton"/>, <see cref="AddMouseDelta"/>, <see cref="AddWheel"/>,
-/// <see cref="SetPointer"/> and <see cref="SetFocus"/>. <see cref="World.Step"/> advances the axes right after
-/// the clock and closes the input frame at its end: held flags become the previous ones, movement and wheel
-/// go back to 0 and tapped keys let go. So a key fed down before a step is pressed in exactly that step,
-/// held while it stays down, and released in the first step after it is fed up (a tap: the next step).
-/// Nothing here allocates per frame.
+/// <see cref="SetPointer"/> and <see cref="SetFocus"/>. <see cref="World.Step"/> takes in what was fed right
+/// after the clock advances: the last step's flags become the previous ones, movement and wheel start again
+/// from what was fed, the key axes advance. What a step saw stays readable until the next step. So a key fed
+/// down before a step is pressed in exactly that step, held while it stays down, and released in the first
+/// step after it is fed up (a tap: the very next step). Nothing here allocates per frame.
 /// </remarks>
 public sealed class InputState
 {
@@ -166,6 +166,8 @@ public sealed class InputState
     /// <summary>Takes in what was fed since the last step and advances the key axes; run by the world after the clock.</summary>
     internal void BeginStep(float unscaledDeltaTime)
     {
+        _keys.BeginStep();
+        _mouseButtons.BeginStep();
         MouseDelta = _pendingDelta;
         Wheel = _pendingWheel;
         _pendingDelta = Vector2.Zero;
@@ -181,13 +183,6 @@ public sealed class InputState
 
             axis.Advance(this, unscaledDeltaTime);
         }
-    }
-
-    /// <summary>Closes the input frame at the end of a step.</summary>
-    internal void EndStep()
-    {
-        _keys.EndStep();
-        _mouseButtons.EndStep();
     }
 
     private InputAxis KeyAxis(string name)

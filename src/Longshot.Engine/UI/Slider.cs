@@ -159,7 +159,7 @@ public sealed class Slider : Selectable
         {
             var wholeLow = MathF.Ceiling(low);
             var wholeHigh = MathF.Floor(high);
-            value = wholeLow <= wholeHigh ? Math.Clamp(MathF.Round(value), wholeLow, wholeHigh) : low;
+            value = wholeLow <= wholeHigh ? Math.Clamp(MathF.Round(value, MidpointRounding.AwayFromZero), wholeLow, wholeHigh) : low;
         }
 
         if (value == _value)

@@ -239,11 +239,16 @@ public sealed class UiSystem
         ScrollView? ownScroll = null;
         foreach (var component in node.Components)
         {
-            if (component is Selectable { IsActiveAndEnabled: true } selectable)
+            if (component is Selectable selectable)
             {
-                owner = ownSelectable = selectable;
-                _selectables.Add(selectable);
-                (selectable as Slider)?.ApplyVisuals();
+                // A disabled control still owns its graphics, so that the pointer passes through them as through any unusable control.
+                owner = selectable;
+                if (selectable.IsActiveAndEnabled)
+                {
+                    ownSelectable = selectable;
+                    _selectables.Add(selectable);
+                    (selectable as Slider)?.ApplyVisuals();
+                }
             }
             else if (component is ScrollView { IsActiveAndEnabled: true } scrollView)
             {
