@@ -152,9 +152,10 @@ public sealed class UiSystem
 
     private static T? ActiveComponent<T>(SceneObject node) where T : Script
     {
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is T { IsActiveAndEnabled: true } match)
+            if (components[i] is T { IsActiveAndEnabled: true } match)
             {
                 return match;
             }
@@ -237,8 +238,10 @@ public sealed class UiSystem
         var childClip = context.Clip;
         Selectable? ownSelectable = null;
         ScrollView? ownScroll = null;
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Selectable selectable)
             {
                 // A disabled control still owns its graphics, so that the pointer passes through them as through any unusable control.
@@ -260,9 +263,9 @@ public sealed class UiSystem
             }
         }
 
-        foreach (var component in node.Components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Graphic { IsActiveAndEnabled: true } graphic)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
             {
                 Emit(graphic, placement, context.Clip, owner, context.Scale);
                 if (graphic.RaycastTarget)
@@ -280,9 +283,10 @@ public sealed class UiSystem
         }
 
         var childContext = new WalkContext(rect, childClip, context.Scale, owner, scroll, ownScroll, IsRoot: false);
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Walk(child, childContext);
+            Walk(children[i], childContext);
         }
 
         if (FocusVisible && ownSelectable is not null && ownSelectable.Object == SelectedObject)
@@ -303,9 +307,10 @@ public sealed class UiSystem
 
     private void CollectLayoutChildren(SceneObject node)
     {
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.ActiveInHierarchy && child.GetComponent<RectTransform>() is { } childRect)
+            if (children[i].ActiveInHierarchy && children[i].GetComponent<RectTransform>() is { } childRect)
             {
                 _layoutChildren.Add(childRect);
             }
@@ -370,8 +375,10 @@ public sealed class UiSystem
         var lineHeight = _textMeasurer.LineHeight(fontPixels);
         var lineClip = label.Overflow == TextOverflow.Overflow ? clip : clip.Intersect(rect);
         var color = TintOf(label, owner);
-        foreach (var line in label.Lines)
+        var lines = label.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             DrawList.Add(new UiDrawItem
             {
                 Kind = UiDrawKind.Text,
