@@ -1,0 +1,153 @@
+using System.Numerics;
+using Longshot.Engine.Input;
+
+namespace Longshot.Engine.Tests.Input;
+
+public sealed class InputStateTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static World NewWorld() => new(new WorldOptions { FixedFrameTime = Frame });
+
+    [Fact]
+    public void A_key_fed_down_is_pressed_in_one_step_held_while_down_and_released_in_the_step_after_it_goes_up()
+    {
+        using var world = NewWorld();
+        var input = world.Input;
+        var seen = new List<(bool Down, bool Held, bool Up)>();
+        void StepAndRecord()
+        {
+            world.Step();
+            seen.Add((input.GetKeyDown(Key.Space), input.GetKey(Key.Space), input.GetKeyUp(Key.Space)));
+        }
+
+        input.SetKey(Key.Space, true);
+        StepAndRecord();
+        StepAndRecord();
+        input.SetKey(Key.Space, false);
+        StepAndRecord();
+        StepAndRecord();
+
+        Assert.Equal([(true, true, false), (false, true, false), (false, false, true), (false, false, false)], seen);
+    }
+
+    [Fact]
+    public void A_tapped_key_is_pressed_for_exactly_one_step()
+    {
+        using var world = NewWorld();
+        world.Input.TapKey(Key.Enter);
+        world.Step();
+        Assert.True(world.Input.GetKeyDown(Key.Enter));
+        Assert.True(world.Input.GetKey(Key.Enter));
+        world.Step();
+        Assert.False(world.Input.GetKey(Key.Enter));
+        Assert.True(world.Input.GetKeyUp(Key.Enter));
+        world.Step();
+        Assert.False(world.Input.GetKeyUp(Key.Enter));
+
+        world.Input.TapKey(Key.Enter);
+        world.Step();
+        world.Input.TapKey(Key.Enter);
+        world.Step();
+        Assert.True(world.Input.GetKeyDown(Key.Enter));
+    }
+
+    [Fact]
+    public void Mouse_movement_and_wheel_count_for_one_step_and_drive_the_mouse_axes()
+    {
+        using var world = NewWorld();
+        var input = world.Input;
+        input.AddMouseDelta(new Vector2(30f, 10f));
+        input.AddMouseDelta(new Vector2(10f, 10f));
+        input.AddWheel(1f);
+        input.TapMouseButton(MouseButton.Right);
+        world.Step();
+        Assert.Equal(new Vector2(40f, 20f), input.MouseDelta);
+        Assert.Equal(1f, input.Wheel);
+        Assert.Equal(4f, input.GetAxis("Mouse X"), 4);
+        Assert.Equal(-2f, input.GetAxis("Mouse Y"), 4);
+        Assert.True(input.GetMouseButtonDown(MouseButton.Right));
+
+        world.Step();
+        Assert.Equal(Vector2.Zero, input.MouseDelta);
+        Assert.Equal(0f, input.Wheel);
+        Assert.True(input.GetMouseButtonUp(MouseButton.Right));
+    }
+
+    [Theory]
+    [InlineData(1, 0.05f)]
+    [InlineData(10, 0.5f)]
+    [InlineData(20, 1f)]
+    [InlineData(40, 1f)]
+    public void A_held_key_moves_its_axis_toward_the_target_at_the_sensitivity(int frames, float expected)
+    {
+        using var world = NewWorld();
+        world.Input.SetKey(Key.D, true);
+        for (var i = 0; i < frames; i++)
+        {
+            world.Step();
+        }
+
+        Assert.Equal(expected, world.Input.GetAxis("Horizontal"), 4);
+        Assert.Equal(1f, world.Input.GetAxisRaw("Horizontal"));
+    }
+
+    [Fact]
+    public void An_axis_falls_back_at_the_gravity_and_snaps_to_zero_when_reversed()
+    {
+        using var world = NewWorld();
+        var input = world.Input;
+        input.SetKey(Key.W, true);
+        for (var i = 0; i < 30; i++)
+        {
+            world.Step();
+        }
+
+        input.SetKey(Key.W, false);
+        world.Step();
+        Assert.Equal(0.95f, input.GetAxis("Vertical"), 4);
+
+        input.SetKey(Key.Down, true);
+        world.Step();
+        Assert.Equal(-0.05f, input.GetAxis("Vertical"), 4);
+    }
+
+    [Fact]
+    public void Losing_focus_lets_go_of_held_keys_and_flags_the_next_step()
+    {
+        using var world = NewWorld();
+        var input = world.Input;
+        input.SetKey(Key.A, true);
+        input.SetMouseButton(MouseButton.Left, true);
+        world.Step();
+        input.SetFocus(false);
+        world.Step();
+        Assert.True(input.FocusLostThisFrame);
+        Assert.False(input.HasFocus);
+        Assert.False(input.GetKey(Key.A));
+        Assert.True(input.GetKeyUp(Key.A));
+        Assert.False(input.GetMouseButton(MouseButton.Left));
+        Assert.Equal(0f, input.GetAxis("Horizontal"));
+        world.Step();
+        Assert.False(input.FocusLostThisFrame);
+    }
+
+    [Fact]
+    public void An_unknown_axis_name_is_a_clear_error()
+    {
+        using var world = NewWorld();
+        var error = Assert.Throws<ArgumentException>(() => world.Input.GetAxis("Jump"));
+        Assert.Contains("Jump", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Movement_that_is_not_a_number_is_ignored()
+    {
+        using var world = NewWorld();
+        world.Input.AddMouseDelta(new Vector2(float.NaN, 1f));
+        world.Input.SetPointer(new Vector2(float.PositiveInfinity, 0f));
+        world.Step();
+        Assert.Equal(Vector2.Zero, world.Input.MouseDelta);
+        Assert.Equal(Vector2.Zero, world.Input.PointerPosition);
+    }
+}
