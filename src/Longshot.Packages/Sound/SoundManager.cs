@@ -11,10 +11,14 @@ namespace Longshot.Packages.Sound;
 /// </summary>
 /// <remarks>
 /// One manager per world, on the kept object "SoundManager"; <see cref="Of"/> creates it on first use.
+/// A start without a clip is reported in the log and plays nothing.
 /// </remarks>
 public sealed class SoundManager : Script
 {
     public const string ObjectName = "SoundManager";
+
+    /// <summary>The id returned when nothing could be played; real ids start at 1.</summary>
+    public const int NoTrack = 0;
 
     private readonly List<SoundTrack> _tracks = [];
     private readonly float[] _globalVolumes = [1f, 1f, 1f];
@@ -68,7 +72,7 @@ public sealed class SoundManager : Script
     /// Fades out all music already playing over <paramref name="currentMusicFadeOutSeconds"/>, then starts
     /// <paramref name="clip"/> as music fading in over <paramref name="fadeInSeconds"/>.
     /// </summary>
-    public int PlayMusic(AudioClip clip, float volume, bool loop, bool keepAcrossLoads, float fadeInSeconds, float fadeOutSeconds, float currentMusicFadeOutSeconds)
+    public int PlayMusic(AudioClip? clip, float volume, bool loop, bool keepAcrossLoads, float fadeInSeconds, float fadeOutSeconds, float currentMusicFadeOutSeconds)
     {
         foreach (var track in _tracks)
         {
@@ -82,11 +86,11 @@ public sealed class SoundManager : Script
     }
 
     /// <summary>Starts a sound effect.</summary>
-    public int PlaySound(AudioClip clip, float volume = 1f, bool loop = false, bool keepAcrossLoads = false) =>
+    public int PlaySound(AudioClip? clip, float volume = 1f, bool loop = false, bool keepAcrossLoads = false) =>
         Start(SoundKind.Sound, clip, volume, loop, keepAcrossLoads, 0f, 0f);
 
     /// <summary>Plays a UI sound once; it is kept across loads so that a press that loads a scene is heard out.</summary>
-    public int PlayUISound(AudioClip clip, float volume = 1f) => Start(SoundKind.UISound, clip, volume, false, true, 0f, 0f);
+    public int PlayUISound(AudioClip? clip, float volume = 1f) => Start(SoundKind.UISound, clip, volume, false, true, 0f, 0f);
 
     /// <summary>The track with that id, or null once it has ended.</summary>
     public SoundTrack? GetTrack(int id) => _tracks.Find(track => track.Id == id);
@@ -155,9 +159,14 @@ public sealed class SoundManager : Script
         World.Instances.Withdraw(this);
     }
 
-    private int Start(SoundKind kind, AudioClip clip, float volume, bool loop, bool keepAcrossLoads, float fadeInSeconds, float fadeOutSeconds)
+    private int Start(SoundKind kind, AudioClip? clip, float volume, bool loop, bool keepAcrossLoads, float fadeInSeconds, float fadeOutSeconds)
     {
-        ArgumentNullException.ThrowIfNull(clip);
+        if (clip is null)
+        {
+            World.Log.Warning($"Sound manager: a {kind} track was asked for with no clip; nothing plays.");
+            return NoTrack;
+        }
+
         var voice = World.Audio.Play(clip, 0f, loop);
         var track = new SoundTrack(++_lastId, kind, voice, volume, keepAcrossLoads, fadeInSeconds, fadeOutSeconds, World.Scenes.ActiveScene);
         track.Apply(GlobalVolume(kind));
