@@ -1,3 +1,5 @@
+using Longshot.Engine.UI;
+
 namespace Longshot.Game.Profile;
 
 /// <summary>
@@ -18,6 +20,7 @@ public sealed class StoryInformation
     public string storyNo = "";
     public string storyName = "";
     public string storySceneName = "";
+    public Sprite? stroryImage;
     public bool stroySatuts;
     public LevelInformation[] allLevelInformation = [];
 }
@@ -28,6 +31,7 @@ public sealed class LevelInformation
     public string levelNo = "";
     public string levelTitle = "";
     public string levelDescription = "";
+    public Sprite? levelSprite;
     public levelType questType;
     public int PrimaryWeaponAmo;
     public int SecondaryWeaponAmo;

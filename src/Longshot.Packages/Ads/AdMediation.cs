@@ -9,7 +9,11 @@ namespace Longshot.Packages.Ads;
 /// ready can be configured. Callbacks run on the frame thread: from the close button's press, or from
 /// <see cref="FinishShowing"/>, which the automation console calls between frames.
 /// </summary>
-/// <remarks>One per world, on the kept object "AdMediation"; <see cref="Of"/> creates it on first use.</remarks>
+/// <remarks>
+/// One per world, on the kept object "AdMediation", which is also the overlays' canvas: "AdMediation/Banner",
+/// "AdMediation/Interstitial" and "AdMediation/RewardedVideo", each full-screen card with a "Close" button.
+/// <see cref="Of"/> creates it on first use.
+/// </remarks>
 public sealed class AdMediation : Script
 {
     public const string ObjectName = "AdMediation";
@@ -27,6 +31,7 @@ public sealed class AdMediation : Script
     public const float RewardedVideoLength = 5f;
 
     private IReadOnlyList<HouseAd> _houseAds = [];
+    private AdOverlay? _overlay;
     private int _nextHouseAd;
     private Action? _interstitialClosed;
     private Action<bool>? _videoFinished;
@@ -120,10 +125,15 @@ public sealed class AdMediation : Script
         {
             IsBannerShown = true;
             BannerPosition = position;
+            _overlay?.Refresh();
         }
     }
 
-    public void HideBanner() => IsBannerShown = false;
+    public void HideBanner()
+    {
+        IsBannerShown = false;
+        _overlay?.Refresh();
+    }
 
     /// <summary>Shows an interstitial if one is ready; <paramref name="closed"/> runs when the player closes it.</summary>
     public bool ShowInterstitial(Action closed)
@@ -166,6 +176,8 @@ public sealed class AdMediation : Script
         {
             throw new InvalidOperationException("A world has one ad mediation; reach it through AdMediation.Of.");
         }
+
+        _overlay = new AdOverlay(this);
     }
 
     protected override void OnUpdate()
@@ -174,6 +186,8 @@ public sealed class AdMediation : Script
         {
             ShowingSeconds += World.Clock.UnscaledDeltaTime;
         }
+
+        _overlay?.Refresh();
     }
 
     protected override void OnDestroy() => World.Instances.Withdraw(this);
@@ -182,6 +196,7 @@ public sealed class AdMediation : Script
     {
         Showing = kind;
         ShowingSeconds = 0f;
+        _overlay?.Refresh();
     }
 
     private bool End(bool completed)
@@ -193,6 +208,7 @@ public sealed class AdMediation : Script
         ShowingHouseAd = null;
         _interstitialClosed = null;
         _videoFinished = null;
+        _overlay?.Refresh();
         if (kind == FullScreenAd.Interstitial)
         {
             closed?.Invoke();
