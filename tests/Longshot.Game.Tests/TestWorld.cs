@@ -75,7 +75,7 @@ internal sealed class TestWorld : IDisposable
         return slash < 0 ? root : root?.FindChild(path[(slash + 1)..]);
     }
 
-    /// <summary>Clicks the button at <paramref name="path"/> with the pointer, as a player would, and steps a frame.</summary>
+    /// <summary>Clicks the button at <paramref name="path"/> with the pointer, as a player would: down in one frame, up in the next.</summary>
     public void Click(string path)
     {
         var target = Find(path);
@@ -83,6 +83,7 @@ internal sealed class TestWorld : IDisposable
         var rect = target.GetComponent<RectTransform>()!.ScreenRect;
         World.Input.SetPointer(rect.PointAt(new System.Numerics.Vector2(0.5f, 0.5f)));
         World.Input.TapMouseButton(MouseButton.Left);
+        World.Step();
         World.Step();
     }
 
