@@ -1,0 +1,239 @@
+using System.ComponentModel.DataAnnotations;
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
+
+namespace Longshot.Game.Content;
+
+/// <summary>
+/// Reads one content file into its record type. The JSON is checked against the record's own
+/// properties and their rule attributes before it is converted, so that any fault is reported as one
+/// <see cref="ContentException"/> naming the file, the JSON path and the problem.
+/// </summary>
+/// <remarks>
+/// Field names are the camel-case property names. A property of a nullable type may be absent or null;
+/// every other property must be present. Unknown fields are faults, so a misspelt field is never
+/// silently ignored. <see cref="RangeAttribute"/> on a list of numbers applies to each element.
+/// </remarks>
+public static class ContentReader
+{
+    public static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+    };
+
+    private static readonly NullabilityInfoContext Nullability = new();
+
+    public static T Read<T>(string folder, string fileName)
+    {
+        var path = Path.Combine(folder, fileName);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(path, "$", $"cannot be read ({exception.Message})", exception);
+        }
+
+        return Parse<T>(path, bytes);
+    }
+
+    public static T Parse<T>(string file, ReadOnlySpan<byte> json)
+    {
+        JsonDocument document;
+        try
+        {
+            var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+            document = JsonDocument.ParseValue(ref reader);
+        }
+        catch (JsonException exception)
+        {
+            var where = exception.LineNumber is { } line ? $" at line {line + 1}, column {(exception.BytePositionInLine ?? 0) + 1}" : "";
+            throw new ContentException(file, exception.Path ?? "$", $"is not valid JSON{where}", exception);
+        }
+
+        using (document)
+        {
+            CheckObject(file, "$", document.RootElement, typeof(T));
+            return document.RootElement.Deserialize<T>(JsonOptions)
+                ?? throw new ContentException(file, "$", "is empty");
+        }
+    }
+
+    /// <summary>The JSON name of a record property.</summary>
+    public static string JsonName(PropertyInfo property) => JsonOptions.PropertyNamingPolicy!.ConvertName(property.Name);
+
+    /// <summary>The record properties that content fields map to, in declaration order.</summary>
+    public static IEnumerable<PropertyInfo> Fields(Type type) =>
+        type.GetProperties(BindingFlags.Public | BindingFlags.Instance).OrderBy(property => property.MetadataToken);
+
+    public static bool IsOptional(PropertyInfo property) =>
+        Nullability.Create(property).ReadState == NullabilityState.Nullable;
+
+    /// <summary>The element type when <paramref name="type"/> is a list, else null.</summary>
+    public static Type? ListElement(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(IReadOnlyList<>) ? type.GetGenericArguments()[0] : null;
+
+    private static void CheckObject(string file, string path, JsonElement element, Type type)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw new ContentException(file, path, $"must be an object, not {Describe(element)}");
+        }
+
+        var fields = Fields(type).ToDictionary(JsonName, StringComparer.Ordinal);
+        foreach (var member in element.EnumerateObject())
+        {
+            if (!fields.ContainsKey(member.Name))
+            {
+                throw new ContentException(file, $"{path}.{member.Name}", $"is not a known field (known: {string.Join(", ", fields.Keys)})");
+            }
+        }
+
+        foreach (var (name, property) in fields)
+        {
+            var fieldPath = $"{path}.{name}";
+            if (!element.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+            {
+                if (IsOptional(property))
+                {
+                    continue;
+                }
+
+                throw new ContentException(file, fieldPath, "is missing");
+            }
+
+            CheckValue(file, fieldPath, value, property.PropertyType, property);
+        }
+    }
+
+    private static void CheckValue(string file, string path, JsonElement value, Type type, PropertyInfo property)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (ListElement(type) is { } elementType)
+        {
+            if (value.ValueKind != JsonValueKind.Array)
+            {
+                throw new ContentException(file, path, $"must be a list, not {Describe(value)}");
+            }
+
+            var minimum = property.GetCustomAttribute<MinLengthAttribute>()?.Length ?? 0;
+            if (value.GetArrayLength() < minimum)
+            {
+                throw new ContentException(file, path, minimum == 1 ? "must not be empty" : $"must hold at least {minimum} entries");
+            }
+
+            var index = 0;
+            foreach (var item in value.EnumerateArray())
+            {
+                CheckValue(file, $"{path}[{index++}]", item, elementType, property);
+            }
+
+            return;
+        }
+
+        if (type == typeof(string))
+        {
+            CheckText(file, path, value, property);
+        }
+        else if (type == typeof(bool))
+        {
+            if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+            {
+                throw new ContentException(file, path, $"must be true or false, not {Describe(value)}");
+            }
+        }
+        else if (type == typeof(int) || type == typeof(float))
+        {
+            CheckNumber(file, path, value, type == typeof(int), property);
+        }
+        else if (type.IsEnum)
+        {
+            var names = Enum.GetNames(type);
+            if (value.ValueKind != JsonValueKind.String || !names.Contains(value.GetString(), StringComparer.Ordinal))
+            {
+                throw new ContentException(file, path, $"must be one of {string.Join(", ", names)}, not {Describe(value)}");
+            }
+        }
+        else
+        {
+            CheckObject(file, path, value, type);
+        }
+    }
+
+    private static void CheckText(string file, string path, JsonElement value, PropertyInfo property)
+    {
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            throw new ContentException(file, path, $"must be text, not {Describe(value)}");
+        }
+
+        var text = value.GetString()!;
+        if (property.GetCustomAttribute<MinLengthAttribute>() is { } minimum && text.Trim().Length < minimum.Length)
+        {
+            throw new ContentException(file, path, "must not be empty");
+        }
+
+        if (property.GetCustomAttribute<RegularExpressionAttribute>() is { } pattern && !Regex.IsMatch(text, pattern.Pattern, RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1)))
+        {
+            throw new ContentException(file, path, $"\"{text}\" does not match the pattern {pattern.Pattern}");
+        }
+
+        if (property.GetCustomAttribute<WebAddressAttribute>() is not null && !WebAddressAttribute.IsValid(text))
+        {
+            throw new ContentException(file, path, $"\"{text}\" is not an absolute http or https address");
+        }
+    }
+
+    private static void CheckNumber(string file, string path, JsonElement value, bool whole, PropertyInfo property)
+    {
+        if (value.ValueKind != JsonValueKind.Number)
+        {
+            throw new ContentException(file, path, $"must be a number, not {Describe(value)}");
+        }
+
+        double number;
+        if (whole)
+        {
+            if (!value.TryGetInt32(out var integer))
+            {
+                throw new ContentException(file, path, $"{value.GetRawText()} is not a whole number in the 32-bit range");
+            }
+
+            number = integer;
+        }
+        else
+        {
+            number = value.GetDouble();
+            if (!float.IsFinite((float)number))
+            {
+                throw new ContentException(file, path, $"{value.GetRawText()} is too large");
+            }
+        }
+
+        if (property.GetCustomAttribute<RangeAttribute>() is { } range)
+        {
+            var minimum = Convert.ToDouble(range.Minimum, CultureInfo.InvariantCulture);
+            var maximum = Convert.ToDouble(range.Maximum, CultureInfo.InvariantCulture);
+            if (number < minimum || number > maximum)
+            {
+                throw new ContentException(file, path, $"{value.GetRawText()} is out of range ({range.Minimum} to {range.Maximum})");
+            }
+        }
+    }
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => $"the text \"{value.GetString()}\"",
+        JsonValueKind.Number => $"the number {value.GetRawText()}",
+        JsonValueKind.True or JsonValueKind.False => $"the value {value.GetRawText()}",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Object => "an object",
+        _ => "null",
+    };
+}

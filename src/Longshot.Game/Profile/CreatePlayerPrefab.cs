@@ -1,0 +1,37 @@
+using Longshot.Engine;
+
+namespace Longshot.Game.Profile;
+
+/// <summary>Writes the starting profile the first time the game runs.</summary>
+public sealed class CreatePlayerPrefab : Script
+{
+    protected override void OnStart()
+    {
+        if (World.Prefs.GetInt(StaticKey.GameFirstRun, 0) != 0)
+        {
+            return;
+        }
+
+        CreateGamePlayerPrefs();
+    }
+
+    /// <summary>The first-run values, in the order they are written.</summary>
+    public void CreateGamePlayerPrefs()
+    {
+        var prefs = World.Prefs;
+        prefs.SetInt(StaticKey.GameFirstRun, 1);
+        prefs.SetInt(StaticKey.Cash, 50);
+        prefs.SetInt(StaticKey.Medal, 5);
+        prefs.SetInt(StaticKey.Star, 0);
+        prefs.SetInt(StaticKey.Grenade, 5);
+        prefs.SetInt(StaticKey.Armor, 2);
+        prefs.SetInt(StaticKey.TotalEnemyKillShot, 0);
+        prefs.SetInt(StaticKey.TotalEnemyKillHeadShot, 0);
+        prefs.SetFloat(StaticKey.ShotAccuracy, 0f);
+        prefs.SetFloat(StaticKey.LongestShot, 0f);
+        prefs.SetInt(StaticKey.GamePlayTime, 0);
+        prefs.SetInt(ProfileKeys.ForItem(StaticKey.ItemBuyStatus, 0), 1);
+        prefs.SetInt(StaticKey.RFPSPrimaryWeapon, 15);
+        prefs.SetInt(StaticKey.RFPSSecondaryWeapon, -1);
+    }
+}

@@ -1,0 +1,16 @@
+using System.Globalization;
+
+namespace Longshot.Game.Profile;
+
+/// <summary>
+/// The two forms of composed keys: a story index in front of its key, an item or quest index behind
+/// its key, in plain decimal with no separator.
+/// </summary>
+public static class ProfileKeys
+{
+    /// <summary>Per-story keys: story 3's progress is "3StoryLevelCompleted".</summary>
+    public static string ForStory(int storyIndex, string key) => storyIndex.ToString(CultureInfo.InvariantCulture) + key;
+
+    /// <summary>Per-item and per-quest keys: item 4's ownership is "ItemBuyStatus4".</summary>
+    public static string ForItem(string key, int index) => key + index.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,18 @@
+using Longshot.Engine;
+
+namespace Longshot.Game.Scenes;
+
+/// <summary>The colours and sort orders shared by the game's screens.</summary>
+internal static class SceneLook
+{
+    public const int SceneCanvasOrder = 0;
+    public const int ConsentCanvasOrder = 900;
+
+    public static readonly Color Background = new(18, 22, 30);
+    public static readonly Color Panel = new(34, 40, 52, 240);
+    public static readonly Color Accent = new(242, 184, 75);
+    public static readonly Color Accept = new(46, 134, 89);
+    public static readonly Color Refuse = new(120, 70, 70);
+    public static readonly Color Muted = new(70, 76, 88);
+    public static readonly Color Text = new(236, 238, 242);
+}

@@ -1,0 +1,125 @@
+using Longshot.Engine;
+using Longshot.Game.Profile;
+using Longshot.Packages.Ads;
+
+namespace Longshot.Game.Services;
+
+/// <summary>
+/// The game's advertising facade: the consent question at the first start, the banner, interstitials
+/// and rewarded videos, and the reward of a video watched to the end.
+/// </summary>
+public sealed class AdsManager : SingleService<AdsManager>
+{
+    public const string InterstitialClosedLine = "Interstitial closed -> Resume Game ";
+
+    /// <summary>Cash or medals granted by a completed cash or medal video.</summary>
+    public int rewardAmount = 25;
+
+    /// <summary>Status flag set at level start and cleared at menu start; nothing here depends on it.</summary>
+    public bool dontShowBannerInGamePlay;
+
+    public RewardType currentRewardType = RewardType.Free;
+
+    /// <summary>The consent panel; its buttons call <see cref="Personal"/>, <see cref="Random"/> and <see cref="GDPR_Cancle"/>.</summary>
+    public SceneObject? GDPR;
+
+    /// <summary>What a completed rewarded video grants.</summary>
+    public enum RewardType
+    {
+        NoReward = 0,
+        HealthPack = 1,
+        Free = 2,
+        Cash = 3,
+        Medal = 4,
+        Gun = 5,
+        Level = 6,
+    }
+
+    private AdMediation Mediation => AdMediation.Of(World);
+
+    /// <summary>Accepts personalised ads.</summary>
+    public void Personal() => Answer(personalised: true, "Personal");
+
+    /// <summary>Refuses personalised ads.</summary>
+    public void Random() => Answer(personalised: false, "Random");
+
+    /// <summary>Closes the panel without an answer; it is asked again at the next start.</summary>
+    public void GDPR_Cancle()
+    {
+        World.Clock.TimeScale = 1f;
+        Mediation.Initialize();
+        GDPR?.SetActive(false);
+    }
+
+    public void ShowBanner() => Mediation.ShowBanner(BannerPosition.Bottom, BannerSize.Smart);
+
+    public void HideBanner() => Mediation.HideBanner();
+
+    public void ShowInterstitial()
+    {
+        GameAnalyticsWithFirebase.instance.LogEvent("Show_Interstitial");
+        Mediation.ShowInterstitial(InterstitialClosed);
+    }
+
+    public void ShowRewardedVideo(RewardType rewardType)
+    {
+        currentRewardType = rewardType;
+        if (!Mediation.IsRewardedVideoReady)
+        {
+            return;
+        }
+
+        GameAnalyticsWithFirebase.instance.LogEvent("Show_RewardedVideo");
+        Mediation.ShowRewardedVideo(onRewardedVideoFinished);
+    }
+
+    public bool CheckRewardedVideoAvaliable() => Mediation.IsRewardedVideoReady;
+
+    /// <summary>The video's completion callback: grants the reward asked for last, when watched to the end.</summary>
+    public void onRewardedVideoFinished(bool completed)
+    {
+        if (!completed)
+        {
+            return;
+        }
+
+        switch (currentRewardType)
+        {
+            case RewardType.Medal:
+                GameEconomy.instance.AddMedal(rewardAmount);
+                break;
+            case RewardType.Cash:
+                GameEconomy.instance.AddCash(rewardAmount);
+                break;
+            default:
+                break;
+        }
+    }
+
+    public void InterstitialClosed() => World.Log.Info(InterstitialClosedLine);
+
+    /// <summary>The consent check: time stands still until the player has answered once.</summary>
+    protected override void OnStart()
+    {
+        World.Clock.TimeScale = 0f;
+        if (Mediation.ConsentRecorded)
+        {
+            Mediation.Initialize();
+            World.Clock.TimeScale = 1f;
+            GDPR?.SetActive(false);
+        }
+        else
+        {
+            GDPR?.SetActive(true);
+        }
+    }
+
+    private void Answer(bool personalised, string eventName)
+    {
+        Mediation.RecordConsent(personalised);
+        Mediation.Initialize();
+        GameAnalyticsWithFirebase.instance.LogEvent(eventName);
+        World.Clock.TimeScale = 1f;
+        GDPR?.SetActive(false);
+    }
+}

@@ -1,0 +1,223 @@
+using Longshot.Engine;
+
+namespace Longshot.Packages.Ads;
+
+/// <summary>
+/// House-ad mediation that needs no network: it keeps the player's consent answer, and shows a banner,
+/// interstitials (a card for one promoted game, closable after 2 s) and rewarded videos (a 5-second
+/// card; closing it early reports not completed) as overlays over the current scene. Which kinds are
+/// ready can be configured. Callbacks run on the frame thread: from the close button's press, or from
+/// <see cref="FinishShowing"/>, which the automation console calls between frames.
+/// </summary>
+/// <remarks>
+/// One per world, on the kept object "AdMediation", which is also the overlays' canvas: "AdMediation/Banner",
+/// "AdMediation/Interstitial" and "AdMediation/RewardedVideo", each full-screen card with a "Close" button.
+/// <see cref="Of"/> creates it on first use.
+/// </remarks>
+public sealed class AdMediation : Script
+{
+    public const string ObjectName = "AdMediation";
+
+    /// <summary>The preference key of the consent answer: 1 personalised ads accepted, 2 refused.</summary>
+    public const string ConsentKey = "UserConsent";
+
+    public const int ConsentAccepted = 1;
+    public const int ConsentRefused = 2;
+
+    /// <summary>Seconds before an interstitial can be closed.</summary>
+    public const float InterstitialCloseDelay = 2f;
+
+    /// <summary>Seconds a rewarded video must be watched to count as completed.</summary>
+    public const float RewardedVideoLength = 5f;
+
+    private IReadOnlyList<HouseAd> _houseAds = [];
+    private AdOverlay? _overlay;
+    private int _nextHouseAd;
+    private Action? _interstitialClosed;
+    private Action<bool>? _videoFinished;
+
+    /// <summary>Whether a banner can be loaded; configurable, true by default.</summary>
+    public bool BannerAvailable { get; set; } = true;
+
+    public bool InterstitialAvailable { get; set; } = true;
+
+    public bool RewardedVideoAvailable { get; set; } = true;
+
+    /// <summary>The games the interstitials promote, shown in turn.</summary>
+    public IReadOnlyList<HouseAd> HouseAds
+    {
+        get => _houseAds;
+        set => _houseAds = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>True once an answer is stored under <see cref="ConsentKey"/>.</summary>
+    public bool ConsentRecorded => World.Prefs.HasKey(ConsentKey);
+
+    /// <summary>The answer passed to the ad networks: personalised ads or not; null while unanswered.</summary>
+    public bool? PersonalisedAds { get; private set; }
+
+    public bool IsBannerReady => IsInitialized && BannerAvailable;
+
+    public bool IsInterstitialReady => IsInitialized && InterstitialAvailable && Showing is null && _houseAds.Count > 0;
+
+    public bool IsRewardedVideoReady => IsInitialized && RewardedVideoAvailable && Showing is null;
+
+    /// <summary>True while a banner is on screen.</summary>
+    public bool IsBannerShown { get; private set; }
+
+    public BannerPosition BannerPosition { get; private set; }
+
+    /// <summary>The full-screen ad on show, or null.</summary>
+    public FullScreenAd? Showing { get; private set; }
+
+    /// <summary>The game promoted by the interstitial on show.</summary>
+    public HouseAd? ShowingHouseAd { get; private set; }
+
+    /// <summary>Unscaled seconds the full-screen ad has been on show; ads are not held by a paused game.</summary>
+    public float ShowingSeconds { get; private set; }
+
+    /// <summary>Whether the close button of the ad on show can be pressed.</summary>
+    public bool CanClose => Showing switch
+    {
+        FullScreenAd.Interstitial => ShowingSeconds >= InterstitialCloseDelay,
+        FullScreenAd.RewardedVideo => true,
+        _ => false,
+    };
+
+    /// <summary>Whole seconds left of the rewarded video on show, for its countdown.</summary>
+    public int SecondsLeft => Showing == FullScreenAd.RewardedVideo ? (int)MathF.Ceiling(Math.Max(0f, RewardedVideoLength - ShowingSeconds)) : 0;
+
+    /// <summary>The world's mediation, created on the first call.</summary>
+    public static AdMediation Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Instances.Get<AdMediation>()
+            ?? world.Scenes.KeptScene.CreateObject(ObjectName).AddComponent<AdMediation>();
+    }
+
+    /// <summary>Stores the answer and, once running, passes it on to the ad networks.</summary>
+    public void RecordConsent(bool personalised)
+    {
+        World.Prefs.SetInt(ConsentKey, personalised ? ConsentAccepted : ConsentRefused);
+        if (IsInitialized)
+        {
+            PersonalisedAds = personalised;
+        }
+    }
+
+    /// <summary>Starts the networks with the recorded answer, if any, and begins loading ads.</summary>
+    public void Initialize()
+    {
+        if (!IsInitialized)
+        {
+            IsInitialized = true;
+            PersonalisedAds = ConsentRecorded ? World.Prefs.GetInt(ConsentKey, 0) == ConsentAccepted : null;
+            World.Log.Info($"Ads started ({(PersonalisedAds is { } personal ? personal ? "personalised" : "not personalised" : "no consent answer")}).");
+        }
+    }
+
+    public void ShowBanner(BannerPosition position, BannerSize size)
+    {
+        _ = size;
+        if (IsBannerReady)
+        {
+            IsBannerShown = true;
+            BannerPosition = position;
+            _overlay?.Refresh();
+        }
+    }
+
+    public void HideBanner()
+    {
+        IsBannerShown = false;
+        _overlay?.Refresh();
+    }
+
+    /// <summary>Shows an interstitial if one is ready; <paramref name="closed"/> runs when the player closes it.</summary>
+    public bool ShowInterstitial(Action closed)
+    {
+        ArgumentNullException.ThrowIfNull(closed);
+        if (!IsInterstitialReady)
+        {
+            return false;
+        }
+
+        ShowingHouseAd = _houseAds[_nextHouseAd++ % _houseAds.Count];
+        _interstitialClosed = closed;
+        Begin(FullScreenAd.Interstitial);
+        return true;
+    }
+
+    /// <summary>Shows a rewarded video if one is ready; <paramref name="finished"/> gets true only when it was watched to the end.</summary>
+    public bool ShowRewardedVideo(Action<bool> finished)
+    {
+        ArgumentNullException.ThrowIfNull(finished);
+        if (!IsRewardedVideoReady)
+        {
+            return false;
+        }
+
+        _videoFinished = finished;
+        Begin(FullScreenAd.RewardedVideo);
+        return true;
+    }
+
+    /// <summary>The close button: a rewarded video counts as completed once its time has run out.</summary>
+    public bool Close() => CanClose && End(Showing == FullScreenAd.RewardedVideo && ShowingSeconds >= RewardedVideoLength);
+
+    /// <summary>Closes the ad on show at once; for a rewarded video, <paramref name="completed"/> says whether it was watched to the end.</summary>
+    public bool FinishShowing(bool completed) => Showing is not null && End(completed);
+
+    protected override void OnCreate()
+    {
+        if (!World.Instances.TryPublish(this))
+        {
+            throw new InvalidOperationException("A world has one ad mediation; reach it through AdMediation.Of.");
+        }
+
+        _overlay = new AdOverlay(this);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Showing is not null)
+        {
+            ShowingSeconds += World.Clock.UnscaledDeltaTime;
+        }
+
+        _overlay?.Refresh();
+    }
+
+    protected override void OnDestroy() => World.Instances.Withdraw(this);
+
+    private void Begin(FullScreenAd kind)
+    {
+        Showing = kind;
+        ShowingSeconds = 0f;
+        _overlay?.Refresh();
+    }
+
+    private bool End(bool completed)
+    {
+        var kind = Showing;
+        var closed = _interstitialClosed;
+        var finished = _videoFinished;
+        Showing = null;
+        ShowingHouseAd = null;
+        _interstitialClosed = null;
+        _videoFinished = null;
+        _overlay?.Refresh();
+        if (kind == FullScreenAd.Interstitial)
+        {
+            closed?.Invoke();
+        }
+        else
+        {
+            finished?.Invoke(completed);
+        }
+
+        return true;
+    }
+}
