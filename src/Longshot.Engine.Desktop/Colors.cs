@@ -6,7 +6,7 @@ namespace Longshot.Engine.Desktop;
 internal static class Colors
 {
     public static Raylib_cs.Color ToRaylib(Color colour) =>
-        new(Color.ToByte(colour.R), Color.ToByte(colour.G), Color.ToByte(colour.B), Color.ToByte(colour.A));
+        new(colour.R, colour.G, colour.B, colour.A);
 
-    public static Vector3 ToVector(Color colour, float intensity = 1f) => new Vector3(colour.R, colour.G, colour.B) * intensity;
+    public static Vector3 ToVector(Color colour, float intensity = 1f) => new Vector3(colour.R, colour.G, colour.B) * (intensity / 255f);
 }

@@ -18,10 +18,10 @@ internal static class ProceduralTexture
                 var t = Math.Clamp(Mix(description.Pattern, u, v, description.Seed), 0f, 1f);
                 var colour = Color.Lerp(description.Primary, description.Secondary, t);
                 var i = ((y * size) + x) * 4;
-                pixels[i] = Color.ToByte(colour.R);
-                pixels[i + 1] = Color.ToByte(colour.G);
-                pixels[i + 2] = Color.ToByte(colour.B);
-                pixels[i + 3] = Color.ToByte(colour.A);
+                pixels[i] = colour.R;
+                pixels[i + 1] = colour.G;
+                pixels[i + 2] = colour.B;
+                pixels[i + 3] = colour.A;
             }
         }
 
@@ -34,7 +34,7 @@ internal static class ProceduralTexture
         TexturePattern.Checker => ((int)(u * 2f) + (int)(v * 2f)) % 2,
         TexturePattern.Stripes => (int)(v * 4f) % 2,
         TexturePattern.Noise => Fractal(u, v, seed, 4),
-        TexturePattern.Grass => (0.55f * Fractal(u, v, seed, 3)) + (0.45f * Blades(u, v, seed)),
+        TexturePattern.Grass => (0.75f * Fractal(u, v, seed, 4)) + (0.25f * Blades(u, v, seed)),
         TexturePattern.Concrete => (0.7f * Fractal(u, v, seed, 5)) + (Speckle(u, v, seed) * 0.5f) + Seam(u, v),
         _ => 0f,
     };

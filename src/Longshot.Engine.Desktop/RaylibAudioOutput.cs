@@ -8,7 +8,7 @@ namespace Longshot.Engine.Desktop;
 /// clip can sound several times at once. Looping voices restart when they end (<see cref="Update"/>, once a
 /// frame). <see cref="TryOpen"/> gives null when there is no device, and the host plays silently.
 /// </summary>
-public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _sounds = [];
     private readonly List<Voice> _voices = [];
@@ -19,7 +19,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public bool IsAudible => true;
 
     /// <summary>Opens the default audio device; null, with a log line, when it cannot be opened.</summary>
-    public static RaylibAudioOutput? TryOpen(DebugLog log)
+    internal static RaylibAudioOutput? TryOpen(DebugLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
         Raylib.InitAudioDevice();

@@ -22,7 +22,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly ScreenCapture _capture;
     private long _frame;
 
-    internal SceneRenderer(ScreenCapture capture)
+    public SceneRenderer(ScreenCapture capture)
     {
         _capture = capture;
         _meshes = new(description => new GpuMesh(Geometry.Of(description)));

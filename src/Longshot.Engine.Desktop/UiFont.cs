@@ -23,6 +23,9 @@ public sealed class UiFont : IDisposable
 
     public Font Font { get; }
 
+    /// <summary>False for raylib's bitmap font, which wants letter spacing added.</summary>
+    public bool IsTrueType => _owned;
+
     /// <summary>The font file, or "raylib default".</summary>
     public string Source { get; }
 

@@ -44,12 +44,12 @@ public sealed class Camera : Component
     public ViewportRect Viewport { get; set; } = ViewportRect.Full;
 
     /// <summary>Colour of the sky straight up; the sky is a gradient down to <see cref="SkyHorizonColor"/>.</summary>
-    public Color SkyTopColor { get; set; } = new(0.33f, 0.52f, 0.80f);
+    public Color SkyTopColor { get; set; } = Color.FromFloats(0.33f, 0.52f, 0.80f);
 
-    public Color SkyHorizonColor { get; set; } = new(0.75f, 0.82f, 0.90f);
+    public Color SkyHorizonColor { get; set; } = Color.FromFloats(0.75f, 0.82f, 0.90f);
 
     /// <summary>Below the horizon, where no geometry covers it.</summary>
-    public Color GroundColor { get; set; } = new(0.35f, 0.33f, 0.30f);
+    public Color GroundColor { get; set; } = Color.FromFloats(0.35f, 0.33f, 0.30f);
 
     public bool IsDrawn => Enabled && !IsDestroyed && Object.ActiveInHierarchy;
 

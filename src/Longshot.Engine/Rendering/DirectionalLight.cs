@@ -5,7 +5,7 @@ namespace Longshot.Engine.Rendering;
 /// <summary>Light from far away (the sun), shining along its object's forward direction.</summary>
 public sealed class DirectionalLight : Component
 {
-    public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
+    public Color Color { get; set; } = Color.FromFloats(1f, 0.96f, 0.88f);
 
     public float Intensity { get; set; } = 1f;
 

@@ -18,7 +18,7 @@ public sealed class LineRenderer : Component
 
     public float EndWidth { get; set; } = 0.05f;
 
-    public Color Color { get; set; } = new(1f, 0f, 0f);
+    public Color Color { get; set; } = Color.FromFloats(1f, 0f, 0f);
 
     public bool Enabled { get; set; } = true;
 

@@ -26,5 +26,5 @@ public sealed record TextureDescription(TexturePattern Pattern, Color Primary, C
 /// </summary>
 public sealed record Material(Color Color, TextureDescription? Texture = null, Color Emission = default, bool Unlit = false)
 {
-    public static Material Default { get; } = new(new Color(0.8f, 0.8f, 0.8f));
+    public static Material Default { get; } = new(Color.FromFloats(0.8f, 0.8f, 0.8f));
 }
