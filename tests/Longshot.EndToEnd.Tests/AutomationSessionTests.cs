@@ -12,7 +12,7 @@ public sealed class AutomationSessionTests
     public void A_scripted_session_against_the_demo_scene()
     {
         using var data = new TempFolder();
-        using var game = GameProcess.Start(["--automation", "--headless", "--data-dir", data.Path]);
+        using var game = GameProcess.Start(["--automation", "--headless", "--scene", "Demo", "--data-dir", data.Path]);
 
         var state = Ok(game.Send("""{"op":"state"}"""));
         Assert.Equal(0, state.GetProperty("frame").GetInt64());
@@ -62,8 +62,8 @@ public sealed class AutomationSessionTests
         Ok(game.Send("""{"op":"key","key":"Space","action":"press"}"""));
         Ok(game.Send("""{"op":"mouse","dx":5,"dy":-3,"button":"Left","action":"press"}"""));
         Assert.Empty(Ok(game.Send("""{"op":"events"}""")).GetProperty("events").EnumerateArray());
-        Assert.Equal("no ad package", Error(game.Send("""{"op":"ads"}""")));
-        Assert.Equal("no ad package", Error(game.Send("""{"op":"adFinish","completed":true}""")));
+        Assert.Equal(JsonValueKind.False, Ok(game.Send("""{"op":"ads"}""")).GetProperty("interstitial").ValueKind);
+        Assert.Equal("adFinish: no full-screen ad is showing", Error(game.Send("""{"op":"adFinish","completed":true}""")));
 
         // Bad input: each gets a clear error and the session goes on.
         Assert.StartsWith("not JSON", Error(game.Send("this is not json")), StringComparison.Ordinal);
@@ -95,7 +95,7 @@ public sealed class AutomationSessionTests
     public void End_of_input_flushes_the_preferences_and_exits_cleanly()
     {
         using var data = new TempFolder();
-        using var game = GameProcess.Start(["--automation", "--headless", "--data-dir", data.Path]);
+        using var game = GameProcess.Start(["--automation", "--headless", "--scene", "Demo", "--data-dir", data.Path]);
         Ok(game.Send("""{"op":"prefsSet","key":"Medal","int":7}"""));
         var (exitCode, rest) = game.Finish();
         Assert.Equal(0, exitCode);
@@ -117,7 +117,7 @@ public sealed class AutomationSessionTests
         string Run()
         {
             using var data = new TempFolder();
-            using var game = GameProcess.Start(["--automation", "--headless", "--seed", "42", "--data-dir", data.Path]);
+            using var game = GameProcess.Start(["--automation", "--headless", "--scene", "Demo", "--seed", "42", "--data-dir", data.Path]);
             var answers = string.Join("\n", script.Select(line => game.Send(line).GetRawText()));
             game.Finish();
             return answers;
@@ -144,7 +144,7 @@ public sealed class AutomationSessionTests
     public void Headless_frames_run_and_bench_prints_one_json_line()
     {
         using var data = new TempFolder();
-        using var game = GameProcess.Start(["--headless", "--bench", "30", "--data-dir", data.Path]);
+        using var game = GameProcess.Start(["--headless", "--scene", "Demo", "--bench", "30", "--data-dir", data.Path]);
         var (exitCode, output) = game.Finish();
         Assert.Equal(0, exitCode);
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -158,17 +158,9 @@ public sealed class AutomationSessionTests
         }
     }
 
-    private static JsonElement Ok(JsonElement answer)
-    {
-        Assert.True(answer.GetProperty("ok").GetBoolean(), answer.GetRawText());
-        return answer;
-    }
+    private static JsonElement Ok(JsonElement answer) => Answer.Ok(answer);
 
-    private static string Error(JsonElement answer)
-    {
-        Assert.False(answer.GetProperty("ok").GetBoolean(), answer.GetRawText());
-        return answer.GetProperty("error").GetString()!;
-    }
+    private static string Error(JsonElement answer) => Answer.Error(answer);
 
     private static List<string> Strings(JsonElement array) => [.. array.EnumerateArray().Select(item => item.GetString()!)];
 }

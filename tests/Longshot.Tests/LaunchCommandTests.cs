@@ -6,7 +6,7 @@ public sealed class LaunchCommandTests
 {
     public static TheoryData<string[], Func<LaunchOptions, bool>> GoodArguments => new()
     {
-        { [], o => o is { Scene: "Demo", Headless: false, Seed: 1, Width: 1280, Height: 720, FixedFrameTime: null, EffectiveFrameTime: null } },
+        { [], o => o is { Scene: null, Headless: false, Seed: 1, Width: 1280, Height: 720, FixedFrameTime: null, EffectiveFrameTime: null } },
         { ["--headless", "--frames", "10"], o => o is { Headless: true, Frames: 10 } },
         { ["--scene", "Menu", "--seed", "18446744073709551615"], o => o is { Scene: "Menu", Seed: ulong.MaxValue } },
         { ["--fixed-dt", "0.02"], o => o.FixedFrameTime == 0.02f && o.EffectiveFrameTime == 0.02f },

@@ -6,6 +6,7 @@ using System.Text.Json;
 using Longshot.Engine.Input;
 using Longshot.Engine.UI;
 using Longshot.Hosting;
+using Longshot.Packages.Analytics;
 
 namespace Longshot.Automation;
 
@@ -23,7 +24,7 @@ public sealed class AutomationConsole
     public const int DefaultUntilFrames = 600;
 
     private readonly GameHost _host;
-    private readonly IAdAutomation? _ads;
+    private readonly IAdAutomation _ads;
     private readonly Dictionary<string, Action<AutomationRequest, Utf8JsonWriter>> _ops;
     // Answers go to scripts, not to a web page: quotes and apostrophes stay readable.
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -31,10 +32,11 @@ public sealed class AutomationConsole
     private readonly ArrayBufferWriter<byte> _buffer = new();
     private bool _quit;
 
-    /// <summary>Over <paramref name="host"/>; <paramref name="ads"/> is null until the house-ad package is in, and the ad ops say so.</summary>
-    public AutomationConsole(GameHost host, IAdAutomation? ads)
+    /// <summary>Over <paramref name="host"/>, reaching the house ads through <paramref name="ads"/>.</summary>
+    public AutomationConsole(GameHost host, IAdAutomation ads)
     {
         ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(ads);
         _host = host;
         _ads = ads;
         _ops = new(StringComparer.Ordinal)
@@ -64,9 +66,6 @@ public sealed class AutomationConsole
             ["quit"] = Quit,
         };
     }
-
-    /// <summary>No house-ad package is plugged in yet.</summary>
-    public static IAdAutomation? NoAdPackage => null;
 
     /// <summary>Every op name the console knows.</summary>
     public IReadOnlyCollection<string> Ops => _ops.Keys;
@@ -485,8 +484,12 @@ public sealed class AutomationConsole
 
     private void Events(AutomationRequest request, Utf8JsonWriter writer)
     {
-        // No analytics recorder is plugged in yet, so no event has been sent.
         writer.WriteStartArray("events");
+        foreach (var name in World.Instances.Get<AnalyticsRecorder>()?.DrainRecorded() ?? [])
+        {
+            writer.WriteStringValue(name);
+        }
+
         writer.WriteEndArray();
     }
 
@@ -503,7 +506,7 @@ public sealed class AutomationConsole
 
     private void Ads(AutomationRequest request, Utf8JsonWriter writer)
     {
-        var ready = (_ads ?? throw new AutomationException("no ad package")).Readiness(World);
+        var ready = _ads.Readiness(World);
         writer.WriteBoolean("banner", ready.Banner);
         writer.WriteBoolean("interstitial", ready.Interstitial);
         writer.WriteBoolean("rewarded", ready.Rewarded);
@@ -511,8 +514,7 @@ public sealed class AutomationConsole
 
     private void AdFinish(AutomationRequest request, Utf8JsonWriter writer)
     {
-        var ads = _ads ?? throw new AutomationException("no ad package");
-        ads.Finish(World, request.OptionalBool("completed") ?? true);
+        _ads.Finish(World, request.OptionalBool("completed") ?? true);
     }
 
     private void Screenshot(AutomationRequest request, Utf8JsonWriter writer)

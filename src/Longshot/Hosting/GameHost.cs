@@ -1,5 +1,6 @@
 using Longshot.Automation;
 using Longshot.Engine.Desktop;
+using Longshot.Game.Content;
 
 namespace Longshot.Hosting;
 
@@ -10,12 +11,14 @@ namespace Longshot.Hosting;
 public sealed class GameHost : IDisposable
 {
     private readonly LaunchOptions _options;
+    private readonly IDisposable _gameServices;
 
-    private GameHost(LaunchOptions options, World world, IPlatform platform)
+    private GameHost(LaunchOptions options, World world, IPlatform platform, IDisposable gameServices)
     {
         _options = options;
         World = world;
         Platform = platform;
+        _gameServices = gameServices;
     }
 
     public World World { get; }
@@ -43,7 +46,7 @@ public sealed class GameHost : IDisposable
         {
             if (options.Automation)
             {
-                new AutomationConsole(host, AutomationConsole.NoAdPackage).Run(input, output);
+                new AutomationConsole(host, new HouseAdAutomation()).Run(input, output);
                 return 0;
             }
 
@@ -68,14 +71,18 @@ public sealed class GameHost : IDisposable
     /// <summary>Whether the loop should end: the game quit or the window was closed.</summary>
     public bool ShouldStop => World.App.QuitRequested || Platform.CloseRequested;
 
+    /// <summary>Stops the game's services (the analytics spool is written out), then flushes the preference store.</summary>
     public void Dispose()
     {
+        _gameServices.Dispose();
         World.Dispose();
         Platform.Dispose();
     }
 
     private static GameHost Create(LaunchOptions options, TextWriter error)
     {
+        // Content is checked before anything touches the data folder, so a broken file changes no profile.
+        var content = LoadContent(options.ContentDirectory ?? GameContent.DefaultFolder);
         var dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
         try
         {
@@ -100,11 +107,13 @@ public sealed class GameHost : IDisposable
         });
         opener.Log = world.Log;
 
-        SceneCatalog.RegisterAll(world.Scenes);
-        if (!world.Scenes.Contains(options.Scene))
+        var gameServices = SceneCatalog.RegisterAll(world, content);
+        var scene = options.Scene ?? world.Scenes.BuildOrder[0];
+        if (!world.Scenes.Contains(scene))
         {
+            gameServices.Dispose();
             world.Dispose();
-            throw new LaunchException($"there is no scene named '{options.Scene}'; the scenes are {string.Join(", ", world.Scenes.BuildOrder)}.", 2);
+            throw new LaunchException($"there is no scene named '{scene}'; the scenes are {string.Join(", ", world.Scenes.BuildOrder)}.", 2);
         }
 
         IPlatform platform;
@@ -116,13 +125,26 @@ public sealed class GameHost : IDisposable
         }
         catch (InvalidOperationException exception)
         {
+            gameServices.Dispose();
             world.Dispose();
             throw new LaunchException($"{exception.Message} Use --headless to run without a window.", 1);
         }
 
-        world.Log.Info($"Longshot starting: scene {options.Scene}, data folder {dataFolder}, {(platform.HasWindow ? "window" : "headless")}.");
-        world.Scenes.Load(options.Scene);
-        return new GameHost(options, world, platform);
+        world.Log.Info($"Longshot starting: scene {scene}, data folder {dataFolder}, {(platform.HasWindow ? "window" : "headless")}.");
+        world.Scenes.Load(scene);
+        return new GameHost(options, world, platform, gameServices);
+    }
+
+    private static GameContent LoadContent(string folder)
+    {
+        try
+        {
+            return GameContent.Load(folder);
+        }
+        catch (ContentException exception)
+        {
+            throw new LaunchException(exception.Message, 2);
+        }
     }
 
     private void Play()

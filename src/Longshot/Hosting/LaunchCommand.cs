@@ -10,7 +10,7 @@ public sealed class LaunchCommand
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window, audio device or drawing." };
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Keep preferences, logs and screenshots in DIR.", HelpName = "DIR" };
     private readonly Option<string?> _content = new("--content") { Description = "Read the content files from DIR.", HelpName = "DIR" };
-    private readonly Option<string> _scene = new("--scene") { Description = "Start in the scene NAME.", HelpName = "NAME", DefaultValueFactory = _ => LaunchOptions.DefaultScene };
+    private readonly Option<string> _scene = new("--scene") { Description = "Start in the scene NAME instead of the splash scene.", HelpName = "NAME" };
     private readonly Option<ulong> _seed = new("--seed") { Description = "Seed of the play random source.", HelpName = "N", DefaultValueFactory = _ => 1UL, CustomParser = ParseSeed };
     private readonly Option<float?> _fixedDt = new("--fixed-dt") { Description = $"Every frame lasts SECONDS (above 0, at most {Clock.MaxFrameTime}).", HelpName = "SECONDS", CustomParser = ParseFrameTime };
     private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames.", HelpName = "N", CustomParser = result => ParseCount(result, 1, int.MaxValue) };
@@ -56,7 +56,7 @@ public sealed class LaunchCommand
             Headless = result.GetValue(_headless),
             DataDirectory = result.GetValue(_dataDir),
             ContentDirectory = result.GetValue(_content),
-            Scene = result.GetValue(_scene)!,
+            Scene = result.GetValue(_scene),
             Seed = result.GetValue(_seed),
             FixedFrameTime = result.GetValue(_fixedDt),
             Frames = result.GetValue(_frames),

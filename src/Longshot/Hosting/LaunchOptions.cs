@@ -3,8 +3,6 @@ namespace Longshot.Hosting;
 /// <summary>What the command line asked for, checked and with defaults applied.</summary>
 public sealed record LaunchOptions
 {
-    public const string DefaultScene = "Demo";
-
     /// <summary>Frame length of automation and benchmark runs unless <c>--fixed-dt</c> says otherwise.</summary>
     public const float DefaultAutomationFrameTime = 1f / 60f;
 
@@ -15,7 +13,8 @@ public sealed record LaunchOptions
 
     public string? ContentDirectory { get; init; }
 
-    public string Scene { get; init; } = DefaultScene;
+    /// <summary>From <c>--scene</c>; null starts at the first scene of the build order.</summary>
+    public string? Scene { get; init; }
 
     public ulong Seed { get; init; } = 1;
 

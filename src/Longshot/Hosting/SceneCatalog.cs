@@ -1,16 +1,21 @@
 using Longshot.Demo;
+using Longshot.Game.Content;
+using Longshot.Game.Scenes;
 
 namespace Longshot.Hosting;
 
 /// <summary>
-/// Every scene the executable can start, registered in build order. The game's scenes are registered
-/// here too, ahead of the built-in demo, once the game provides them.
+/// Every scene the executable can start, registered in build order: the game's own scenes first (the
+/// splash scene is index 0, where a plain launch begins), then the built-in demo.
 /// </summary>
 public static class SceneCatalog
 {
-    public static void RegisterAll(Scenes scenes)
+    /// <summary>Registers the scenes; dispose the result when the run ends (it stops the game's run-wide services).</summary>
+    public static IDisposable RegisterAll(World world, GameContent content)
     {
-        ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(DemoScene.Name, DemoScene.Build);
+        ArgumentNullException.ThrowIfNull(world);
+        var game = GameSetup.RegisterScenes(world, content);
+        world.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        return game;
     }
 }

@@ -1,0 +1,21 @@
+using Longshot.Packages.Ads;
+
+namespace Longshot.Automation;
+
+/// <summary>The console's view of the house-ad mediation package.</summary>
+public sealed class HouseAdAutomation : IAdAutomation
+{
+    public AdReadiness Readiness(World world)
+    {
+        var ads = AdMediation.Of(world);
+        return new AdReadiness(ads.IsBannerReady, ads.IsInterstitialReady, ads.IsRewardedVideoReady);
+    }
+
+    public void Finish(World world, bool completed)
+    {
+        if (!AdMediation.Of(world).FinishShowing(completed))
+        {
+            throw new AutomationException("adFinish: no full-screen ad is showing");
+        }
+    }
+}
