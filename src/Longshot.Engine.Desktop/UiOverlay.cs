@@ -157,14 +157,18 @@ public sealed class UiOverlay : IOverlayRenderer, ITextMeasurer, IDisposable
 
         var rect = item.Rect;
         var turn = Matrix3x2.CreateRotation(item.Rotation * (MathF.PI / 180f), item.Pivot);
+        // Each triangle goes in as a quad with its last corner doubled, the way raylib draws its own
+        // textured shapes: rlBegin drops the bound texture when the batch's mode changes, and the batch
+        // is almost always in quad mode here.
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         for (var i = 1; i < count - 1; i++)
         {
             // Counter-clockwise on screen for raylib's 2D batch: centre, next, this.
             FanVertex(_fan[0], rect, turn);
             FanVertex(_fan[i + 1], rect, turn);
+            FanVertex(_fan[i], rect, turn);
             FanVertex(_fan[i], rect, turn);
         }
 

@@ -23,6 +23,10 @@ internal static class LoadingSceneBuilder
         ring.FillMethod = FillMethod.Radial;
         ring.FillOrigin = FillOrigin.Top;
         ring.FillAmount = 0.3f;
+
+        // Both turn and fill about their own centre, one inside the other.
+        spinner.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+        ring.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         UiParts.Text(canvas, "Caption", "Loading...", new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(600f, 50f), 32f, SceneLook.Text);
 
         var loading = scene.CreateObject("Loading").AddComponent<Loading>();

@@ -59,8 +59,8 @@ internal static class SplashSceneBuilder
             new Vector2(740f, 130f),
             28f,
             SceneLook.Text);
-        UiParts.TextButton(card, "Personal", "Yes, personalise", new Vector2(0.27f, 1f), new Vector2(0f, -36f), new Vector2(320f, 72f), SceneLook.Accept, ads.Personal);
-        UiParts.TextButton(card, "Random", "No, thanks", new Vector2(0.73f, 1f), new Vector2(0f, -36f), new Vector2(320f, 72f), SceneLook.Refuse, ads.Random);
+        UiParts.TextButton(card, "Personal", "Yes, personalise", new Vector2(0.1f, 1f), new Vector2(0f, -36f), new Vector2(320f, 72f), SceneLook.Accept, ads.Personal);
+        UiParts.TextButton(card, "Random", "No, thanks", new Vector2(0.9f, 1f), new Vector2(0f, -36f), new Vector2(320f, 72f), SceneLook.Refuse, ads.Random);
         UiParts.TextButton(card, "Close", "X", new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(56f, 56f), SceneLook.Muted, ads.GDPR_Cancle);
         panel.SetActive(false);
         return panel;
