@@ -1,4 +1,5 @@
 using Longshot.Engine.Audio;
+using Longshot.Engine.Physics;
 
 namespace Longshot.Engine;
 
@@ -51,6 +52,7 @@ public sealed class World : IDisposable
         Routines = new RoutineRunner(this);
         Scheduler = new Scheduler(this);
         Scenes = new Scenes(this);
+        Physics = new PhysicsWorld(this);
         Audio = options.Audio ?? new SilentAudioOutput(() => Clock.UnscaledTime);
         Ambient.Value = this;
     }
@@ -68,6 +70,9 @@ public sealed class World : IDisposable
     public Scenes Scenes { get; }
 
     public PreferenceStore Prefs { get; }
+
+    /// <summary>Colliders, ray casts, overlap tests and trigger contacts.</summary>
+    public PhysicsWorld Physics { get; }
 
     public DebugLog Log { get; }
 
@@ -214,6 +219,7 @@ public sealed class World : IDisposable
         Lifecycle.UpdateAll();
         Routines.ResumeDue();
         Scheduler.FireDue();
+        Physics.ReportTriggerContacts();
         Lifecycle.RemoveDestroyed();
         Renderer?.Draw(this);
         Prefs.FlushIfChanged();
