@@ -264,7 +264,6 @@ public sealed class Animator : Script
                     return;
                 }
             }
-
         }
 
         public BoundCurve[] BoundCurves(Animator animator)
