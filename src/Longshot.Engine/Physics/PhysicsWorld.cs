@@ -24,6 +24,7 @@ public sealed class PhysicsWorld
     private HashSet<long> _contacts = [];
     private HashSet<long> _nextContacts = [];
     private int _nextId = 1;
+    private int _colliderCount;
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -31,7 +32,14 @@ public sealed class PhysicsWorld
     public Layers Layers { get; } = new();
 
     /// <summary>Colliders attached to objects that are not destroyed, live or not.</summary>
-    public int ColliderCount { get; private set; }
+    public int ColliderCount
+    {
+        get
+        {
+            Sync();
+            return _colliderCount;
+        }
+    }
 
     /// <summary>Height of the bounding volume tree; grows with the logarithm of the collider count.</summary>
     public int TreeHeight
@@ -131,7 +139,7 @@ public sealed class PhysicsWorld
     internal void Register(Collider collider)
     {
         collider.Id = _nextId++;
-        ColliderCount++;
+        _colliderCount++;
         QueueSync(collider);
     }
 
@@ -284,7 +292,7 @@ public sealed class PhysicsWorld
         }
 
         collider.Id = 0;
-        ColliderCount--;
+        _colliderCount--;
         RemoveFromTree(collider);
         if (collider.IsInTriggerList)
         {

@@ -142,6 +142,26 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void A_template_copy_brings_its_own_collider_with_the_template_shape_and_flags()
+    {
+        using var scene = new PhysicsScene();
+        var template = scene.Box(new(0, 0, 0), new(1, 1, 3), name: "crate");
+        template.IsTrigger = true;
+        template.Layer = 4;
+
+        var copy = scene.World.Instantiate(template.Object).GetComponent<BoxCollider>()!;
+        copy.Transform.Position = new Vector3(10, 0, 0);
+        template.Object.Destroy();
+        scene.World.Step();
+
+        Assert.Equal(1, scene.Physics.ColliderCount);
+        Assert.False(scene.Physics.Raycast(new(10, 0, 5), -Vector3.UnitZ, Far, LayerMask.Everything, out _));
+        Assert.True(scene.Physics.Raycast(new(10, 0, 5), -Vector3.UnitZ, Far, LayerMask.Of(4), out var hit, QueryTriggers.Collide));
+        Assert.Same(copy, hit.Collider);
+        Assert.Equal(3.5f, hit.Distance, 4);
+    }
+
+    [Fact]
     public void RaycastAll_lists_every_hit_nearest_first()
     {
         using var scene = new PhysicsScene();
