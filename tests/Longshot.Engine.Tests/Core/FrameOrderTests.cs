@@ -1,3 +1,5 @@
+using Longshot.Engine.Physics;
+
 namespace Longshot.Engine.Tests.Core;
 
 public sealed class FrameOrderTests
@@ -15,7 +17,7 @@ public sealed class FrameOrderTests
 
         world.Step();
 
-        Assert.Equal(["switch", "start", "update", "routine", "schedule", "destroy", "draw"], journal);
+        Assert.Equal(["switch", "start", "update", "routine", "schedule", "trigger", "destroy", "draw"], journal);
     }
 
     [Fact]
@@ -65,6 +67,10 @@ public sealed class FrameOrderTests
                 var doomed = World.CreateObject("Doomed");
                 doomed.AddComponent<Note>().Text = "destroy";
                 doomed.Destroy();
+                var volume = World.CreateObject("Volume", Object);
+                volume.AddComponent<SphereCollider>().IsTrigger = true;
+                volume.AddComponent<Note>().Text = "trigger";
+                World.CreateObject("Visitor", Object).AddComponent<SphereCollider>();
             }
         }
 
@@ -75,7 +81,7 @@ public sealed class FrameOrderTests
         }
     }
 
-    /// <summary>Notes its text when started, or when destroyed if it is the text "switch" or "destroy".</summary>
+    /// <summary>Notes its text at the moment the text names: "start", "trigger", or destruction ("switch", "destroy").</summary>
     private sealed class Note : Script
     {
         public string Text { get; set; } = "";
@@ -83,6 +89,14 @@ public sealed class FrameOrderTests
         protected internal override void OnStart()
         {
             if (Text == "start")
+            {
+                World.Instances.Get<Journal>()!.Add(Text);
+            }
+        }
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            if (Text == "trigger")
             {
                 World.Instances.Get<Journal>()!.Add(Text);
             }
