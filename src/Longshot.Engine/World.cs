@@ -1,4 +1,6 @@
 using Longshot.Engine.Audio;
+using Longshot.Engine.Input;
+using Longshot.Engine.UI;
 
 namespace Longshot.Engine;
 
@@ -9,16 +11,18 @@ namespace Longshot.Engine;
 /// <remarks>
 /// The order of one frame (<see cref="Step"/>):
 /// <list type="number">
-/// <item>the clock advances (input is sampled by the host just before the step);</item>
+/// <item>the clock advances and the input fed by the host since the last step is taken in (key axes advance);</item>
 /// <item>a pending scene switch happens (or an asynchronous load builds its next piece);</item>
 /// <item>newly created scripts get <c>OnStart</c>;</item>
+/// <item>the UI lays out and handles pointer and keys (press and value listeners run here), on unscaled time;</item>
 /// <item>every active, enabled script gets <c>OnUpdate</c>, also at time scale 0;</item>
 /// <item>routines whose wait is over resume;</item>
 /// <item>scheduled runs that are due fire;</item>
 /// <item>trigger contacts are reported;</item>
 /// <item>objects asked to be destroyed are removed;</item>
 /// <item>the frame is drawn;</item>
-/// <item>a changed preference store is flushed.</item>
+/// <item>a changed preference store is flushed;</item>
+/// <item>the input frame closes (pressed and released flags end, taps let go).</item>
 /// </list>
 /// </remarks>
 public sealed class World : IDisposable
@@ -52,6 +56,8 @@ public sealed class World : IDisposable
         Scheduler = new Scheduler(this);
         Scenes = new Scenes(this);
         Audio = options.Audio ?? new SilentAudioOutput(() => Clock.UnscaledTime);
+        Input = new InputState();
+        Ui = new UiSystem(this);
         Ambient.Value = this;
     }
 
@@ -80,6 +86,12 @@ public sealed class World : IDisposable
     public IAudioOutput Audio { get; }
 
     public PublishedInstances Instances { get; }
+
+    /// <summary>Keys, mouse and axes of this frame; the host feeds it between steps.</summary>
+    public InputState Input { get; }
+
+    /// <summary>Layout, pointer and keyboard handling, the selected UI object and the draw list of the canvases.</summary>
+    public UiSystem Ui { get; }
 
     public string? DataFolder { get; }
 
@@ -209,14 +221,17 @@ public sealed class World : IDisposable
         var measured = _lastFrameTimestamp == 0 ? 0d : _time.GetElapsedTime(_lastFrameTimestamp, now).TotalSeconds;
         _lastFrameTimestamp = now;
         Clock.BeginFrame(measured);
+        Input.BeginStep(Clock.UnscaledDeltaTime);
         Scenes.ProcessFrame();
         Lifecycle.StartQueued();
+        Ui.ProcessFrame();
         Lifecycle.UpdateAll();
         Routines.ResumeDue();
         Scheduler.FireDue();
         Lifecycle.RemoveDestroyed();
         Renderer?.Draw(this);
         Prefs.FlushIfChanged();
+        Input.EndStep();
     }
 
     /// <summary>Flushes the preference store and closes the log file.</summary>

@@ -1,0 +1,52 @@
+namespace Longshot.Engine.Input;
+
+/// <summary>
+/// A key-driven axis from -1 to 1. The smoothed value moves toward the keys' target at
+/// <see cref="InputState.AxisSensitivity"/> per second, falls back to 0 at <see cref="InputState.AxisGravity"/>
+/// per second when no key is held, and snaps to 0 first when the direction reverses.
+/// </summary>
+internal sealed class InputAxis(string name, Key negative, Key positive, Key altNegative, Key altPositive)
+{
+    public string Name { get; } = name;
+
+    public float Value { get; private set; }
+
+    public float Raw { get; private set; }
+
+    public void Advance(InputState input, float deltaTime)
+    {
+        var target = 0f;
+        if (input.GetKey(positive) || input.GetKey(altPositive))
+        {
+            target += 1f;
+        }
+
+        if (input.GetKey(negative) || input.GetKey(altNegative))
+        {
+            target -= 1f;
+        }
+
+        Raw = target;
+        if (target == 0f)
+        {
+            Value = MoveTowards(Value, 0f, input.AxisGravity * deltaTime);
+            return;
+        }
+
+        if (Value != 0f && MathF.Sign(Value) != MathF.Sign(target))
+        {
+            Value = 0f;
+        }
+
+        Value = MoveTowards(Value, target, input.AxisSensitivity * deltaTime);
+    }
+
+    public void Reset()
+    {
+        Value = 0f;
+        Raw = 0f;
+    }
+
+    private static float MoveTowards(float current, float target, float maxStep) =>
+        MathF.Abs(target - current) <= maxStep ? target : current + (MathF.Sign(target - current) * maxStep);
+}
