@@ -5,7 +5,7 @@ namespace Longshot.Packages.Combat;
 /// <summary>
 /// The sounds of combat, synthesized once per process and shared (clips are immutable): shots from a
 /// light crack to a heavy boom, the reload and bolt, the dry click, impacts, the hit tick and the
-/// distinct head-shot chime, blasts, and the player's pain and death.
+/// distinct head-shot chime, blasts, and the player's pain and death, and the health pickup.
 /// </summary>
 public static class CombatSounds
 {
@@ -20,6 +20,7 @@ public static class CombatSounds
     private static readonly Lazy<AudioClip> SwingClip = new(MakeSwing);
     private static readonly Lazy<AudioClip> PainClip = new(MakePain);
     private static readonly Lazy<AudioClip> DeathClip = new(MakeDeath);
+    private static readonly Lazy<AudioClip> PickupClip = new(MakePickup);
 
     /// <summary>The shot for a weapon of that loudness (0 light to 1 heavy).</summary>
     public static AudioClip ShotFor(float loudness)
@@ -48,6 +49,8 @@ public static class CombatSounds
     public static AudioClip Pain => PainClip.Value;
 
     public static AudioClip Death => DeathClip.Value;
+
+    public static AudioClip Pickup => PickupClip.Value;
 
     private static AudioClip Shot(float weight)
     {
@@ -148,5 +151,14 @@ public static class CombatSounds
         SoundSynth.Tone(mix, 0f, 0.4f, 440f, 140f, 0.3f);
         synth.Noise(mix, 0.6f, 0.5f, 0.1f, 0.2f);
         return SoundSynth.Finish("death", mix, 0.6f);
+    }
+
+    private static AudioClip MakePickup()
+    {
+        var mix = SoundSynth.Silence(0.35f);
+        SoundSynth.Tone(mix, 0f, 1f, 660f, 660f, 0.06f);
+        SoundSynth.Tone(mix, 0.07f, 1f, 880f, 880f, 0.07f);
+        SoundSynth.Tone(mix, 0.14f, 1f, 1320f, 1320f, 0.1f);
+        return SoundSynth.Finish("pickup", mix, 0.5f);
     }
 }

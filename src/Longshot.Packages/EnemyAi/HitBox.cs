@@ -10,7 +10,7 @@ namespace Longshot.Packages.EnemyAi;
 /// </summary>
 public sealed class HitBox : Component, IShootable
 {
-    public const string Tag = "HitBox";
+    public const string TagName = "HitBox";
     public const string NeckHead = "NeckHead";
 
     public float DamageMultiplier { get; set; } = 1f;
