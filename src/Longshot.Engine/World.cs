@@ -1,5 +1,6 @@
 using Longshot.Engine.Audio;
 using Longshot.Engine.Input;
+using Longshot.Engine.Physics;
 using Longshot.Engine.UI;
 
 namespace Longshot.Engine;
@@ -55,6 +56,7 @@ public sealed class World : IDisposable
         Routines = new RoutineRunner(this);
         Scheduler = new Scheduler(this);
         Scenes = new Scenes(this);
+        Physics = new PhysicsWorld(this);
         Audio = options.Audio ?? new SilentAudioOutput(() => Clock.UnscaledTime);
         Input = new InputState();
         Ui = new UiSystem(this);
@@ -74,6 +76,9 @@ public sealed class World : IDisposable
     public Scenes Scenes { get; }
 
     public PreferenceStore Prefs { get; }
+
+    /// <summary>Colliders, ray casts, overlap tests and trigger contacts.</summary>
+    public PhysicsWorld Physics { get; }
 
     public DebugLog Log { get; }
 
@@ -228,6 +233,7 @@ public sealed class World : IDisposable
         Lifecycle.UpdateAll();
         Routines.ResumeDue();
         Scheduler.FireDue();
+        Physics.ReportTriggerContacts();
         Lifecycle.RemoveDestroyed();
         Renderer?.Draw(this);
         Prefs.FlushIfChanged();

@@ -24,7 +24,16 @@ public abstract class Component
 
     public string Name => Object.Name;
 
-    internal void Attach(SceneObject owner) => _owner = owner;
+    internal void Attach(SceneObject owner)
+    {
+        _owner = owner;
+        OnAttached();
+    }
+
+    /// <summary>Lets an engine component register itself with its world (colliders join the physics world).</summary>
+    internal virtual void OnAttached()
+    {
+    }
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 

@@ -21,6 +21,7 @@ internal sealed class Lifecycle
         Update,
         Enable,
         Disable,
+        TriggerEnter,
         Destroy,
     }
 
@@ -127,6 +128,9 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>Reports a trigger contact to one script (the physics world's trigger phase).</summary>
+    public void TriggerEnter(Script script, Physics.Collider other) => Run(script, Moment.TriggerEnter, other);
+
     public void RequestDestroy(SceneObject sceneObject) => _destroyQueue.Add(sceneObject);
 
     /// <summary>The end-of-frame removal of objects asked to be destroyed, including those asked meanwhile.</summary>
@@ -227,7 +231,7 @@ internal sealed class Lifecycle
         sceneObject.MarkDestroyed();
     }
 
-    private void Run(Script script, Moment moment)
+    private void Run(Script script, Moment moment, Physics.Collider? other = null)
     {
         try
         {
@@ -247,6 +251,9 @@ internal sealed class Lifecycle
                     break;
                 case Moment.Disable:
                     script.OnDisable();
+                    break;
+                case Moment.TriggerEnter:
+                    script.OnTriggerEnter(other!);
                     break;
                 default:
                     script.OnDestroy();

@@ -302,6 +302,10 @@ public sealed class SceneObject
     {
         IsDestroyed = true;
         ActiveInHierarchy = false;
+        if (Transform.HasColliders)
+        {
+            World.Physics.OnMoved(this);
+        }
     }
 
     /// <summary>Takes the object out of its parent or its scene's roots.</summary>

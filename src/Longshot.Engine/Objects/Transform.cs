@@ -24,6 +24,9 @@ public sealed class Transform
 
     public SceneObject Object { get; }
 
+    /// <summary>Set once a collider sits on the object, so that moves reach the physics world.</summary>
+    internal bool HasColliders { get; set; }
+
     public Transform? Parent => Object.Parent?.Transform;
 
     public Vector3 LocalPosition
@@ -169,6 +172,11 @@ public sealed class Transform
         }
 
         _worldDirty = true;
+        if (HasColliders)
+        {
+            Object.World.Physics.OnMoved(Object);
+        }
+
         var children = Object.Children;
         for (var i = 0; i < children.Count; i++)
         {
