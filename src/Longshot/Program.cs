@@ -1,19 +1,33 @@
-using Longshot.Engine;
+using Longshot.Hosting;
 
 namespace Longshot;
 
-/// <summary>The executable: runs the world headless for a number of frames.</summary>
+/// <summary>The executable: parses the command line and hands it to the host.</summary>
 public static class Program
 {
+    public const int UsageExitCode = 2;
+
     public static int Main(string[] args)
     {
-        var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 60;
-        using var world = new World(new WorldOptions { Console = Console.Error, FixedFrameTime = 1f / 60f });
-        for (var i = 0; i < frames && !world.App.QuitRequested; i++)
+        var command = new LaunchCommand();
+        var parse = command.Parse(args);
+        if (parse.HelpRequested)
         {
-            world.Step();
+            return command.PrintHelp(args, Console.Out);
         }
 
-        return 0;
+        if (parse.Options is not { } options)
+        {
+            foreach (var error in parse.Errors)
+            {
+                Console.Error.WriteLine($"longshot: {error}");
+            }
+
+            Console.Error.WriteLine();
+            command.PrintUsage(Console.Error);
+            return UsageExitCode;
+        }
+
+        return GameHost.Run(options, Console.In, Console.Out, Console.Error);
     }
 }

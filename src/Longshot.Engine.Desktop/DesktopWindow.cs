@@ -1,0 +1,73 @@
+using Raylib_cs;
+
+namespace Longshot.Engine.Desktop;
+
+/// <summary>
+/// The game's one window: resizable, multisampled, vsync'd; F11 or Alt+Enter toggle a borderless full
+/// screen at the desktop's resolution; F12 saves a screenshot. Esc does not close it (the game uses Esc).
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private bool _open;
+
+    public DesktopWindow(WindowSettings settings, DebugLog log)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(log);
+        RaylibHooks.Install(log);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (settings.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, WindowSettings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        }
+
+        _open = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (settings.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>The player closed the window.</summary>
+    public static bool CloseRequested => Raylib.WindowShouldClose();
+
+    public static bool IsFocused => Raylib.IsWindowFocused();
+
+    public static int Width => Raylib.GetRenderWidth();
+
+    public static int Height => Raylib.GetRenderHeight();
+
+    /// <summary>The window's own keys, read after the last frame's events were polled.</summary>
+    public static void HandleWindowKeys(ScreenCapture capture)
+    {
+        ArgumentNullException.ThrowIfNull(capture);
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            capture.RequestNumbered();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_open)
+        {
+            _open = false;
+            Raylib.CloseWindow();
+        }
+    }
+}

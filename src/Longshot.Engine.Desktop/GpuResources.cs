@@ -1,0 +1,85 @@
+using Longshot.Engine.Rendering;
+using Raylib_cs;
+
+namespace Longshot.Engine.Desktop;
+
+/// <summary>A mesh uploaded to the GPU; owns its vertex buffers.</summary>
+internal sealed class GpuMesh : IDisposable
+{
+    public GpuMesh(Geometry geometry)
+    {
+        var mesh = new Mesh(geometry.VertexCount, geometry.VertexCount / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        var vertices = mesh.VerticesAs<System.Numerics.Vector3>();
+        var normals = mesh.NormalsAs<System.Numerics.Vector3>();
+        for (var i = 0; i < geometry.VertexCount; i++)
+        {
+            vertices[i] = geometry.Positions[i];
+            normals[i] = geometry.Normals[i];
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        Mesh = mesh;
+    }
+
+    public Mesh Mesh { get; }
+
+    public void Dispose() => Raylib.UnloadMesh(Mesh);
+}
+
+/// <summary>A procedural texture on the GPU, repeating, mipmapped.</summary>
+internal sealed class GpuTexture : IDisposable
+{
+    public unsafe GpuTexture(TextureDescription description)
+    {
+        var pixels = ProceduralTexture.Pixels(description);
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = TextureDescription.Resolution,
+                Height = TextureDescription.Resolution,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+            Texture = texture;
+        }
+    }
+
+    public Texture2D Texture { get; }
+
+    public void Dispose() => Raylib.UnloadTexture(Texture);
+}
+
+/// <summary>
+/// A raylib material bound to our shared shader and a cached texture. Disposing frees only the
+/// material's own map array: the shader and the texture belong to their owners.
+/// </summary>
+internal sealed unsafe class GpuMaterial : IDisposable
+{
+    public GpuMaterial(Rendering.Material description, LitShader shader, GpuTexture? texture)
+    {
+        Description = description;
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(description.Color);
+        if (texture is not null)
+        {
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture.Texture;
+        }
+
+        Material = material;
+    }
+
+    public Rendering.Material Description { get; }
+
+    public Raylib_cs.Material Material { get; }
+
+    public void Dispose() => Raylib.MemFree(Material.Maps);
+}

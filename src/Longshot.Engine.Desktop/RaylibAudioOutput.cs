@@ -1,0 +1,164 @@
+using Longshot.Engine.Audio;
+using Raylib_cs;
+
+namespace Longshot.Engine.Desktop;
+
+/// <summary>
+/// Sounds through raylib's audio device. Each clip is loaded once; each voice plays an alias of it, so one
+/// clip can sound several times at once. Looping voices restart when they end (<see cref="Update"/>, once a
+/// frame). <see cref="TryOpen"/> gives null when there is no device, and the host plays silently.
+/// </summary>
+internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+{
+    private readonly Dictionary<AudioClip, Sound> _sounds = [];
+    private readonly List<Voice> _voices = [];
+    private readonly DebugLog _log;
+
+    private RaylibAudioOutput(DebugLog log) => _log = log;
+
+    public bool IsAudible => true;
+
+    /// <summary>Opens the default audio device; null, with a log line, when it cannot be opened.</summary>
+    internal static RaylibAudioOutput? TryOpen(DebugLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Raylib.CloseAudioDevice();
+            log.Warning("No audio device could be opened; the game plays silently.");
+            return null;
+        }
+
+        return new RaylibAudioOutput(log);
+    }
+
+    public IAudioVoice Play(AudioClip clip, float volume, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var voice = new Voice(clip, Raylib.LoadSoundAlias(SoundOf(clip)), loop, volume);
+        _voices.Add(voice);
+        return voice;
+    }
+
+    /// <summary>Restarts looping voices and frees voices that have ended.</summary>
+    public void Update()
+    {
+        for (var i = _voices.Count - 1; i >= 0; i--)
+        {
+            var voice = _voices[i];
+            if (voice.Refresh())
+            {
+                continue;
+            }
+
+            voice.Release();
+            _voices.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in _voices)
+        {
+            voice.Release();
+        }
+
+        _voices.Clear();
+        foreach (var sound in _sounds.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+
+        _sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private Sound SoundOf(AudioClip clip)
+    {
+        if (_sounds.TryGetValue(clip, out var sound))
+        {
+            return sound;
+        }
+
+        var wave = Raylib.LoadWaveFromMemory(".wav", WaveFile.Encode(clip));
+        sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        if (!Raylib.IsSoundValid(sound))
+        {
+            _log.Warning($"The clip {clip} could not be loaded into the audio device.");
+        }
+
+        _sounds.Add(clip, sound);
+        return sound;
+    }
+
+    private sealed class Voice : IAudioVoice
+    {
+        private readonly Sound _alias;
+        private float _volume;
+        private bool _paused;
+        private bool _stopped;
+
+        public Voice(AudioClip clip, Sound alias, bool loop, float volume)
+        {
+            Clip = clip;
+            Loop = loop;
+            _alias = alias;
+            Volume = volume;
+            Raylib.PlaySound(_alias);
+        }
+
+        public AudioClip Clip { get; }
+
+        public bool Loop { get; }
+
+        public float Volume
+        {
+            get => _volume;
+            set
+            {
+                _volume = Math.Clamp(value, 0f, 1f);
+                Raylib.SetSoundVolume(_alias, _volume);
+            }
+        }
+
+        public bool IsPlaying => !_stopped && (_paused || Loop || Raylib.IsSoundPlaying(_alias));
+
+        public void Pause()
+        {
+            _paused = true;
+            Raylib.PauseSound(_alias);
+        }
+
+        public void Resume()
+        {
+            _paused = false;
+            Raylib.ResumeSound(_alias);
+        }
+
+        public void Stop()
+        {
+            _stopped = true;
+            Raylib.StopSound(_alias);
+        }
+
+        /// <summary>False once the voice is over and can be freed.</summary>
+        public bool Refresh()
+        {
+            if (_stopped)
+            {
+                return false;
+            }
+
+            if (Loop && !_paused && !Raylib.IsSoundPlaying(_alias))
+            {
+                Raylib.PlaySound(_alias);
+            }
+
+            return IsPlaying;
+        }
+
+        public void Release() => Raylib.UnloadSoundAlias(_alias);
+    }
+}

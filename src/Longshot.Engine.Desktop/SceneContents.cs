@@ -1,0 +1,105 @@
+using System.Runtime.CompilerServices;
+using Longshot.Engine.Rendering;
+
+namespace Longshot.Engine.Desktop;
+
+/// <summary>
+/// What one frame draws, gathered by one walk over the loaded scenes' active objects. The lists are
+/// reused from frame to frame, so gathering allocates nothing.
+/// </summary>
+internal sealed class SceneContents
+{
+    public List<Camera> Cameras { get; } = [];
+
+    public List<MeshRenderer> Dynamic { get; } = [];
+
+    public List<MeshRenderer> Static { get; } = [];
+
+    public List<LineRenderer> Lines { get; } = [];
+
+    public DirectionalLight? Light { get; private set; }
+
+    public SceneLighting Lighting { get; private set; } = SceneLighting.Defaults;
+
+    /// <summary>Changes whenever the set of static renderers or their material or layer changes.</summary>
+    public int StaticSignature { get; private set; }
+
+    public void Gather(World world)
+    {
+        Cameras.Clear();
+        Dynamic.Clear();
+        Static.Clear();
+        Lines.Clear();
+        Light = null;
+        Lighting = SceneLighting.Defaults;
+        var lightingFound = false;
+        Walk(world.Scenes.ActiveScene.Roots, ref lightingFound);
+        Walk(world.Scenes.KeptScene.Roots, ref lightingFound);
+        SortByDepth(Cameras);
+        var signature = default(HashCode);
+        foreach (var renderer in Static)
+        {
+            signature.Add(RuntimeHelpers.GetHashCode(renderer));
+            signature.Add(RuntimeHelpers.GetHashCode(renderer.Material));
+            signature.Add(RuntimeHelpers.GetHashCode(renderer.Mesh));
+            signature.Add(renderer.Layer);
+        }
+
+        StaticSignature = signature.ToHashCode();
+    }
+
+    private void Walk(IReadOnlyList<SceneObject> objects, ref bool lightingFound)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var sceneObject = objects[i];
+            if (!sceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var components = sceneObject.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                switch (components[c])
+                {
+                    case MeshRenderer { Enabled: true } renderer:
+                        (renderer.IsStatic ? Static : Dynamic).Add(renderer);
+                        break;
+                    case LineRenderer line when line.IsVisible:
+                        Lines.Add(line);
+                        break;
+                    case Camera { Enabled: true } camera:
+                        Cameras.Add(camera);
+                        break;
+                    case DirectionalLight { Enabled: true } light when Light is null:
+                        Light = light;
+                        break;
+                    case SceneLighting lighting when !lightingFound:
+                        Lighting = lighting;
+                        lightingFound = true;
+                        break;
+                }
+            }
+
+            Walk(sceneObject.Children, ref lightingFound);
+        }
+    }
+
+    private static void SortByDepth(List<Camera> cameras)
+    {
+        // Insertion sort: stable (equal depths keep scene order) and allocation-free.
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            var j = i - 1;
+            while (j >= 0 && cameras[j].Depth > camera.Depth)
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+
+            cameras[j + 1] = camera;
+        }
+    }
+}

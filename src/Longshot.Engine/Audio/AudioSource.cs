@@ -1,0 +1,141 @@
+using System.Numerics;
+using Longshot.Engine.Rendering;
+
+namespace Longshot.Engine.Audio;
+
+/// <summary>
+/// Plays a clip through the world's audio output from its object's position. A spatial source is heard
+/// at full volume within <see cref="MinDistance"/> of the listener (the drawn camera with the lowest depth)
+/// and fades linearly to silence at <see cref="MaxDistance"/>. Disabling or destroying it stops the sound.
+/// </summary>
+public sealed class AudioSource : Script
+{
+    private float _volume = 1f;
+    private IAudioVoice? _voice;
+
+    public AudioClip? Clip { get; set; }
+
+    /// <summary>0 to 1, before distance attenuation.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    public bool Loop { get; set; }
+
+    /// <summary>Starts playing each time the source becomes active and enabled.</summary>
+    public bool PlayOnEnable { get; set; }
+
+    /// <summary>False plays at <see cref="Volume"/> wherever the listener is (music, UI sounds).</summary>
+    public bool Spatial { get; set; } = true;
+
+    public float MinDistance { get; set; } = 2f;
+
+    public float MaxDistance { get; set; } = 60f;
+
+    public bool IsPlaying => _voice is { IsPlaying: true };
+
+    /// <summary>Starts the clip from its beginning, stopping what this source played before.</summary>
+    public void Play()
+    {
+        if (Clip is null || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        _voice?.Stop();
+        _voice = World.Audio.Play(Clip, HeardVolume(), Loop);
+    }
+
+    public void Stop()
+    {
+        _voice?.Stop();
+        _voice = null;
+    }
+
+    /// <summary>The volume after distance attenuation from <paramref name="listener"/>.</summary>
+    public float VolumeAt(Vector3 listener)
+    {
+        if (!Spatial)
+        {
+            return _volume;
+        }
+
+        var distance = Vector3.Distance(listener, Transform.Position);
+        if (distance <= MinDistance)
+        {
+            return _volume;
+        }
+
+        var span = MaxDistance - MinDistance;
+        return span <= 0f ? 0f : _volume * Math.Clamp(1f - ((distance - MinDistance) / span), 0f, 1f);
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnEnable)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnUpdate()
+    {
+        if (_voice is null)
+        {
+            return;
+        }
+
+        if (!_voice.IsPlaying)
+        {
+            _voice = null;
+            return;
+        }
+
+        _voice.Volume = HeardVolume();
+    }
+
+    protected internal override void OnDisable() => Stop();
+
+    private float HeardVolume() => Spatial && ListenerPosition() is { } listener ? VolumeAt(listener) : _volume;
+
+    private Vector3? ListenerPosition()
+    {
+        // Index loops: this runs every frame for every playing source and must not allocate.
+        Camera? best = null;
+        var active = World.Scenes.ActiveScene.Roots;
+        for (var i = 0; i < active.Count; i++)
+        {
+            best = LowestDepth(active[i], best);
+        }
+
+        var kept = World.Scenes.KeptScene.Roots;
+        for (var i = 0; i < kept.Count; i++)
+        {
+            best = LowestDepth(kept[i], best);
+        }
+
+        return best?.Transform.Position;
+    }
+
+    private static Camera? LowestDepth(SceneObject sceneObject, Camera? best)
+    {
+        if (!sceneObject.ActiveInHierarchy)
+        {
+            return best;
+        }
+
+        if (sceneObject.GetComponent<Camera>() is { IsDrawn: true } camera && (best is null || camera.Depth < best.Depth))
+        {
+            best = camera;
+        }
+
+        for (var i = 0; i < sceneObject.ChildCount; i++)
+        {
+            best = LowestDepth(sceneObject.GetChild(i), best);
+        }
+
+        return best;
+    }
+}

@@ -1,0 +1,42 @@
+namespace Longshot.Automation;
+
+/// <summary>
+/// Where the <c>screenshot</c> op may write: the name it is given, taken as a path inside the data folder's
+/// <c>screenshots/</c> folder. Anything that would leave that folder (an absolute path, "..", a hidden
+/// name) is refused, because the console's input comes from outside the game.
+/// </summary>
+public static class ScreenshotPath
+{
+    public static string Confine(string screenshotsFolder, string requested)
+    {
+        ArgumentNullException.ThrowIfNull(screenshotsFolder);
+        ArgumentNullException.ThrowIfNull(requested);
+        if (requested.Length == 0 || Path.IsPathRooted(requested) || requested.Contains('\\', StringComparison.Ordinal) || requested.Contains('\0', StringComparison.Ordinal))
+        {
+            throw Refused(requested);
+        }
+
+        var parts = requested.Split('/');
+        if (parts.Any(part => part.Length == 0 || part == "." || part == ".." || part.StartsWith('.')))
+        {
+            throw Refused(requested);
+        }
+
+        if (!requested.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new AutomationException($"screenshot: '{requested}' must end in .png");
+        }
+
+        var root = Path.GetFullPath(screenshotsFolder);
+        var full = Path.GetFullPath(Path.Combine(root, requested));
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            throw Refused(requested);
+        }
+
+        return full;
+    }
+
+    private static AutomationException Refused(string requested) =>
+        new($"screenshot: '{requested}' is not a file name inside the screenshots folder (no absolute paths, no '..', no hidden names)");
+}

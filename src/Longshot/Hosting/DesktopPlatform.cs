@@ -1,0 +1,68 @@
+using Longshot.Engine.Desktop;
+
+namespace Longshot.Hosting;
+
+/// <summary>The Raylib window: scene and UI drawing, input, the audio device, screenshots.</summary>
+public sealed class DesktopPlatform : IPlatform
+{
+    private readonly DesktopWindow _window;
+    private readonly SceneRenderer _renderer;
+    private readonly UiFont _font;
+    private readonly UiOverlay _overlay;
+    private readonly ScreenCapture _capture;
+    private readonly DesktopInput? _input;
+    private readonly DeviceAudioOutput _audio;
+
+    /// <summary>With <paramref name="feedInput"/> false the automation console owns the input.</summary>
+    private DesktopPlatform(World world, WindowSettings settings, DeviceAudioOutput audio, bool feedInput)
+    {
+        _audio = audio;
+        _window = new DesktopWindow(settings, world.Log);
+        _capture = new ScreenCapture(world.Log, world.DataFolder is { } folder ? DataFolder.Screenshots(folder) : null, TimeProvider.System);
+        _renderer = new SceneRenderer(_capture);
+        _font = UiFont.Load(world.Log);
+        _overlay = new UiOverlay(_font);
+        _renderer.Overlay = _overlay;
+        world.Ui.TextMeasurer = _overlay;
+        world.Renderer = _renderer;
+        _input = feedInput ? new DesktopInput() : null;
+        audio.Open(world.Log, () => world.Clock.UnscaledTime);
+    }
+
+    public bool HasWindow => true;
+
+    public bool CloseRequested => DesktopWindow.CloseRequested;
+
+    public int DrawCalls => _renderer.DrawCalls;
+
+    /// <summary>Opens the window over a world made with <paramref name="audio"/> as its output.</summary>
+    public static DesktopPlatform Open(World world, WindowSettings settings, DeviceAudioOutput audio, bool feedInput)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return new DesktopPlatform(world, settings, audio, feedInput);
+    }
+
+    public void BeforeStep(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        DesktopWindow.HandleWindowKeys(_capture);
+        world.Ui.SetWindowSize(DesktopWindow.Width, DesktopWindow.Height);
+        _input?.Feed(world.Input);
+        _audio.Update();
+    }
+
+    public bool RequestScreenshot(string path)
+    {
+        _capture.Request(path);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        _overlay.Dispose();
+        _font.Dispose();
+        _renderer.Dispose();
+        _audio.Dispose();
+        _window.Dispose();
+    }
+}

@@ -1,0 +1,42 @@
+namespace Longshot.Hosting;
+
+/// <summary>What the command line asked for, checked and with defaults applied.</summary>
+public sealed record LaunchOptions
+{
+    public const string DefaultScene = "Demo";
+
+    /// <summary>Frame length of automation and benchmark runs unless <c>--fixed-dt</c> says otherwise.</summary>
+    public const float DefaultAutomationFrameTime = 1f / 60f;
+
+    public bool Headless { get; init; }
+
+    /// <summary>From <c>--data-dir</c>; null uses the XDG data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public string? ContentDirectory { get; init; }
+
+    public string Scene { get; init; } = DefaultScene;
+
+    public ulong Seed { get; init; } = 1;
+
+    public float? FixedFrameTime { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Automation { get; init; }
+
+    public int? BenchFrames { get; init; }
+
+    public bool Verbose { get; init; }
+
+    /// <summary>The frame length the world runs with: the given one, else 1/60 s for automation and benchmarks, else the wall clock.</summary>
+    public float? EffectiveFrameTime => FixedFrameTime ?? (Automation || BenchFrames is not null ? DefaultAutomationFrameTime : null);
+}
