@@ -24,7 +24,7 @@ public static class Explosion
 
         var overlaps = _overlaps ??= [];
         overlaps.Clear();
-        world.Physics.OverlapSphere(center, radius, overlaps, LayerMask.Of(CombatLayers.HitBoxes));
+        world.Physics.OverlapSphere(center, radius, LayerMask.Of(CombatLayers.HitBoxes), overlaps);
         for (var i = 0; i < overlaps.Count; i++)
         {
             var collider = overlaps[i];

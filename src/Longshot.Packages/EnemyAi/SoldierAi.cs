@@ -205,7 +205,7 @@ public sealed class SoldierAi : Script, INoiseListener
         return !World.Physics.Raycast(eyes, direction, distance, CombatLayers.Sight, out _);
     }
 
-    /// <summary>The chance that one shot at <paramref name="target"/> from <paramref name="distance"/> metres hits.</summary>
+    /// <summary>The chance that one shot from <paramref name="distance"/> metres hits a body of that <paramref name="exposure"/>.</summary>
     public float ChanceToHit(float distance, float exposure) => HitChance * exposure / (1f + (distance / HalfChanceDistance));
 
     private bool Patrol(float deltaTime)

@@ -1,5 +1,5 @@
-using Longshot.Engine;
 using System.Numerics;
+using Longshot.Engine;
 using Longshot.Packages.Combat;
 
 namespace Longshot.Packages.Fps;

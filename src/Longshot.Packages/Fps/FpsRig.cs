@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Audio;
-using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Packages.Combat;
 
@@ -10,7 +9,7 @@ namespace Longshot.Packages.Fps;
 /// <summary>
 /// The first-person player rig as level scenes expect it:
 /// <code>
-/// Player                 character mover, input
+/// Player                 input
 ///   FPS Player           health (FpsPlayer), movement, the player's sounds
 ///   FPS Camera           mouse look, at eye height
 ///     Main Camera        the world view; the aim ray starts here
@@ -62,10 +61,6 @@ public sealed class FpsRig
         var world = scene.World;
         var root = scene.CreateObject(RootName);
         var rig = new FpsRig(root);
-        var mover = root.AddComponent<CharacterMover>();
-        mover.Radius = 0.35f;
-        mover.Height = Stances.BodyHeight(PlayerStance.Standing);
-        mover.Layer = CombatLayers.PlayerBody;
         rig.Input = root.AddComponent<PlayerInput>();
 
         var body = scene.CreateObject(PlayerName, root);
@@ -113,7 +108,7 @@ public sealed class FpsRig
         weaponSounds.Impact.MaxDistance = 200f;
 
         rig.Hud = PlayerHud.Build(world, rig.Player);
-        rig.Wire(mover, sounds, voice, effects, weaponSounds, order);
+        rig.Wire(sounds, voice, effects, weaponSounds, order);
         return rig;
     }
 
@@ -124,7 +119,7 @@ public sealed class FpsRig
         return source;
     }
 
-    private void Wire(CharacterMover mover, PlayerSounds sounds, AudioSource voice, WeaponEffects effects, WeaponSounds weaponSounds, SceneObject[] order)
+    private void Wire(PlayerSounds sounds, AudioSource voice, WeaponEffects effects, WeaponSounds weaponSounds, SceneObject[] order)
     {
         var eyes = Look.Transform;
         Player.Movement = Movement;
@@ -132,7 +127,6 @@ public sealed class FpsRig
         Player.Weapons = Weapons;
         Movement.Body = Root.Transform;
         Movement.Eyes = eyes;
-        Movement.Mover = mover;
         Look.Body = Root.Transform;
         Look.Weapons = Weapons;
         Weapons.WeaponOrder = order;

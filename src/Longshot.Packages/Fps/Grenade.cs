@@ -24,7 +24,7 @@ public sealed class Grenade : Script
         new Primitive(PrimitiveShape.Sphere, new Vector3(Radius * 2f)),
         new Primitive(PrimitiveShape.Box, new Vector3(0.02f, 0.05f, 0.03f), new Vector3(0f, Radius, 0f)));
 
-    private static readonly Material Olive = new(new Color(0.25f, 0.3f, 0.18f));
+    private static readonly Material Olive = new(Color.FromFloats(0.25f, 0.3f, 0.18f));
 
     public Vector3 Velocity { get; set; }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
-using Longshot.Packages.Combat;
 
 namespace Longshot.Packages.Fps;
 
