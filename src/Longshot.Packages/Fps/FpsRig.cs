@@ -58,7 +58,6 @@ public sealed class FpsRig
     {
         ArgumentNullException.ThrowIfNull(scene);
         weapons ??= StandardWeapons.Order;
-        var world = scene.World;
         var root = scene.CreateObject(RootName);
         var rig = new FpsRig(root);
         rig.Input = root.AddComponent<PlayerInput>();
@@ -107,7 +106,7 @@ public sealed class FpsRig
         weaponSounds.Impact = impact.AddComponent<AudioSource>();
         weaponSounds.Impact.MaxDistance = 200f;
 
-        rig.Hud = PlayerHud.Build(world, rig.Player);
+        rig.Hud = PlayerHud.Build(scene, rig.Player);
         rig.Wire(sounds, voice, effects, weaponSounds, order);
         return rig;
     }

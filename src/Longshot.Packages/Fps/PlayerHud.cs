@@ -22,14 +22,16 @@ public sealed class PlayerHud : Script
 
     public Image? Crosshair { get; set; }
 
-    /// <summary>Builds the canvas and hands the three objects to <paramref name="player"/>.</summary>
-    public static PlayerHud Build(World world, FpsPlayer player)
+    /// <summary>Builds the canvas in <paramref name="scene"/> and hands the three objects to <paramref name="player"/>.</summary>
+    public static PlayerHud Build(Scene scene, FpsPlayer player)
     {
-        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(player);
-        var canvas = Canvas.Create(world, CanvasName);
+        var root = scene.CreateObject(CanvasName);
+        root.AddComponent<RectTransform>().Stretch();
+        var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 5;
-        var sprites = world.Ui.Sprites;
+        var sprites = scene.World.Ui.Sprites;
 
         var pain = RectTransform.Create(canvas.Object, "Pain Fade").Stretch();
         var painImage = pain.Object.AddComponent<Image>();
