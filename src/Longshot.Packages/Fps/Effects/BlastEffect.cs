@@ -29,7 +29,7 @@ public sealed class BlastEffect : Script
         var sound = blast.AddComponent<AudioSource>();
         sound.Clip = CombatSounds.Explosion;
         sound.MaxDistance = 400f;
-        sound.PlayOnEnable = true;
+        sound.Play();
         var effect = blast.AddComponent<BlastEffect>();
         effect._ball = ball;
         effect._size = MathF.Max(1f, radius * 0.7f);
