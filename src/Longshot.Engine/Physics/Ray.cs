@@ -35,5 +35,8 @@ internal readonly struct Ray
         return true;
     }
 
+    /// <summary>A ray straight down from a point already known to be finite.</summary>
+    public static Ray Down(Vector3 origin, float maxDistance) => new(origin, -Vector3.UnitY, maxDistance);
+
     internal static bool IsFinite(Vector3 value) => float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z);
 }
