@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Longshot.RawRaylib;
+
+/// <summary>
+/// The baseline for the desktop overhead figure: raylib alone drawing what the Demo scene draws (the ground,
+/// 49 boxes, the tower, a spinning box, a line, the panel with its text) with raylib's own shader, no engine.
+/// Prints the same JSON line as <c>longshot --bench</c>. Usage: <c>Longshot.RawRaylib FRAMES</c>.
+/// </summary>
+public static class Program
+{
+    private const int WarmUpFrames = 120;
+
+    public static int Main(string[] args)
+    {
+        var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 600;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "Longshot raw raylib");
+        var font = Raylib.LoadFontEx("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", 64, null, 256);
+        var boxes = new List<(Mesh Mesh, Matrix4x4 Transform)>();
+        for (var x = -3; x <= 3; x++)
+        {
+            for (var z = -3; z <= 3; z++)
+            {
+                var height = 1f + (((x * 7) + (z * 13) + 21) % 4);
+                var transform = Matrix4x4.CreateRotationY(((x + z) % 3) * 15f * MathF.PI / 180f) * Matrix4x4.CreateTranslation(x * 6f, height / 2f, z * 6f);
+                boxes.Add((Raylib.GenMeshCube(2f, height, 2f), Matrix4x4.Transpose(transform)));
+            }
+        }
+
+        var ground = Raylib.GenMeshPlane(400f, 400f, 1, 1);
+        var tower = Raylib.GenMeshCylinder(1.2f, 8f, 20);
+        var cone = Raylib.GenMeshCone(1.6f, 2f, 20);
+        var spinner = Raylib.GenMeshCube(1.5f, 1.5f, 1.5f);
+        var material = Raylib.LoadMaterialDefault();
+        var camera = new Camera3D(Vector3.Zero, new Vector3(0f, 2.5f, 0f), Vector3.UnitY, 55f, CameraProjection.Perspective);
+        var times = new double[frames];
+        var angle = 0.6f;
+        long allocated = 0;
+        for (var frame = -WarmUpFrames; frame < frames; frame++)
+        {
+            if (frame == 0)
+            {
+                allocated = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            var start = Stopwatch.GetTimestamp();
+            angle += 0.12f / 60f;
+            camera.Position = new Vector3(MathF.Cos(angle) * 34f, 11.5f, MathF.Sin(angle) * 34f);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.DrawRectangleGradientV(0, 0, 1280, 360, new Color(77, 128, 204, 255), new Color(199, 214, 230, 255));
+            Raylib.DrawRectangleGradientV(0, 360, 1280, 360, new Color(199, 214, 230, 255), new Color(89, 84, 77, 255));
+            Raylib.BeginMode3D(camera);
+            Raylib.DrawMesh(ground, material, Matrix4x4.Identity);
+            foreach (var (mesh, transform) in boxes)
+            {
+                Raylib.DrawMesh(mesh, material, transform);
+            }
+
+            Raylib.DrawMesh(tower, material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0f, 0f, -26f)));
+            Raylib.DrawMesh(cone, material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0f, 8f, -26f)));
+            Raylib.DrawMesh(spinner, material, Matrix4x4.Transpose(Matrix4x4.CreateRotationY(angle * 6f) * Matrix4x4.CreateTranslation(0f, 6.5f, 0f)));
+            Raylib.DrawLine3D(new Vector3(-18f, 1.2f, -18f), new Vector3(0f, 6.5f, 0f), Color.Red);
+            Raylib.EndMode3D();
+            DrawPanel(font);
+            Raylib.EndDrawing();
+            if (frame >= 0)
+            {
+                times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+        }
+
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Array.Sort(times);
+        double Percentile(double fraction) => times[Math.Clamp((int)Math.Ceiling(fraction * frames) - 1, 0, frames - 1)];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"scene\":\"raw raylib\",\"frames\":{frames},\"medianMs\":{Percentile(0.5):0.###},\"p95Ms\":{Percentile(0.95):0.###},\"p99Ms\":{Percentile(0.99):0.###},\"drawsPerFrame\":{boxes.Count + 12},\"allocatedBytesPerFrame\":{allocated / (double)frames:0.#}}}"));
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void DrawPanel(Font font)
+    {
+        Raylib.DrawRectangle(40, 40, 400, 300, new Color(24, 34, 48, 255));
+        Raylib.DrawTextEx(font, "Longshot", new Vector2(64, 64), 34, 0, new Color(255, 214, 102, 255));
+        Raylib.DrawTextEx(font, "Engine demo: lit boxes, fog, UI.", new Vector2(64, 104), 18, 0, new Color(190, 200, 214, 255));
+        Raylib.DrawRectangle(64, 144, 200, 52, new Color(62, 126, 206, 255));
+        Raylib.DrawTextEx(font, "Press", new Vector2(136, 156), 24, 0, Color.White);
+        Raylib.DrawRectangle(64, 224, 352, 20, new Color(52, 64, 82, 255));
+        Raylib.DrawRectangle(64, 224, 176, 20, new Color(92, 196, 120, 255));
+        Raylib.DrawRectangle(232, 208, 16, 32, new Color(236, 240, 245, 255));
+        Raylib.DrawTextEx(font, "Presses: 0   Volume: 50", new Vector2(64, 284), 22, 0, new Color(230, 236, 244, 255));
+    }
+}

@@ -1,0 +1,61 @@
+namespace Longshot.EndToEnd.Tests;
+
+/// <summary>A fact that runs only where an X server can be started with <c>xvfb-run</c>.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        bool OnPath(string tool) => path.Split(':').Any(folder => File.Exists(Path.Combine(folder, tool)));
+        if (!OnPath("xvfb-run") || !OnPath("Xvfb"))
+        {
+            Skip = "No X server can be started here: xvfb-run and Xvfb are not installed (apt-get install -y xvfb xauth).";
+        }
+    }
+}
+
+public sealed class VisualSmokeTests
+{
+    // The demo's panel: at (40, 40), 400 x 300 canvas units, which are window pixels at 1280 x 720.
+    private static readonly (byte R, byte G, byte B) PanelColor = (24, 34, 48);
+
+    [XvfbFact]
+    public void The_demo_draws_a_lit_scene_with_the_ui_on_top()
+    {
+        using var data = new TempFolder();
+        var screenshot = Path.Combine(data.Path, "demo.png");
+        using var game = GameProcess.Start(
+            ["--scene", "Demo", "--frames", "30", "--screenshot", screenshot, "--width", "1280", "--height", "720", "--data-dir", data.Path],
+            "xvfb-run", "-a", "-s", "-screen 0 1280x720x24");
+        var (exitCode, _) = game.Finish();
+        Assert.True(exitCode == 0, game.StandardError);
+        Assert.True(File.Exists(screenshot), game.StandardError);
+
+        var image = PngImage.Read(screenshot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 8)
+        {
+            for (var x = 0; x < image.Width; x += 8)
+            {
+                colours.Add(image[x, y]);
+            }
+        }
+
+        Assert.True(colours.Count > 200, $"The frame looks blank: only {colours.Count} colours.");
+
+        // Panel margins that no control covers: the panel's colour, drawn over the 3D scene.
+        foreach (var (x, y) in new[] { (44, 44), (436, 44), (44, 336), (436, 336), (420, 150) })
+        {
+            Assert.True(Near(image[x, y], PanelColor), $"Pixel ({x}, {y}) is {image[x, y]}, not the panel's colour.");
+        }
+
+        // The sky above the scene, to the right of the panel, is blue.
+        var sky = image[1200, 10];
+        Assert.True(sky.B > sky.R + 40, $"Pixel (1200, 10) is {sky}, not sky blue.");
+    }
+
+    private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        Math.Abs(a.R - b.R) <= 3 && Math.Abs(a.G - b.G) <= 3 && Math.Abs(a.B - b.B) <= 3;
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Longshot.Engine.Audio;
+using Longshot.Engine.Rendering;
+
+namespace Longshot.Engine.Tests.Rendering;
+
+public sealed class RenderingComponentTests
+{
+    [Fact]
+    public void Equal_mesh_descriptions_are_one_cache_key()
+    {
+        var a = MeshDescription.Composite(new Primitive(PrimitiveShape.Box, Vector3.One), new Primitive(PrimitiveShape.Sphere, new Vector3(2f), Vector3.UnitY));
+        var b = MeshDescription.Composite(new Primitive(PrimitiveShape.Box, Vector3.One), new Primitive(PrimitiveShape.Sphere, new Vector3(2f), Vector3.UnitY));
+        var cache = new HashSet<MeshDescription> { a, b, MeshDescription.Box(1f, 1f, 1f) };
+        Assert.Equal(a, b);
+        Assert.Equal(a.GetHashCode(), b.GetHashCode());
+        Assert.Equal(2, cache.Count);
+        Assert.NotEqual(MeshDescription.Box(1f, 1f, 1f), MeshDescription.Box(1f, 2f, 1f));
+        Assert.Equal(new Material(Color.White, new TextureDescription(TexturePattern.Grass, Color.White, Color.Black)), new Material(Color.White, new TextureDescription(TexturePattern.Grass, Color.White, Color.Black)));
+    }
+
+    [Fact]
+    public void A_composite_needs_a_part_and_a_capsule_is_never_shorter_than_wide()
+    {
+        Assert.Throws<ArgumentException>(() => MeshDescription.Composite());
+        Assert.Equal(new Vector3(2f, 2f, 2f), MeshDescription.Capsule(2f, 1f).Parts[0].Size);
+    }
+
+    [Theory]
+    [InlineData(Camera.AllLayers, 0, true)]
+    [InlineData(Camera.AllLayers, 31, true)]
+    [InlineData(0b0101u, 2, true)]
+    [InlineData(0b0101u, 1, false)]
+    [InlineData(Camera.AllLayers, 32, false)]
+    [InlineData(Camera.AllLayers, -1, false)]
+    public void A_camera_sees_the_layers_of_its_mask(uint mask, int layer, bool seen)
+    {
+        Assert.Equal(seen, new Camera { CullingMask = mask }.Sees(layer));
+    }
+
+    [Fact]
+    public void A_camera_looks_along_its_forward_direction()
+    {
+        using var world = new World(new WorldOptions());
+        var camera = world.CreateObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, 10f);
+        var ahead = Vector3.Transform(Vector3.Zero, camera.ViewMatrix() * camera.ProjectionMatrix(16f / 9f));
+        Assert.InRange(ahead.X, -1e-4f, 1e-4f);
+        Assert.InRange(ahead.Y, -1e-4f, 1e-4f);
+        Assert.Equal(179f, new Camera { FieldOfView = 500f }.FieldOfView);
+    }
+
+    [Fact]
+    public void A_line_narrows_from_start_to_end_width()
+    {
+        var line = new LineRenderer { StartWidth = 1f, EndWidth = 0f };
+        Assert.Equal(0.75f, line.WidthAt(0.25f));
+        Assert.Equal(0f, line.WidthAt(2f));
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(2f, 1f)]
+    [InlineData(31f, 0.5f)]
+    [InlineData(60f, 0f)]
+    [InlineData(100f, 0f)]
+    public void A_spatial_source_fades_with_distance(float distance, float expected)
+    {
+        using var world = new World(new WorldOptions());
+        var source = world.CreateObject("Source").AddComponent<AudioSource>();
+        Assert.Equal(expected, source.VolumeAt(new Vector3(distance, 0f, 0f)), 3);
+    }
+
+    [Fact]
+    public void A_source_plays_on_enable_and_stops_when_disabled()
+    {
+        using var world = new World(new WorldOptions { FixedFrameTime = 0.1f });
+        world.Scenes.Register("Test", scene =>
+        {
+            var source = scene.CreateObject("Source").AddComponent<AudioSource>();
+            source.Clip = new AudioClip("tone", new short[48_000], 48_000, 1);
+            source.PlayOnEnable = true;
+        });
+        world.Scenes.Load("Test");
+        world.Step();
+        var playing = world.FindComponent<AudioSource>()!;
+        Assert.True(playing.IsPlaying);
+        playing.Object.SetActive(false);
+        Assert.False(playing.IsPlaying);
+    }
+}
