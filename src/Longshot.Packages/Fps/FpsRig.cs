@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Audio;
+using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Packages.Combat;
 
@@ -9,7 +10,7 @@ namespace Longshot.Packages.Fps;
 /// <summary>
 /// The first-person player rig as level scenes expect it:
 /// <code>
-/// Player                 input
+/// Player                 character mover, input
 ///   FPS Player           health (FpsPlayer), movement, the player's sounds
 ///   FPS Camera           mouse look, at eye height
 ///     Main Camera        the world view; the aim ray starts here
@@ -60,6 +61,11 @@ public sealed class FpsRig
         weapons ??= StandardWeapons.Order;
         var root = scene.CreateObject(RootName);
         var rig = new FpsRig(root);
+        var mover = root.AddComponent<CharacterMover>();
+        mover.Radius = 0.35f;
+        mover.Height = Stances.BodyHeight(PlayerStance.Standing);
+        mover.StepHeight = 0.4f;
+        mover.CollisionMask = CombatLayers.Sight;
         rig.Input = root.AddComponent<PlayerInput>();
 
         var body = scene.CreateObject(PlayerName, root);
@@ -107,7 +113,7 @@ public sealed class FpsRig
         weaponSounds.Impact.MaxDistance = 200f;
 
         rig.Hud = PlayerHud.Build(scene, rig.Player);
-        rig.Wire(sounds, voice, effects, weaponSounds, order);
+        rig.Wire(mover, sounds, voice, effects, weaponSounds, order);
         return rig;
     }
 
@@ -118,7 +124,7 @@ public sealed class FpsRig
         return source;
     }
 
-    private void Wire(PlayerSounds sounds, AudioSource voice, WeaponEffects effects, WeaponSounds weaponSounds, SceneObject[] order)
+    private void Wire(CharacterMover mover, PlayerSounds sounds, AudioSource voice, WeaponEffects effects, WeaponSounds weaponSounds, SceneObject[] order)
     {
         var eyes = Look.Transform;
         Player.Movement = Movement;
@@ -126,6 +132,7 @@ public sealed class FpsRig
         Player.Weapons = Weapons;
         Movement.Body = Root.Transform;
         Movement.Eyes = eyes;
+        Movement.Mover = mover;
         Look.Body = Root.Transform;
         Look.Weapons = Weapons;
         Weapons.WeaponOrder = order;

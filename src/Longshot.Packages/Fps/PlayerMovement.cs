@@ -1,14 +1,13 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Physics;
-using Longshot.Packages.Combat;
 
 namespace Longshot.Packages.Fps;
 
 /// <summary>
 /// Moves the player rig through the level on "FPS Player": walking, running, crouching, lying prone,
-/// jumping and falling. The body slides along walls (rays at knee and chest height) and stands on what
-/// the ray under its feet meets. The eyes sink and rise with the stance.
+/// jumping and falling, with collisions through the rig's character mover. The eyes sink and rise with the
+/// stance, and so does the mover's capsule.
 /// </summary>
 public sealed class PlayerMovement : Script
 {
@@ -37,11 +36,8 @@ public sealed class PlayerMovement : Script
     /// <summary>The look pivot ("FPS Camera"), raised to the stance's eye height.</summary>
     public Transform? Eyes { get; set; }
 
-    /// <summary>Half the body's width: how close it comes to a wall.</summary>
-    public float Radius { get; set; } = 0.35f;
-
-    /// <summary>The highest step the body walks up without jumping.</summary>
-    public float StepHeight { get; set; } = 0.4f;
+    /// <summary>The capsule that carries the body through the level, on the rig's root.</summary>
+    public CharacterMover? Mover { get; set; }
 
     public PlayerStance Stance { get; private set; } = PlayerStance.Standing;
 
@@ -49,7 +45,7 @@ public sealed class PlayerMovement : Script
 
     public bool IsRunning { get; private set; }
 
-    public bool IsGrounded { get; private set; } = true;
+    public bool IsGrounded => Mover?.IsGrounded ?? true;
 
     /// <summary>The last frame's velocity in metres a second.</summary>
     public Vector3 Velocity { get; private set; }
@@ -113,7 +109,15 @@ public sealed class PlayerMovement : Script
         _jumpAsked = false;
         var motion = (horizontal + new Vector3(0f, _verticalSpeed, 0f)) * deltaTime;
         var before = Body.Position;
-        Body.Position = Slide(before, motion);
+        if (Mover is { } mover)
+        {
+            mover.Move(motion);
+        }
+        else
+        {
+            Body.Position += motion;
+        }
+
         Velocity = (Body.Position - before) / deltaTime;
         RaiseEyes(deltaTime);
     }
@@ -126,62 +130,12 @@ public sealed class PlayerMovement : Script
         }
 
         Stance = stance;
-    }
-
-    /// <summary>Where the feet end up after <paramref name="motion"/>: along walls, onto steps and floors.</summary>
-    private Vector3 Slide(Vector3 feet, Vector3 motion)
-    {
-        var physics = World.Physics;
-        var flat = new Vector3(motion.X, 0f, motion.Z);
-        for (var attempt = 0; attempt < 2 && flat.LengthSquared() > 1e-10f; attempt++)
+        if (Mover is { } mover)
         {
-            var length = flat.Length();
-            var direction = flat / length;
-            if (!BlockedAt(physics, feet, direction, length, out var normal))
-            {
-                break;
-            }
-
-            // Keep only the part of the motion along the wall.
-            var wall = Vector3.Normalize(new Vector3(normal.X, 0f, normal.Z));
-            flat -= Vector3.Dot(flat, wall) * wall;
-            if (attempt == 1)
-            {
-                flat = Vector3.Zero;
-            }
+            var height = Stances.BodyHeight(stance);
+            mover.Height = MathF.Max(height, mover.Radius * 2f);
+            mover.Center = new Vector3(0f, mover.Height / 2f, 0f);
         }
-
-        var moved = feet + flat;
-        var probeTop = moved + new Vector3(0f, StepHeight, 0f);
-        var fall = MathF.Max(-motion.Y, 0f);
-        if (motion.Y <= 0f && physics.Raycast(probeTop, -Vector3.UnitY, StepHeight + fall + 0.05f, CombatLayers.Sight, out var ground))
-        {
-            IsGrounded = true;
-            return new Vector3(moved.X, ground.Point.Y, moved.Z);
-        }
-
-        IsGrounded = false;
-        return moved + new Vector3(0f, motion.Y, 0f);
-    }
-
-    private bool BlockedAt(PhysicsWorld physics, Vector3 feet, Vector3 direction, float length, out Vector3 normal)
-    {
-        var reach = length + Radius;
-        var chest = Stances.BodyHeight(Stance) * 0.75f;
-        if (physics.Raycast(feet + new Vector3(0f, StepHeight + 0.05f, 0f), direction, reach, CombatLayers.Sight, out var low) && low.Distance < reach)
-        {
-            normal = low.Normal;
-            return true;
-        }
-
-        if (physics.Raycast(feet + new Vector3(0f, chest, 0f), direction, reach, CombatLayers.Sight, out var high))
-        {
-            normal = high.Normal;
-            return true;
-        }
-
-        normal = default;
-        return false;
     }
 
     private void RaiseEyes(float deltaTime)
