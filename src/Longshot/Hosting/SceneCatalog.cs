@@ -1,4 +1,5 @@
 using Longshot.Demo;
+using Longshot.Game.Scenes.Range;
 
 namespace Longshot.Hosting;
 
@@ -12,5 +13,6 @@ public static class SceneCatalog
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(DemoScene.Name, DemoScene.Build);
+        RangeScene.Register(scenes);
     }
 }
