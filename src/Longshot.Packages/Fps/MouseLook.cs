@@ -73,6 +73,19 @@ public sealed class MouseLook : Script
     /// <summary>Automation form of <see cref="LookAt(Vector3)"/>.</summary>
     public void LookAt(float x, float y, float z) => LookAt(new Vector3(x, y, z));
 
+    /// <summary>Turns to face the object at <paramref name="path"/> (names separated by '/'); false when there is none.</summary>
+    public bool AimAt(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (World.Find(path) is not { } target)
+        {
+            return false;
+        }
+
+        LookAt(target.Transform.Position);
+        return true;
+    }
+
     protected override void OnStart()
     {
         if (Body is { } body)

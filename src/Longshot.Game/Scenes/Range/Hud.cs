@@ -20,18 +20,19 @@ internal sealed record Hud(Label Enemies, Label KillFeed, Label Ammo, Label Stat
 
         var scope = RectTransform.Create(root, "Scope Overlay").Stretch();
         var lens = scope.Object.AddComponent<Image>();
-        lens.Sprite = sprites.GetOrPaint("range/scope", 320, 180, painter =>
+        lens.Sprite = sprites.GetOrPaint("range/scope", 640, 360, painter =>
         {
-            painter.Fill(new Color(0, 0, 0, 255));
-            painter.FillCircle(160f, 90f, 86f, Paint.Erase);
-            painter.Ring(160f, 90f, 86f, 3f, new Color(0, 0, 0, 255));
-            painter.FillRect(20f, 89.5f, 125f, 1f, new Color(0, 0, 0, 255));
-            painter.FillRect(175f, 89.5f, 125f, 1f, new Color(0, 0, 0, 255));
-            painter.FillRect(159.5f, 0f, 1f, 75f, new Color(0, 0, 0, 255));
-            painter.FillRect(159.5f, 105f, 1f, 75f, new Color(0, 0, 0, 255));
-            painter.FillRect(159.7f, 75f, 0.6f, 30f, new Color(0, 0, 0, 255));
-            painter.FillRect(145f, 89.7f, 30f, 0.6f, new Color(0, 0, 0, 255));
-            painter.FillCircle(160f, 90f, 0.8f, new Color(200, 20, 20, 255));
+            var black = new Color(0, 0, 0, 255);
+            painter.Fill(black);
+            painter.FillCircle(320f, 180f, 172f, Paint.Erase);
+            painter.Ring(320f, 180f, 172f, 6f, black);
+            painter.FillRect(40f, 178.5f, 250f, 3f, black);
+            painter.FillRect(350f, 178.5f, 250f, 3f, black);
+            painter.FillRect(318.5f, 0f, 3f, 150f, black);
+            painter.FillRect(318.5f, 210f, 3f, 150f, black);
+            painter.FillRect(319.5f, 150f, 1f, 60f, black);
+            painter.FillRect(290f, 179.5f, 60f, 1f, black);
+            painter.FillCircle(320f, 180f, 1.5f, new Color(210, 20, 20, 255));
         });
         lens.RaycastTarget = false;
         scope.Object.SetActive(false);

@@ -16,7 +16,10 @@ public static class ViewModels
     public const string MuzzleFlashName = "Muzzle Flash";
 
     /// <summary>Where the weapon sits in front of the eye: right, down and ahead.</summary>
-    public static readonly Vector3 HoldOffset = new(0.16f, -0.17f, -0.42f);
+    public static readonly Vector3 HoldOffset = new(0.11f, -0.115f, -0.27f);
+
+    /// <summary>The models are built life size and shown smaller, so that they leave the view to the world.</summary>
+    public const float HoldScale = 0.6f;
 
     private static readonly Material Gunmetal = new(Color.FromFloats(0.16f, 0.17f, 0.19f));
     private static readonly Material Wood = new(Color.FromFloats(0.42f, 0.27f, 0.14f));
@@ -34,6 +37,7 @@ public static class ViewModels
         ArgumentNullException.ThrowIfNull(data);
         var model = weapon.World.CreateObject(ModelName, weapon);
         model.Transform.LocalPosition = HoldOffset;
+        model.Transform.LocalScale = new Vector3(HoldScale);
         var muzzle = data.Kind switch
         {
             WeaponKind.Melee => Knife(model),
@@ -45,8 +49,8 @@ public static class ViewModels
 
         if (muzzle is { } at)
         {
-            var flash = Part(weapon, MuzzleFlashName, new Primitive(PrimitiveShape.Cone, new Vector3(0.07f, 0.12f, 0.07f), Vector3.Zero, AlongBarrel * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI)), Flash);
-            flash.Transform.LocalPosition = HoldOffset + at;
+            var flash = Part(model, MuzzleFlashName, new Primitive(PrimitiveShape.Cone, new Vector3(0.07f, 0.12f, 0.07f), Vector3.Zero, AlongBarrel * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI)), Flash);
+            flash.Transform.LocalPosition = at;
             flash.SetActive(false);
         }
     }

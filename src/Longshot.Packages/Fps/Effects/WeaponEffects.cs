@@ -101,7 +101,7 @@ public sealed class WeaponEffects : Script
 
     private void OnFired(Weapon weapon)
     {
-        if (weapon.Object.FindChild(ViewModels.MuzzleFlashName) is { } flash)
+        if (weapon.Object.FindChild(ViewModels.ModelName + "/" + ViewModels.MuzzleFlashName) is { } flash)
         {
             flash.SetActive(true);
             _flash = flash;
