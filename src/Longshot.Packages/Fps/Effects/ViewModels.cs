@@ -16,7 +16,7 @@ public static class ViewModels
     public const string MuzzleFlashName = "Muzzle Flash";
 
     /// <summary>Where the weapon sits in front of the eye: right, down and ahead.</summary>
-    public static readonly Vector3 HoldOffset = new(0.11f, -0.115f, -0.27f);
+    public static readonly Vector3 HoldOffset = new(0.17f, -0.16f, -0.42f);
 
     /// <summary>The models are built life size and shown smaller, so that they leave the view to the world.</summary>
     public const float HoldScale = 0.6f;
