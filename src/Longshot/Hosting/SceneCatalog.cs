@@ -1,12 +1,13 @@
 using Longshot.Demo;
 using Longshot.Game.Content;
 using Longshot.Game.Scenes;
+using Longshot.Game.Scenes.Range;
 
 namespace Longshot.Hosting;
 
 /// <summary>
 /// Every scene the executable can start, registered in build order: the game's own scenes first (the
-/// splash scene is index 0, where a plain launch begins), then the built-in demo.
+/// splash scene is index 0, where a plain launch begins), then the built-in demo and the practice range.
 /// </summary>
 public static class SceneCatalog
 {
@@ -16,6 +17,7 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(world);
         var game = GameSetup.RegisterScenes(world, content);
         world.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        RangeScene.Register(world.Scenes);
         return game;
     }
 }

@@ -54,14 +54,14 @@ public sealed class SpriteTests
     {
         using var world = new World(new WorldOptions());
         var cache = world.Ui.Sprites;
-        var kinds = Enum.GetValues<WeaponKind>().Select(kind => WeaponSilhouette.For(kind).Get(cache)).ToArray();
+        var kinds = Enum.GetValues<WeaponShape>().Select(kind => WeaponSilhouette.For(kind).Get(cache)).ToArray();
         foreach (var sprite in kinds)
         {
             Assert.True(OpaquePixels(sprite) > 1000, $"{sprite.Key} is nearly blank");
         }
 
         Assert.Equal(kinds.Length, kinds.Select(sprite => sprite.Key).Distinct().Count());
-        var rifle = WeaponSilhouette.For(WeaponKind.AssaultRifle);
+        var rifle = WeaponSilhouette.For(WeaponShape.AssaultRifle);
         Assert.True(Difference(rifle.Get(cache), (rifle with { Scope = true, BarrelLength = 90f }).Get(cache)) > 1);
     }
 

@@ -3,7 +3,8 @@ using System.Numerics;
 
 namespace Longshot.Engine.UI;
 
-public enum WeaponKind
+/// <summary>The outline a weapon silhouette is drawn with.</summary>
+public enum WeaponShape
 {
     SniperRifle,
     AssaultRifle,
@@ -18,19 +19,19 @@ public enum WeaponKind
 /// A weapon's side view, muzzle to the right, from a few measures in units of a 256 by 128 design frame.
 /// Long guns use every measure; pistols, knives and grenades have their own shape and use the colour only.
 /// </summary>
-public readonly record struct WeaponSilhouette(WeaponKind Kind, float BarrelLength, float StockLength, float MagazineLength, bool Scope, Color Color)
+public readonly record struct WeaponSilhouette(WeaponShape Kind, float BarrelLength, float StockLength, float MagazineLength, bool Scope, Color Color)
 {
     private const float BodyLength = 72f;
 
-    public static WeaponSilhouette For(WeaponKind kind)
+    public static WeaponSilhouette For(WeaponShape kind)
     {
         var steel = Color.FromHex("#3A4048");
         return kind switch
         {
-            WeaponKind.SniperRifle => new(kind, 96f, 62f, 14f, true, steel),
-            WeaponKind.AssaultRifle => new(kind, 58f, 52f, 30f, false, steel),
-            WeaponKind.Shotgun => new(kind, 86f, 58f, 0f, false, Color.FromHex("#4A3F36")),
-            WeaponKind.Smg => new(kind, 30f, 24f, 34f, false, steel),
+            WeaponShape.SniperRifle => new(kind, 96f, 62f, 14f, true, steel),
+            WeaponShape.AssaultRifle => new(kind, 58f, 52f, 30f, false, steel),
+            WeaponShape.Shotgun => new(kind, 86f, 58f, 0f, false, Color.FromHex("#4A3F36")),
+            WeaponShape.Smg => new(kind, 30f, 24f, 34f, false, steel),
             _ => new(kind, 0f, 0f, 0f, false, steel),
         };
     }
@@ -55,13 +56,13 @@ public readonly record struct WeaponSilhouette(WeaponKind Kind, float BarrelLeng
         var metal = Paint.Linear(new Vector2(0f, 36f), new Vector2(0f, 96f), Lighter(Color), Color);
         switch (Kind)
         {
-            case WeaponKind.Pistol:
+            case WeaponShape.Pistol:
                 PaintPistol(painter, metal);
                 break;
-            case WeaponKind.Knife:
+            case WeaponShape.Knife:
                 PaintKnife(painter);
                 break;
-            case WeaponKind.Grenade:
+            case WeaponShape.Grenade:
                 painter.Offset += new Vector2(64f * painter.Scale, 0f);
                 Icons.PaintGrenade(painter);
                 painter.Offset -= new Vector2(64f * painter.Scale, 0f);
@@ -91,12 +92,12 @@ public readonly record struct WeaponSilhouette(WeaponKind Kind, float BarrelLeng
 
         painter.FillRect(body + BodyLength, 54f, barrel - 6f, 7f, metal);
         painter.FillRect(muzzle - 8f, 52f, 8f, 11f, dark);
-        if (Kind == WeaponKind.Shotgun)
+        if (Kind == WeaponShape.Shotgun)
         {
             painter.FillRect(body + BodyLength, 62f, barrel - 12f, 6f, dark);
             painter.FillRoundedRect(body + BodyLength + 10f, 60f, Math.Min(40f, barrel * 0.5f), 12f, 3f, metal);
         }
-        else if (Kind != WeaponKind.SniperRifle)
+        else if (Kind != WeaponShape.SniperRifle)
         {
             painter.FillRoundedRect(body + BodyLength - 4f, 50f, Math.Min(48f, barrel * 0.6f), 15f, 3f, metal);
         }

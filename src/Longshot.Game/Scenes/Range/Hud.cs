@@ -1,0 +1,99 @@
+using System.Numerics;
+using Longshot.Engine;
+using Longshot.Engine.UI;
+using Longshot.Game.Level;
+
+namespace Longshot.Game.Scenes.Range;
+
+/// <summary>The range's HUD canvas: soldiers left, the kill feed, ammunition, health, status, the scope overlay and the head-shot pop-up.</summary>
+internal sealed record Hud(Label Enemies, Label KillFeed, Label Ammo, Label Status, Image Health, SceneObject Scope, HitAnalyser Analyser, HitControler Controler)
+{
+    private static readonly Color Text = new(240, 240, 232);
+    private static readonly Color Panel = new(12, 16, 20, 150);
+
+    public static Hud Build(Scene scene)
+    {
+        var root = scene.CreateObject(RangeScene.HudName);
+        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<Canvas>().SortOrder = 10;
+        var sprites = scene.World.Ui.Sprites;
+
+        var scope = RectTransform.Create(root, "Scope Overlay").Stretch();
+        var lens = scope.Object.AddComponent<Image>();
+        lens.Sprite = sprites.GetOrPaint("range/scope", 640, 360, painter =>
+        {
+            var black = new Color(0, 0, 0, 255);
+            painter.Fill(black);
+            painter.FillCircle(320f, 180f, 172f, Paint.Erase);
+            painter.Ring(320f, 180f, 172f, 6f, black);
+            painter.FillRect(40f, 178.5f, 250f, 3f, black);
+            painter.FillRect(350f, 178.5f, 250f, 3f, black);
+            painter.FillRect(318.5f, 0f, 3f, 150f, black);
+            painter.FillRect(318.5f, 210f, 3f, 150f, black);
+            painter.FillRect(319.5f, 150f, 1f, 60f, black);
+            painter.FillRect(290f, 179.5f, 60f, 1f, black);
+            painter.FillCircle(320f, 180f, 1.5f, new Color(210, 20, 20, 255));
+        });
+        lens.RaycastTarget = false;
+        scope.Object.SetActive(false);
+
+        var header = Backing(root, "Header", new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(360f, 70f));
+        Label(header, "Title", "PRACTICE RANGE", 22f, new Vector2(14f, 8f));
+        var enemies = Label(header, "Soldiers Left", "", 18f, new Vector2(14f, 38f));
+
+        var feedPanel = Backing(root, "Kill Feed Panel", new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(380f, 150f));
+        Label(feedPanel, "Kill Feed Title", "KILLS  (part  distance  by)", 16f, new Vector2(14f, 8f));
+        var feed = Label(feedPanel, "Kill Feed", "", 17f, new Vector2(14f, 32f));
+
+        var ammoPanel = Backing(root, "Ammo Panel", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(380f, 48f));
+        var ammo = Label(ammoPanel, "Ammo", "", 20f, new Vector2(14f, 12f));
+
+        var healthPanel = Backing(root, "Health Panel", new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(300f, 48f));
+        var bar = RectTransform.Create(healthPanel, "Health").Stretch(12f);
+        var health = bar.Object.AddComponent<Image>();
+        health.Type = ImageType.Filled;
+        health.Color = new Color(200, 45, 40);
+        health.RaycastTarget = false;
+
+        var status = Label(root, "Status", "WASD move  Shift run / hold breath  C crouch  Z prone  RMB zoom  R reload  1-9 wheel G weapons  L laser", 15f, Vector2.Zero);
+        status.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(1100f, 24f));
+        status.Alignment = Alignment.Top;
+
+        var analyserObject = RectTransform.Create(root, HitAnalyser.ObjectName).Stretch();
+        var popup = Backing(analyserObject.Object, "Head Shot Popup", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(260f, 96f));
+        popup.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f);
+        var title = Label(popup, "Hit Point", "", 30f, new Vector2(0f, 10f));
+        title.Color = new Color(255, 210, 60);
+        title.Alignment = Alignment.Top;
+        title.RectTransform!.SizeDelta = new Vector2(260f, 40f);
+        var score = Label(popup, "Score", "", 24f, new Vector2(0f, 52f));
+        score.Alignment = Alignment.Top;
+        score.RectTransform!.SizeDelta = new Vector2(260f, 34f);
+        var analyser = analyserObject.Object.AddComponent<HitAnalyser>();
+        analyser.Obj = popup;
+        analyser.hitPointName = title;
+        analyser.scoreValue = score;
+        var controler = popup.AddComponent<HitControler>();
+        controler.hitAna = analyser;
+        return new Hud(enemies, feed, ammo, status, health, scope.Object, analyser, controler);
+    }
+
+    private static SceneObject Backing(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = RectTransform.Create(parent, name).Place(anchor, position, size);
+        var image = rect.Object.AddComponent<Image>();
+        image.Color = Panel;
+        image.RaycastTarget = false;
+        return rect.Object;
+    }
+
+    private static Label Label(SceneObject parent, string name, string text, float size, Vector2 position)
+    {
+        var rect = RectTransform.Create(parent, name).Place(Vector2.Zero, position, new Vector2(360f, size * 5.5f), Vector2.Zero);
+        var label = rect.Object.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = Text;
+        return label;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Longshot.Engine.Animation;
+
+namespace Longshot.Game.Scenes.Range;
+
+/// <summary>
+/// The range zombie's animator controller: standing, a shambling walk while "AnimState" is 1, a swipe of
+/// the arms at each "Attack", and a fall at "Die" that holds its last pose.
+/// </summary>
+public static class ZombieAnimations
+{
+    public static AnimatorController Controller(string body)
+    {
+        var walk = new AnimationClip(
+        [
+            new TransformCurve($"{body}/Legs", AnimatedProperty.LocalRotation, [new(0f, new Vector3(-12f, 0f, 0f)), new(0.5f, new Vector3(12f, 0f, 0f)), new(1f, new Vector3(-12f, 0f, 0f))]),
+            new TransformCurve(body, AnimatedProperty.LocalRotation, [new(0f, new Vector3(0f, 0f, -4f)), new(0.5f, new Vector3(0f, 0f, 4f)), new(1f, new Vector3(0f, 0f, -4f))]),
+        ]);
+        var attack = new AnimationClip(
+        [
+            new TransformCurve($"{body}/Arms", AnimatedProperty.LocalRotation, [new(0f, Vector3.Zero), new(0.4f, new Vector3(35f, 0f, 0f)), new(1f, Vector3.Zero)]),
+        ]);
+        var fall = new AnimationClip(
+        [
+            new TransformCurve(body, AnimatedProperty.LocalRotation, [new(0f, Vector3.Zero), new(1f, new Vector3(-88f, 0f, 0f))]),
+        ]);
+        return new AnimatorController(
+            [
+                new AnimatorParameter("AnimState", AnimatorParameterType.Int),
+                new AnimatorParameter("Attack", AnimatorParameterType.Trigger),
+                new AnimatorParameter("Die", AnimatorParameterType.Trigger),
+            ],
+            [
+                new AnimatorState("Idle", 1f) { Loop = true },
+                new AnimatorState("Walk", 1.2f) { Loop = true, Clip = walk },
+                new AnimatorState("Attack", 0.9f) { Clip = attack },
+                new AnimatorState("Dead", 0.8f) { Clip = fall },
+            ],
+            [
+                new AnimatorTransition(null, "Dead") { Conditions = [new AnimatorCondition("Die", ConditionMode.If)] },
+                new AnimatorTransition("Idle", "Walk") { Conditions = [new AnimatorCondition("AnimState", ConditionMode.Equal, 1)] },
+                new AnimatorTransition("Walk", "Attack") { Conditions = [new AnimatorCondition("Attack", ConditionMode.If)] },
+                new AnimatorTransition("Idle", "Attack") { Conditions = [new AnimatorCondition("Attack", ConditionMode.If)] },
+                new AnimatorTransition("Attack", "Walk") { HasExitTime = true, Conditions = [new AnimatorCondition("AnimState", ConditionMode.Equal, 1)] },
+                new AnimatorTransition("Attack", "Idle") { HasExitTime = true, Conditions = [new AnimatorCondition("AnimState", ConditionMode.Equal, 3)] },
+            ]);
+    }
+}

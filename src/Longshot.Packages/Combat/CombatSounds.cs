@@ -1,0 +1,164 @@
+using Longshot.Engine.Audio;
+
+namespace Longshot.Packages.Combat;
+
+/// <summary>
+/// The sounds of combat, synthesized once per process and shared (clips are immutable): shots from a
+/// light crack to a heavy boom, the reload and bolt, the dry click, impacts, the hit tick and the
+/// distinct head-shot chime, blasts, and the player's pain and death, and the health pickup.
+/// </summary>
+public static class CombatSounds
+{
+    private static readonly Lazy<AudioClip[]> Shots = new(() => [Shot(0f), Shot(0.35f), Shot(0.7f), Shot(1f)]);
+    private static readonly Lazy<AudioClip> ReloadClip = new(MakeReload);
+    private static readonly Lazy<AudioClip> BoltClip = new(MakeBolt);
+    private static readonly Lazy<AudioClip> DryFireClip = new(MakeDryFire);
+    private static readonly Lazy<AudioClip> ImpactClip = new(MakeImpact);
+    private static readonly Lazy<AudioClip> HitTickClip = new(MakeHitTick);
+    private static readonly Lazy<AudioClip> HeadShotClip = new(MakeHeadShot);
+    private static readonly Lazy<AudioClip> ExplosionClip = new(MakeExplosion);
+    private static readonly Lazy<AudioClip> SwingClip = new(MakeSwing);
+    private static readonly Lazy<AudioClip> PainClip = new(MakePain);
+    private static readonly Lazy<AudioClip> DeathClip = new(MakeDeath);
+    private static readonly Lazy<AudioClip> PickupClip = new(MakePickup);
+
+    /// <summary>The shot for a weapon of that loudness (0 light to 1 heavy).</summary>
+    public static AudioClip ShotFor(float loudness)
+    {
+        var shots = Shots.Value;
+        var index = Math.Clamp((int)MathF.Round(loudness * (shots.Length - 1)), 0, shots.Length - 1);
+        return shots[index];
+    }
+
+    public static AudioClip Reload => ReloadClip.Value;
+
+    public static AudioClip Bolt => BoltClip.Value;
+
+    public static AudioClip DryFire => DryFireClip.Value;
+
+    public static AudioClip Impact => ImpactClip.Value;
+
+    public static AudioClip HitTick => HitTickClip.Value;
+
+    public static AudioClip HeadShot => HeadShotClip.Value;
+
+    public static AudioClip Explosion => ExplosionClip.Value;
+
+    public static AudioClip Swing => SwingClip.Value;
+
+    public static AudioClip Pain => PainClip.Value;
+
+    public static AudioClip Death => DeathClip.Value;
+
+    public static AudioClip Pickup => PickupClip.Value;
+
+    private static AudioClip Shot(float weight)
+    {
+        var synth = new SoundSynth(11 + (ulong)(weight * 100f));
+        var mix = SoundSynth.Silence(0.35f + (weight * 0.5f));
+        synth.Noise(mix, 0f, 1f, 0.03f + (weight * 0.08f), 0.9f - (weight * 0.5f));
+        SoundSynth.Tone(mix, 0f, 0.6f + weight, 160f - (weight * 90f), 45f, 0.05f + (weight * 0.12f));
+        synth.Noise(mix, 0.02f, 0.25f, 0.15f + (weight * 0.3f), 0.08f);
+        return SoundSynth.Finish($"shot-{weight:0.00}", mix);
+    }
+
+    private static AudioClip MakeReload()
+    {
+        var synth = new SoundSynth(21);
+        var mix = SoundSynth.Silence(0.7f);
+        synth.Noise(mix, 0f, 0.8f, 0.012f, 0.7f);
+        SoundSynth.Tone(mix, 0f, 0.3f, 1800f, 1500f, 0.01f);
+        synth.Noise(mix, 0.45f, 1f, 0.015f, 0.8f);
+        SoundSynth.Tone(mix, 0.45f, 0.4f, 2400f, 2100f, 0.012f);
+        return SoundSynth.Finish("reload", mix, 0.6f);
+    }
+
+    private static AudioClip MakeBolt()
+    {
+        var synth = new SoundSynth(22);
+        var mix = SoundSynth.Silence(0.45f);
+        synth.Noise(mix, 0f, 1f, 0.02f, 0.6f);
+        synth.Noise(mix, 0.25f, 1f, 0.02f, 0.75f);
+        SoundSynth.Tone(mix, 0.25f, 0.3f, 2000f, 1700f, 0.015f);
+        return SoundSynth.Finish("bolt", mix, 0.6f);
+    }
+
+    private static AudioClip MakeDryFire()
+    {
+        var synth = new SoundSynth(23);
+        var mix = SoundSynth.Silence(0.08f);
+        synth.Noise(mix, 0f, 1f, 0.006f, 0.9f);
+        return SoundSynth.Finish("dry-fire", mix, 0.5f);
+    }
+
+    private static AudioClip MakeImpact()
+    {
+        var synth = new SoundSynth(24);
+        var mix = SoundSynth.Silence(0.18f);
+        synth.Noise(mix, 0f, 1f, 0.025f, 0.5f);
+        SoundSynth.Tone(mix, 0f, 0.5f, 420f, 180f, 0.03f);
+        return SoundSynth.Finish("impact", mix, 0.55f);
+    }
+
+    private static AudioClip MakeHitTick()
+    {
+        var mix = SoundSynth.Silence(0.07f);
+        SoundSynth.Tone(mix, 0f, 1f, 2600f, 2600f, 0.018f);
+        return SoundSynth.Finish("hit-tick", mix, 0.5f);
+    }
+
+    /// <summary>Two bright rising notes, unmistakably apart from the plain tick.</summary>
+    private static AudioClip MakeHeadShot()
+    {
+        var mix = SoundSynth.Silence(0.45f);
+        SoundSynth.Tone(mix, 0f, 1f, 1320f, 1320f, 0.08f);
+        SoundSynth.Tone(mix, 0.09f, 1f, 1980f, 1980f, 0.14f);
+        SoundSynth.Tone(mix, 0.09f, 0.4f, 3960f, 3960f, 0.06f);
+        return SoundSynth.Finish("head-shot", mix, 0.6f);
+    }
+
+    private static AudioClip MakeExplosion()
+    {
+        var synth = new SoundSynth(25);
+        var mix = SoundSynth.Silence(1.6f);
+        synth.Noise(mix, 0f, 1f, 0.35f, 0.25f);
+        SoundSynth.Tone(mix, 0f, 1.4f, 90f, 30f, 0.4f);
+        synth.Noise(mix, 0f, 0.5f, 0.04f, 0.9f);
+        return SoundSynth.Finish("explosion", mix);
+    }
+
+    private static AudioClip MakeSwing()
+    {
+        var synth = new SoundSynth(26);
+        var mix = SoundSynth.Silence(0.25f);
+        synth.Noise(mix, 0f, 1f, 0.09f, 0.12f);
+        return SoundSynth.Finish("swing", mix, 0.4f);
+    }
+
+    private static AudioClip MakePain()
+    {
+        var mix = SoundSynth.Silence(0.3f);
+        SoundSynth.Tone(mix, 0f, 1f, 240f, 150f, 0.12f);
+        SoundSynth.Tone(mix, 0f, 0.5f, 480f, 300f, 0.08f);
+        return SoundSynth.Finish("pain", mix, 0.5f);
+    }
+
+    private static AudioClip MakeDeath()
+    {
+        var synth = new SoundSynth(27);
+        var mix = SoundSynth.Silence(1.1f);
+        SoundSynth.Tone(mix, 0f, 1f, 220f, 70f, 0.45f);
+        SoundSynth.Tone(mix, 0f, 0.4f, 440f, 140f, 0.3f);
+        synth.Noise(mix, 0.6f, 0.5f, 0.1f, 0.2f);
+        return SoundSynth.Finish("death", mix, 0.6f);
+    }
+
+    private static AudioClip MakePickup()
+    {
+        var mix = SoundSynth.Silence(0.35f);
+        SoundSynth.Tone(mix, 0f, 1f, 660f, 660f, 0.06f);
+        SoundSynth.Tone(mix, 0.07f, 1f, 880f, 880f, 0.07f);
+        SoundSynth.Tone(mix, 0.14f, 1f, 1320f, 1320f, 0.1f);
+        return SoundSynth.Finish("pickup", mix, 0.5f);
+    }
+}

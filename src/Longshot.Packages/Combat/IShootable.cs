@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Longshot.Packages.Combat;
+
+/// <summary>A collider's object that weapons and blasts damage: an enemy hit box, a damageable character.</summary>
+public interface IShootable
+{
+    /// <summary>A weapon hit with its details: the damage, where the shooter stood, who shot.</summary>
+    void TakeShot(float damage, Vector3 from, string killBy);
+
+    /// <summary>A blast hit; <paramref name="killBy"/> is "Explosion".</summary>
+    void TakeExplosion(float damage, string killBy);
+}

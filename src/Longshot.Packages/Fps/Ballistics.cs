@@ -1,0 +1,43 @@
+using System.Numerics;
+using Longshot.Engine;
+using Longshot.Engine.Physics;
+using Longshot.Packages.Combat;
+using Longshot.Packages.EnemyAi;
+
+namespace Longshot.Packages.Fps;
+
+/// <summary>The player's shot rays: what they hit and what each hit does.</summary>
+internal static class Ballistics
+{
+    /// <summary>How far the aim feedback looks while a grenade (which has no shot range) is in hand.</summary>
+    public const float GrenadeAimRange = 100f;
+
+    public static bool Aim(World world, Vector3 origin, Vector3 direction, float range, out RaycastHit hit) =>
+        world.Physics.Raycast(origin, direction, range, CombatLayers.Bullets, out hit);
+
+    /// <summary>
+    /// One bullet, pellet or knife stroke: an enemy hit box takes the detailed damage from the weapon's
+    /// position with the killer "Player"; a damageable character takes plain damage; the level takes a mark.
+    /// </summary>
+    public static void Shoot(WeaponManager manager, Weapon weapon, Vector3 origin, Vector3 direction, float range)
+    {
+        var world = manager.World;
+        var muzzle = weapon.Transform.Position;
+        if (!Aim(world, origin, direction, range, out var hit))
+        {
+            manager.RaiseTraced(muzzle, origin + (direction * range));
+            return;
+        }
+
+        manager.RaiseTraced(muzzle, hit.Point);
+        var target = Shootables.Find(hit.Collider.Object);
+        if (target is null)
+        {
+            manager.RaiseImpacted(hit.Point, hit.Normal);
+            return;
+        }
+
+        target.TakeShot(weapon.Data.Damage, muzzle, Shootables.Player);
+        manager.RaiseHitConfirmed(hit.Collider.Object.Name == HitBox.NeckHead);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Longshot.Engine;
+using Longshot.Engine.Audio;
+using Longshot.Packages.Combat;
+
+namespace Longshot.Packages.Fps;
+
+/// <summary>
+/// What shots sound like: the shot itself (by the weapon's loudness), reloads, bolts and dry clicks, the
+/// knife's swing, the impact where a shot struck, and the hit tick, or the distinct head-shot chime.
+/// </summary>
+public sealed class WeaponSounds : Script
+{
+    public WeaponManager? Weapons { get; set; }
+
+    public AudioSource? Shot { get; set; }
+
+    public AudioSource? Mechanics { get; set; }
+
+    public AudioSource? Feedback { get; set; }
+
+    /// <summary>Moved to each impact, so that the impact is heard from where it happened.</summary>
+    public AudioSource? Impact { get; set; }
+
+    protected override void OnStart()
+    {
+        if (Weapons is { } weapons)
+        {
+            weapons.Fired += OnFired;
+            weapons.ReloadStarted += OnReload;
+            weapons.BoltWorked += OnBolt;
+            weapons.DryFired += OnDryFire;
+            weapons.Swung += OnSwing;
+            weapons.Impacted += OnImpact;
+            weapons.HitConfirmed += OnHit;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Weapons is { IsDestroyed: false } weapons)
+        {
+            weapons.Fired -= OnFired;
+            weapons.ReloadStarted -= OnReload;
+            weapons.BoltWorked -= OnBolt;
+            weapons.DryFired -= OnDryFire;
+            weapons.Swung -= OnSwing;
+            weapons.Impacted -= OnImpact;
+            weapons.HitConfirmed -= OnHit;
+        }
+    }
+
+    private static void Play(AudioSource? source, AudioClip clip)
+    {
+        if (source is not null)
+        {
+            source.Clip = clip;
+            source.Play();
+        }
+    }
+
+    private void OnFired(Weapon weapon) => Play(Shot, CombatSounds.ShotFor(weapon.Data.Loudness));
+
+    private void OnReload(Weapon weapon) => Play(Mechanics, CombatSounds.Reload);
+
+    private void OnBolt(Weapon weapon) => Play(Mechanics, CombatSounds.Bolt);
+
+    private void OnDryFire() => Play(Mechanics, CombatSounds.DryFire);
+
+    private void OnSwing() => Play(Mechanics, CombatSounds.Swing);
+
+    private void OnHit(bool headShot) => Play(Feedback, headShot ? CombatSounds.HeadShot : CombatSounds.HitTick);
+
+    private void OnImpact(Vector3 point, Vector3 normal)
+    {
+        if (Impact is { } impact)
+        {
+            impact.Transform.Position = point;
+            Play(impact, CombatSounds.Impact);
+        }
+    }
+}

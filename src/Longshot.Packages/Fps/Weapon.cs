@@ -1,0 +1,63 @@
+using Longshot.Engine;
+
+namespace Longshot.Packages.Fps;
+
+/// <summary>
+/// One weapon of the player's weapon order: its figures (<see cref="Data"/>) and its state in play. The
+/// level reads and writes the have-weapon flag, the carried ammunition, the loaded rounds and the zoom field
+/// of view; the action camera reads the aim target.
+/// </summary>
+public sealed class Weapon : Component
+{
+    private WeaponData? _data;
+
+    public WeaponData Data
+    {
+        get => _data ?? throw new InvalidOperationException($"The weapon on '{Object.Path}' has no data.");
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _data = value;
+            LoadedRounds = value.Kind == WeaponKind.Grenade ? 0 : value.MagazineSize;
+            CarriedAmmo = value.StartingAmmo;
+            ZoomFieldOfView = value.ZoomFieldOfView;
+        }
+    }
+
+    /// <summary>True when the player has this weapon and can draw it.</summary>
+    public bool HaveWeapon { get; set; }
+
+    /// <summary>Rounds carried besides the magazine; for the grenade, the grenades left.</summary>
+    public int CarriedAmmo { get; set; }
+
+    /// <summary>Rounds in the magazine.</summary>
+    public int LoadedRounds { get; set; }
+
+    /// <summary>Camera field of view in degrees while zoomed; starts at the weapon's own, the scope slider moves it.</summary>
+    public float ZoomFieldOfView { get; set; }
+
+    /// <summary>The enemy hit box the aim ray last rested on; never cleared, only replaced.</summary>
+    public Transform? Target { get; set; }
+
+    /// <summary>Scaled time at which the weapon may fire again.</summary>
+    public double ReadyAt { get; internal set; }
+
+    /// <summary>Scaled time at which a running reload ends; <see cref="double.NaN"/> when none runs.</summary>
+    public double ReloadEndsAt { get; internal set; } = double.NaN;
+
+    public bool IsReloading => !double.IsNaN(ReloadEndsAt);
+
+    /// <summary>Whether a reload would move any rounds.</summary>
+    public bool CanReload => Data.UsesAmmunition && Data.Kind != WeaponKind.Grenade && LoadedRounds < Data.MagazineSize && CarriedAmmo > 0;
+
+    /// <summary>Moves rounds from the carried ammunition into the magazine, as many as fit.</summary>
+    internal void FillMagazine()
+    {
+        var moved = Math.Min(Data.MagazineSize - LoadedRounds, CarriedAmmo);
+        if (moved > 0)
+        {
+            LoadedRounds += moved;
+            CarriedAmmo -= moved;
+        }
+    }
+}

@@ -1,0 +1,74 @@
+namespace Longshot.Packages.Fps;
+
+/// <summary>
+/// The tunable figures of one weapon. Immutable: the runtime state (ammunition, zoom, reload) lives in
+/// <see cref="Weapon"/>, which is made from a record.
+/// </summary>
+public sealed record WeaponData
+{
+    /// <summary>Shown on the HUD and in logs.</summary>
+    public required string Name { get; init; }
+
+    public required WeaponKind Kind { get; init; }
+
+    /// <summary>Hit points taken by a body hit (per pellet for a shotgun), before the hit box's multiplier.</summary>
+    public required float Damage { get; init; }
+
+    /// <summary>Reach of the shot ray in world units (metres).</summary>
+    public required float Range { get; init; }
+
+    /// <summary>Seconds between two shots (for a bolt action, the shot and the bolt together).</summary>
+    public required float FireInterval { get; init; }
+
+    /// <summary>Rounds a full magazine holds; 0 for a knife.</summary>
+    public int MagazineSize { get; init; }
+
+    /// <summary>Rounds carried besides the magazine when the weapon is first given.</summary>
+    public int StartingAmmo { get; init; }
+
+    /// <summary>Seconds a reload takes.</summary>
+    public float ReloadTime { get; init; } = 2f;
+
+    /// <summary>Half-angle in degrees of the cone shots scatter in, from the hip, standing.</summary>
+    public float HipSpread { get; init; } = 2f;
+
+    /// <summary>Half-angle in degrees while zoomed, standing.</summary>
+    public float ZoomedSpread { get; init; } = 0.2f;
+
+    /// <summary>Camera field of view in degrees while zoomed; the scope slider may change it in play.</summary>
+    public float ZoomFieldOfView { get; init; } = 45f;
+
+    /// <summary>True when zooming looks through a scope (the level shows its scope overlay).</summary>
+    public bool HasScope { get; init; }
+
+    /// <summary>Amplitude in degrees of the aim's drift while zoomed, standing, breathing.</summary>
+    public float ScopeSway { get; init; }
+
+    /// <summary>Rays a shot fires; above 1 only for shotguns.</summary>
+    public int Pellets { get; init; } = 1;
+
+    /// <summary>Degrees the view kicks up at each shot.</summary>
+    public float Recoil { get; init; } = 0.5f;
+
+    /// <summary>Soldiers within this many metres hear the shot.</summary>
+    public float HearingRadius { get; init; } = 120f;
+
+    /// <summary>For grenades: seconds from the throw to the blast.</summary>
+    public float Fuse { get; init; }
+
+    /// <summary>For grenades: metres within which the blast does damage, falling to 0 at the edge.</summary>
+    public float BlastRadius { get; init; }
+
+    /// <summary>For grenades: metres a second the grenade leaves the hand at.</summary>
+    public float ThrowSpeed { get; init; }
+
+    /// <summary>How the shot sounds: 0 a light crack (pistol) to 1 a heavy boom (anti-materiel rifle).</summary>
+    public float Loudness { get; init; } = 0.5f;
+
+    /// <summary>True for pistols and the knife: the weapons the inventory offers as secondary.</summary>
+    public bool IsSecondary { get; init; }
+
+    public bool UsesAmmunition => Kind != WeaponKind.Melee;
+
+    public bool CanZoom => Kind is not (WeaponKind.Melee or WeaponKind.Grenade);
+}

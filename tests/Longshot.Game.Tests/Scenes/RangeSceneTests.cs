@@ -1,0 +1,96 @@
+using Longshot.Engine;
+using Longshot.Engine.Input;
+using Longshot.Game.Actors;
+using Longshot.Game.Scenes.Range;
+using Longshot.Packages.EnemyAi;
+using Longshot.Packages.Fps;
+
+namespace Longshot.Game.Tests.Scenes;
+
+public sealed class RangeSceneTests
+{
+    [Fact]
+    public void The_range_holds_the_rig_three_soldiers_the_zombie_and_its_target_and_the_full_weapon_order()
+    {
+        using var world = Range(RangeScene.Name);
+        var weapons = world.FindComponent<WeaponManager>()!;
+        var soldiers = new List<SoldierAi>();
+        world.FindComponents(soldiers);
+
+        Assert.Equal(3, soldiers.Count);
+        Assert.NotNull(world.Find("Player/FPS Weapons"));
+        Assert.NotNull(world.Find("Player/FPS Camera/Main Camera"));
+        Assert.NotNull(world.Find("Player/FPS Camera/Weapon Camera"));
+        Assert.NotNull(world.Find("Player/FPS Player"));
+        Assert.NotNull(world.Find(ZombieAI.TargetName));
+        Assert.All(weapons.WeaponOrder, slot => Assert.True(slot.GetComponent<Weapon>()!.HaveWeapon));
+        Assert.Equal(StandardWeapons.FirstRunPrimarySlot, weapons.CurrentWeaponIndex);
+        Assert.Equal(3, world.FindComponent<RangeController>()!.TotalEnemyCount);
+    }
+
+    [Fact]
+    public void The_bench_range_places_twelve_soldiers()
+    {
+        using var world = Range(RangeScene.BenchName);
+        var soldiers = new List<SoldierAi>();
+        world.FindComponents(soldiers);
+        Assert.Equal(12, soldiers.Count);
+    }
+
+    [Fact]
+    public void A_head_shot_kill_reaches_the_kill_feed_and_the_pop_up()
+    {
+        using var world = Range(RangeScene.Name);
+        var look = world.FindComponent<MouseLook>()!;
+        Steps(world, 30);
+        world.Input.TapMouseButton(MouseButton.Right);
+        world.Input.SetKey(Key.LeftShift, true);
+        Steps(world, 40);
+        Assert.True(look.AimAt("Soldier 45/Body/NeckHead"));
+        world.Input.TapMouseButton(MouseButton.Left);
+        Steps(world, 2);
+
+        var controller = world.FindComponent<RangeController>()!;
+        var line = Assert.Single(controller.KillFeed);
+        Assert.StartsWith("NeckHead  4", line, StringComparison.Ordinal);
+        Assert.EndsWith("m  Player", line, StringComparison.Ordinal);
+        Assert.Equal(line, world.Find("Range HUD/Kill Feed Panel/Kill Feed")!.GetComponent<Engine.UI.Label>()!.Text);
+        Assert.True(world.Find("Range HUD/HitAnalyser/Head Shot Popup")!.ActiveSelf);
+        Assert.Equal(2, controller.TotalEnemyCount);
+        Assert.Equal(1, controller.HeadShots);
+
+        Steps(world, 100);
+        Assert.Null(world.Find("Range HUD/HitAnalyser/Head Shot Popup"));
+    }
+
+    [Fact]
+    public void Dying_on_the_range_restarts_it()
+    {
+        using var world = Range(RangeScene.Name);
+        var player = world.FindComponent<FpsPlayer>()!;
+        player.ApplyDamage(1000f);
+        Steps(world, (int)((FpsPlayer.DeathFallSeconds + RangeController.RestartSeconds) * 60f) + 5);
+
+        var fresh = world.FindComponent<FpsPlayer>()!;
+        Assert.NotSame(player, fresh);
+        Assert.Equal(fresh.MaximumHitPoints, fresh.HitPoints);
+        Assert.Equal(RangeScene.Name, world.Scenes.ActiveSceneName);
+    }
+
+    private static World Range(string scene)
+    {
+        var world = new World(new WorldOptions { FixedFrameTime = 1f / 60f, Seed = 3 });
+        RangeScene.Register(world.Scenes);
+        world.Scenes.Load(scene);
+        Steps(world, 2);
+        return world;
+    }
+
+    private static void Steps(World world, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            world.Step();
+        }
+    }
+}
