@@ -1,12 +1,14 @@
 using Longshot.Engine.Input;
 using Raylib_cs;
+using EngineGamepadButton = Longshot.Engine.Input.GamepadButton;
 using EngineMouseButton = Longshot.Engine.Input.MouseButton;
+using RaylibGamepadButton = Raylib_cs.GamepadButton;
 using RaylibMouseButton = Raylib_cs.MouseButton;
 
 namespace Longshot.Engine.Desktop;
 
 /// <summary>
-/// Feeds the window's keyboard and mouse into the world's input each frame, and applies the cursor lock
+/// Feeds the window's keyboard, mouse and first gamepad into the world's input each frame, and applies the cursor lock
 /// the game asks for while the window has focus. The mouse movement of the first frames after the cursor
 /// is captured or the window regains focus is thrown away, because raylib reports the jump of the cursor
 /// to the centre as movement and the view would lurch.
@@ -22,6 +24,28 @@ public sealed class DesktopInput
         (EngineMouseButton.Left, RaylibMouseButton.Left),
         (EngineMouseButton.Right, RaylibMouseButton.Right),
         (EngineMouseButton.Middle, RaylibMouseButton.Middle),
+    ];
+
+    private const int Pad = 0;
+
+    private static readonly (EngineGamepadButton Button, RaylibGamepadButton Raylib)[] PadMap =
+    [
+        (EngineGamepadButton.South, RaylibGamepadButton.RightFaceDown),
+        (EngineGamepadButton.East, RaylibGamepadButton.RightFaceRight),
+        (EngineGamepadButton.West, RaylibGamepadButton.RightFaceLeft),
+        (EngineGamepadButton.North, RaylibGamepadButton.RightFaceUp),
+        (EngineGamepadButton.DPadUp, RaylibGamepadButton.LeftFaceUp),
+        (EngineGamepadButton.DPadDown, RaylibGamepadButton.LeftFaceDown),
+        (EngineGamepadButton.DPadLeft, RaylibGamepadButton.LeftFaceLeft),
+        (EngineGamepadButton.DPadRight, RaylibGamepadButton.LeftFaceRight),
+        (EngineGamepadButton.LeftShoulder, RaylibGamepadButton.LeftTrigger1),
+        (EngineGamepadButton.RightShoulder, RaylibGamepadButton.RightTrigger1),
+        (EngineGamepadButton.LeftTrigger, RaylibGamepadButton.LeftTrigger2),
+        (EngineGamepadButton.RightTrigger, RaylibGamepadButton.RightTrigger2),
+        (EngineGamepadButton.Start, RaylibGamepadButton.MiddleRight),
+        (EngineGamepadButton.Back, RaylibGamepadButton.MiddleLeft),
+        (EngineGamepadButton.LeftStickPress, RaylibGamepadButton.LeftThumb),
+        (EngineGamepadButton.RightStickPress, RaylibGamepadButton.RightThumb),
     ];
 
     private bool _cursorCaptured;
@@ -85,6 +109,29 @@ public sealed class DesktopInput
 
         input.AddWheel(Raylib.GetMouseWheelMove());
         input.SetPointer(Raylib.GetMousePosition());
+        FeedGamepad(input);
+    }
+
+    private static void FeedGamepad(InputState input)
+    {
+        if (!Raylib.IsGamepadAvailable(Pad))
+        {
+            if (input.GamepadConnected)
+            {
+                input.DisconnectGamepad();
+            }
+
+            return;
+        }
+
+        foreach (var (button, raylibButton) in PadMap)
+        {
+            input.SetGamepadButton(button, Raylib.IsGamepadButtonDown(Pad, raylibButton));
+        }
+
+        // Raylib's stick y points down; ours points up, like the key axes.
+        input.SetGamepadStick(GamepadStick.Left, new System.Numerics.Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)));
+        input.SetGamepadStick(GamepadStick.Right, new System.Numerics.Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY)));
     }
 
     private void ApplyCursorLock(bool locked)

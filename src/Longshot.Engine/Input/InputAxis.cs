@@ -29,7 +29,7 @@ internal sealed class InputAxis(string name, Key negative, Key positive, Key alt
         Raw = target;
         if (target == 0f)
         {
-            Value = MoveTowards(Value, 0f, input.AxisGravity * deltaTime);
+            Value = Interpolate.MoveTowards(Value, 0f, input.AxisGravity * deltaTime);
             return;
         }
 
@@ -38,7 +38,7 @@ internal sealed class InputAxis(string name, Key negative, Key positive, Key alt
             Value = 0f;
         }
 
-        Value = MoveTowards(Value, target, input.AxisSensitivity * deltaTime);
+        Value = Interpolate.MoveTowards(Value, target, input.AxisSensitivity * deltaTime);
     }
 
     public void Reset()
@@ -46,7 +46,4 @@ internal sealed class InputAxis(string name, Key negative, Key positive, Key alt
         Value = 0f;
         Raw = 0f;
     }
-
-    private static float MoveTowards(float current, float target, float maxStep) =>
-        MathF.Abs(target - current) <= maxStep ? target : current + (MathF.Sign(target - current) * maxStep);
 }

@@ -3,12 +3,12 @@ using System.Numerics;
 namespace Longshot.Engine.Input;
 
 /// <summary>
-/// What the player does with keyboard and mouse, as the scripts of one frame see it.
+/// What the player does with keyboard, mouse and gamepad, as the scripts of one frame see it.
 /// </summary>
 /// <remarks>
 /// The host (desktop backend, automation console, tests) feeds it between steps with <see cref="SetKey"/>,
 /// <see cref="TapKey"/>, <see cref="SetMouseButton"/>, <see cref="AddMouseDelta"/>, <see cref="AddWheel"/>,
-/// <see cref="SetPointer"/> and <see cref="SetFocus"/>. <see cref="World.Step"/> takes in what was fed right
+/// <see cref="SetPointer"/>, <see cref="SetFocus"/>, <see cref="SetGamepadButton"/> and <see cref="SetGamepadStick"/>. <see cref="World.Step"/> takes in what was fed right
 /// after the clock advances: the last step's flags become the previous ones, movement and wheel start again
 /// from what was fed, the key axes advance. What a step saw stays readable until the next step. So a key fed
 /// down before a step is pressed in exactly that step, held while it stays down, and released in the first
@@ -18,18 +18,27 @@ public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int MouseButtonCount = Enum.GetValues<MouseButton>().Length;
+    private static readonly int GamepadButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private static readonly int DirectionCount = Enum.GetValues<NavigationDirection>().Length;
 
     private readonly ButtonStates _keys = new(KeyCount);
     private readonly ButtonStates _mouseButtons = new(MouseButtonCount);
+    private readonly ButtonStates _gamepadButtons = new(GamepadButtonCount);
+
+    // The left stick pushed past the threshold, as if it were four more buttons, for menu navigation.
+    private readonly ButtonStates _stickDirections = new(DirectionCount);
     private readonly InputAxis[] _keyAxes =
     [
         new InputAxis("Horizontal", Key.A, Key.D, Key.Left, Key.Right),
         new InputAxis("Vertical", Key.S, Key.W, Key.Down, Key.Up),
     ];
 
+    private Vector2 _leftStick;
+    private Vector2 _rightStick;
     private Vector2 _pendingDelta;
     private float _pendingWheel;
     private bool _focusLostPending;
+    private float _frameTime;
 
     internal InputState()
     {
@@ -55,6 +64,18 @@ public sealed class InputState
 
     /// <summary>Mouse axes are the movement in window pixels times this.</summary>
     public float MouseAxisScale { get; set; } = 0.1f;
+
+    /// <summary>How far "Mouse X" and "Mouse Y" move per second with the right stick held all the way.</summary>
+    public float StickLookSpeed { get; set; } = 12f;
+
+    /// <summary>Stick values nearer the centre than this read as 0, so a worn stick does not drift.</summary>
+    public float StickDeadZone { get; set; } = 0.2f;
+
+    /// <summary>How far the left stick must be pushed to count as a navigation press.</summary>
+    public const float StickNavigationThreshold = 0.6f;
+
+    /// <summary>A gamepad fed its state before this frame.</summary>
+    public bool GamepadConnected { get; private set; }
 
     /// <summary>Mouse movement of this frame in window pixels (x right, y down).</summary>
     public Vector2 MouseDelta { get; private set; }
@@ -91,6 +112,27 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(MouseButton button) => _mouseButtons.Released((int)button);
 
+    public bool GetGamepadButton(GamepadButton button) => _gamepadButtons.Held((int)button);
+
+    public bool GetGamepadButtonDown(GamepadButton button) => _gamepadButtons.Pressed((int)button);
+
+    public bool GetGamepadButtonUp(GamepadButton button) => _gamepadButtons.Released((int)button);
+
+    /// <summary>A stick's position, each axis -1 to 1 (y up), 0 inside the dead zone.</summary>
+    public Vector2 GetGamepadStick(GamepadStick stick) => ApplyDeadZone(stick == GamepadStick.Left ? _leftStick : _rightStick);
+
+    /// <summary>Menu navigation pressed this frame: an arrow key, the d-pad or a push of the left stick.</summary>
+    public bool GetNavigationDown(NavigationDirection direction) => direction switch
+    {
+        NavigationDirection.Up => GetKeyDown(Key.Up) || GetGamepadButtonDown(GamepadButton.DPadUp) || _stickDirections.Pressed((int)direction),
+        NavigationDirection.Down => GetKeyDown(Key.Down) || GetGamepadButtonDown(GamepadButton.DPadDown) || _stickDirections.Pressed((int)direction),
+        NavigationDirection.Left => GetKeyDown(Key.Left) || GetGamepadButtonDown(GamepadButton.DPadLeft) || _stickDirections.Pressed((int)direction),
+        _ => GetKeyDown(Key.Right) || GetGamepadButtonDown(GamepadButton.DPadRight) || _stickDirections.Pressed((int)direction),
+    };
+
+    /// <summary>The confirm of menus: Enter or the gamepad's bottom face button.</summary>
+    public bool SubmitDown => GetKeyDown(Key.Enter) || GetGamepadButtonDown(GamepadButton.South);
+
     /// <summary>Either shift key held, as for Shift+Tab.</summary>
     public bool ShiftHeld => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
 
@@ -98,15 +140,17 @@ public sealed class InputState
     /// The smoothed value of a named axis: "Horizontal" and "Vertical" from -1 to 1, "Mouse X" and
     /// "Mouse Y" the frame's mouse movement times <see cref="MouseAxisScale"/> (up is positive).
     /// </summary>
+    /// <remarks>The left stick drives "Horizontal" and "Vertical" where it is pushed further than the keys;
+    /// the right stick adds to "Mouse X" and "Mouse Y" at <see cref="StickLookSpeed"/> per second.</remarks>
     public float GetAxis(string name) => name switch
     {
-        MouseX => MouseDelta.X * MouseAxisScale,
-        MouseY => -MouseDelta.Y * MouseAxisScale,
-        _ => KeyAxis(name).Value,
+        MouseX => (MouseDelta.X * MouseAxisScale) + (GetGamepadStick(GamepadStick.Right).X * StickLookSpeed * _frameTime),
+        MouseY => (-MouseDelta.Y * MouseAxisScale) + (GetGamepadStick(GamepadStick.Right).Y * StickLookSpeed * _frameTime),
+        _ => Stronger(KeyAxis(name).Value, StickAlong(name)),
     };
 
-    /// <summary>The unsmoothed value of a named axis: -1, 0 or 1 for key axes; mouse axes as <see cref="GetAxis"/>.</summary>
-    public float GetAxisRaw(string name) => name is MouseX or MouseY ? GetAxis(name) : KeyAxis(name).Raw;
+    /// <summary>The unsmoothed value of a named axis: -1, 0 or 1 for key axes (or the stick, when pushed further); mouse axes as <see cref="GetAxis"/>.</summary>
+    public float GetAxisRaw(string name) => name is MouseX or MouseY ? GetAxis(name) : Stronger(KeyAxis(name).Raw, StickAlong(name));
 
     /// <summary>Feeds a key held (<paramref name="down"/>) or not for the coming step and those after.</summary>
     public void SetKey(Key key, bool down) => _keys.Set((int)key, down);
@@ -137,6 +181,50 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Feeds a gamepad button held or not; feeding any gamepad state marks a pad as connected.</summary>
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        _gamepadButtons.Set((int)button, down);
+        GamepadConnected = true;
+    }
+
+    /// <summary>Feeds a gamepad button down for the coming step only.</summary>
+    public void TapGamepadButton(GamepadButton button)
+    {
+        _gamepadButtons.Tap((int)button);
+        GamepadConnected = true;
+    }
+
+    /// <summary>Feeds a stick's position, each axis -1 to 1 with y up; values out of range are clamped.</summary>
+    public void SetGamepadStick(GamepadStick stick, Vector2 position)
+    {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
+        {
+            return;
+        }
+
+        position = Vector2.Clamp(position, -Vector2.One, Vector2.One);
+        if (stick == GamepadStick.Left)
+        {
+            _leftStick = position;
+        }
+        else
+        {
+            _rightStick = position;
+        }
+
+        GamepadConnected = true;
+    }
+
+    /// <summary>The pad went away: its buttons are let go and its sticks centred.</summary>
+    public void DisconnectGamepad()
+    {
+        _gamepadButtons.ReleaseAll();
+        _leftStick = Vector2.Zero;
+        _rightStick = Vector2.Zero;
+        GamepadConnected = false;
+    }
+
     /// <summary>Moves the pointer to a place in window pixels.</summary>
     public void SetPointer(Vector2 position)
     {
@@ -156,6 +244,9 @@ public sealed class InputState
         {
             _keys.ReleaseAll();
             _mouseButtons.ReleaseAll();
+            _gamepadButtons.ReleaseAll();
+            _leftStick = Vector2.Zero;
+            _rightStick = Vector2.Zero;
             _pendingDelta = Vector2.Zero;
             _focusLostPending = true;
         }
@@ -166,8 +257,15 @@ public sealed class InputState
     /// <summary>Takes in what was fed since the last step and advances the key axes; run by the world after the clock.</summary>
     internal void BeginStep(float unscaledDeltaTime)
     {
+        _frameTime = unscaledDeltaTime;
         _keys.BeginStep();
         _mouseButtons.BeginStep();
+        _gamepadButtons.BeginStep();
+        _stickDirections.Set((int)NavigationDirection.Up, _leftStick.Y >= StickNavigationThreshold);
+        _stickDirections.Set((int)NavigationDirection.Down, _leftStick.Y <= -StickNavigationThreshold);
+        _stickDirections.Set((int)NavigationDirection.Left, _leftStick.X <= -StickNavigationThreshold);
+        _stickDirections.Set((int)NavigationDirection.Right, _leftStick.X >= StickNavigationThreshold);
+        _stickDirections.BeginStep();
         MouseDelta = _pendingDelta;
         Wheel = _pendingWheel;
         _pendingDelta = Vector2.Zero;
@@ -183,6 +281,32 @@ public sealed class InputState
 
             axis.Advance(this, unscaledDeltaTime);
         }
+    }
+
+    private static float Stronger(float keys, float stick) => MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;
+
+    private float StickAlong(string name)
+    {
+        var stick = GetGamepadStick(GamepadStick.Left);
+        return name switch
+        {
+            Horizontal => stick.X,
+            Vertical => stick.Y,
+            _ => 0f,
+        };
+    }
+
+    /// <summary>A radial dead zone, rescaled so that the value still reaches 1 at the rim.</summary>
+    private Vector2 ApplyDeadZone(Vector2 position)
+    {
+        var length = position.Length();
+        if (length <= StickDeadZone)
+        {
+            return Vector2.Zero;
+        }
+
+        var scaled = Math.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return position / length * scaled;
     }
 
     private InputAxis KeyAxis(string name)
