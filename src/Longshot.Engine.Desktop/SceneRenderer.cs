@@ -160,8 +160,11 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     private void DrawStatic(Camera camera)
     {
-        foreach (var batch in _static.Batches)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var batches = _static.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (camera.Sees(batch.Layer))
             {
                 DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity);

@@ -55,6 +55,12 @@ public sealed class ScreenCapture(DebugLog log, string? screenshotsFolder, TimeP
             return;
         }
 
+        Save(path);
+    }
+
+    // Apart from the per-frame check, so that the closure over the path is made only when a capture happens.
+    private void Save(string path)
+    {
         var image = Raylib.LoadImageFromScreen();
         var saved = RaylibHooks.WriteThroughRaylib(path, () => Raylib.ExportImage(image, path));
         Raylib.UnloadImage(image);

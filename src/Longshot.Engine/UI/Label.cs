@@ -20,7 +20,7 @@ public readonly record struct TextLine(string Text, float X, float Y, float Widt
 public sealed class Label : Graphic
 {
     [NotCopied]
-    private readonly List<TextLine> _lines = [];
+    private readonly TextLayout _layout = new();
 
     [NotCopied]
     private LayoutKey _laidOut;
@@ -40,7 +40,7 @@ public sealed class Label : Graphic
     public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
 
     /// <summary>The lines of the last layout.</summary>
-    public IReadOnlyList<TextLine> Lines => _lines;
+    public IReadOnlyList<TextLine> Lines => _layout.Lines;
 
     /// <summary>Lays the text out for a rectangle in window pixels; does nothing when nothing changed since the last time.</summary>
     internal void LayOut(UiRect screenRect, float fontPixels, ITextMeasurer measurer)
@@ -52,7 +52,7 @@ public sealed class Label : Graphic
         }
 
         _laidOut = key;
-        TextLayout.Run(_lines, key);
+        _layout.Run(key);
     }
 
     internal readonly record struct LayoutKey(string? Text, float FontPixels, float Width, float Height, Alignment Alignment, bool Wrap, TextOverflow Overflow, ITextMeasurer? Measurer);

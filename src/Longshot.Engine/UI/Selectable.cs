@@ -62,7 +62,22 @@ public abstract class Selectable : Script
         }
         catch (Exception exception)
         {
-            World.Log.Error($"A listener of {this} failed: {exception}");
+            ReportListenerFailure(exception);
         }
     }
+
+    /// <summary>As <see cref="RunListener(Action)"/> for a listener that takes an argument, without a closure to allocate.</summary>
+    protected void RunListener<T>(Action<T> listener, T argument)
+    {
+        try
+        {
+            listener(argument);
+        }
+        catch (Exception exception)
+        {
+            ReportListenerFailure(exception);
+        }
+    }
+
+    private void ReportListenerFailure(Exception exception) => World.Log.Error($"A listener of {this} failed: {exception}");
 }

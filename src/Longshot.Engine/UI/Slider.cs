@@ -175,8 +175,7 @@ public sealed class Slider : Selectable
 
         for (var i = 0; i < _valueChangedListeners.Count; i++)
         {
-            var listener = _valueChangedListeners[i];
-            RunListener(() => listener(value));
+            RunListener(_valueChangedListeners[i], value);
         }
     }
 }

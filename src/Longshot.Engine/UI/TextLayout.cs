@@ -1,60 +1,93 @@
 namespace Longshot.Engine.UI;
 
-/// <summary>Breaks a label's text into lines and places them; runs only when the text or its box changed.</summary>
-internal static class TextLayout
+/// <summary>
+/// Breaks a label's text into lines and places them; runs only when the text or its box changed. A line
+/// that shows the same part of the same text as before keeps its string, so a label that only moves its
+/// lines (a box growing, another alignment) lays out again without allocating.
+/// </summary>
+internal sealed class TextLayout
 {
     private const string Ellipsis = "...";
 
-    public static void Run(List<TextLine> lines, Label.LayoutKey key)
+    private readonly List<TextLine> _lines = [];
+    private readonly List<LineSource> _sources = [];
+    private readonly List<LineSource> _breaks = [];
+    private string _text = "";
+    private char[] _scratch = [];
+
+    public IReadOnlyList<TextLine> Lines => _lines;
+
+    public void Run(in Label.LayoutKey key)
     {
-        lines.Clear();
         var measurer = key.Measurer!;
         var text = key.Text ?? "";
-        var raw = new List<(int Start, int Length)>();
+        var sameText = string.Equals(text, _text, StringComparison.Ordinal);
+        _text = text;
+        _breaks.Clear();
         var paragraphStart = 0;
         for (var i = 0; i <= text.Length; i++)
         {
             if (i == text.Length || text[i] == '\n')
             {
-                BreakParagraph(text, paragraphStart, i, key, raw);
+                BreakParagraph(text, paragraphStart, i, key);
                 paragraphStart = i + 1;
             }
         }
 
         var lineHeight = measurer.LineHeight(key.FontPixels);
-        var visible = raw.Count;
+        var visible = _breaks.Count;
         if (key.Overflow != TextOverflow.Overflow && lineHeight > 0f)
         {
-            visible = Math.Min(raw.Count, (int)MathF.Floor((key.Height / lineHeight) + 0.001f));
+            visible = Math.Min(_breaks.Count, (int)MathF.Floor((key.Height / lineHeight) + 0.001f));
         }
 
         var fractions = AlignmentFractions.Of(key.Alignment);
         var top = (key.Height - (visible * lineHeight)) * fractions.Y;
         for (var i = 0; i < visible; i++)
         {
-            var line = text.Substring(raw[i].Start, raw[i].Length).TrimEnd();
-            var cut = i == visible - 1 && visible < raw.Count;
-            if (key.Overflow == TextOverflow.Ellipsis && (cut || measurer.MeasureWidth(line, key.FontPixels) > key.Width))
+            var start = _breaks[i].Start;
+            var shown = text.AsSpan(start, _breaks[i].Length).TrimEnd();
+            var source = new LineSource(start, shown.Length, WithEllipsis: false);
+            var cut = i == visible - 1 && visible < _breaks.Count;
+            if (key.Overflow == TextOverflow.Ellipsis && (cut || measurer.MeasureWidth(shown, key.FontPixels) > key.Width))
             {
-                line = WithEllipsis(line, key.Width, key.FontPixels, measurer);
+                source = new LineSource(start, KeptBeforeEllipsis(shown, key.Width, key.FontPixels, measurer), WithEllipsis: true);
             }
 
+            var line = sameText && i < _sources.Count && _sources[i] == source ? _lines[i].Text : source.Cut(text);
             var width = measurer.MeasureWidth(line, key.FontPixels);
-            lines.Add(new TextLine(line, (key.Width - width) * fractions.X, top + (i * lineHeight), width));
+            Put(i, new TextLine(line, (key.Width - width) * fractions.X, top + (i * lineHeight), width), source);
+        }
+
+        _lines.RemoveRange(visible, _lines.Count - visible);
+        _sources.RemoveRange(visible, _sources.Count - visible);
+    }
+
+    private void Put(int index, TextLine line, LineSource source)
+    {
+        if (index < _lines.Count)
+        {
+            _lines[index] = line;
+            _sources[index] = source;
+        }
+        else
+        {
+            _lines.Add(line);
+            _sources.Add(source);
         }
     }
 
     /// <summary>Adds the lines of one paragraph (no line feeds inside) as start and length.</summary>
-    private static void BreakParagraph(string text, int start, int end, Label.LayoutKey key, List<(int, int)> lines)
+    private void BreakParagraph(string text, int start, int end, in Label.LayoutKey key)
     {
         if (!key.Wrap || start == end)
         {
-            lines.Add((start, end - start));
+            _breaks.Add(new LineSource(start, end - start, WithEllipsis: false));
             return;
         }
 
         var measurer = key.Measurer!;
-        var before = lines.Count;
+        var before = _breaks.Count;
         var lineStart = start;
         var lineEnd = start;
         var i = start;
@@ -91,7 +124,7 @@ internal static class TextLayout
 
             if (lineEnd > lineStart)
             {
-                lines.Add((lineStart, lineEnd - lineStart));
+                _breaks.Add(new LineSource(lineStart, lineEnd - lineStart, WithEllipsis: false));
                 lineStart = wordStart;
                 lineEnd = wordStart;
                 i = wordStart;
@@ -105,26 +138,46 @@ internal static class TextLayout
                 fit++;
             }
 
-            lines.Add((wordStart, fit - wordStart));
+            _breaks.Add(new LineSource(wordStart, fit - wordStart, WithEllipsis: false));
             lineStart = fit;
             lineEnd = fit;
             i = fit;
         }
 
-        if (lineEnd > lineStart || lines.Count == before)
+        if (lineEnd > lineStart || _breaks.Count == before)
         {
-            lines.Add((lineStart, lineEnd - lineStart));
+            _breaks.Add(new LineSource(lineStart, lineEnd - lineStart, WithEllipsis: false));
         }
     }
 
-    private static string WithEllipsis(string line, float width, float fontPixels, ITextMeasurer measurer)
+    /// <summary>How many characters of <paramref name="line"/> stay in front of the ellipsis so that both fit the width (trailing spaces dropped).</summary>
+    private int KeptBeforeEllipsis(ReadOnlySpan<char> line, float width, float fontPixels, ITextMeasurer measurer)
     {
-        var kept = line.Length;
-        while (kept > 0 && measurer.MeasureWidth(string.Concat(line.AsSpan(0, kept).TrimEnd(), Ellipsis), fontPixels) > width)
+        if (_scratch.Length < line.Length + Ellipsis.Length)
         {
-            kept--;
+            _scratch = new char[line.Length + Ellipsis.Length];
         }
 
-        return string.Concat(line.AsSpan(0, kept).TrimEnd(), Ellipsis);
+        var kept = line.Length;
+        while (true)
+        {
+            var part = line[..kept].TrimEnd();
+            part.CopyTo(_scratch);
+            Ellipsis.CopyTo(_scratch.AsSpan(part.Length));
+            if (kept == 0 || measurer.MeasureWidth(_scratch.AsSpan(0, part.Length + Ellipsis.Length), fontPixels) <= width)
+            {
+                return part.Length;
+            }
+
+            kept--;
+        }
+    }
+
+    /// <summary>The part of the text a line shows: start and length, and whether "..." follows.</summary>
+    private readonly record struct LineSource(int Start, int Length, bool WithEllipsis)
+    {
+        public string Cut(string text) => WithEllipsis
+            ? string.Concat(text.AsSpan(Start, Length), Ellipsis)
+            : text.Substring(Start, Length);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Longshot.Engine.UI;
 
 namespace Longshot.Engine.Tests.UI;
@@ -34,6 +35,27 @@ public sealed class LabelTests
         label.Wrap = wrap;
         label.Overflow = overflow;
         Assert.Equal(expected, Lines(ui, label));
+    }
+
+    [Theory]
+    [InlineData(TextOverflow.Overflow, new[] { "one two", "three", "four" }, new[] { "one two three", "four" })]
+    [InlineData(TextOverflow.Ellipsis, new[] { "one two", "three..." }, new[] { "one two three", "four" })]
+    public void A_new_box_lays_the_same_text_out_again(TextOverflow overflow, string[] narrow, string[] wide)
+    {
+        using var ui = new UiFixture();
+        var label = LabelOf(ui, "one two three four", 80f, 55f);
+        label.Wrap = true;
+        label.Overflow = overflow;
+        var box = label.GetComponent<RectTransform>()!;
+
+        var first = Lines(ui, label);
+        box.SizeDelta = new Vector2(130f, 55f);
+        var widened = Lines(ui, label);
+        box.SizeDelta = new Vector2(80f, 55f);
+
+        Assert.Equal(narrow, first);
+        Assert.Equal(wide, widened);
+        Assert.Equal(narrow, Lines(ui, label));
     }
 
     [Theory]
