@@ -509,31 +509,32 @@ public sealed class UiSystem
             }
         }
 
-        if (input.GetKeyDown(Key.Enter) && current is Button button)
+        if (input.SubmitDown && current is Button button)
         {
             FocusVisible = true;
             button.Press();
         }
     }
 
+    /// <summary>The direction of a navigation press: an arrow key, the d-pad or a push of the left stick.</summary>
     private static Vector2? PressedArrow(InputState input)
     {
-        if (input.GetKeyDown(Key.Up))
+        if (input.GetNavigationDown(NavigationDirection.Up))
         {
             return new Vector2(0f, -1f);
         }
 
-        if (input.GetKeyDown(Key.Down))
+        if (input.GetNavigationDown(NavigationDirection.Down))
         {
             return new Vector2(0f, 1f);
         }
 
-        if (input.GetKeyDown(Key.Left))
+        if (input.GetNavigationDown(NavigationDirection.Left))
         {
             return new Vector2(-1f, 0f);
         }
 
-        return input.GetKeyDown(Key.Right) ? new Vector2(1f, 0f) : null;
+        return input.GetNavigationDown(NavigationDirection.Right) ? new Vector2(1f, 0f) : null;
     }
 
     private Selectable? SelectedSelectable()

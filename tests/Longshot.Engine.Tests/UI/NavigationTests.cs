@@ -30,6 +30,31 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void A_gamepad_navigates_with_the_d_pad_and_the_stick_and_confirms_with_its_bottom_button()
+    {
+        using var ui = new UiFixture();
+        var buttons = Grid(ui);
+        var pressed = new List<string>();
+        buttons["BottomRight"].AddPressListener(() => pressed.Add("BottomRight"));
+        ui.Ui.Select(buttons["TopLeft"].Object);
+
+        ui.World.Input.TapGamepadButton(GamepadButton.DPadRight);
+        ui.World.Step();
+        Assert.Equal("TopRight", ui.Ui.SelectedObject?.Name);
+
+        ui.World.Input.SetGamepadStick(GamepadStick.Left, new System.Numerics.Vector2(0f, -1f));
+        ui.World.Step();
+        ui.World.Step(); // held: one press only
+        ui.World.Input.SetGamepadStick(GamepadStick.Left, System.Numerics.Vector2.Zero);
+        Assert.Equal("BottomRight", ui.Ui.SelectedObject?.Name);
+
+        ui.World.Input.TapGamepadButton(GamepadButton.South);
+        ui.World.Step();
+        Assert.Equal(["BottomRight"], pressed);
+        Assert.True(ui.Ui.FocusVisible);
+    }
+
+    [Fact]
     public void The_first_arrow_selects_the_first_button_and_tab_cycles_in_hierarchy_order_past_unusable_ones()
     {
         using var ui = new UiFixture();
