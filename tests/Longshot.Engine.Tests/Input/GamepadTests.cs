@@ -1,6 +1,6 @@
-using Longshot.Engine.Tests.Core;
 using System.Numerics;
 using Longshot.Engine.Input;
+using Longshot.Engine.Tests.Core;
 
 namespace Longshot.Engine.Tests.Input;
 
