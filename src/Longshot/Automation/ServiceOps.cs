@@ -1,0 +1,113 @@
+using System.Text.Json;
+using Longshot.Packages.Analytics;
+
+namespace Longshot.Automation;
+
+/// <summary>
+/// The ops on the preference store and the services around the world: <c>prefs</c>, <c>prefsSet</c>,
+/// <c>events</c>, <c>log</c>, <c>ads</c>, <c>adFinish</c>, <c>screenshot</c> and <c>quit</c>.
+/// </summary>
+internal sealed class ServiceOps(AutomationContext context)
+{
+    private World World => context.World;
+
+    public void Prefs(AutomationRequest request, Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject("prefs");
+        foreach (var (key, value) in World.Prefs.Snapshot())
+        {
+            writer.WriteStartObject(key);
+            if (value.Type == PreferenceType.Int)
+            {
+                writer.WriteNumber("int", value.Int);
+            }
+            else
+            {
+                writer.WritePropertyName("float");
+                JsonValues.Write(writer, value.Float);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndObject();
+    }
+
+    public void PrefsSet(AutomationRequest request, Utf8JsonWriter writer)
+    {
+        var key = request.RequireString("key");
+        var whole = request.OptionalInt("int", int.MinValue, int.MaxValue);
+        var number = request.OptionalFloat("float");
+        if (whole.HasValue == number.HasValue)
+        {
+            throw new AutomationException("prefsSet: give exactly one of 'int' or 'float'");
+        }
+
+        if (whole is { } i)
+        {
+            World.Prefs.SetInt(key, i);
+        }
+        else
+        {
+            World.Prefs.SetFloat(key, number!.Value);
+        }
+
+        writer.WriteString("key", key);
+    }
+
+    public void Events(AutomationRequest request, Utf8JsonWriter writer)
+    {
+        writer.WriteStartArray("events");
+        foreach (var name in World.Instances.Get<AnalyticsRecorder>()?.DrainRecorded() ?? [])
+        {
+            writer.WriteStringValue(name);
+        }
+
+        writer.WriteEndArray();
+    }
+
+    public void Log(AutomationRequest request, Utf8JsonWriter writer)
+    {
+        writer.WriteStartArray("lines");
+        foreach (var line in World.Log.Drain())
+        {
+            writer.WriteStringValue(line.Text);
+        }
+
+        writer.WriteEndArray();
+    }
+
+    public void Ads(AutomationRequest request, Utf8JsonWriter writer)
+    {
+        var ready = context.Ads.Readiness(World);
+        writer.WriteBoolean("banner", ready.Banner);
+        writer.WriteBoolean("interstitial", ready.Interstitial);
+        writer.WriteBoolean("rewarded", ready.Rewarded);
+    }
+
+    public void AdFinish(AutomationRequest request, Utf8JsonWriter writer)
+    {
+        context.Ads.Finish(World, request.OptionalBool("completed") ?? true);
+    }
+
+    public void Screenshot(AutomationRequest request, Utf8JsonWriter writer)
+    {
+        var file = request.RequireString("file");
+        var platform = context.Host.Platform;
+        if (!platform.HasWindow)
+        {
+            throw new AutomationException("screenshot: there is no window (started with --headless)");
+        }
+
+        var folder = DataFolder.Screenshots(World.DataFolder ?? throw new AutomationException("screenshot: no data folder"));
+        var path = ScreenshotPath.Confine(folder, file);
+        platform.RequestScreenshot(path);
+        writer.WriteString("file", path);
+    }
+
+    public void Quit(AutomationRequest request, Utf8JsonWriter writer)
+    {
+        World.Prefs.Flush();
+        context.QuitRequested = true;
+    }
+}
