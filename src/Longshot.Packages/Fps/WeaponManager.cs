@@ -1,9 +1,6 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
-using Longshot.Engine.UI;
-using Longshot.Packages.Combat;
-using Longshot.Packages.EnemyAi;
 using Longshot.Packages.Level;
 
 namespace Longshot.Packages.Fps;
@@ -17,7 +14,9 @@ namespace Longshot.Packages.Fps;
 /// Hooks into the level: zooming in sets the scope flag (<see cref="ScopeFlag"/>, the level's
 /// <c>ShowSlider</c>), every way out of the zoomed view clears it, and a reload request on a weapon that is
 /// neither a knife nor hidden clears it before the reload is even allowed. Every frame in which time runs,
-/// the aim ray from the main camera updates the hit marker and the weapon's aim target.
+/// the aim ray from the main camera updates the hit marker and the weapon's aim target. The work is shared
+/// out to <see cref="WeaponSwitcher"/>, <see cref="WeaponZoom"/>, <see cref="AimDrift"/> and
+/// <see cref="WeaponFiring"/>; this class keeps the settings, the events, reload and the frame's order.
 /// </remarks>
 public sealed class WeaponManager : Script
 {
@@ -28,24 +27,21 @@ public sealed class WeaponManager : Script
     /// <summary>How fast the field of view follows the zoom, as a share of the gap closed per second.</summary>
     public const float ZoomSpeed = 18f;
 
-    private SwitchPhase _phase = SwitchPhase.Ready;
-    private double _phaseEndsAt;
-    private int _pendingSlot = -1;
-    private int _previousSlot = -1;
-    private bool _holstered;
-    private HoldOrToggle _zoomControl;
-    private bool _triggerDown;
-    private bool _triggerPressed;
-    private bool _breathDown;
-    private float _recoilKick;
-    private Vector2 _sway;
-    private Action? _workBolt;
+    // The parts hold this manager: a template copy makes its own rather than sharing the template's.
+    [NotCopied]
+    private readonly WeaponSwitcher _switcher;
+    [NotCopied]
+    private readonly WeaponZoom _zoom;
+    [NotCopied]
+    private readonly AimDrift _drift = new();
+    [NotCopied]
+    private readonly WeaponFiring _firing;
 
-    private enum SwitchPhase
+    public WeaponManager()
     {
-        Ready,
-        Lowering,
-        Raising,
+        _switcher = new WeaponSwitcher(this);
+        _zoom = new WeaponZoom(this);
+        _firing = new WeaponFiring(this, _switcher, _drift);
     }
 
     /// <summary>One object per slot, each carrying a <see cref="Weapon"/>; at least <see cref="MinimumSlots"/>.</summary>
@@ -55,9 +51,9 @@ public sealed class WeaponManager : Script
     public int FirstWeapon { get; set; } = StandardWeapons.FirstRunPrimarySlot;
 
     /// <summary>The slot in hand; -1 while the player has no weapon at all.</summary>
-    public int CurrentWeaponIndex { get; private set; } = -1;
+    public int CurrentWeaponIndex => _switcher.CurrentIndex;
 
-    public Weapon? CurrentWeapon { get; private set; }
+    public Weapon? CurrentWeapon => _switcher.Current;
 
     public ControlMode ZoomMode { get; set; } = ControlMode.Toggle;
 
@@ -67,14 +63,14 @@ public sealed class WeaponManager : Script
     public float BaseFieldOfView { get; set; } = 65f;
 
     /// <summary>The field of view now, easing towards the zoom's or the base one.</summary>
-    public float FieldOfView { get; private set; } = 65f;
+    public float FieldOfView => _zoom.FieldOfView;
 
-    public bool IsZoomed { get; private set; }
+    public bool IsZoomed => _zoom.IsZoomed;
 
     /// <summary>True while switching, and for good once holstered (death).</summary>
-    public bool IsHidden => _phase != SwitchPhase.Ready || _holstered || CurrentWeapon is null;
+    public bool IsHidden => _switcher.IsHidden;
 
-    public bool IsHoldingBreath => Breath.IsHeld;
+    public bool IsHoldingBreath => _zoom.Breath.IsHeld;
 
     /// <summary>The main camera: the aim ray starts there and follows its forward direction.</summary>
     public Transform? Aim { get; set; }
@@ -90,9 +86,10 @@ public sealed class WeaponManager : Script
     public PlayerMovement? Movement { get; set; }
 
     /// <summary>The drift of the aim behind a scope, in degrees (heading, pitch), as of this frame.</summary>
-    public Vector2 Sway => _sway;
+    public Vector2 Sway => _drift.Sway;
 
-    internal Breath Breath { get; } = new();
+    /// <summary>How steady the stance holds the aim: scales spread and scope sway.</summary>
+    internal float Steadiness => Stances.Steadiness(Movement?.Stance ?? PlayerStance.Standing);
 
     /// <summary>A shot left the muzzle (every pellet of it fired).</summary>
     public event Action<Weapon>? Fired;
@@ -117,59 +114,21 @@ public sealed class WeaponManager : Script
     public event Action<int>? Switched;
 
     /// <summary>Feeds the fire button for this frame.</summary>
-    public void SetTrigger(bool down)
-    {
-        _triggerPressed |= down && !_triggerDown;
-        _triggerDown = down;
-    }
+    public void SetTrigger(bool down) => _firing.SetTrigger(down);
 
     /// <summary>Feeds the zoom button for this frame; hold or toggle as <see cref="ZoomMode"/> says.</summary>
-    public void SetZoomControl(bool down)
-    {
-        if (_zoomControl.Feed(down, ZoomMode))
-        {
-            if (_zoomControl.On)
-            {
-                ZoomIn();
-            }
-            else
-            {
-                ZoomOut();
-            }
-        }
-    }
+    public void SetZoomControl(bool down) => _zoom.SetControl(down);
 
     /// <summary>Feeds the hold-breath button (Shift) for this frame.</summary>
-    public void SetHoldBreathControl(bool down) => _breathDown = down;
+    public void SetHoldBreathControl(bool down) => _zoom.SetBreathControl(down);
 
     /// <summary>Flips the zoomed view, as a press of the zoom button in toggle mode does.</summary>
-    public void ToggleZoom()
-    {
-        if (IsZoomed)
-        {
-            ZoomOut();
-        }
-        else
-        {
-            ZoomIn();
-        }
-    }
+    public void ToggleZoom() => _zoom.Toggle();
 
     /// <summary>Zooms in when the weapon allows it; the scope flag goes up only then.</summary>
-    public void ZoomIn()
-    {
-        if (IsZoomed || !CanZoom())
-        {
-            _zoomControl.On = IsZoomed;
-            return;
-        }
+    public void ZoomIn() => _zoom.In();
 
-        IsZoomed = true;
-        _zoomControl.On = true;
-        ScopeFlag.Of(World).Shown = true;
-    }
-
-    public void ZoomOut() => LeaveZoom();
+    public void ZoomOut() => _zoom.Leave();
 
     /// <summary>
     /// Asks for a reload. On a weapon that is neither a knife nor hidden the scope flag drops first; the
@@ -189,79 +148,25 @@ public sealed class WeaponManager : Script
             return;
         }
 
-        LeaveZoom();
+        _zoom.Leave();
         weapon.ReloadEndsAt = World.Clock.Time + weapon.Data.ReloadTime;
         ReloadStarted?.Invoke(weapon);
     }
 
     /// <summary>Draws the weapon of <paramref name="slot"/> if the player has it and it is not in hand.</summary>
-    public void SelectWeapon(int slot)
-    {
-        if (_holstered || slot < 0 || slot >= WeaponOrder.Length || WeaponAt(slot) is not { HaveWeapon: true })
-        {
-            return;
-        }
-
-        if (_phase == SwitchPhase.Lowering)
-        {
-            _pendingSlot = slot;
-            return;
-        }
-
-        if (slot == CurrentWeaponIndex && _phase == SwitchPhase.Ready)
-        {
-            return;
-        }
-
-        BeginSwitch(slot);
-    }
+    public void SelectWeapon(int slot) => _switcher.Select(slot);
 
     /// <summary>Number keys: key n draws the n-th weapon the player has, in weapon-order sequence (0 is the tenth).</summary>
-    public void SelectByNumber(int number)
-    {
-        var wanted = number == 0 ? 9 : number - 1;
-        var seen = 0;
-        for (var slot = 0; slot < WeaponOrder.Length; slot++)
-        {
-            if (WeaponAt(slot) is { HaveWeapon: true } && seen++ == wanted)
-            {
-                SelectWeapon(slot);
-                return;
-            }
-        }
-    }
+    public void SelectByNumber(int number) => _switcher.SelectByNumber(number);
 
     /// <summary>Mouse wheel: the next (1) or previous (-1) weapon the player has, wrapping round.</summary>
-    public void Cycle(int direction)
-    {
-        if (direction == 0 || WeaponOrder.Length == 0)
-        {
-            return;
-        }
-
-        var from = _phase == SwitchPhase.Lowering ? _pendingSlot : CurrentWeaponIndex;
-        var step = Math.Sign(direction);
-        for (var i = 1; i <= WeaponOrder.Length; i++)
-        {
-            var slot = (((from + (step * i)) % WeaponOrder.Length) + WeaponOrder.Length) % WeaponOrder.Length;
-            if (WeaponAt(slot) is { HaveWeapon: true })
-            {
-                SelectWeapon(slot);
-                return;
-            }
-        }
-    }
+    public void Cycle(int direction) => _switcher.Cycle(direction);
 
     /// <summary>Puts the weapon away for good (the player died).</summary>
     public void Holster()
     {
-        LeaveZoom();
-        _holstered = true;
-        if (CurrentWeapon is { } weapon)
-        {
-            weapon.ReloadEndsAt = double.NaN;
-            weapon.Object.SetActive(false);
-        }
+        _zoom.Leave();
+        _switcher.Holster();
     }
 
     internal void RaiseTraced(Vector3 from, Vector3 to) => Traced?.Invoke(from, to);
@@ -270,31 +175,29 @@ public sealed class WeaponManager : Script
 
     internal void RaiseHitConfirmed(bool headShot) => HitConfirmed?.Invoke(headShot);
 
-    public Weapon? WeaponAt(int slot) => slot >= 0 && slot < WeaponOrder.Length ? WeaponOrder[slot].GetComponent<Weapon>() : null;
+    internal void RaiseFired(Weapon weapon) => Fired?.Invoke(weapon);
 
-    protected override void OnCreate() => _workBolt = WorkBolt;
+    internal void RaiseBoltWorked(Weapon weapon) => BoltWorked?.Invoke(weapon);
+
+    internal void RaiseDryFired() => DryFired?.Invoke();
+
+    internal void RaiseSwung() => Swung?.Invoke();
+
+    internal void RaiseSwitched(int slot) => Switched?.Invoke(slot);
+
+    public Weapon? WeaponAt(int slot) => slot >= 0 && slot < WeaponOrder.Length ? WeaponOrder[slot].GetComponent<Weapon>() : null;
 
     protected override void OnStart()
     {
-        for (var slot = 0; slot < WeaponOrder.Length; slot++)
-        {
-            WeaponOrder[slot].SetActive(false);
-        }
-
-        var first = WeaponAt(FirstWeapon) is { HaveWeapon: true } ? FirstWeapon : FirstHeldSlot();
-        if (first >= 0)
-        {
-            Draw(first);
-        }
-
-        FieldOfView = BaseFieldOfView;
+        _switcher.DrawFirst(FirstWeapon);
+        _zoom.ResetFieldOfView();
     }
 
     protected override void OnUpdate()
     {
         var clock = World.Clock;
         FollowEyes();
-        AdvanceSwitch(clock.Time);
+        _switcher.Advance(clock.Time);
         var weapon = CurrentWeapon;
         if (weapon is not null && weapon.IsReloading && clock.Time >= weapon.ReloadEndsAt)
         {
@@ -302,152 +205,13 @@ public sealed class WeaponManager : Script
             weapon.FillMagazine();
         }
 
-        if (IsZoomed && !CanStayZoomed())
-        {
-            LeaveZoom();
-        }
-
-        Breath.Update(_breathDown, HoldBreathMode, IsZoomed, clock.DeltaTime);
-        if (weapon is not null && clock.DeltaTime > 0f && !IsHidden && Player is not { IsDead: true })
-        {
-            TryFire(weapon, clock.Time);
-        }
-
-        _triggerPressed = false;
-        UpdateView(weapon, clock);
+        _zoom.Update(clock.DeltaTime);
+        _firing.Update(weapon, clock);
+        _zoom.EaseFieldOfView(weapon, clock.UnscaledDeltaTime);
+        _drift.Update(_zoom.SwayAmplitude(weapon), clock, Aim);
         if (clock.TimeScale > 0f && clock.DeltaTime > 0f && weapon is not null)
         {
-            AimFeedback(weapon);
-        }
-    }
-
-    private void TryFire(Weapon weapon, double now)
-    {
-        var data = weapon.Data;
-        var wantsShot = data.Kind == WeaponKind.Automatic ? _triggerDown : _triggerPressed;
-        if (!wantsShot || weapon.IsReloading || now < weapon.ReadyAt)
-        {
-            return;
-        }
-
-        switch (data.Kind)
-        {
-            case WeaponKind.Melee:
-                weapon.ReadyAt = now + data.FireInterval;
-                Swung?.Invoke();
-                Ballistics.Shoot(this, weapon, AimOrigin, AimDirection, data.Range);
-                return;
-            case WeaponKind.Grenade:
-                ThrowGrenade(weapon, now);
-                return;
-        }
-
-        if (weapon.LoadedRounds <= 0)
-        {
-            if (weapon.CanReload)
-            {
-                Reload();
-            }
-            else
-            {
-                weapon.ReadyAt = now + 0.25;
-                DryFired?.Invoke();
-            }
-
-            return;
-        }
-
-        weapon.LoadedRounds--;
-        weapon.ReadyAt = now + data.FireInterval;
-        var spread = (IsZoomed ? data.ZoomedSpread : data.HipSpread) * Stances.Steadiness(Stance) * (Movement is { IsMoving: true } ? 1.5f : 1f);
-        for (var pellet = 0; pellet < data.Pellets; pellet++)
-        {
-            Ballistics.Shoot(this, weapon, AimOrigin, Scatter(AimDirection, spread), data.Range);
-        }
-
-        _recoilKick += data.Recoil;
-        Gunfire.Of(World).Report(Transform.Position, data.HearingRadius);
-        Fired?.Invoke(weapon);
-        if (data.Kind == WeaponKind.BoltAction && _workBolt is not null)
-        {
-            ScheduleOnce(_workBolt, MathF.Min(0.45f, data.FireInterval * 0.4f));
-        }
-    }
-
-    private void ThrowGrenade(Weapon weapon, double now)
-    {
-        if (weapon.CarriedAmmo <= 0)
-        {
-            return;
-        }
-
-        var data = weapon.Data;
-        weapon.CarriedAmmo--;
-        weapon.ReadyAt = now + data.FireInterval;
-        var direction = Vector3.Normalize(AimDirection + new Vector3(0f, 0.25f, 0f));
-        Grenade.Throw(World, data, AimOrigin + (AimDirection * 0.6f), direction * data.ThrowSpeed);
-        Swung?.Invoke();
-        if (weapon.CarriedAmmo == 0 && _previousSlot >= 0)
-        {
-            SelectWeapon(_previousSlot);
-        }
-    }
-
-    private void WorkBolt()
-    {
-        if (CurrentWeapon is { Data.Kind: WeaponKind.BoltAction } weapon && !IsHidden)
-        {
-            BoltWorked?.Invoke(weapon);
-        }
-    }
-
-    /// <summary>A direction within a cone of <paramref name="degrees"/> half-angle round <paramref name="forward"/>, spread evenly over its disc.</summary>
-    private Vector3 Scatter(Vector3 forward, float degrees)
-    {
-        if (degrees <= 0f)
-        {
-            return forward;
-        }
-
-        var random = World.Random;
-        var radius = degrees * MathF.Sqrt(random.Value) * (MathF.PI / 180f);
-        var angle = random.Value * 2f * MathF.PI;
-        var right = Aim?.Right ?? Vector3.UnitX;
-        var up = Aim?.Up ?? Vector3.UnitY;
-        var tilted = forward + (right * MathF.Tan(radius) * MathF.Cos(angle)) + (up * MathF.Tan(radius) * MathF.Sin(angle));
-        return Vector3.Normalize(tilted);
-    }
-
-    private void AimFeedback(Weapon weapon)
-    {
-        var range = weapon.Data.Range > 0f ? weapon.Data.Range : Ballistics.GrenadeAimRange;
-        var marker = Player?.HitMarker?.GetComponent<Image>();
-        if (!Ballistics.Aim(World, AimOrigin, AimDirection, range, out var hit) || hit.Collider.Tag != HitBox.TagName)
-        {
-            // Off an enemy the marker goes out, so that it shows only while the aim rests on one.
-            marker?.Enabled = false;
-            return;
-        }
-
-        marker?.Enabled = !ScopeFlag.Of(World).Shown;
-        weapon.Target = hit.Collider.Transform;
-    }
-
-    private void UpdateView(Weapon? weapon, Clock clock)
-    {
-        var zoomFov = weapon is not null && IsZoomed ? weapon.ZoomFieldOfView : BaseFieldOfView;
-        var ease = 1f - MathF.Exp(-ZoomSpeed * clock.UnscaledDeltaTime);
-        FieldOfView = MathF.Abs(FieldOfView - zoomFov) < 0.01f ? zoomFov : Interpolate.Lerp(FieldOfView, zoomFov, ease);
-        ViewCamera?.FieldOfView = FieldOfView;
-
-        var time = (float)clock.Time;
-        var amplitude = IsZoomed && weapon is not null ? weapon.Data.ScopeSway * Stances.Steadiness(Stance) * Breath.SwayFactor : 0f;
-        var target = amplitude * new Vector2(MathF.Sin(time * 1.3f) + (0.35f * MathF.Sin(time * 3.1f)), 0.7f * MathF.Sin((time * 0.9f) + 0.6f));
-        _sway = Vector2.Lerp(_sway, target, 1f - MathF.Exp(-6f * clock.DeltaTime));
-        _recoilKick = MathF.Max(0f, _recoilKick - (_recoilKick * 8f * clock.DeltaTime) - (0.5f * clock.DeltaTime));
-        if (Aim is { } aim)
-        {
-            aim.LocalRotation = Quaternion.CreateFromYawPitchRoll(-_sway.X * (MathF.PI / 180f), (_sway.Y + _recoilKick) * (MathF.PI / 180f), 0f);
+            _firing.AimFeedback(weapon);
         }
     }
 
@@ -459,85 +223,4 @@ public sealed class WeaponManager : Script
             Transform.Rotation = eyes.Rotation;
         }
     }
-
-    private void AdvanceSwitch(double now)
-    {
-        if (_phase == SwitchPhase.Lowering && now >= _phaseEndsAt)
-        {
-            CurrentWeapon?.Object.SetActive(false);
-            Draw(_pendingSlot);
-        }
-        else if (_phase == SwitchPhase.Raising && now >= _phaseEndsAt)
-        {
-            _phase = SwitchPhase.Ready;
-        }
-    }
-
-    private void BeginSwitch(int slot)
-    {
-        LeaveZoom();
-        if (CurrentWeapon is { } current)
-        {
-            current.ReloadEndsAt = double.NaN;
-            _previousSlot = CurrentWeaponIndex;
-        }
-
-        _pendingSlot = slot;
-        _phase = SwitchPhase.Lowering;
-        _phaseEndsAt = World.Clock.Time + (CurrentWeapon is null ? 0f : LowerSeconds);
-    }
-
-    private void Draw(int slot)
-    {
-        CurrentWeaponIndex = slot;
-        CurrentWeapon = WeaponAt(slot);
-        WeaponOrder[slot].SetActive(true);
-        _phase = SwitchPhase.Raising;
-        _phaseEndsAt = World.Clock.Time + RaiseSeconds;
-        if (CurrentWeapon is { } weapon)
-        {
-            weapon.ReadyAt = Math.Max(weapon.ReadyAt, _phaseEndsAt);
-        }
-
-        Switched?.Invoke(slot);
-    }
-
-    private int FirstHeldSlot()
-    {
-        for (var slot = 0; slot < WeaponOrder.Length; slot++)
-        {
-            if (WeaponAt(slot) is { HaveWeapon: true })
-            {
-                return slot;
-            }
-        }
-
-        return -1;
-    }
-
-    private bool CanZoom() =>
-        CurrentWeapon is { Data.CanZoom: true, IsReloading: false } && !IsHidden && CanStayZoomed();
-
-    /// <summary>Running, crawling and death end the zoomed view.</summary>
-    private bool CanStayZoomed() =>
-        !IsHidden && Player is not { IsDead: true } && Movement is not { IsRunning: true } && Movement is not { Stance: PlayerStance.Prone, IsMoving: true };
-
-    /// <summary>Every way out of the zoomed view takes the scope flag down with it, so the scope overlay never outlives the zoom.</summary>
-    private void LeaveZoom()
-    {
-        _zoomControl.On = false;
-        if (!IsZoomed)
-        {
-            return;
-        }
-
-        IsZoomed = false;
-        ScopeFlag.Of(World).Shown = false;
-    }
-
-    private PlayerStance Stance => Movement?.Stance ?? PlayerStance.Standing;
-
-    private Vector3 AimOrigin => Aim?.Position ?? Transform.Position;
-
-    private Vector3 AimDirection => Aim?.Forward ?? Transform.Forward;
 }
