@@ -112,8 +112,10 @@ public sealed class Animator : Script
         var lastPass = state.Loop ? (int)MathF.Floor(to) : 0;
         for (var pass = (int)MathF.Floor(from); pass <= lastPass; pass++)
         {
-            foreach (var animationEvent in state.Events)
+            // Indexed, not foreach: the list is an interface, whose enumerator would be boxed every frame.
+            for (var i = 0; i < state.Events.Count; i++)
             {
+                var animationEvent = state.Events[i];
                 var at = pass + animationEvent.NormalizedTime;
                 if ((at > from || (fromStart && at == from)) && at <= to)
                 {
@@ -301,17 +303,19 @@ public sealed class Animator : Script
                 return false;
             }
 
-            foreach (var condition in transition.Conditions)
+            // Indexed loops: the conditions are an interface list, whose enumerator would be boxed each frame.
+            var conditions = transition.Conditions;
+            for (var i = 0; i < conditions.Count; i++)
             {
-                if (!Holds(condition))
+                if (!Holds(conditions[i]))
                 {
                     return false;
                 }
             }
 
-            foreach (var condition in transition.Conditions)
+            for (var i = 0; i < conditions.Count; i++)
             {
-                var index = _parameters[condition.Parameter];
+                var index = _parameters[conditions[i].Parameter];
                 if (Controller.Parameters[index].Type == AnimatorParameterType.Trigger)
                 {
                     Values[index] = 0;

@@ -73,15 +73,22 @@ public sealed class SceneObject
     /// <summary>The first direct child with that name, or a descendant for a path "a/b/c".</summary>
     public SceneObject? FindChild(string nameOrPath)
     {
+        ArgumentNullException.ThrowIfNull(nameOrPath);
         ThrowIfDestroyed();
-        var current = this;
-        foreach (var part in nameOrPath.Split('/'))
+
+        // Walks the path a segment at a time rather than splitting it: scripts look parts up per shot.
+        SceneObject? current = this;
+        var rest = nameOrPath.AsSpan();
+        while (current is not null)
         {
-            current = current.FirstChildNamed(part);
-            if (current is null)
+            var slash = rest.IndexOf('/');
+            current = current.FirstChildNamed(slash < 0 ? rest : rest[..slash]);
+            if (slash < 0)
             {
-                return null;
+                break;
             }
+
+            rest = rest[(slash + 1)..];
         }
 
         return current;
@@ -345,16 +352,16 @@ public sealed class SceneObject
         return component;
     }
 
-    private SceneObject? FirstChildNamed(string name)
+    private SceneObject? FirstChildNamed(ReadOnlySpan<char> name)
     {
-        if (name.Length > 1 && name[0] == '#' && int.TryParse(name.AsSpan(1), out var index))
+        if (name.Length > 1 && name[0] == '#' && int.TryParse(name[1..], out var index))
         {
             return index >= 0 && index < _children.Count ? _children[index] : null;
         }
 
         foreach (var child in _children)
         {
-            if (child._name == name)
+            if (name.SequenceEqual(child._name))
             {
                 return child;
             }

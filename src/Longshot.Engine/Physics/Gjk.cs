@@ -12,6 +12,12 @@ internal static class Gjk
     private const int MaxIterations = 64;
     private const float RelativeTolerance = 1e-5f;
 
+    /// <summary>
+    /// The faces of a tetrahedron as vertex triples, each followed by the vertex opposite it. An array, not
+    /// a span literal: unoptimised code builds a span literal's field handle on every call.
+    /// </summary>
+    private static readonly int[] TetrahedronFaces = [0, 1, 2, 3, 0, 2, 3, 1, 0, 3, 1, 2, 1, 3, 2, 0];
+
     /// <summary>The distance between the sets (0 when they overlap) and a closest point on each.</summary>
     public static float Distance<TA, TB>(in TA a, in TB b, out Vector3 pointA, out Vector3 pointB)
         where TA : struct, ISupport
@@ -233,7 +239,7 @@ internal static class Gjk
         /// <summary>Returns true when the origin is inside; else leaves the weights of the nearest face.</summary>
         private bool SolveTetrahedron()
         {
-            ReadOnlySpan<int> faces = [0, 1, 2, 3, 0, 2, 3, 1, 0, 3, 1, 2, 1, 3, 2, 0];
+            var faces = TetrahedronFaces;
             var best = float.PositiveInfinity;
             Span<float> bestWeights = stackalloc float[4];
             var outside = false;

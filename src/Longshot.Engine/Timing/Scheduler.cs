@@ -11,6 +11,9 @@ internal sealed class Scheduler
     private readonly World _world;
     private readonly List<Entry> _entries = [];
 
+    /// <summary>Entries that ran out, kept for reuse: scripts schedule per shot, and that must not allocate.</summary>
+    private readonly Stack<Entry> _spare = [];
+
     public Scheduler(World world) => _world = world;
 
     public int Count => _entries.Count;
@@ -23,7 +26,9 @@ internal sealed class Scheduler
             throw new ArgumentOutOfRangeException(nameof(delay), delay, "A delay must be a finite number of seconds, at least 0.");
         }
 
-        _entries.Add(new Entry(owner, action, delay, interval, _world.Clock.FrameCount));
+        var entry = _spare.TryPop(out var reused) ? reused : new Entry();
+        entry.Reset(owner, action, delay, interval, _world.Clock.FrameCount);
+        _entries.Add(entry);
     }
 
     public void Cancel(Script owner, Action? action)
@@ -37,8 +42,18 @@ internal sealed class Scheduler
         }
     }
 
-    public bool IsScheduled(Script owner, Action action) =>
-        _entries.Exists(entry => !entry.Cancelled && entry.Owner == owner && entry.Action.Equals(action));
+    public bool IsScheduled(Script owner, Action action)
+    {
+        foreach (var entry in _entries)
+        {
+            if (!entry.Cancelled && entry.Owner == owner && entry.Action.Equals(action))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public void CancelAll(SceneObject owner)
     {
@@ -91,7 +106,27 @@ internal sealed class Scheduler
             }
         }
 
-        _entries.RemoveAll(static entry => entry.Cancelled);
+        RemoveCancelled();
+    }
+
+    private void RemoveCancelled()
+    {
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var entry = _entries[i];
+            if (entry.Cancelled)
+            {
+                entry.Release();
+                _spare.Push(entry);
+            }
+            else
+            {
+                _entries[kept++] = entry;
+            }
+        }
+
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
     private void Run(Entry entry)
@@ -106,18 +141,35 @@ internal sealed class Scheduler
         }
     }
 
-    private sealed class Entry(Script owner, Action action, double delay, float interval, long addedFrame)
+    private sealed class Entry
     {
-        public Script Owner { get; } = owner;
+        public Script Owner { get; private set; } = null!;
 
-        public Action Action { get; } = action;
+        public Action Action { get; private set; } = null!;
 
-        public float Interval { get; } = interval;
+        public float Interval { get; private set; }
 
-        public long AddedFrame { get; } = addedFrame;
+        public long AddedFrame { get; private set; }
 
-        public double Remaining { get; set; } = delay;
+        public double Remaining { get; set; }
 
         public bool Cancelled { get; set; }
+
+        public void Reset(Script owner, Action action, double delay, float interval, long addedFrame)
+        {
+            Owner = owner;
+            Action = action;
+            Remaining = delay;
+            Interval = interval;
+            AddedFrame = addedFrame;
+            Cancelled = false;
+        }
+
+        /// <summary>A spare entry holds no script or action, so that it keeps nothing alive.</summary>
+        public void Release()
+        {
+            Owner = null!;
+            Action = null!;
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Animation;
+using Longshot.Engine.Tests.Core;
 
 namespace Longshot.Engine.Tests.Animation;
 
@@ -122,6 +123,37 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void Playing_through_states_with_conditions_events_and_clips_allocates_nothing_once_warm()
+    {
+        using var world = new World(new WorldOptions { FixedFrameTime = 0.1f });
+        var npc = world.CreateObject("npc");
+        world.CreateObject("Arms", world.CreateObject("Body", npc));
+        var swing = new AnimationClip([new("Body", AnimatedProperty.LocalRotation, [new(0f, Vector3.Zero), new(0.5f, new Vector3(0, 0, 8)), new(1f, Vector3.Zero)])]);
+        var strike = new AnimationClip([new("Body/Arms", AnimatedProperty.LocalPosition, [new(0f, Vector3.Zero), new(0.4f, new Vector3(0, 0, -0.5f)), new(1f, Vector3.Zero)])]);
+        var animator = npc.AddComponent<Animator>();
+        animator.Controller = Zombie with
+        {
+            States =
+            [
+                new("Idle", 1f) { Loop = true, Clip = swing, Events = [new(0.5f, "Breath")] },
+                new("Walk", 0.8f) { Loop = true, Clip = swing, Events = [new(0f, "Step"), new(0.5f, "Step")] },
+                new("Attack", 1f) { Clip = strike, Events = [new(0.45f, "Hit")] },
+                new("Dead", 2f),
+            ],
+        };
+        npc.AddComponent<ZombieCycle>().Animator = animator;
+        var hits = 0;
+        animator.EventFired += name => hits += name == "Hit" ? 1 : 0;
+
+        Step(world, 200);
+        var hitsBefore = hits;
+        var allocated = world.BytesAllocatedOver(400);
+
+        Assert.Equal(10, hits - hitsBefore);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Key_frames_pose_a_child_and_hold_at_the_end_of_a_state_that_does_not_loop()
     {
         using var world = new World(new WorldOptions { FixedFrameTime = 0.1f });
@@ -188,6 +220,29 @@ public sealed class AnimatorTests
 
     private static void AssertRotation(Vector3 euler, Quaternion actual) =>
         Assert.True(MathF.Abs(Quaternion.Dot(EulerAngles.ToQuaternion(euler), actual)) > 0.99999f, $"expected {euler}, got {EulerAngles.FromQuaternion(actual)}");
+
+    /// <summary>Every 4 s: walk, then attack, then stand.</summary>
+    private sealed class ZombieCycle : Script
+    {
+        public Animator? Animator { get; set; }
+
+        protected internal override void OnUpdate()
+        {
+            switch (World.Clock.FrameCount % 40)
+            {
+                case 0:
+                    Animator!.SetInteger("AnimState", 1);
+                    break;
+                case 10:
+                    Animator!.SetInteger("AnimState", 3);
+                    Animator.SetTrigger("Attack");
+                    break;
+                case 25:
+                    Animator!.SetInteger("AnimState", 0);
+                    break;
+            }
+        }
+    }
 
     private static Animator AddAnimator(World world, AnimatorController controller)
     {

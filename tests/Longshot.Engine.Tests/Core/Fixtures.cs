@@ -27,6 +27,14 @@ internal static class Fixtures
             world.Step();
         }
     }
+
+    /// <summary>Steps <paramref name="frames"/> frames and returns the bytes allocated on this thread meanwhile.</summary>
+    public static long BytesAllocatedOver(this World world, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Steps(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 }
 
 /// <summary>The moments recorded in one world, published in its instances so scripts find it from their first moment.</summary>

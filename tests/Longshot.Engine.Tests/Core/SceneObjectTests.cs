@@ -53,6 +53,29 @@ public sealed class SceneObjectTests
     }
 
     [Fact]
+    public void A_path_lookup_allocates_nothing_and_a_missing_segment_finds_nothing()
+    {
+        using var world = Fixtures.WorldWithScene(scene =>
+        {
+            var weapon = scene.CreateObject("Weapon", scene.CreateObject("Rig"));
+            scene.CreateObject("Muzzle Flash", scene.CreateObject("View Model", weapon));
+        });
+        var rig = world.Find("Rig")!;
+        var flash = rig.GetChild(0).GetChild(0).GetChild(0);
+        Assert.Same(flash, rig.FindChild("Weapon/View Model/Muzzle Flash"));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var found = rig.FindChild("Weapon/View Model/Muzzle Flash");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(flash, found);
+        Assert.Equal(0, allocated);
+        Assert.Null(rig.FindChild("Weapon/Missing/Muzzle Flash"));
+        Assert.Null(rig.FindChild("Weapon/"));
+        Assert.Null(rig.FindChild(""));
+    }
+
+    [Fact]
     public void Reparenting_keeps_world_or_local_placement_as_asked()
     {
         using var world = Fixtures.WorldWithScene(scene =>

@@ -69,6 +69,29 @@ public sealed class ScheduleTests
         Assert.Throws<ArgumentOutOfRangeException>(() => host.ScheduleOnce(() => { }, -1f));
     }
 
+    [Fact]
+    public void Scheduling_once_a_frame_reuses_its_entries_and_allocates_nothing_once_warm()
+    {
+        using var world = Fixtures.WorldWithScene(scene => scene.CreateObject("Host").AddComponent<Host>());
+        var host = world.Find("Host")!.GetComponent<Host>()!;
+        var runs = 0;
+        Action tick = () => runs++;
+        Action scheduleTick = null!;
+        scheduleTick = () =>
+        {
+            host.ScheduleOnce(tick, 0.25f);
+            host.DuringNextUpdate = scheduleTick;
+        };
+        host.DuringNextUpdate = scheduleTick;
+
+        world.Steps(20);
+        var runsBefore = runs;
+        var allocated = world.BytesAllocatedOver(100);
+
+        Assert.Equal(100, runs - runsBefore);
+        Assert.Equal(0, allocated);
+    }
+
     private sealed class Host : Script
     {
         public Action? DuringNextUpdate { get; set; }

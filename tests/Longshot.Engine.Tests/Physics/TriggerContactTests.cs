@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Physics;
+using Longshot.Engine.Tests.Core;
 
 namespace Longshot.Engine.Tests.Physics;
 
@@ -84,11 +85,77 @@ public sealed class TriggerContactTests
         Assert.Contains(scene.World.Log.Drain(), line => line.Text.Contains("TriggerEnter of ThrowingHandler on 'volume' failed", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Trigger_contacts_of_moving_volumes_and_colliders_allocate_nothing_once_warm()
+    {
+        using var scene = new PhysicsScene();
+        scene.Box(new(0, -0.5f, 0), new(40, 1, 40), name: "floor").IsStatic = true;
+        var volumes = new Collider[]
+        {
+            scene.Box(new(-4, 1, 0), new(3, 2, 3), PhysicsScene.Euler(0, 30, 0), name: "box volume"),
+            scene.Sphere(new(4, 1, 0), 1.5f, name: "sphere volume"),
+        };
+        var counter = volumes[0].Object.AddComponent<ContactCounter>();
+        foreach (var volume in volumes)
+        {
+            volume.IsTrigger = true;
+            volume.Object.AddComponent<Shuttle>().Reach = new Vector3(0, 0, 3);
+        }
+
+        // Each crosses both volumes, in and out, deep enough for the contact test's tetrahedron case.
+        Collider[] movers =
+        [
+            scene.Box(new(0, 1, 0), new(0.5f, 0.5f, 0.5f), name: "box"),
+            scene.Sphere(new(0, 1, 1), 0.4f, name: "sphere"),
+            scene.Capsule(new(0, 1, -1), 0.3f, 1.2f, CapsuleAxis.X, name: "capsule"),
+        ];
+        for (var i = 0; i < movers.Length; i++)
+        {
+            var shuttle = movers[i].Object.AddComponent<Shuttle>();
+            shuttle.Reach = new Vector3(7 + i, 0, 0);
+            shuttle.Speed = 1.3f + (0.4f * i);
+            movers[i].Object.AddComponent<ContactCounter>();
+        }
+
+        scene.World.Steps(600);
+        var enteredBefore = counter.Entered;
+        var allocated = scene.World.BytesAllocatedOver(1200);
+
+        Assert.True(counter.Entered - enteredBefore > 10, "the movers should keep entering the volume");
+        Assert.Equal(0, allocated);
+    }
+
     private sealed class ContactLog : Script
     {
         public List<string> Entered { get; } = [];
 
         protected internal override void OnTriggerEnter(Collider other) => Entered.Add(other.Name);
+    }
+
+    private sealed class ContactCounter : Script
+    {
+        public int Entered { get; private set; }
+
+        protected internal override void OnTriggerEnter(Collider other) => Entered++;
+    }
+
+    /// <summary>Swings its object to and fro about where it started, turning it as it goes.</summary>
+    private sealed class Shuttle : Script
+    {
+        private Vector3 _origin;
+
+        public Vector3 Reach { get; set; }
+
+        public float Speed { get; set; } = 1f;
+
+        protected internal override void OnStart() => _origin = Transform.Position;
+
+        protected internal override void OnUpdate()
+        {
+            var phase = (float)World.Clock.Time * Speed;
+            Transform.Position = _origin + (Reach * MathF.Sin(phase));
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, phase);
+        }
     }
 
     private sealed class ThrowingHandler : Script

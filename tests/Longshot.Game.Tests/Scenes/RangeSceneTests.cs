@@ -1,4 +1,5 @@
 using Longshot.Engine;
+using Longshot.Engine.Audio;
 using Longshot.Engine.Input;
 using Longshot.Game.Actors;
 using Longshot.Game.Scenes.Range;
@@ -77,9 +78,50 @@ public sealed class RangeSceneTests
         Assert.Equal(RangeScene.Name, world.Scenes.ActiveSceneName);
     }
 
-    private static World Range(string scene)
+    [Fact]
+    public void A_steady_fight_in_the_bench_range_allocates_nothing_but_sound_voices()
     {
-        var world = new World(new WorldOptions { FixedFrameTime = 1f / 60f, Seed = 3 });
+        // One reused voice: the audio outputs make a voice per sound played, which this test leaves out.
+        using var world = Range(RangeScene.BenchName, new ReusedVoiceAudio());
+        var player = world.FindComponent<FpsPlayer>()!;
+        var soldiers = new List<SoldierAi>();
+        world.FindComponents(soldiers);
+
+        // Long enough for every soldier to see and shoot and for the zombie to reach its target and attack.
+        FightFor(world, player, 1500);
+        var shotsBefore = ShotsFired(soldiers);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        FightFor(world, player, 600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(ShotsFired(soldiers) - shotsBefore > 10, "the soldiers should keep shooting");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Steps with the player topped up to full health, so that the range never restarts.</summary>
+    private static void FightFor(World world, FpsPlayer player, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            world.Step();
+            player.HitPoints = player.MaximumHitPoints;
+        }
+    }
+
+    private static int ShotsFired(List<SoldierAi> soldiers)
+    {
+        var shots = 0;
+        foreach (var soldier in soldiers)
+        {
+            shots += soldier.ShotsFired;
+        }
+
+        return shots;
+    }
+
+    private static World Range(string scene, IAudioOutput? audio = null)
+    {
+        var world = new World(new WorldOptions { FixedFrameTime = 1f / 60f, Seed = 3, Audio = audio });
         RangeScene.Register(world.Scenes);
         world.Scenes.Load(scene);
         Steps(world, 2);
@@ -91,6 +133,37 @@ public sealed class RangeSceneTests
         for (var i = 0; i < frames; i++)
         {
             world.Step();
+        }
+    }
+
+    private sealed class ReusedVoiceAudio : IAudioOutput, IAudioVoice
+    {
+        public bool IsAudible => false;
+
+        public AudioClip Clip { get; private set; } = null!;
+
+        public bool Loop => false;
+
+        public float Volume { get; set; }
+
+        public bool IsPlaying => false;
+
+        public IAudioVoice Play(AudioClip clip, float volume, bool loop)
+        {
+            Clip = clip;
+            return this;
+        }
+
+        public void Pause()
+        {
+        }
+
+        public void Resume()
+        {
+        }
+
+        public void Stop()
+        {
         }
     }
 }
