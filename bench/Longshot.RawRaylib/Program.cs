@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Longshot.Engine.Desktop;
 using Raylib_cs;
 
 namespace Longshot.RawRaylib;
 
 /// <summary>
 /// The baseline for the desktop overhead figure: raylib alone drawing what the Demo scene draws (the ground,
-/// 49 boxes, the tower, a spinning box, a line, the panel with its text) with raylib's own shader, no engine.
+/// 49 boxes, the tower, a spinning box, a line, the panel with its text) through the same lit shader, with no
+/// engine in between, so that the ratio of the two is the engine's overhead and not the cost of the shading.
 /// Prints the same JSON line as <c>longshot --bench</c>. Usage: <c>Longshot.RawRaylib FRAMES</c>.
 /// </summary>
 public static class Program
@@ -36,7 +38,9 @@ public static class Program
         var tower = Raylib.GenMeshCylinder(1.2f, 8f, 20);
         var cone = Raylib.GenMeshCone(1.6f, 2f, 20);
         var spinner = Raylib.GenMeshCube(1.5f, 1.5f, 1.5f);
+        using var lit = new LitShader();
         var material = Raylib.LoadMaterialDefault();
+        material.Shader = lit.Shader;
         var camera = new Camera3D(Vector3.Zero, new Vector3(0f, 2.5f, 0f), Vector3.UnitY, 55f, CameraProjection.Perspective);
         var times = new double[frames];
         var angle = 0.6f;
@@ -56,6 +60,8 @@ public static class Program
             Raylib.DrawRectangleGradientV(0, 0, 1280, 360, new Color(77, 128, 204, 255), new Color(199, 214, 230, 255));
             Raylib.DrawRectangleGradientV(0, 360, 1280, 360, new Color(199, 214, 230, 255), new Color(89, 84, 77, 255));
             Raylib.BeginMode3D(camera);
+            lit.SetEnvironment(camera.Position, new Vector3(-0.4f, -1f, -0.3f), new Vector3(1.05f, 1f, 0.94f), new Vector3(0.42f, 0.46f, 0.55f), new Vector3(0.78f, 0.84f, 0.9f), 0.012f);
+            lit.SetSurface(Vector3.Zero, 1f, textured: false, unlit: false);
             Raylib.DrawMesh(ground, material, Matrix4x4.Identity);
             foreach (var (mesh, transform) in boxes)
             {
