@@ -2,21 +2,10 @@ using System.Numerics;
 
 namespace Longshot.Engine.Physics;
 
-/// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, in the object's local space.</summary>
+/// <summary>A box of <see cref="Size"/> around <see cref="Collider.Center"/>, in the object's local space.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = Shapes.CheckFinite(value, nameof(Center));
-            MarkChanged();
-        }
-    }
 
     /// <summary>Full size along each local axis; each at least 0.</summary>
     public Vector3 Size
@@ -32,8 +21,8 @@ public sealed class BoxCollider : Collider
     internal override bool RaycastLocal(Vector3 origin, Vector3 direction, float maxT, out float t, out Vector3 normal)
     {
         var half = _size * 0.5f;
-        var min = _center - half;
-        var max = _center + half;
+        var min = Center - half;
+        var max = Center + half;
         var entry = float.NegativeInfinity;
         var exit = float.PositiveInfinity;
         var entryAxis = 0;
@@ -83,7 +72,7 @@ public sealed class BoxCollider : Collider
     internal override Vector3 SupportLocal(Vector3 direction)
     {
         var half = _size * 0.5f;
-        return _center + new Vector3(
+        return Center + new Vector3(
             direction.X >= 0f ? half.X : -half.X,
             direction.Y >= 0f ? half.Y : -half.Y,
             direction.Z >= 0f ? half.Z : -half.Z);
@@ -91,7 +80,7 @@ public sealed class BoxCollider : Collider
 
     internal override void LocalBounds(out Vector3 center, out Vector3 extents)
     {
-        center = _center;
+        center = Center;
         extents = _size * 0.5f;
     }
 }

@@ -11,25 +11,14 @@ public enum CapsuleAxis
 }
 
 /// <summary>
-/// A capsule around <see cref="Center"/> along a local axis: <see cref="Height"/> from end to end, caps
+/// A capsule around <see cref="Collider.Center"/> along a local axis: <see cref="Height"/> from end to end, caps
 /// included, and <see cref="Radius"/>. A height below twice the radius gives a sphere.
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
     private CapsuleAxis _axis = CapsuleAxis.Y;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = Shapes.CheckFinite(value, nameof(Center));
-            MarkChanged();
-        }
-    }
 
     public float Radius
     {
@@ -74,8 +63,8 @@ public sealed class CapsuleCollider : Collider
     {
         var axis = AxisVector;
         var half = HalfSegment;
-        var bottom = _center - (axis * half);
-        var top = _center + (axis * half);
+        var bottom = Center - (axis * half);
+        var top = Center + (axis * half);
         var hit = Shapes.RaycastCapsule(origin, direction, bottom, top, _radius, out t) && t <= maxT;
         var point = origin + (direction * t);
         var along = Math.Clamp(Vector3.Dot(point - bottom, axis), 0f, 2f * half);
@@ -87,12 +76,12 @@ public sealed class CapsuleCollider : Collider
     {
         var axis = AxisVector;
         var end = Vector3.Dot(direction, axis) >= 0f ? HalfSegment : -HalfSegment;
-        return _center + (axis * end) + (Shapes.Unit(direction) * _radius);
+        return Center + (axis * end) + (Shapes.Unit(direction) * _radius);
     }
 
     internal override void LocalBounds(out Vector3 center, out Vector3 extents)
     {
-        center = _center;
+        center = Center;
         extents = (AxisVector * HalfSegment) + new Vector3(_radius);
     }
 }

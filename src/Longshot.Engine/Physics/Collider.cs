@@ -15,8 +15,20 @@ public abstract class Collider : Component
 {
     private bool _isTrigger;
     private int _layer;
+    private Vector3 _center;
 
     public bool Enabled { get; set; } = true;
+
+    /// <summary>The middle of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = Shapes.CheckFinite(value, nameof(Center));
+            MarkChanged();
+        }
+    }
 
     /// <summary>A trigger reports contacts and blocks nothing.</summary>
     public bool IsTrigger
