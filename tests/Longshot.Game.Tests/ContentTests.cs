@@ -1,5 +1,5 @@
 using System.Text;
-using Longshot.Game.Content;
+using Longshot.Game.Profile.Content;
 
 namespace Longshot.Game.Tests;
 

@@ -1,7 +1,7 @@
 using Longshot.Engine;
 using Longshot.Engine.Input;
 using Longshot.Engine.UI;
-using Longshot.Game.Content;
+using Longshot.Game.Profile.Content;
 using Longshot.Game.Scenes;
 
 namespace Longshot.Game.Tests;

@@ -1,5 +1,7 @@
 using Longshot.Engine;
 
+using Longshot.Game.Services;
+
 namespace Longshot.Game.Profile;
 
 /// <summary>

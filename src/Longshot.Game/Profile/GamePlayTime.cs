@@ -1,3 +1,5 @@
+using Longshot.Game.Services;
+
 namespace Longshot.Game.Profile;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Longshot.Game.Services;
+
 namespace Longshot.Game.Profile;
 
 /// <summary>The career statistics service: one update for each shooting statistic.</summary>

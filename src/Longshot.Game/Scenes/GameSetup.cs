@@ -1,5 +1,5 @@
 using Longshot.Engine;
-using Longshot.Game.Content;
+using Longshot.Game.Profile.Content;
 using Longshot.Packages.Ads;
 using Longshot.Packages.Analytics;
 

@@ -1,6 +1,6 @@
 using Longshot.Automation;
 using Longshot.Engine.Desktop;
-using Longshot.Game.Content;
+using Longshot.Game.Profile.Content;
 
 namespace Longshot.Hosting;
 

@@ -1,4 +1,4 @@
-namespace Longshot.Game.Content;
+namespace Longshot.Game.Profile.Content;
 
 /// <summary>Text patterns shared by the content records.</summary>
 public static class ContentRules

@@ -1,8 +1,7 @@
 using Longshot.Engine;
-using Longshot.Game.Profile;
 using Longshot.Game.Services;
 
-namespace Longshot.Game.Content;
+namespace Longshot.Game.Profile.Content;
 
 /// <summary>Turns the stories file into the catalog records the game reads, with their pictures painted.</summary>
 public static class CatalogBuilder

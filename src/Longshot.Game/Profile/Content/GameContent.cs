@@ -1,4 +1,4 @@
-namespace Longshot.Game.Content;
+namespace Longshot.Game.Profile.Content;
 
 /// <summary>Everything the game reads from its content folder, checked as it is loaded.</summary>
 public sealed record GameContent(StoriesFile Stories, SettingsContent Settings)

@@ -3,7 +3,7 @@ using System.ComponentModel.DataAnnotations;
 using System.Reflection;
 using System.Text;
 
-namespace Longshot.Game.Content;
+namespace Longshot.Game.Profile.Content;
 
 /// <summary>
 /// Writes <c>docs/content.md</c> from the content records themselves: their descriptions and rules

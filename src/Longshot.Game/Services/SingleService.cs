@@ -1,6 +1,6 @@
 using Longshot.Engine;
 
-namespace Longshot.Game;
+namespace Longshot.Game.Services;
 
 /// <summary>
 /// A service that lives for the whole run. The first one created publishes itself as

@@ -1,8 +1,7 @@
 using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
-using Longshot.Game.Profile;
 
-namespace Longshot.Game.Content;
+namespace Longshot.Game.Profile.Content;
 
 /// <summary>The stories file: the campaigns in catalog order.</summary>
 [Description("The campaigns of the game (`stories.json`).")]
