@@ -25,23 +25,23 @@ public sealed class BroadPhasePropertyTests
     [Fact]
     public void Broad_phase_finds_the_same_nearest_hit_as_a_scan_of_every_collider()
     {
-        Scene.Sample(spec =>
+        Scene.Sample(sample =>
         {
             using var scene = new PhysicsScene();
-            var colliders = spec.Shapes.Select(shape => Build(scene, shape)).ToList();
+            var colliders = sample.Shapes.Select(shape => Build(scene, shape)).ToList();
             var mask = LayerMask.Everything.Without(3);
-            AssertRaysAgree(scene, spec.Shapes, spec.Rays, mask);
+            AssertRaysAgree(scene, sample.Shapes, sample.Rays, mask);
 
             // The reference is a fresh scene built where the moved colliders ended up.
-            var moved = spec.Shapes.ToArray();
-            for (var i = 0; i < spec.Moved.Length; i++)
+            var moved = sample.Shapes.ToArray();
+            for (var i = 0; i < sample.Moved.Length; i++)
             {
-                var index = spec.Moved[i] % colliders.Count;
-                colliders[index].Transform.Position = spec.MovedTo[i];
-                moved[index] = moved[index] with { Position = spec.MovedTo[i] };
+                var index = sample.Moved[i] % colliders.Count;
+                colliders[index].Transform.Position = sample.MovedTo[i];
+                moved[index] = moved[index] with { Position = sample.MovedTo[i] };
             }
 
-            AssertRaysAgree(scene, moved, spec.Rays, mask);
+            AssertRaysAgree(scene, moved, sample.Rays, mask);
         }, iter: 300);
     }
 
