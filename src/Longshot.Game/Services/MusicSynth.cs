@@ -3,6 +3,7 @@ using System.Globalization;
 using Longshot.Engine;
 using Longshot.Engine.Audio;
 using Longshot.Game.Profile.Content;
+using Longshot.Packages.Sound;
 
 namespace Longshot.Game.Services;
 
@@ -13,7 +14,10 @@ namespace Longshot.Game.Services;
 /// </summary>
 public static class MusicSynth
 {
-    public const int SampleRate = 22050;
+    private const int SampleRate = SoundSynth.SampleRate;
+
+    /// <summary>Music peaks well below full scale, leaving room for the shots and sounds over it.</summary>
+    private const float MusicPeak = 0.5f;
 
     private static readonly int[] MajorScale = [0, 2, 4, 5, 7, 9, 11];
     private static readonly int[] MinorScale = [0, 2, 3, 5, 7, 8, 10];
@@ -67,15 +71,15 @@ public static class MusicSynth
             }
         }
 
-        return new AudioClip(name, ToPcm(mix), SampleRate, 1);
+        return SoundSynth.Finish(name, mix, MusicPeak);
     }
 
     private static AudioClip MakeClick()
     {
-        var mix = new float[SampleRate / 25];
+        var mix = SoundSynth.Silence(0.04f);
         AddTone(mix, 0, mix.Length, 1400, 0.5f, attack: 0.001, decay: 90, Waveform.Sine);
         AddTone(mix, 0, mix.Length, 700, 0.3f, attack: 0.001, decay: 60, Waveform.Triangle);
-        return new AudioClip("ButtonClick", ToPcm(mix), SampleRate, 1);
+        return SoundSynth.Finish("ButtonClick", mix, 0.8f);
     }
 
     private enum Waveform
@@ -100,17 +104,5 @@ public static class MusicSynth
             var wave = waveform == Waveform.Sine ? Math.Sin(2 * Math.PI * phase) : (4 * Math.Abs(phase - Math.Floor(phase + 0.5))) - 1;
             mix[start + i] += (float)(wave * envelope * gain);
         }
-    }
-
-    private static short[] ToPcm(float[] mix)
-    {
-        var peak = Math.Max(1f, mix.Max(MathF.Abs));
-        var samples = new short[mix.Length];
-        for (var i = 0; i < mix.Length; i++)
-        {
-            samples[i] = (short)(mix[i] / peak * 0.9f * short.MaxValue);
-        }
-
-        return samples;
     }
 }

@@ -1,5 +1,7 @@
 using Longshot.Engine.Audio;
 
+using Longshot.Packages.Sound;
+
 namespace Longshot.Packages.Combat;
 
 /// <summary>

@@ -1,13 +1,14 @@
 using Longshot.Engine;
 using Longshot.Engine.Audio;
 
-namespace Longshot.Packages.Combat;
+namespace Longshot.Packages.Sound;
 
 /// <summary>
-/// Builds short mono clips from layered noise bursts and decaying tones. Randomness comes from a private
-/// seeded source, so the same clip comes out on every run and play randomness is never touched.
+/// Builds mono clips from layers mixed into a float buffer (noise bursts, decaying tones, or the caller's
+/// own notes) and turns the mix into a 16-bit clip. Randomness comes from a private seeded source, so the
+/// same clip comes out on every run and play randomness is never touched.
 /// </summary>
-internal sealed class SoundSynth(ulong seed)
+public sealed class SoundSynth(ulong seed)
 {
     public const int SampleRate = 22_050;
 
