@@ -69,7 +69,7 @@ public sealed class UiOverlay : IOverlayRenderer, ITextMeasurer, IDisposable
             fixed (byte* bytes = _utf8)
             {
                 Encode(text);
-                return Raylib.MeasureTextEx(_font.Font, (sbyte*)bytes, fontSize, Spacing(fontSize)).X;
+                return Raylib.MeasureTextEx(_font.For(fontSize), (sbyte*)bytes, fontSize, Spacing(fontSize)).X;
             }
         }
     }
@@ -196,7 +196,7 @@ public sealed class UiOverlay : IOverlayRenderer, ITextMeasurer, IDisposable
             {
                 Encode(item.Text);
                 var origin = item.Pivot - item.Rect.Position;
-                Raylib.DrawTextPro(_font.Font, (sbyte*)bytes, item.Rect.Position + origin, origin, item.Rotation, item.FontSize, Spacing(item.FontSize), Colors.ToRaylib(item.Color));
+                Raylib.DrawTextPro(_font.For(item.FontSize), (sbyte*)bytes, item.Rect.Position + origin, origin, item.Rotation, item.FontSize, Spacing(item.FontSize), Colors.ToRaylib(item.Color));
             }
         }
     }
