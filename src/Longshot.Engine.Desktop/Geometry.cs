@@ -12,6 +12,12 @@ internal sealed class Geometry
     private const int Slices = 20;
     private const int Rings = 12;
 
+    // Hands, sleeves, heads and other parts this thin are a few pixels across at any distance a level is
+    // seen from, so they get half the segments: the soldiers' round parts were most of a frame's triangles.
+    private const float SmallDiameter = 0.3f;
+    private const int SmallSlices = 10;
+    private const int SmallRings = 6;
+
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
 
@@ -53,28 +59,31 @@ internal sealed class Geometry
     private void AddPrimitive(PrimitiveShape shape, Vector3 size, Matrix4x4 m)
     {
         var half = size * 0.5f;
+        var small = size.X <= SmallDiameter;
+        var slices = small ? SmallSlices : Slices;
+        var rings = small ? SmallRings : Rings;
         switch (shape)
         {
             case PrimitiveShape.Box:
                 AddBox(half, m);
                 break;
             case PrimitiveShape.Sphere:
-                AddSphereBand(half.X, 0f, -MathF.PI / 2f, MathF.PI / 2f, Rings, m);
+                AddSphereBand(half.X, 0f, -MathF.PI / 2f, MathF.PI / 2f, rings, slices, m);
                 break;
             case PrimitiveShape.Cylinder:
-                AddTube(half.X, half.X, -half.Y, half.Y, m);
-                AddDisc(half.X, half.Y, up: true, m);
-                AddDisc(half.X, -half.Y, up: false, m);
+                AddTube(half.X, half.X, -half.Y, half.Y, slices, m);
+                AddDisc(half.X, half.Y, up: true, slices, m);
+                AddDisc(half.X, -half.Y, up: false, slices, m);
                 break;
             case PrimitiveShape.Capsule:
                 var body = MathF.Max(half.Y - half.X, 0f);
-                AddTube(half.X, half.X, -body, body, m);
-                AddSphereBand(half.X, body, 0f, MathF.PI / 2f, Rings / 2, m);
-                AddSphereBand(half.X, -body, -MathF.PI / 2f, 0f, Rings / 2, m);
+                AddTube(half.X, half.X, -body, body, slices, m);
+                AddSphereBand(half.X, body, 0f, MathF.PI / 2f, rings / 2, slices, m);
+                AddSphereBand(half.X, -body, -MathF.PI / 2f, 0f, rings / 2, slices, m);
                 break;
             case PrimitiveShape.Cone:
-                AddTube(half.X, 0f, -half.Y, half.Y, m);
-                AddDisc(half.X, -half.Y, up: false, m);
+                AddTube(half.X, 0f, -half.Y, half.Y, slices, m);
+                AddDisc(half.X, -half.Y, up: false, slices, m);
                 break;
             case PrimitiveShape.Plane:
                 AddQuad(new Vector3(-half.X, 0f, -half.Z), new Vector3(half.X, 0f, -half.Z), new Vector3(half.X, 0f, half.Z), new Vector3(-half.X, 0f, half.Z), Vector3.UnitY, m);
@@ -103,16 +112,16 @@ internal sealed class Geometry
     }
 
     /// <summary>Latitudes from <paramref name="from"/> to <paramref name="to"/> (radians) of a sphere centred at height <paramref name="y"/>.</summary>
-    private void AddSphereBand(float radius, float y, float from, float to, int rings, Matrix4x4 m)
+    private void AddSphereBand(float radius, float y, float from, float to, int rings, int slices, Matrix4x4 m)
     {
         for (var ring = 0; ring < rings; ring++)
         {
             var a0 = from + ((to - from) * ring / rings);
             var a1 = from + ((to - from) * (ring + 1) / rings);
-            for (var slice = 0; slice < Slices; slice++)
+            for (var slice = 0; slice < slices; slice++)
             {
-                var b0 = MathF.Tau * slice / Slices;
-                var b1 = MathF.Tau * (slice + 1) / Slices;
+                var b0 = MathF.Tau * slice / slices;
+                var b1 = MathF.Tau * (slice + 1) / slices;
                 var n00 = OnSphere(a0, b0);
                 var n01 = OnSphere(a0, b1);
                 var n10 = OnSphere(a1, b0);
@@ -128,13 +137,13 @@ internal sealed class Geometry
         new(MathF.Cos(latitude) * MathF.Cos(longitude), MathF.Sin(latitude), MathF.Cos(latitude) * MathF.Sin(longitude));
 
     /// <summary>The side of a cylinder or cone from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
-    private void AddTube(float bottomRadius, float topRadius, float bottom, float top, Matrix4x4 m)
+    private void AddTube(float bottomRadius, float topRadius, float bottom, float top, int slices, Matrix4x4 m)
     {
         var slope = (bottomRadius - topRadius) / MathF.Max(top - bottom, 1e-6f);
-        for (var slice = 0; slice < Slices; slice++)
+        for (var slice = 0; slice < slices; slice++)
         {
-            var b0 = MathF.Tau * slice / Slices;
-            var b1 = MathF.Tau * (slice + 1) / Slices;
+            var b0 = MathF.Tau * slice / slices;
+            var b1 = MathF.Tau * (slice + 1) / slices;
             var d0 = new Vector3(MathF.Cos(b0), 0f, MathF.Sin(b0));
             var d1 = new Vector3(MathF.Cos(b1), 0f, MathF.Sin(b1));
             var n0 = Vector3.Normalize(d0 + new Vector3(0f, slope, 0f));
@@ -152,14 +161,14 @@ internal sealed class Geometry
         }
     }
 
-    private void AddDisc(float radius, float y, bool up, Matrix4x4 m)
+    private void AddDisc(float radius, float y, bool up, int slices, Matrix4x4 m)
     {
         var n = up ? Vector3.UnitY : -Vector3.UnitY;
         var centre = new Vector3(0f, y, 0f);
-        for (var slice = 0; slice < Slices; slice++)
+        for (var slice = 0; slice < slices; slice++)
         {
-            var b0 = MathF.Tau * slice / Slices;
-            var b1 = MathF.Tau * (slice + 1) / Slices;
+            var b0 = MathF.Tau * slice / slices;
+            var b1 = MathF.Tau * (slice + 1) / slices;
             var p0 = centre + (new Vector3(MathF.Cos(b0), 0f, MathF.Sin(b0)) * radius);
             var p1 = centre + (new Vector3(MathF.Cos(b1), 0f, MathF.Sin(b1)) * radius);
             AddTriangle(centre, p0, p1, n, n, n, m);
