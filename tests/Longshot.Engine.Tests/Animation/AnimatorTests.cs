@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longshot.Engine.Animation;
-using Longshot.Engine.Tests.Core;
 
 namespace Longshot.Engine.Tests.Animation;
 

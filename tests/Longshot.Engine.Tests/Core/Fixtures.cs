@@ -12,28 +12,10 @@ internal static class Fixtures
 
     public static World WorldWithScene(Action<Scene> build, out Journal journal, float frameTime = FrameTime)
     {
-        var world = NewWorld(frameTime);
-        journal = Journal.In(world);
-        world.Scenes.Register("Test", build);
-        world.Scenes.Load("Test");
-        world.Step();
+        Journal? published = null;
+        var world = TestWorlds.WithScene(build, frameTime, prepare: w => published = Journal.In(w));
+        journal = published!;
         return world;
-    }
-
-    public static void Steps(this World world, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            world.Step();
-        }
-    }
-
-    /// <summary>Steps <paramref name="frames"/> frames and returns the bytes allocated on this thread meanwhile.</summary>
-    public static long BytesAllocatedOver(this World world, int frames)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        world.Steps(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
 

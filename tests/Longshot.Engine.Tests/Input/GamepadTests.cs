@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longshot.Engine.Input;
-using Longshot.Engine.Tests.Core;
 
 namespace Longshot.Engine.Tests.Input;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longshot.Engine.Physics;
-using Longshot.Engine.Tests.Core;
 
 namespace Longshot.Engine.Tests.Physics;
 

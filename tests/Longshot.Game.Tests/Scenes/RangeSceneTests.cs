@@ -43,13 +43,13 @@ public sealed class RangeSceneTests
     {
         using var world = Range(RangeScene.Name);
         var look = world.FindComponent<MouseLook>()!;
-        Steps(world, 30);
+        world.Steps(30);
         world.Input.TapMouseButton(MouseButton.Right);
         world.Input.SetKey(Key.LeftShift, true);
-        Steps(world, 40);
+        world.Steps(40);
         Assert.True(look.AimAt("Soldier 45/Body/NeckHead"));
         world.Input.TapMouseButton(MouseButton.Left);
-        Steps(world, 2);
+        world.Steps(2);
 
         var controller = world.FindComponent<RangeController>()!;
         var line = Assert.Single(controller.KillFeed);
@@ -60,7 +60,7 @@ public sealed class RangeSceneTests
         Assert.Equal(2, controller.TotalEnemyCount);
         Assert.Equal(1, controller.HeadShots);
 
-        Steps(world, 100);
+        world.Steps(100);
         Assert.Null(world.Find("Range HUD/HitAnalyser/Head Shot Popup"));
     }
 
@@ -70,7 +70,7 @@ public sealed class RangeSceneTests
         using var world = Range(RangeScene.Name);
         var player = world.FindComponent<FpsPlayer>()!;
         player.ApplyDamage(1000f);
-        Steps(world, (int)((FpsPlayer.DeathFallSeconds + RangeController.RestartSeconds) * 60f) + 5);
+        world.Steps((int)((FpsPlayer.DeathFallSeconds + RangeController.RestartSeconds) * 60f) + 5);
 
         var fresh = world.FindComponent<FpsPlayer>()!;
         Assert.NotSame(player, fresh);
@@ -124,16 +124,8 @@ public sealed class RangeSceneTests
         var world = new World(new WorldOptions { FixedFrameTime = 1f / 60f, Seed = 3, Audio = audio });
         RangeScene.Register(world.Scenes);
         world.Scenes.Load(scene);
-        Steps(world, 2);
+        world.Steps(2);
         return world;
-    }
-
-    private static void Steps(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            world.Step();
-        }
     }
 
     private sealed class ReusedVoiceAudio : IAudioOutput, IAudioVoice
