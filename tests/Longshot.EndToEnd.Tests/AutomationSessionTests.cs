@@ -14,77 +14,77 @@ public sealed class AutomationSessionTests
         using var data = new TempFolder();
         using var game = GameProcess.Start(["--automation", "--headless", "--scene", "Demo", "--data-dir", data.Path]);
 
-        var state = Ok(game.Send("""{"op":"state"}"""));
+        var state = Answer.Ok(game.Send("""{"op":"state"}"""));
         Assert.Equal(0, state.GetProperty("frame").GetInt64());
 
-        var stepped = Ok(game.Send("""{"op":"step","frames":2}"""));
+        var stepped = Answer.Ok(game.Send("""{"op":"step","frames":2}"""));
         Assert.Equal("Demo", stepped.GetProperty("scene").GetString());
         Assert.Equal(2, stepped.GetProperty("frame").GetInt64());
         Assert.Equal(2 / 60.0, stepped.GetProperty("time").GetDouble(), 5);
 
-        var found = Ok(game.Send($$"""{"op":"find","path":"{{Button}}"}"""));
+        var found = Answer.Ok(game.Send($$"""{"op":"find","path":"{{Button}}"}"""));
         Assert.Equal("PressButton", found.GetProperty("name").GetString());
         Assert.True(found.GetProperty("interactable").GetBoolean());
         Assert.Contains("Button", Strings(found.GetProperty("components")));
         Assert.Equal(["Label"], Strings(found.GetProperty("children")));
 
-        var byIndex = Ok(game.Send("""{"op":"find","path":"Canvas/#0/#2"}"""));
+        var byIndex = Answer.Ok(game.Send("""{"op":"find","path":"Canvas/#0/#2"}"""));
         Assert.Equal("PressButton", byIndex.GetProperty("name").GetString());
 
-        var tree = Ok(game.Send("""{"op":"tree","path":"Canvas","depth":1}""")).GetProperty("tree");
+        var tree = Answer.Ok(game.Send("""{"op":"tree","path":"Canvas","depth":1}""")).GetProperty("tree");
         var panel = tree.GetProperty("children")[0];
         Assert.Equal("Panel", panel.GetProperty("name").GetString());
         Assert.Equal(JsonValueKind.String, panel.GetProperty("children")[0].ValueKind);
 
-        Ok(game.Send($$"""{"op":"click","path":"{{Button}}"}"""));
-        Assert.Equal("Presses: 1   Volume: 50", Ok(game.Send($$"""{"op":"text","path":"{{Status}}"}""")).GetProperty("text").GetString());
+        Answer.Ok(game.Send($$"""{"op":"click","path":"{{Button}}"}"""));
+        Assert.Equal("Presses: 1   Volume: 50", Answer.Ok(game.Send($$"""{"op":"text","path":"{{Status}}"}""")).GetProperty("text").GetString());
 
-        var slid = Ok(game.Send($$"""{"op":"slide","path":"{{Slider}}","value":80.4}"""));
+        var slid = Answer.Ok(game.Send($$"""{"op":"slide","path":"{{Slider}}","value":80.4}"""));
         Assert.Equal(80, slid.GetProperty("value").GetDouble());
-        Assert.Equal("Presses: 1   Volume: 80", Ok(game.Send($$"""{"op":"text","path":"{{Status}}"}""")).GetProperty("text").GetString());
+        Assert.Equal("Presses: 1   Volume: 80", Answer.Ok(game.Send($$"""{"op":"text","path":"{{Status}}"}""")).GetProperty("text").GetString());
 
-        Assert.Equal(1, Ok(game.Send("""{"op":"get","component":"DemoPanel","member":"_presses"}""")).GetProperty("value").GetInt32());
-        Assert.Equal("Normal", Ok(game.Send($$"""{"op":"get","path":"{{Button}}","component":"Button","member":"State"}""")).GetProperty("value").GetString());
-        Assert.Equal("Count", Ok(game.Send("""{"op":"set","component":"DemoPanel","member":"Caption","value":"Count"}""")).GetProperty("value").GetString());
-        Assert.Equal(4, Ok(game.Send("""{"op":"call","component":"DemoPanel","method":"AddPresses","args":[3]}""")).GetProperty("result").GetInt32());
-        Assert.Equal("Count: 4   Volume: 80", Ok(game.Send($$"""{"op":"text","path":"{{Status}}"}""")).GetProperty("text").GetString());
-        Assert.Equal(JsonValueKind.Null, Ok(game.Send("""{"op":"call","component":"DemoPanel","method":"ResetPresses"}""")).GetProperty("result").ValueKind);
+        Assert.Equal(1, Answer.Ok(game.Send("""{"op":"get","component":"DemoPanel","member":"_presses"}""")).GetProperty("value").GetInt32());
+        Assert.Equal("Normal", Answer.Ok(game.Send($$"""{"op":"get","path":"{{Button}}","component":"Button","member":"State"}""")).GetProperty("value").GetString());
+        Assert.Equal("Count", Answer.Ok(game.Send("""{"op":"set","component":"DemoPanel","member":"Caption","value":"Count"}""")).GetProperty("value").GetString());
+        Assert.Equal(4, Answer.Ok(game.Send("""{"op":"call","component":"DemoPanel","method":"AddPresses","args":[3]}""")).GetProperty("result").GetInt32());
+        Assert.Equal("Count: 4   Volume: 80", Answer.Ok(game.Send($$"""{"op":"text","path":"{{Status}}"}""")).GetProperty("text").GetString());
+        Assert.Equal(JsonValueKind.Null, Answer.Ok(game.Send("""{"op":"call","component":"DemoPanel","method":"ResetPresses"}""")).GetProperty("result").ValueKind);
 
-        Ok(game.Send($$"""{"op":"set","path":"{{Button}}","component":"Button","member":"Interactable","value":false}"""));
-        Assert.Contains("not interactable", Error(game.Send($$"""{"op":"click","path":"{{Button}}"}""")), StringComparison.Ordinal);
+        Answer.Ok(game.Send($$"""{"op":"set","path":"{{Button}}","component":"Button","member":"Interactable","value":false}"""));
+        Assert.Contains("not interactable", Answer.Error(game.Send($$"""{"op":"click","path":"{{Button}}"}""")), StringComparison.Ordinal);
 
-        Ok(game.Send("""{"op":"prefsSet","key":"Cash","int":50}"""));
-        Ok(game.Send("""{"op":"prefsSet","key":"ShotAccuracy","float":0.5}"""));
-        var prefs = Ok(game.Send("""{"op":"prefs"}""")).GetProperty("prefs");
+        Answer.Ok(game.Send("""{"op":"prefsSet","key":"Cash","int":50}"""));
+        Answer.Ok(game.Send("""{"op":"prefsSet","key":"ShotAccuracy","float":0.5}"""));
+        var prefs = Answer.Ok(game.Send("""{"op":"prefs"}""")).GetProperty("prefs");
         Assert.Equal(50, prefs.GetProperty("Cash").GetProperty("int").GetInt32());
         Assert.Equal(0.5, prefs.GetProperty("ShotAccuracy").GetProperty("float").GetDouble());
 
-        Ok(game.Send("""{"op":"key","key":"Space","action":"press"}"""));
-        Ok(game.Send("""{"op":"mouse","dx":5,"dy":-3,"button":"Left","action":"press"}"""));
-        Assert.Empty(Ok(game.Send("""{"op":"events"}""")).GetProperty("events").EnumerateArray());
-        Assert.Equal(JsonValueKind.False, Ok(game.Send("""{"op":"ads"}""")).GetProperty("interstitial").ValueKind);
-        Assert.Equal("adFinish: no full-screen ad is showing", Error(game.Send("""{"op":"adFinish","completed":true}""")));
+        Answer.Ok(game.Send("""{"op":"key","key":"Space","action":"press"}"""));
+        Answer.Ok(game.Send("""{"op":"mouse","dx":5,"dy":-3,"button":"Left","action":"press"}"""));
+        Assert.Empty(Answer.Ok(game.Send("""{"op":"events"}""")).GetProperty("events").EnumerateArray());
+        Assert.Equal(JsonValueKind.False, Answer.Ok(game.Send("""{"op":"ads"}""")).GetProperty("interstitial").ValueKind);
+        Assert.Equal("adFinish: no full-screen ad is showing", Answer.Error(game.Send("""{"op":"adFinish","completed":true}""")));
 
         // Bad input: each gets a clear error and the session goes on.
-        Assert.StartsWith("not JSON", Error(game.Send("this is not json")), StringComparison.Ordinal);
-        Assert.Equal("unknown op 'fly'", Error(game.Send("""{"op":"fly"}""")));
-        Assert.Contains("no object at path 'Canvas/Nowhere'", Error(game.Send("""{"op":"find","path":"Canvas/Nowhere"}""")), StringComparison.Ordinal);
-        Assert.Contains("missing field 'path'", Error(game.Send("""{"op":"find"}""")), StringComparison.Ordinal);
-        Assert.Contains("field 'frames' must be a whole number", Error(game.Send("""{"op":"step","frames":"ten"}""")), StringComparison.Ordinal);
-        Assert.Contains("\"ten\" is not of type Int32", Error(game.Send("""{"op":"call","component":"DemoPanel","method":"AddPresses","args":["ten"]}""")), StringComparison.Ordinal);
-        Assert.Contains("takes 1 arguments, not 2", Error(game.Send("""{"op":"call","component":"DemoPanel","method":"AddPresses","args":[1,2]}""")), StringComparison.Ordinal);
-        Assert.Contains("has no field or property Nope", Error(game.Send("""{"op":"get","component":"DemoPanel","member":"Nope"}""")), StringComparison.Ordinal);
-        Assert.Contains("is Boolean", Error(game.Send($$"""{"op":"set","path":"{{Button}}","component":"Button","member":"Interactable","value":"yes"}""")), StringComparison.Ordinal);
-        Assert.Contains("unknown key 'Hyper'", Error(game.Send("""{"op":"key","key":"Hyper"}""")), StringComparison.Ordinal);
-        Assert.Contains("no window", Error(game.Send("""{"op":"screenshot","file":"a.png"}""")), StringComparison.Ordinal);
-        Assert.Contains("not reached after 5 frames", Error(game.Send("""{"op":"until","scene":"Menu","maxFrames":5}""")), StringComparison.Ordinal);
+        Assert.StartsWith("not JSON", Answer.Error(game.Send("this is not json")), StringComparison.Ordinal);
+        Assert.Equal("unknown op 'fly'", Answer.Error(game.Send("""{"op":"fly"}""")));
+        Assert.Contains("no object at path 'Canvas/Nowhere'", Answer.Error(game.Send("""{"op":"find","path":"Canvas/Nowhere"}""")), StringComparison.Ordinal);
+        Assert.Contains("missing field 'path'", Answer.Error(game.Send("""{"op":"find"}""")), StringComparison.Ordinal);
+        Assert.Contains("field 'frames' must be a whole number", Answer.Error(game.Send("""{"op":"step","frames":"ten"}""")), StringComparison.Ordinal);
+        Assert.Contains("\"ten\" is not of type Int32", Answer.Error(game.Send("""{"op":"call","component":"DemoPanel","method":"AddPresses","args":["ten"]}""")), StringComparison.Ordinal);
+        Assert.Contains("takes 1 arguments, not 2", Answer.Error(game.Send("""{"op":"call","component":"DemoPanel","method":"AddPresses","args":[1,2]}""")), StringComparison.Ordinal);
+        Assert.Contains("has no field or property Nope", Answer.Error(game.Send("""{"op":"get","component":"DemoPanel","member":"Nope"}""")), StringComparison.Ordinal);
+        Assert.Contains("is Boolean", Answer.Error(game.Send($$"""{"op":"set","path":"{{Button}}","component":"Button","member":"Interactable","value":"yes"}""")), StringComparison.Ordinal);
+        Assert.Contains("unknown key 'Hyper'", Answer.Error(game.Send("""{"op":"key","key":"Hyper"}""")), StringComparison.Ordinal);
+        Assert.Contains("no window", Answer.Error(game.Send("""{"op":"screenshot","file":"a.png"}""")), StringComparison.Ordinal);
+        Assert.Contains("not reached after 5 frames", Answer.Error(game.Send("""{"op":"until","scene":"Menu","maxFrames":5}""")), StringComparison.Ordinal);
 
-        var log = Strings(Ok(game.Send("""{"op":"log"}""")).GetProperty("lines"));
+        var log = Strings(Answer.Ok(game.Send("""{"op":"log"}""")).GetProperty("lines"));
         Assert.Contains(log, line => line.Contains("unknown op 'fly'", StringComparison.Ordinal));
 
         // Two frames stepped, then five spent by the failed until; nothing else moved time.
-        Assert.Equal(7, Ok(game.Send("""{"op":"state"}""")).GetProperty("frame").GetInt64());
-        Ok(game.Send("""{"op":"quit"}"""));
+        Assert.Equal(7, Answer.Ok(game.Send("""{"op":"state"}""")).GetProperty("frame").GetInt64());
+        Answer.Ok(game.Send("""{"op":"quit"}"""));
         var (exitCode, rest) = game.Finish();
         Assert.Equal(0, exitCode);
         Assert.Equal("", rest);
@@ -96,7 +96,7 @@ public sealed class AutomationSessionTests
     {
         using var data = new TempFolder();
         using var game = GameProcess.Start(["--automation", "--headless", "--scene", "Demo", "--data-dir", data.Path]);
-        Ok(game.Send("""{"op":"prefsSet","key":"Medal","int":7}"""));
+        Answer.Ok(game.Send("""{"op":"prefsSet","key":"Medal","int":7}"""));
         var (exitCode, rest) = game.Finish();
         Assert.Equal(0, exitCode);
         Assert.Equal("", rest);
@@ -157,10 +157,6 @@ public sealed class AutomationSessionTests
             Assert.True(root.GetProperty(field).GetDouble() >= 0);
         }
     }
-
-    private static JsonElement Ok(JsonElement answer) => Answer.Ok(answer);
-
-    private static string Error(JsonElement answer) => Answer.Error(answer);
 
     private static List<string> Strings(JsonElement array) => [.. array.EnumerateArray().Select(item => item.GetString()!)];
 }
