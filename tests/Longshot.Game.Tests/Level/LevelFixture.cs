@@ -14,7 +14,7 @@ namespace Longshot.Game.Tests.Level;
 /// per catalog level (level l has l + 2 enemy objects), and everything <see cref="LevelSceneBuilder"/> adds.
 /// The catalog has two stories of three and two levels.
 /// </summary>
-internal sealed class LevelFixture : IDisposable
+public sealed class LevelFixture : IDisposable
 {
     public const string SceneName = "FixtureLevel";
     public const string MenuScene = "Menu";
