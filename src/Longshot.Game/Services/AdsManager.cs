@@ -85,6 +85,9 @@ public sealed class AdsManager : SingleService<AdsManager>
 
         switch (currentRewardType)
         {
+            case RewardType.HealthPack:
+                World.Instances.Get<Level.GameController>()?.GrantHealthPack();
+                break;
             case RewardType.Medal:
                 GameEconomy.instance.AddMedal(rewardAmount);
                 break;

@@ -68,8 +68,8 @@ public sealed class AudioClipFiles : SingleService<AudioClipFiles>
 
     public void PauseAllMusic() => Sounds.GlobalMusicVolume = 0f;
 
-    /// <summary>Full music volume, not the stored one, until the next level or menu start applies it again.</summary>
-    public void ResumeAllMusic() => Sounds.GlobalMusicVolume = 1f;
+    /// <summary>Back to the music volume the player stored (1 when none is), not always to full volume.</summary>
+    public void ResumeAllMusic() => Sounds.GlobalMusicVolume = World.Prefs.GetFloat(StaticKey.GlobalMusicVolume, 1f);
 
     /// <summary>Starts every track once, silently, so that the sound manager holds them from the start.</summary>
     protected override void OnStart()

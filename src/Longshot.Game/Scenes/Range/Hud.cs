@@ -16,24 +16,10 @@ internal sealed record Hud(Label Enemies, Label KillFeed, Label Ammo, Label Stat
         var root = scene.CreateObject(RangeScene.HudName);
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<Canvas>().SortOrder = 10;
-        var sprites = scene.World.Ui.Sprites;
 
         var scope = RectTransform.Create(root, "Scope Overlay").Stretch();
         var lens = scope.Object.AddComponent<Image>();
-        lens.Sprite = sprites.GetOrPaint("range/scope", 640, 360, painter =>
-        {
-            var black = new Color(0, 0, 0, 255);
-            painter.Fill(black);
-            painter.FillCircle(320f, 180f, 172f, Paint.Erase);
-            painter.Ring(320f, 180f, 172f, 6f, black);
-            painter.FillRect(40f, 178.5f, 250f, 3f, black);
-            painter.FillRect(350f, 178.5f, 250f, 3f, black);
-            painter.FillRect(318.5f, 0f, 3f, 150f, black);
-            painter.FillRect(318.5f, 210f, 3f, 150f, black);
-            painter.FillRect(319.5f, 150f, 1f, 60f, black);
-            painter.FillRect(290f, 179.5f, 60f, 1f, black);
-            painter.FillCircle(320f, 180f, 1.5f, new Color(210, 20, 20, 255));
-        });
+        lens.Sprite = LevelArt.ScopeView(scene.World);
         lens.RaycastTarget = false;
         scope.Object.SetActive(false);
 
@@ -59,22 +45,8 @@ internal sealed record Hud(Label Enemies, Label KillFeed, Label Ammo, Label Stat
         status.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(1100f, 24f));
         status.Alignment = Alignment.Top;
 
-        var analyserObject = RectTransform.Create(root, HitAnalyser.ObjectName).Stretch();
-        var popup = Backing(analyserObject.Object, "Head Shot Popup", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(260f, 96f));
-        popup.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f);
-        var title = Label(popup, "Hit Point", "", 30f, new Vector2(0f, 10f));
-        title.Color = new Color(255, 210, 60);
-        title.Alignment = Alignment.Top;
-        title.RectTransform!.SizeDelta = new Vector2(260f, 40f);
-        var score = Label(popup, "Score", "", 24f, new Vector2(0f, 52f));
-        score.Alignment = Alignment.Top;
-        score.RectTransform!.SizeDelta = new Vector2(260f, 34f);
-        var analyser = analyserObject.Object.AddComponent<HitAnalyser>();
-        analyser.Obj = popup;
-        analyser.hitPointName = title;
-        analyser.scoreValue = score;
-        var controler = popup.AddComponent<HitControler>();
-        controler.hitAna = analyser;
+        var analyser = HeadShotPopup.Build(root);
+        var controler = analyser.Obj!.GetComponent<HitControler>()!;
         return new Hud(enemies, feed, ammo, status, health, scope.Object, analyser, controler);
     }
 

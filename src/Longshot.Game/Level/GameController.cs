@@ -1,0 +1,225 @@
+using Longshot.Engine;
+using Longshot.Engine.UI;
+using Longshot.Game.Level.Rules;
+using Longshot.Packages.Fps;
+using Longshot.Packages.Level;
+
+namespace Longshot.Game.Level;
+
+/// <summary>
+/// The level controller on the scene object "GameController", one per level scene and published as the
+/// world's <see cref="ILevelHooks"/>. It keeps the level's fields and the names the scene binds to; each
+/// operation hands its work to a rule (<see cref="KillTally"/>, <see cref="LevelClock"/>, <see cref="Payout"/>,
+/// <see cref="LevelOutcome"/>) or a driver of scene objects (set-up, HUD, scope view, end sequence, pause,
+/// transitions, rewarded health, action camera).
+/// </summary>
+/// <remarks>
+/// Life cycle: <c>OnCreate</c> reads the selection, places and equips the player; <c>OnStart</c> counts the
+/// enemies, starts the music and sends "Level_Start_N"; <c>OnUpdate</c> refreshes the HUD, watches health and
+/// the clock and follows the scope view, also at time scale 0. The outcome changes once: a level completes,
+/// fails or is quit, and every later conclusion is refused.
+/// </remarks>
+public sealed class GameController : Script, ILevelHooks
+{
+    public const string ObjectName = LevelHooks.ControllerObjectName;
+
+    public int LevelToPlay;
+    public SceneObject? Player;
+    public SceneObject? AllLevels;
+    public float totalBullets;
+    public int lastStoryIndex;
+    public int lastLevelIndex;
+    public Label? levelText;
+    public Label? levelText1;
+    public Label? levelText2;
+    public Image[] levelStars = [];
+    public Color starColor = Color.White;
+    public WeaponManager? WeaponRef;
+    public SceneObject? gameControllerUi;
+    public SceneObject? gamePauseScreen;
+    public SceneObject? gameCompleteScreen;
+    public SceneObject? gameFailScreen;
+    public SceneObject? gameLoadingScreen;
+    public SceneObject? objectiveScreen;
+    public Image? loadingTopImage;
+    public Label? loadingScreenProgress;
+    public int TotalEnemy;
+    public int TotalEnemyCount;
+    public Label? TotalEnemyCountText;
+    public Label? TotalGrenadeCountText;
+    public Label? TotalGunAmoCountText;
+    public SceneObject? PlayerHealth;
+    public Label? levelBounsText;
+    public Label? levelMedalText;
+    public Label? healthBounsText;
+    public Label? timeBounsText;
+    public Label? totalEnemykillText;
+    public Label? headShotBounsText;
+    public Label? totalBounsText;
+    public int levelBouns;
+    public int levelMedal;
+    public int healthBouns;
+    public int timeBouns;
+    public int totalEnemykill;
+    public int headShotBouns;
+    public int totalBouns;
+    public int headShotCurrentLevel;
+    public Label? levelTimeText;
+    public float levelTime;
+    public Slider? ScopeSlider;
+    public bool dontRunAd;
+    public SceneObject[] Gun = [];
+    public SceneObject[] Scope = [];
+    public SceneObject? healthBtn;
+    public SceneObject? AlretObj;
+    public bool Firstfire;
+    public SceneObject? ActionCam;
+
+    /// <summary>The completion screen's next-level button, hidden on the story's last level.</summary>
+    public Button? nextLevelButton;
+
+    /// <summary>The objective screen's level title and description.</summary>
+    public Label? objectiveTitleText;
+    public Label? objectiveDescriptionText;
+
+    [NotCopied]
+    private readonly LevelHud _hud;
+    [NotCopied]
+    private readonly ScopeView _scope;
+    [NotCopied]
+    private readonly LevelEndSequence _end;
+    [NotCopied]
+    private readonly LevelPause _pause;
+    [NotCopied]
+    private readonly SceneTransition _transition;
+    [NotCopied]
+    private readonly RewardedHealth _health;
+    [NotCopied]
+    private readonly LevelStatistics _statistics;
+
+    public GameController()
+    {
+        _hud = new LevelHud(this);
+        _scope = new ScopeView(this);
+        _end = new LevelEndSequence(this);
+        _pause = new LevelPause(this);
+        _transition = new SceneTransition(this);
+        _health = new RewardedHealth(this);
+        _statistics = new LevelStatistics(this);
+    }
+
+    /// <summary>
+    /// The scope view, shared with the player package: true while the player looks through the scope.
+    /// Writing false also ends the zoomed view, so the flag and the picture never disagree.
+    /// </summary>
+    public static bool ShowSlider
+    {
+        get => ScopeFlag.Current;
+        set => ScopeView.Set(World.Current, value);
+    }
+
+    /// <summary>The level's outcome: playing until it completes, fails or is quit, then fixed.</summary>
+    public LevelOutcome Outcome => _end.Outcome;
+
+    /// <summary>The catalog record of the level being played; null until set-up found one.</summary>
+    public Profile.LevelInformation? LevelRecord { get; internal set; }
+
+    /// <summary>The selection set-up played, after any fallback.</summary>
+    public LevelSelection? Selection { get; internal set; }
+
+    /// <summary>The player's body, found at set-up.</summary>
+    internal FpsPlayer? Body { get; set; }
+
+    public bool IsPaused => _pause.IsPaused;
+
+    public void RunGame() => _pause.RunGame();
+
+    public float PlayerBulletsCounts() => LevelSetup.PlayerBulletsCounts(this);
+
+    public void NPCDie(string? hitBody, float maximumDistance, string? killBy) => _statistics.EnemyDied(hitBody, maximumDistance, killBy);
+
+    public void UpdateEnemyKillShot() => _statistics.UpdateEnemyKillShot();
+
+    public void UpdateEnemyKillHeadShot() => _statistics.UpdateEnemyKillHeadShot();
+
+    public void UpdateShotAccuracy() => _statistics.UpdateShotAccuracy();
+
+    public void UpdateLongestShot(float shot) => _statistics.UpdateLongestShot(shot);
+
+    public void UpdateLevelTimer(float totalSeconds) => _hud.UpdateLevelTimer(totalSeconds);
+
+    public void LevelComplete() => _end.Complete();
+
+    public void LevelFaild() => _end.Fail();
+
+    public IEnumerator<Wait> WaitForCompleteScreen() => _end.WaitForCompleteScreen();
+
+    public IEnumerator<Wait> WaitForFaildScreen() => _end.WaitForFaildScreen();
+
+    public void CalculateLevelBouns() => _end.CalculateLevelBouns();
+
+    public void GoToMenu() => _transition.GoToMenu();
+
+    public void RestartLevel() => _transition.RestartLevel();
+
+    public void NextLevel() => _transition.NextLevel();
+
+    public IEnumerator<Wait> LoadAsynchronously(string sceneName) => _transition.LoadAsynchronously(sceneName);
+
+    public void PauseGame() => _pause.Pause();
+
+    public void ResumeGame() => _pause.Resume();
+
+    public void PlayerUiDisable() => _pause.PlayerUiDisable();
+
+    public void PlayerUiEnaable() => _pause.PlayerUiEnable();
+
+    public void ZoomSlider() => _scope.ZoomSlider();
+
+    public void ShowRewardedVideoHealthPack() => _health.Press();
+
+    /// <summary>The reward of a health-pack video watched to the end: heal by 200 and hide the health button.</summary>
+    public void GrantHealthPack() => _health.Grant();
+
+    public void RunActionCam() => ActionCamera.Run(this);
+
+    internal bool IsCompletionStarted => _end.CompletionStarted;
+
+    /// <summary>Shows the objective screen at the level's start; the level waits behind it for <see cref="RunGame"/>.</summary>
+    internal void ShowObjective() => _pause.ShowObjective();
+
+    internal void ConcludeAsQuit() => _end.Quit();
+
+    protected override void OnCreate()
+    {
+        World.Instances.TryPublish<ILevelHooks>(this);
+        World.Instances.TryPublish(this);
+        LevelSetup.Create(this);
+    }
+
+    protected override void OnStart() => LevelSetup.FirstFrame(this);
+
+    protected override void OnUpdate()
+    {
+        _pause.ReadKeys();
+        _hud.Refresh();
+        if (_hud.HealthFill <= 0f)
+        {
+            LevelFaild();
+        }
+
+        levelTime = LevelClock.Tick(levelTime, World.Clock.DeltaTime);
+        UpdateLevelTimer(levelTime);
+        _scope.Follow();
+        if (Firstfire && AlretObj is { ActiveSelf: true } alert)
+        {
+            alert.SetActive(false);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        World.Instances.Withdraw<ILevelHooks>(this);
+        World.Instances.Withdraw(this);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+using Longshot.Engine.UI;
+using Longshot.Game.Level.Rules;
+using Longshot.Packages.Fps;
+
+namespace Longshot.Game.Level;
+
+/// <summary>
+/// The in-play HUD labels and the health bar. Every figure is compared with what is shown and a label is
+/// written only when its figure changed, so a steady frame builds no text.
+/// </summary>
+internal sealed class LevelHud(GameController level)
+{
+    private int _shownEnemies = int.MinValue;
+    private int _shownGrenades = int.MinValue;
+    private int _shownCarried = int.MinValue;
+    private int _shownLoaded = int.MinValue;
+    private (int Minutes, int Seconds)? _shownTime;
+    private bool _shownTimeUp;
+
+    /// <summary>The health bar's fill as of the last refresh (1 before the first).</summary>
+    public float HealthFill { get; private set; } = 1f;
+
+    public void Refresh()
+    {
+        if (_shownEnemies != level.TotalEnemyCount)
+        {
+            _shownEnemies = level.TotalEnemyCount;
+            level.TotalEnemyCountText?.Text = _shownEnemies.ToString(CultureInfo.InvariantCulture);
+            var line = KillTally.ObjectiveLine(level.LevelRecord?.levelTitle ?? "", _shownEnemies);
+            level.levelText2?.Text = line;
+            level.levelText1?.Text = line;
+            level.levelText?.Text = line;
+        }
+
+        if (level.WeaponRef is { } weapons)
+        {
+            ShowWeapons(weapons);
+        }
+
+        ShowHealth();
+    }
+
+    /// <summary>The timer label: the time left as minutes and seconds, "00:00" once it is up.</summary>
+    public void UpdateLevelTimer(float totalSeconds)
+    {
+        if (level.levelTimeText is not { } label)
+        {
+            return;
+        }
+
+        var timeUp = !(level.levelTime > 0f);
+        var time = LevelClock.Split(totalSeconds);
+        if (timeUp == _shownTimeUp && (timeUp || _shownTime == time))
+        {
+            return;
+        }
+
+        _shownTimeUp = timeUp;
+        _shownTime = time;
+        label.Text = timeUp ? LevelClock.NoTimeLeft : LevelClock.Format(time.Minutes, time.Seconds);
+    }
+
+    private void ShowWeapons(WeaponManager weapons)
+    {
+        var grenades = weapons.WeaponAt(StandardWeapons.GrenadeSlot)?.CarriedAmmo ?? 0;
+        if (grenades != _shownGrenades)
+        {
+            _shownGrenades = grenades;
+            level.TotalGrenadeCountText?.Text = grenades.ToString(CultureInfo.InvariantCulture);
+        }
+
+        // While the grenade is in hand the label keeps the last weapon's figures.
+        if (weapons.CurrentWeaponIndex == StandardWeapons.GrenadeSlot || weapons.CurrentWeapon is not { } weapon)
+        {
+            return;
+        }
+
+        if (weapon.CarriedAmmo != _shownCarried || weapon.LoadedRounds != _shownLoaded)
+        {
+            _shownCarried = weapon.CarriedAmmo;
+            _shownLoaded = weapon.LoadedRounds;
+            level.TotalGunAmoCountText?.Text = string.Create(CultureInfo.InvariantCulture, $"{_shownCarried} / {_shownLoaded}");
+        }
+    }
+
+    private void ShowHealth()
+    {
+        if (level.Body is not { } body || level.PlayerHealth?.GetComponent<Image>() is not { } bar)
+        {
+            return;
+        }
+
+        bar.FillAmount = body.MaximumHitPoints > 0f ? body.HitPoints / body.MaximumHitPoints : 0f;
+        HealthFill = bar.FillAmount;
+        var showButton = HealthButton.IsShown(HealthFill);
+        if (level.healthBtn is { } button && button.ActiveSelf != showButton)
+        {
+            button.SetActive(showButton);
+        }
+    }
+}

@@ -1,0 +1,176 @@
+using Longshot.Engine;
+using Longshot.Engine.Audio;
+using Longshot.Game.Level.Rules;
+using Longshot.Game.Profile;
+using Longshot.Game.Services;
+using Longshot.Packages.Fps;
+
+namespace Longshot.Game.Level;
+
+/// <summary>
+/// The two set-up steps of a level: at creation the saved selection picks the level, places and equips the
+/// player; at the first frame the per-level figures reset, the enemies are counted, the music starts and
+/// "Level_Start_N" is sent. A selection outside the catalog or the scene falls back to a valid one (logged,
+/// nothing written), and every check runs before anything changes, so a level is never half set up.
+/// </summary>
+internal static class LevelSetup
+{
+    public const string AllLevelsName = "AllLevels";
+    public const string PlayerPositionName = "PlayerPosition";
+    public const string LevelEnemyName = "LevelEnemy";
+    public const string HealthBarName = "PlayerHealth";
+    public const string HealthFillName = "Health";
+    public const float SensitivityScale = 10f;
+
+    public static void Create(GameController level)
+    {
+        var world = level.World;
+        var prefs = world.Prefs;
+        var allLevels = world.FindRoot(AllLevelsName) ?? throw new InvalidOperationException($"The level scene has no '{AllLevelsName}'.");
+        var player = world.FindRoot(FpsRig.RootName) ?? throw new InvalidOperationException($"The level scene has no '{FpsRig.RootName}'.");
+        var weapons = player.FindChild(FpsRig.WeaponsName)?.GetComponent<WeaponManager>() ?? throw new InvalidOperationException($"'{FpsRig.RootName}' has no weapon manager.");
+        var catalog = GameData.instance.allStoryInformation;
+        var storyIndex = prefs.GetInt(StaticKey.LastStoryIndex, 0);
+        var stored = new StoredSelection(
+            storyIndex,
+            prefs.GetInt(ProfileKeys.ForStory(storyIndex, StaticKey.LastLevelIndex), 0),
+            prefs.GetInt(StaticKey.LevelToPlay, 1),
+            prefs.GetInt(StaticKey.RFPSPrimaryWeapon, 7),
+            prefs.GetInt(StaticKey.RFPSPrimaryWeapon, LevelSelection.FallbackWeapon),
+            prefs.GetInt(StaticKey.RFPSSecondaryWeapon, LevelSelection.NoSecondary));
+        var selection = LevelSelection.Resolve(stored, Array.ConvertAll(catalog, story => story.allLevelInformation.Length), PlayableObjects(allLevels), weapons.WeaponOrder.Length, StandardWeapons.GrenadeSlot);
+        foreach (var fallback in selection.Fallbacks)
+        {
+            world.Log.Warning($"Level set-up: {fallback}.");
+        }
+
+        level.lastStoryIndex = selection.Story;
+        level.lastLevelIndex = selection.Level;
+        level.LevelToPlay = selection.LevelToPlay;
+        level.AllLevels = allLevels;
+        level.Player = player;
+        level.Selection = selection;
+        level.LevelRecord = catalog[selection.Story].allLevelInformation[selection.Level];
+        level.Body = player.FindChild(FpsRig.PlayerName)?.GetComponent<FpsPlayer>();
+        level.WeaponRef = weapons;
+
+        SwitchSounds(player, prefs.GetFloat(StaticKey.GlobalSoundsVolume, 1f) != 0f);
+        var start = allLevels.GetChild(selection.LevelToPlay).FindChild(PlayerPositionName)!.Transform;
+        player.Transform.Position = start.Position;
+        player.Transform.Rotation = start.Rotation;
+        player.Transform.LocalScale = start.LocalScale;
+        Equip(weapons, selection, level.LevelRecord);
+        if (player.FindChild(FpsRig.CameraName)?.GetComponent<MouseLook>() is { } look)
+        {
+            look.Sensitivity = prefs.GetFloat(StaticKey.AIMSensitivity, 0.5f) * SensitivityScale;
+        }
+
+        for (var i = 0; i < allLevels.ChildCount; i++)
+        {
+            allLevels.GetChild(i).SetActive(false);
+        }
+
+        allLevels.GetChild(selection.LevelToPlay).SetActive(true);
+        level.totalBullets = PlayerBulletsCounts(level);
+    }
+
+    public static void FirstFrame(GameController level)
+    {
+        var world = level.World;
+        level.Firstfire = false;
+        GameController.ShowSlider = false;
+        AudioClipFiles.instance.commingFromGame = true;
+        level.dontRunAd = false;
+        AdsManager.instance.dontShowBannerInGamePlay = true;
+        AdsManager.instance.HideBanner();
+        AudioClipFiles.instance.SettingGlobalSoundAndMusicVolume();
+        AudioClipFiles.instance.PlayStoryMusic(level.lastStoryIndex);
+        world.Prefs.SetInt(StaticKey.LevelKillShot, 0);
+        world.Prefs.SetInt(StaticKey.LevelHeadShot, 0);
+        world.Prefs.SetInt(StaticKey.MiniMapSize, 1);
+
+        var enemies = level.AllLevels!.GetChild(level.LevelToPlay).FindChild(LevelEnemyName)!.ChildCount;
+        level.TotalEnemy = level.TotalEnemyCount + enemies;
+        level.TotalEnemyCount = level.TotalEnemy;
+        level.PlayerHealth = world.Find(HealthBarName)?.FindChild(HealthFillName);
+        level.levelBouns = level.totalEnemykill = level.headShotBouns = level.totalBouns = level.headShotCurrentLevel = level.healthBouns = level.timeBouns = 0;
+        level.totalEnemykill = enemies;
+        level.levelTime = level.LevelRecord!.timeToCompleteLevel;
+        level.WeaponRef = level.Player!.FindChild(FpsRig.WeaponsName)!.GetComponent<WeaponManager>();
+        level.ScopeSlider?.Object.SetActive(false);
+        level.ShowObjective();
+        GameAnalyticsWithFirebase.instance.LogEvent(string.Concat("Level_Start_", level.LevelToPlay.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>Rounds carried and loaded of the primary and, when there is one, the secondary weapon of the selection; grenades are not counted.</summary>
+    public static float PlayerBulletsCounts(GameController level)
+    {
+        if (level.WeaponRef is not { } weapons || level.Selection is not { } selection)
+        {
+            return 0f;
+        }
+
+        var total = Rounds(weapons.WeaponAt(selection.Primary));
+        if (selection.Secondary != LevelSelection.NoSecondary)
+        {
+            total += Rounds(weapons.WeaponAt(selection.Secondary));
+        }
+
+        return total;
+    }
+
+    /// <summary>Level objects that can be played: all but child 0, and only those with a start and an enemy list.</summary>
+    private static int PlayableObjects(SceneObject allLevels)
+    {
+        var count = allLevels.ChildCount;
+        for (var i = 1; i < allLevels.ChildCount; i++)
+        {
+            var child = allLevels.GetChild(i);
+            if (child.FindChild(PlayerPositionName) is null || child.FindChild(LevelEnemyName) is null)
+            {
+                return i;
+            }
+        }
+
+        return count;
+    }
+
+    private static long Rounds(Weapon? weapon) => weapon is null ? 0 : (long)weapon.CarriedAmmo + weapon.LoadedRounds;
+
+    private static void Equip(WeaponManager weapons, LevelSelection selection, LevelInformation record)
+    {
+        Give(weapons.WeaponAt(selection.Primary), record.PrimaryWeaponAmo);
+        if (selection.Secondary != LevelSelection.NoSecondary)
+        {
+            Give(weapons.WeaponAt(selection.Secondary), record.SecondaryWeaponAmo);
+        }
+
+        if (record.GrenadeAmo != 0)
+        {
+            Give(weapons.WeaponAt(StandardWeapons.GrenadeSlot), record.GrenadeAmo);
+        }
+
+        weapons.FirstWeapon = selection.FirstWeapon;
+    }
+
+    private static void Give(Weapon? weapon, int ammunition)
+    {
+        if (weapon is null)
+        {
+            return;
+        }
+
+        weapon.HaveWeapon = true;
+        weapon.CarriedAmmo = ammunition;
+    }
+
+    private static void SwitchSounds(SceneObject player, bool on)
+    {
+        var sources = new List<AudioSource>();
+        player.GetComponentsInChildren(sources);
+        foreach (var source in sources)
+        {
+            source.Enabled = on;
+        }
+    }
+}

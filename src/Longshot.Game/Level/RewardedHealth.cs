@@ -1,0 +1,41 @@
+using Longshot.Game.Level.Rules;
+using Longshot.Game.Profile;
+using Longshot.Game.Services;
+
+namespace Longshot.Game.Level;
+
+/// <summary>
+/// The health-pack button: a stored pack heals at once, none left asks for a rewarded video whose reward
+/// heals. A press that could not heal (a dead player, or full health) spends nothing and only clicks.
+/// </summary>
+internal sealed class RewardedHealth(GameController level)
+{
+    public const float HealAmount = 200f;
+
+    public void Press()
+    {
+        AudioClipFiles.instance.PlayUIButtonSound();
+        if (level.Body is not { } body || !HealthButton.CanHeal(body.HitPoints, body.MaximumHitPoints))
+        {
+            return;
+        }
+
+        var prefs = level.World.Prefs;
+        var packs = prefs.GetInt(StaticKey.HealthPack, 0);
+        if (packs < 1)
+        {
+            AdsManager.instance.ShowRewardedVideo(AdsManager.RewardType.HealthPack);
+            return;
+        }
+
+        Grant();
+        prefs.SetInt(StaticKey.HealthPack, packs - 1);
+    }
+
+    /// <summary>Heals by 200 (capped by the player package at the maximum) and hides the button.</summary>
+    public void Grant()
+    {
+        level.Body?.Heal(HealAmount, isHungryThirsty: false);
+        level.healthBtn?.SetActive(false);
+    }
+}

@@ -1,0 +1,59 @@
+namespace Longshot.Game.Level.Rules;
+
+/// <summary>The figures of the completion screen; <see cref="Total"/> is paid as cash, <see cref="Medals"/> as medals.</summary>
+public readonly record struct LevelBonus(int LevelReward, int Medals, int Health, int Time, int Total);
+
+/// <summary>
+/// What a completed level pays and records: the bonus, the career accuracy, the story progress and the
+/// selection that the next level button stores.
+/// </summary>
+public static class Payout
+{
+    /// <summary>
+    /// Health bonus 5 per whole 10 hit points, time bonus 5 per whole 10 seconds left (negative after the
+    /// limit); the level's cash reward is shown, not paid. Float to int cuts toward zero.
+    /// </summary>
+    public static LevelBonus Bonus(float hitPoints, float levelTime, int levelCashReward, int levelMedalReward)
+    {
+        var health = Cut(hitPoints) / 10 * 5;
+        var time = Cut(levelTime / 10f) * 5;
+        return new LevelBonus(levelCashReward, levelMedalReward, health, time, Saturating(health, time));
+    }
+
+    /// <summary>
+    /// The career accuracy after a level: the bullets left against the bullets one shot per enemy would
+    /// have left, times 100, averaged with the stored value unless that is exactly 0, kept within 0..100.
+    /// A zero denominator (no bullet to spare) counts as 100, and nothing non-finite is ever returned.
+    /// </summary>
+    public static float Accuracy(float stored, float bulletsLeft, float totalBullets, int totalEnemy)
+    {
+        var spare = totalBullets - totalEnemy;
+        var ratio = spare == 0f ? 100f : bulletsLeft / spare * 100f;
+        if (!float.IsFinite(ratio))
+        {
+            ratio = ratio > 0f ? 100f : 0f;
+        }
+
+        var old = float.IsFinite(stored) ? stored : 0f;
+        var next = old == 0f ? ratio : (old + ratio) * 0.5f;
+        return Math.Clamp(next, 0f, 100f);
+    }
+
+    /// <summary>
+    /// The story progress to store after completing level object <paramref name="levelToPlay"/>, or null to
+    /// store nothing: only for a level that is not the story's last object and beyond what is stored.
+    /// </summary>
+    public static int? StoryProgress(int levelToPlay, int levelObjectCount, int storedProgress) =>
+        levelToPlay + 1 < levelObjectCount && storedProgress < levelToPlay ? levelToPlay : null;
+
+    /// <summary>
+    /// What the next level button stores: the next catalog index (null on the story's last level object,
+    /// where nothing is stored) and the level object to load.
+    /// </summary>
+    public static (int? LastLevelIndex, int LevelToPlay) NextSelection(int levelToPlay, int levelObjectCount) =>
+        levelToPlay + 1 < levelObjectCount ? (levelToPlay, levelToPlay + 1) : (null, levelToPlay);
+
+    private static int Cut(float value) => float.IsNaN(value) ? 0 : (int)Math.Clamp(MathF.Truncate(value), int.MinValue, int.MaxValue);
+
+    private static int Saturating(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+}

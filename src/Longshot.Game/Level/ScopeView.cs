@@ -1,0 +1,69 @@
+using Longshot.Engine;
+using Longshot.Packages.Level;
+
+namespace Longshot.Game.Level;
+
+/// <summary>
+/// The scope view on screen: while the scope flag is up, the scope overlay and the zoom slider show and the
+/// weapon views hide; the slider drives the current weapon's zoom. The objects are switched only when the
+/// flag changes, so a steady frame touches nothing.
+/// </summary>
+internal sealed class ScopeView(GameController level)
+{
+    private bool? _shown;
+
+    /// <summary>Sets the world's scope flag; writing false also takes the weapon out of its zoomed view.</summary>
+    public static void Set(World world, bool value)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ScopeFlag.Of(world).Shown = value;
+        if (!value)
+        {
+            world.Instances.Get<GameController>()?.WeaponRef?.ZoomOut();
+        }
+    }
+
+    public void Follow()
+    {
+        var shown = ScopeFlag.Of(level.World).Shown;
+        if (_shown != shown)
+        {
+            _shown = shown;
+            Switch(shown);
+        }
+
+        if (shown)
+        {
+            ZoomSlider();
+        }
+    }
+
+    /// <summary>The current weapon's zoom follows the slider.</summary>
+    public void ZoomSlider()
+    {
+        if (level.ScopeSlider is { } slider && level.WeaponRef?.CurrentWeapon is { } weapon)
+        {
+            weapon.ZoomFieldOfView = slider.Value;
+        }
+    }
+
+    private void Switch(bool shown)
+    {
+        if (shown && level.ScopeSlider is { } slider && level.WeaponRef?.CurrentWeapon is { } weapon)
+        {
+            // The slider opens where the weapon's zoom stands, so the view does not jump.
+            slider.SetValueWithoutNotify(weapon.ZoomFieldOfView);
+        }
+
+        level.ScopeSlider?.Object.SetActive(shown);
+        foreach (var gun in level.Gun)
+        {
+            gun.SetActive(!shown);
+        }
+
+        if (level.Scope.Length > 0)
+        {
+            level.Scope[0].SetActive(shown);
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using Longshot.Game.Level.Rules;
+
+namespace Longshot.Game.Tests.Level.Rules;
+
+public sealed class LevelRulesTests
+{
+    [Theory]
+    [InlineData("NeckHead", "Player", true, true)]
+    [InlineData("Chest", "Player", true, false)]
+    [InlineData(null, "Player", true, false)]
+    [InlineData(null, "Explosion", false, false)]
+    [InlineData("NeckHead", "Explosion", false, false)]
+    [InlineData("NeckHead", null, false, false)]
+    [InlineData("neckhead", "Player", true, false)]
+    [InlineData("NeckHead", "player", false, false)]
+    public void Only_the_players_weapons_score_and_a_head_shot_is_the_exact_head_box(string? hitBody, string? killBy, bool byPlayer, bool headShot) =>
+        Assert.Equal(new Kill(byPlayer, headShot), KillTally.Judge(hitBody, killBy));
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    [InlineData(-1, true)]
+    public void The_level_is_cleared_at_zero_enemies_or_fewer(int left, bool cleared) => Assert.Equal(cleared, KillTally.IsCleared(left));
+
+    [Fact]
+    public void The_objective_line_names_the_level_and_the_enemies_left() =>
+        Assert.Equal("Docks : Kill 0 More Enemey To Complete Level.", KillTally.ObjectiveLine("Docks", 0));
+
+    [Theory]
+    [InlineData(125f, 50f, "02:05")]
+    [InlineData(2.5f, 50f, "00:02")]
+    [InlineData(3.5f, 50f, "00:04")]
+    [InlineData(119.5f, 50f, "02:00")]
+    [InlineData(6000f, 50f, "100:00")]
+    [InlineData(59.4f, 50f, "00:59")]
+    [InlineData(125f, 0f, "00:00")]
+    [InlineData(125f, -3f, "00:00")]
+    [InlineData(125f, float.NaN, "00:00")]
+    public void The_timer_reads_minutes_and_seconds_rounding_halves_to_even_and_zero_once_time_is_up(float totalSeconds, float levelTime, string text) =>
+        Assert.Equal(text, LevelClock.TimerText(totalSeconds, levelTime));
+
+    [Fact]
+    public void The_clock_counts_down_past_zero() => Assert.Equal(-0.5f, LevelClock.Tick(0.5f, 1f));
+
+    [Theory]
+    [InlineData(100f, 95.7f, 50, 45, 95)]
+    [InlineData(73.9f, 95.7f, 35, 45, 80)]
+    [InlineData(5f, 0f, 0, 0, 0)]
+    [InlineData(100f, -12f, 50, -5, 45)]
+    [InlineData(0f, -200f, 0, -100, -100)]
+    [InlineData(float.NaN, float.NaN, 0, 0, 0)]
+    public void The_bonus_pays_five_per_ten_hit_points_and_per_ten_seconds_left(float hitPoints, float levelTime, int health, int time, int total)
+    {
+        var bonus = Payout.Bonus(hitPoints, levelTime, levelCashReward: 500, levelMedalReward: 3);
+        Assert.Equal(new LevelBonus(500, 3, health, time, total), bonus);
+    }
+
+    [Fact]
+    public void An_absurd_time_left_saturates_instead_of_wrapping() =>
+        Assert.Equal(int.MaxValue, Payout.Bonus(1e12f, 1e12f, 0, 0).Total);
+
+    [Theory]
+    [InlineData(0f, 20f, 30f, 5, 80f)]
+    [InlineData(60f, 20f, 30f, 5, 70f)]
+    [InlineData(0f, 5f, 5f, 5, 100f)]
+    [InlineData(0f, 0f, 5f, 5, 100f)]
+    [InlineData(50f, 0f, 5f, 5, 75f)]
+    [InlineData(0f, 40f, 30f, 5, 100f)]
+    [InlineData(0f, 0f, 30f, 5, 0f)]
+    [InlineData(0f, 10f, 3f, 5, 0f)]
+    [InlineData(float.NaN, 20f, 30f, 5, 80f)]
+    public void Accuracy_averages_with_the_stored_value_stays_within_0_and_100_and_is_always_finite(float stored, float left, float total, int enemies, float expected)
+    {
+        var accuracy = Payout.Accuracy(stored, left, total, enemies);
+        Assert.True(float.IsFinite(accuracy));
+        Assert.Equal(expected, accuracy, 3);
+    }
+
+    [Theory]
+    [InlineData(1, 4, 0, 1)]
+    [InlineData(1, 4, 1, null)]
+    [InlineData(2, 4, 1, 2)]
+    [InlineData(2, 4, 3, null)]
+    [InlineData(3, 4, 0, null)]
+    public void Story_progress_is_stored_beyond_what_is_stored_and_never_for_the_last_level_object(int levelToPlay, int objects, int stored, int? progress) =>
+        Assert.Equal(progress, Payout.StoryProgress(levelToPlay, objects, stored));
+
+    [Theory]
+    [InlineData(4, 7, 4, 5)]
+    [InlineData(1, 4, 1, 2)]
+    [InlineData(3, 4, null, 3)]
+    public void Next_level_stores_the_next_catalog_index_and_stays_on_the_last_level(int levelToPlay, int objects, int? lastLevelIndex, int next) =>
+        Assert.Equal((lastLevelIndex, next), Payout.NextSelection(levelToPlay, objects));
+
+    [Theory]
+    [InlineData(40f, false)]
+    [InlineData(39f, true)]
+    [InlineData(0f, true)]
+    [InlineData(100f, false)]
+    public void The_health_button_shows_at_or_below_40_percent_in_double_precision(float hitPoints, bool shown) =>
+        Assert.Equal(shown, HealthButton.IsShown(hitPoints / 100f));
+
+    [Theory]
+    [InlineData(50f, true)]
+    [InlineData(100f, false)]
+    [InlineData(0.5f, false)]
+    [InlineData(0f, false)]
+    public void A_pack_heals_only_a_living_player_below_full_health(float hitPoints, bool heals) =>
+        Assert.Equal(heals, HealthButton.CanHeal(hitPoints, 100f));
+
+    [Fact]
+    public void The_outcome_changes_once()
+    {
+        var outcome = new LevelOutcome();
+        Assert.True(outcome.IsPlaying);
+        Assert.True(outcome.TryConclude(LevelEnd.Complete));
+        Assert.False(outcome.TryConclude(LevelEnd.Failed));
+        Assert.False(outcome.TryConclude(LevelEnd.Quit));
+        Assert.Equal(LevelEnd.Complete, outcome.Current);
+        Assert.Throws<ArgumentOutOfRangeException>(() => outcome.TryConclude(LevelEnd.Playing));
+    }
+}
