@@ -53,11 +53,11 @@ internal static class LevelHudBuilder
 
     private static void BuildHealth(SceneObject root, GameController level, World world)
     {
-        var bar = Panel(root, LevelSetup.HealthBarName, new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(300f, 44f));
-        UiParts.Box(bar, "Health Icon", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(32f, 32f), Color.White, Icons.Get(world.Ui.Sprites, Icon.HealthPack, 64)).RaycastTarget = false;
-        var track = UiParts.Box(bar, "Track", new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(240f, 20f), new Color(60, 20, 20, 220));
-        track.RaycastTarget = false;
-        var fill = UiParts.Fill(track.Object, LevelSetup.HealthFillName, LevelArt.Danger);
+        var panel = Panel(root, "Health Panel", new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(300f, 44f));
+        UiParts.Box(panel, "Health Icon", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(32f, 32f), Color.White, Icons.Get(world.Ui.Sprites, Icon.HealthPack, 64)).RaycastTarget = false;
+        var bar = UiParts.Box(panel, LevelSetup.HealthBarName, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(240f, 20f), new Color(60, 20, 20, 220));
+        bar.RaycastTarget = false;
+        var fill = UiParts.Fill(bar.Object, LevelSetup.HealthFillName, LevelArt.Danger);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;

@@ -166,8 +166,9 @@ internal static class LevelSetup
 
     private static void SwitchSounds(SceneObject player, bool on)
     {
+        // Inactive ones too: at creation the scene is not active yet, and a weapon drawn later stays silent.
         var sources = new List<AudioSource>();
-        player.GetComponentsInChildren(sources);
+        player.GetComponentsInChildren(sources, includeInactive: true);
         foreach (var source in sources)
         {
             source.Enabled = on;

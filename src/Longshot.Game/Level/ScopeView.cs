@@ -51,7 +51,8 @@ internal sealed class ScopeView(GameController level)
     {
         if (shown && level.ScopeSlider is { } slider && level.WeaponRef?.CurrentWeapon is { } weapon)
         {
-            // The slider opens where the weapon's zoom stands, so the view does not jump.
+            // The slider opens where the weapon's zoom stands, so the view does not jump, and always reaches it.
+            slider.MinValue = Math.Max(LevelHudBuilder.MaximumZoomFieldOfView, weapon.Data.ZoomFieldOfView);
             slider.SetValueWithoutNotify(weapon.ZoomFieldOfView);
         }
 

@@ -33,9 +33,9 @@ public sealed class LevelFixture : IDisposable
     public static int EnemiesOf(int catalogLevel) => catalogLevel + 2;
 
     /// <summary>A level world after its first frame; <paramref name="prepare"/> may write the preference store first.</summary>
-    public static LevelFixture Start(Action<PreferenceStore>? prepare = null, bool play = true)
+    public static LevelFixture Start(Action<PreferenceStore>? prepare = null, bool play = true, bool verbose = false)
     {
-        var world = new World(new WorldOptions { FixedFrameTime = FrameTime });
+        var world = new World(new WorldOptions { FixedFrameTime = FrameTime, Verbose = verbose });
         world.Prefs.SetInt(AdMediation.ConsentKey, AdMediation.ConsentAccepted);
         prepare?.Invoke(world.Prefs);
         world.Scenes.Register(SceneName, Build);
