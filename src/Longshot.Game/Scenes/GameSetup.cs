@@ -48,7 +48,7 @@ public static class GameSetup
         world.Scenes.Register(MenuScene, MenuSceneBuilder.Build);
         foreach (var (name, layout) in content.LevelScenes)
         {
-            world.Scenes.Register(name, scene => StoryScene.Build(scene, layout));
+            world.Scenes.Register(name, scene => StoryScene.Build(scene, content, layout));
         }
 
         return recorder;

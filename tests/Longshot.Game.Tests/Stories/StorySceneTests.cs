@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Game.Actors;
+using Longshot.Game.Level;
 using Longshot.Game.Profile.Content;
 using Longshot.Game.Scenes.Stories;
 using Longshot.Packages.Combat;
@@ -15,21 +16,21 @@ public sealed class StorySceneTests
 
     [Theory]
     [MemberData(nameof(StoryScenes))]
-    public void All_levels_holds_the_overlook_then_one_level_object_per_catalog_level(string sceneName)
+    public void All_levels_holds_the_overlook_then_one_level_object_per_catalog_level_and_a_fresh_profile_plays_the_first(string sceneName)
     {
         using var world = Build(sceneName, out var layout);
         var story = TestWorld.Content.Stories.Stories.Single(s => s.Scene == sceneName);
-        var levels = world.FindRoot(StoryScene.AllLevelsName)!;
+        var levels = world.FindRoot(LevelSetup.AllLevelsName)!;
 
         Assert.Equal(story.Levels.Count + 1, levels.ChildCount);
-        Assert.Equal(0, levels.GetChild(0).FindChild(StoryScene.LevelEnemyName)!.ChildCount);
+        Assert.Equal(0, levels.GetChild(0).FindChild(LevelSetup.LevelEnemyName)!.ChildCount);
         for (var l = 0; l < story.Levels.Count; l++)
         {
             var level = levels.GetChild(l + 1);
-            Assert.False(level.ActiveSelf, "set-up picks the level; none is active before it");
-            var start = level.FindChild(StoryScene.PlayerPositionName)!;
+            Assert.Equal(l == 0, level.ActiveSelf);
+            var start = level.FindChild(LevelSetup.PlayerPositionName)!;
             Assert.Equal(Props.ToVector(layout.Levels[l].Player.Position), start.Transform.Position);
-            var enemies = level.FindChild(StoryScene.LevelEnemyName)!;
+            var enemies = level.FindChild(LevelSetup.LevelEnemyName)!;
             Assert.Equal(layout.Levels[l].Enemies.Count, enemies.ChildCount);
             for (var e = 0; e < enemies.ChildCount; e++)
             {
@@ -45,7 +46,7 @@ public sealed class StorySceneTests
     public void Every_level_is_a_sniper_level_the_player_can_win(string sceneName)
     {
         using var world = Build(sceneName, out var layout);
-        var levels = world.FindRoot(StoryScene.AllLevelsName)!;
+        var levels = world.FindRoot(LevelSetup.AllLevelsName)!;
         var faults = new List<string>();
         for (var l = 0; l < layout.Levels.Count; l++)
         {
@@ -111,7 +112,7 @@ public sealed class StorySceneTests
     {
         var file = TestWorld.Content.LevelScenes[sceneName];
         layout = file;
-        return TestWorlds.WithScene(scene => StoryScene.Build(scene, file), TestWorld.FrameTime);
+        return TestWorlds.WithScene(scene => StoryScene.Build(scene, TestWorld.Content, file), TestWorld.FrameTime);
     }
 
     /// <summary>Null when there is solid ground within a step below the feet and nothing solid just above them; else what is wrong.</summary>
