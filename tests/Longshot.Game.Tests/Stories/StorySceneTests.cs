@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine;
+using Longshot.Engine.Rendering;
 using Longshot.Game.Actors;
 using Longshot.Game.Level;
 using Longshot.Game.Profile.Content;
@@ -101,11 +102,19 @@ public sealed class StorySceneTests
         }
     }
 
-    [Fact]
-    public void Each_place_has_its_own_light_and_fog()
+    [Theory]
+    [InlineData("StoryHarbor", 0f, 0.2f, false)]
+    [InlineData("StoryDesert", 0.8f, 1f, false)]
+    [InlineData("StoryCity", 0.3f, 1f, true)]
+    public void Each_place_has_its_own_sky_dusk_noon_and_a_moonlit_night(string sceneName, float lowestLight, float highestLight, bool night)
     {
-        var looks = TestWorld.Content.LevelScenes.Values.Select(layout => layout.Look).ToList();
-        Assert.Equal(looks.Count, looks.Select(look => (look.SkyTop, look.Fog, look.Sun)).Distinct().Count());
+        using var world = Build(sceneName, out _);
+        var sky = world.FindComponent<Sky>()!.Settings;
+
+        Assert.InRange(sky.LightSource.Y, lowestLight, highestLight);
+        Assert.Equal(night, sky.Stars > 0f);
+        Assert.Equal(night, sky.SunIntensity == 0f);
+        Assert.True(sky.LightColor.Length() > 0.1f, "the sun or the moon lights the place");
     }
 
     private static World Build(string sceneName, out LevelSceneFile layout)

@@ -10,7 +10,7 @@ namespace Longshot.Game.Scenes.Stories;
 /// <summary>
 /// Builds a story scene from its layout (<c>levels/NAME.json</c>):
 /// <code>
-/// Lighting, Sun, Dust   the place's light (PlaceLook)
+/// Sky, Dust             the place's light (PlaceLook)
 /// Place                 the scenery every level shares
 /// AllLevels             child 0 the overlook, child l + 1 catalog level l, each inactive until set-up picks one:
 ///   (level)             PlayerPosition (the start's position and heading), LevelEnemy (one child per enemy), Props
@@ -48,7 +48,6 @@ public static class StoryScene
 
         scene.CreateObject(ZombieAI.TargetName).AddComponent<TargetFollowsPlayer>();
         LevelSceneBuilder.Build(scene);
-        PlaceLook.PaintSky(scene, layout.Look);
     }
 
     private static void BuildLevel(Scene scene, SceneObject levels, string name, PlayerStartContent start, IReadOnlyList<EnemyContent> enemies, IReadOnlyList<PropContent> props)
