@@ -59,6 +59,15 @@ public sealed class StorySceneTests
                 faults.Add($"{level.Name}: the player start {startFault}");
             }
 
+            foreach (var prop in layout.Levels[l].Props)
+            {
+                var at = Props.ToVector(prop.Position);
+                if (!world.Physics.Raycast(at + new Vector3(0f, 0.3f, 0f), -Vector3.UnitY, 0.8f, CombatLayers.Sight, out _))
+                {
+                    faults.Add($"{level.Name}: the {prop.Kind} at {at} stands on nothing");
+                }
+            }
+
             var eye = start + new Vector3(0f, 1.6f, 0f);
             foreach (var enemy in layout.Levels[l].Enemies)
             {
