@@ -71,6 +71,8 @@ public sealed class StoryEnemyTests
     {
         public List<(string? HitBody, float Distance, string? KillBy)> Deaths { get; } = [];
 
+        protected override void OnCreate() => World.Instances.TryPublish<ILevelHooks>(this);
+
         public void NPCDie(string? hitBody, float maximumDistance, string? killBy) => Deaths.Add((hitBody, maximumDistance, killBy));
 
         public void LevelFaild()
