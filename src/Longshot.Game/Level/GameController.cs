@@ -190,6 +190,11 @@ public sealed class GameController : Script, ILevelHooks
 
     internal void ConcludeAsQuit() => _end.Quit();
 
+    /// <summary>The head-shot pop-up, found by its name "HitAnalyser" at the first frame.</summary>
+    internal HitAnalyser? HeadShotPopup { get; set; }
+
+    internal void PrepareHud() => _hud.PrepareObjectiveLines(TotalEnemyCount);
+
     protected override void OnCreate()
     {
         World.Instances.TryPublish<ILevelHooks>(this);

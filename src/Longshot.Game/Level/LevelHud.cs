@@ -16,6 +16,7 @@ internal sealed class LevelHud(GameController level)
     private int _shownCarried = int.MinValue;
     private int _shownLoaded = int.MinValue;
     private (int Minutes, int Seconds)? _shownTime;
+    private string[] _objectiveLines = [];
     private bool _shownTimeUp;
 
     /// <summary>The health bar's fill as of the last refresh (1 before the first).</summary>
@@ -27,7 +28,7 @@ internal sealed class LevelHud(GameController level)
         {
             _shownEnemies = level.TotalEnemyCount;
             level.TotalEnemyCountText?.Text = _shownEnemies.ToString(CultureInfo.InvariantCulture);
-            var line = KillTally.ObjectiveLine(level.LevelRecord?.levelTitle ?? "", _shownEnemies);
+            var line = ObjectiveLine(_shownEnemies);
             level.levelText2?.Text = line;
             level.levelText1?.Text = line;
             level.levelText?.Text = line;
@@ -39,6 +40,17 @@ internal sealed class LevelHud(GameController level)
         }
 
         ShowHealth();
+    }
+
+    /// <summary>Makes the objective line for every count from the start down to 0 at once, so a kill builds no text.</summary>
+    public void PrepareObjectiveLines(int enemies)
+    {
+        var title = level.LevelRecord?.levelTitle ?? "";
+        _objectiveLines = new string[Math.Max(enemies, 0) + 1];
+        for (var left = 0; left < _objectiveLines.Length; left++)
+        {
+            _objectiveLines[left] = KillTally.ObjectiveLine(title, left);
+        }
     }
 
     /// <summary>The timer label: the time left as minutes and seconds, "00:00" once it is up.</summary>
@@ -60,6 +72,9 @@ internal sealed class LevelHud(GameController level)
         _shownTime = time;
         label.Text = timeUp ? LevelClock.NoTimeLeft : LevelClock.Format(time.Minutes, time.Seconds);
     }
+
+    private string ObjectiveLine(int left) =>
+        left >= 0 && left < _objectiveLines.Length ? _objectiveLines[left] : KillTally.ObjectiveLine(level.LevelRecord?.levelTitle ?? "", left);
 
     private void ShowWeapons(WeaponManager weapons)
     {
