@@ -1,4 +1,5 @@
 using Longshot.Engine;
+using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Profile;
 
@@ -31,7 +32,7 @@ public sealed class CreatePlayerPrefab : Script
         prefs.SetFloat(StaticKey.LongestShot, 0f);
         prefs.SetInt(StaticKey.GamePlayTime, 0);
         prefs.SetInt(ProfileKeys.ForItem(StaticKey.ItemBuyStatus, 0), 1);
-        prefs.SetInt(StaticKey.RFPSPrimaryWeapon, 15);
+        prefs.SetInt(StaticKey.RFPSPrimaryWeapon, StandardWeapons.FirstRunPrimarySlot);
         prefs.SetInt(StaticKey.RFPSSecondaryWeapon, -1);
     }
 }

@@ -1,5 +1,6 @@
 using Longshot.Engine;
 using Longshot.Game.Profile.Content;
+using Longshot.Game.Scenes.Stories;
 using Longshot.Packages.Ads;
 using Longshot.Packages.Analytics;
 
@@ -12,8 +13,15 @@ public static class GameSetup
     public const string LoadingScene = "Loading";
     public const string MenuScene = "Menu";
 
+    /// <summary>The names of the scenes <see cref="RegisterScenes"/> registers, in build order.</summary>
+    public static IEnumerable<string> SceneNames(GameContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        return [SplashScene, LoadingScene, MenuScene, .. content.LevelScenes.Keys];
+    }
+
     /// <summary>
-    /// Registers "Splash" (build index 0), "Loading" and "Menu", sets the package identifier, configures
+    /// Registers "Splash" (build index 0), "Loading", "Menu" and a story scene for each level layout, sets the package identifier, configures
     /// the house ads and starts the analytics recorder. Dispose the result when the run ends: it writes
     /// out and stops the recorder.
     /// </summary>
@@ -38,6 +46,11 @@ public static class GameSetup
         world.Scenes.Register(SplashScene, scene => SplashSceneBuilder.Build(scene, content));
         world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
         world.Scenes.Register(MenuScene, MenuSceneBuilder.Build);
+        foreach (var (name, layout) in content.LevelScenes)
+        {
+            world.Scenes.Register(name, scene => StoryScene.Build(scene, layout));
+        }
+
         return recorder;
     }
 }

@@ -1,6 +1,7 @@
 using Longshot.Automation;
 using Longshot.Engine.Desktop;
 using Longshot.Game.Profile.Content;
+using Longshot.Packages.Fps;
 
 namespace Longshot.Hosting;
 
@@ -139,7 +140,9 @@ public sealed class GameHost : IDisposable
     {
         try
         {
-            return GameContent.Load(folder);
+            var content = GameContent.Load(folder);
+            ContentLint.Check(content, SceneCatalog.Names(content), StandardWeapons.Order.Count);
+            return content;
         }
         catch (ContentException exception)
         {

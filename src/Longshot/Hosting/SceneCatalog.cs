@@ -11,6 +11,10 @@ namespace Longshot.Hosting;
 /// </summary>
 public static class SceneCatalog
 {
+    /// <summary>The names <see cref="RegisterAll"/> registers, in build order, known before any world exists (the content lint reads them).</summary>
+    public static IEnumerable<string> Names(GameContent content) =>
+        [.. GameSetup.SceneNames(content), DemoScene.Name, RangeScene.Name, RangeScene.BenchName];
+
     /// <summary>Registers the scenes; dispose the result when the run ends (it stops the game's run-wide services).</summary>
     public static IDisposable RegisterAll(World world, GameContent content)
     {

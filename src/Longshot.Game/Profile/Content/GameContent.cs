@@ -1,7 +1,10 @@
 namespace Longshot.Game.Profile.Content;
 
 /// <summary>Everything the game reads from its content folder, checked as it is loaded.</summary>
-public sealed record GameContent(StoriesFile Stories, SettingsContent Settings)
+/// <param name="Stories">The campaigns (<c>stories.json</c>).</param>
+/// <param name="Settings">Addresses and application settings (<c>settings.json</c>).</param>
+/// <param name="LevelScenes">The story scenes' layouts by scene name (the file name in <c>levels/</c>).</param>
+public sealed record GameContent(StoriesFile Stories, SettingsContent Settings, IReadOnlyDictionary<string, LevelSceneFile> LevelScenes)
 {
     /// <summary>The content shipped beside the game's assembly.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -12,6 +15,7 @@ public sealed record GameContent(StoriesFile Stories, SettingsContent Settings)
         ArgumentNullException.ThrowIfNull(folder);
         return new GameContent(
             ContentReader.Read<StoriesFile>(folder, StoriesFile.FileName),
-            ContentReader.Read<SettingsContent>(folder, SettingsContent.FileName));
+            ContentReader.Read<SettingsContent>(folder, SettingsContent.FileName),
+            LevelSceneFiles.Read(folder));
     }
 }

@@ -31,8 +31,6 @@ public static class RangeScene
     private static readonly Material Post = new(Color.FromFloats(0.35f, 0.25f, 0.16f));
     private static readonly Material Steel = new(Color.FromFloats(0.55f, 0.57f, 0.6f));
     private static readonly Material Sign = new(Color.FromFloats(0.95f, 0.75f, 0.1f));
-    private static readonly Material ZombieSkin = new(Color.FromFloats(0.42f, 0.55f, 0.38f));
-    private static readonly Material Rags = new(Color.FromFloats(0.3f, 0.24f, 0.2f));
 
     /// <summary>Distances of the target boards and their signs, in metres from the firing line.</summary>
     public static readonly float[] TargetDistances = [25f, 50f, 100f, 150f, 200f, 300f];
@@ -94,14 +92,14 @@ public static class RangeScene
             var target = scene.CreateObject($"Target Board {distance:0} m");
             target.Transform.Position = new Vector3(x, 0f, -distance);
             var size = 0.8f + (distance / 150f);
-            Visual(scene, target, "Post", MeshDescription.Box(0.12f, 1.4f, 0.12f), Post, new Vector3(0f, 0.7f, 0f));
-            Visual(scene, target, "Board", MeshDescription.Box(size, size, 0.05f), Board, new Vector3(0f, 1.4f + (size / 2f), 0f));
-            Visual(scene, target, "Bull", MeshDescription.Composite(new Primitive(PrimitiveShape.Cylinder, new Vector3(size * 0.35f, 0.01f, size * 0.35f), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f))), Ring, new Vector3(0f, 1.4f + (size / 2f), 0.03f));
+            MeshPart.Add(scene, target, "Post", MeshDescription.Box(0.12f, 1.4f, 0.12f), Post, new Vector3(0f, 0.7f, 0f));
+            MeshPart.Add(scene, target, "Board", MeshDescription.Box(size, size, 0.05f), Board, new Vector3(0f, 1.4f + (size / 2f), 0f));
+            MeshPart.Add(scene, target, "Bull", MeshDescription.Composite(new Primitive(PrimitiveShape.Cylinder, new Vector3(size * 0.35f, 0.01f, size * 0.35f), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f))), Ring, new Vector3(0f, 1.4f + (size / 2f), 0.03f));
             var collider = target.AddComponent<BoxCollider>();
             collider.Size = new Vector3(size, size + 1.4f, 0.1f);
             collider.Center = new Vector3(0f, (size + 1.4f) / 2f, 0f);
             collider.IsStatic = true;
-            Visual(scene, target, "Sign", MeshDescription.Box(1.2f, 0.5f, 0.06f), Sign, new Vector3(-size - 0.8f, 0.6f, 0f));
+            MeshPart.Add(scene, target, "Sign", MeshDescription.Box(1.2f, 0.5f, 0.06f), Sign, new Vector3(-size - 0.8f, 0.6f, 0f));
         }
     }
 
@@ -122,48 +120,21 @@ public static class RangeScene
     {
         var target = scene.CreateObject(ZombieAI.TargetName);
         target.Transform.Position = new Vector3(-18f, 0f, -32f);
-        Visual(scene, target, "Cart", MeshDescription.Box(1.2f, 0.4f, 0.8f), Steel, new Vector3(0f, 0.2f, 0f));
-        Visual(scene, target, "Dummy", MeshDescription.Capsule(0.5f, 1.6f), Board, new Vector3(0f, 1.2f, 0f));
+        MeshPart.Add(scene, target, "Cart", MeshDescription.Box(1.2f, 0.4f, 0.8f), Steel, new Vector3(0f, 0.2f, 0f));
+        MeshPart.Add(scene, target, "Dummy", MeshDescription.Capsule(0.5f, 1.6f), Board, new Vector3(0f, 1.2f, 0f));
         var shuttle = target.AddComponent<ShuttleTarget>();
         shuttle.From = new Vector3(-18f, 0f, -32f);
         shuttle.To = new Vector3(18f, 0f, -32f);
         shuttle.Speed = 0.8f;
 
-        var zombie = scene.CreateObject("Zombie");
-        zombie.Transform.Position = new Vector3(20f, 0f, -22f);
-        var body = scene.CreateObject("Zombie Body", zombie);
-        Visual(scene, body, "Torso", MeshDescription.Box(0.45f, 0.7f, 0.28f), Rags, new Vector3(0f, 1.15f, 0f));
-        Visual(scene, body, "Head", MeshDescription.Sphere(0.26f), ZombieSkin, new Vector3(0f, 1.68f, -0.05f));
-        Visual(scene, body, "Arms", MeshDescription.Composite(
-            new Primitive(PrimitiveShape.Box, new Vector3(0.1f, 0.1f, 0.6f), new Vector3(-0.28f, 1.35f, -0.3f)),
-            new Primitive(PrimitiveShape.Box, new Vector3(0.1f, 0.1f, 0.6f), new Vector3(0.28f, 1.35f, -0.3f))), ZombieSkin, Vector3.Zero);
-        Visual(scene, body, "Legs", MeshDescription.Composite(
-            new Primitive(PrimitiveShape.Box, new Vector3(0.16f, 0.8f, 0.18f), new Vector3(-0.12f, 0.4f, 0f)),
-            new Primitive(PrimitiveShape.Box, new Vector3(0.16f, 0.8f, 0.18f), new Vector3(0.12f, 0.4f, 0f))), Rags, Vector3.Zero);
-        var collider = zombie.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(0.6f, 1.85f, 0.45f);
-        collider.Center = new Vector3(0f, 0.92f, 0f);
-        collider.Layer = CombatLayers.HitBoxes;
-        var damage = zombie.AddComponent<DamageableCharacter>();
-        var animator = zombie.AddComponent<Engine.Animation.Animator>();
-        animator.Controller = ZombieAnimations.Controller(body.Name);
-        var ai = zombie.AddComponent<ZombieAI>();
-        ai.AnimatorComponent = animator;
-
-        // The body's death handling: play the fall and let the corpse lie.
-        damage.Died += () =>
-        {
-            ai.DieZombie();
-            ai.Enabled = false;
-            collider.Enabled = false;
-        };
+        ZombieBuilder.Build(scene, "Zombie", new Vector3(20f, 0f, -22f), 0f);
     }
 
     private static LaserScript BuildProps(Scene scene)
     {
         var emitter = scene.CreateObject("Laser Sight");
         emitter.Transform.Position = new Vector3(-5f, 1.1f, -12f);
-        Visual(scene, emitter, "Tripod", MeshDescription.Box(0.12f, 1.1f, 0.12f), Steel, new Vector3(0f, -0.55f, 0f));
+        MeshPart.Add(scene, emitter, "Tripod", MeshDescription.Box(0.12f, 1.1f, 0.12f), Steel, new Vector3(0f, -0.55f, 0f));
         var line = emitter.AddComponent<LineRenderer>();
         line.Color = Color.FromFloats(1f, 0.1f, 0.1f);
         line.SetEnds(emitter.Transform.Position, emitter.Transform.Position + new Vector3(0f, 0f, 5f));
@@ -174,10 +145,10 @@ public static class RangeScene
 
         var tower = scene.CreateObject("Windmill");
         tower.Transform.Position = new Vector3(30f, 0f, -70f);
-        Visual(scene, tower, "Mast", MeshDescription.Cylinder(0.4f, 8f), Steel, new Vector3(0f, 4f, 0f));
+        MeshPart.Add(scene, tower, "Mast", MeshDescription.Cylinder(0.4f, 8f), Steel, new Vector3(0f, 4f, 0f));
         var rotor = scene.CreateObject("Rotor", tower);
         rotor.Transform.LocalPosition = new Vector3(0f, 8f, 0.4f);
-        Visual(scene, rotor, "Blades", MeshDescription.Composite(
+        MeshPart.Add(scene, rotor, "Blades", MeshDescription.Composite(
             new Primitive(PrimitiveShape.Box, new Vector3(0.4f, 6f, 0.05f)),
             new Primitive(PrimitiveShape.Box, new Vector3(6f, 0.4f, 0.05f))), Board, Vector3.Zero);
         var spin = rotor.AddComponent<RotateThis>();
@@ -186,19 +157,19 @@ public static class RangeScene
 
         var spinner = scene.CreateObject("Spinning Plate");
         spinner.Transform.Position = new Vector3(9f, 1.6f, -40f);
-        Visual(scene, spinner, "Plate", MeshDescription.Box(1f, 1f, 0.05f), Ring, Vector3.Zero);
+        MeshPart.Add(scene, spinner, "Plate", MeshDescription.Box(1f, 1f, 0.05f), Ring, Vector3.Zero);
         spinner.AddComponent<RotateThis>().Angles = new Vector3(0f, 9f, 0f);
 
         var searchlight = scene.CreateObject("Searchlight");
         searchlight.Transform.Position = new Vector3(-30f, 5f, -95f);
-        Visual(scene, searchlight, "Lamp", MeshDescription.Composite(
+        MeshPart.Add(scene, searchlight, "Lamp", MeshDescription.Composite(
             new Primitive(PrimitiveShape.Cylinder, new Vector3(0.8f, 1.2f, 0.8f), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f)),
             new Primitive(PrimitiveShape.Box, new Vector3(0.3f, 5f, 0.3f), new Vector3(0f, -2.5f, 0.4f))), Steel, Vector3.Zero);
         searchlight.AddComponent<MoveUp>();
 
         var vane = scene.CreateObject("Balance Board");
         vane.Transform.Position = new Vector3(5f, 0.6f, -4f);
-        Visual(scene, vane, "Board", MeshDescription.Box(1.2f, 0.08f, 1.2f), Post, Vector3.Zero);
+        MeshPart.Add(scene, vane, "Board", MeshDescription.Box(1.2f, 0.08f, 1.2f), Post, Vector3.Zero);
         vane.AddComponent<Rotation>();
 
         var climb = Trigger(scene, "Climb Trigger", new Vector3(-8f, 1f, 6f), new Vector3(2f, 2f, 2f));
@@ -245,15 +216,5 @@ public static class RangeScene
         collider.Size = size;
         collider.IsTrigger = true;
         return collider;
-    }
-
-    private static SceneObject Visual(Scene scene, SceneObject parent, string name, MeshDescription mesh, Material material, Vector3 offset)
-    {
-        var part = scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = offset;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-        return part;
     }
 }

@@ -1,14 +1,18 @@
 using System.Numerics;
 using Longshot.Engine.Animation;
 
-namespace Longshot.Game.Scenes.Range;
+namespace Longshot.Game.Actors;
 
 /// <summary>
-/// The range zombie's animator controller: standing, a shambling walk while "AnimState" is 1, a swipe of
-/// the arms at each "Attack", and a fall at "Die" that holds its last pose.
+/// The zombie's animator controller: standing, a shambling walk while "AnimState" is 1, a swipe of the
+/// arms at each "Attack" that raises "Strike" as the arms come down, and a fall at "Die" that holds its
+/// last pose.
 /// </summary>
 public static class ZombieAnimations
 {
+    /// <summary>The event of the attack state at the moment the swipe lands.</summary>
+    public const string StrikeEvent = "Strike";
+
     public static AnimatorController Controller(string body)
     {
         var walk = new AnimationClip(
@@ -33,7 +37,7 @@ public static class ZombieAnimations
             [
                 new AnimatorState("Idle", 1f) { Loop = true },
                 new AnimatorState("Walk", 1.2f) { Loop = true, Clip = walk },
-                new AnimatorState("Attack", 0.9f) { Clip = attack },
+                new AnimatorState("Attack", 0.9f) { Clip = attack, Events = [new AnimationEvent(0.4f, StrikeEvent)] },
                 new AnimatorState("Dead", 0.8f) { Clip = fall },
             ],
             [
