@@ -124,6 +124,34 @@ internal sealed class RecordingAudio : IAudioOutput
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
         Played.Add(clip.Name);
-        return _silent.Play(clip, volume, loop);
+        return new RecordingVoice(this, _silent.Play(clip, volume, loop));
+    }
+
+    /// <summary>A reused voice is a sound played as well.</summary>
+    private sealed class RecordingVoice(RecordingAudio audio, IAudioVoice voice) : IAudioVoice
+    {
+        public AudioClip Clip => voice.Clip;
+
+        public bool Loop => voice.Loop;
+
+        public float Volume
+        {
+            get => voice.Volume;
+            set => voice.Volume = value;
+        }
+
+        public bool IsPlaying => voice.IsPlaying;
+
+        public void Pause() => voice.Pause();
+
+        public void Resume() => voice.Resume();
+
+        public void Stop() => voice.Stop();
+
+        public bool Restart(AudioClip clip, float volume, bool loop)
+        {
+            audio.Played.Add(clip.Name);
+            return voice.Restart(clip, volume, loop);
+        }
     }
 }

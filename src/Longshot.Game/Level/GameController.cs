@@ -193,7 +193,7 @@ public sealed class GameController : Script, ILevelHooks
     /// <summary>The head-shot pop-up, found by its name "HitAnalyser" at the first frame.</summary>
     internal HitAnalyser? HeadShotPopup { get; set; }
 
-    internal void PrepareHud() => _hud.PrepareObjectiveLines(TotalEnemyCount);
+    internal void PrepareHud() => _hud.Prepare(TotalEnemyCount, levelTime);
 
     protected override void OnCreate()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Longshot.Engine.UI;
 using Longshot.Game.Level.Rules;
 using Longshot.Packages.Fps;
@@ -17,6 +16,8 @@ internal sealed class LevelHud(GameController level)
     private int _shownLoaded = int.MinValue;
     private (int Minutes, int Seconds)? _shownTime;
     private string[] _objectiveLines = [];
+    private readonly HudTexts _texts = new();
+    private int _shownSlot = int.MinValue;
     private bool _shownTimeUp;
 
     /// <summary>The health bar's fill as of the last refresh (1 before the first).</summary>
@@ -27,7 +28,7 @@ internal sealed class LevelHud(GameController level)
         if (_shownEnemies != level.TotalEnemyCount)
         {
             _shownEnemies = level.TotalEnemyCount;
-            level.TotalEnemyCountText?.Text = _shownEnemies.ToString(CultureInfo.InvariantCulture);
+            level.TotalEnemyCountText?.Text = HudTexts.Count(_shownEnemies);
             var line = ObjectiveLine(_shownEnemies);
             level.levelText2?.Text = line;
             level.levelText1?.Text = line;
@@ -42,9 +43,10 @@ internal sealed class LevelHud(GameController level)
         ShowHealth();
     }
 
-    /// <summary>Makes the objective line for every count from the start down to 0 at once, so a kill builds no text.</summary>
-    public void PrepareObjectiveLines(int enemies)
+    /// <summary>Makes the objective line for every count from the start down to 0, and the timer's texts, so that play builds no text.</summary>
+    public void Prepare(int enemies, float levelTime)
     {
+        _texts.PrepareTimer(levelTime);
         var title = level.LevelRecord?.levelTitle ?? "";
         _objectiveLines = new string[Math.Max(enemies, 0) + 1];
         for (var left = 0; left < _objectiveLines.Length; left++)
@@ -70,7 +72,7 @@ internal sealed class LevelHud(GameController level)
 
         _shownTimeUp = timeUp;
         _shownTime = time;
-        label.Text = timeUp ? LevelClock.NoTimeLeft : LevelClock.Format(time.Minutes, time.Seconds);
+        label.Text = timeUp ? LevelClock.NoTimeLeft : _texts.Timer(time.Minutes, time.Seconds);
     }
 
     private string ObjectiveLine(int left) =>
@@ -82,7 +84,7 @@ internal sealed class LevelHud(GameController level)
         if (grenades != _shownGrenades)
         {
             _shownGrenades = grenades;
-            level.TotalGrenadeCountText?.Text = grenades.ToString(CultureInfo.InvariantCulture);
+            level.TotalGrenadeCountText?.Text = HudTexts.Count(grenades);
         }
 
         // While the grenade is in hand the label keeps the last weapon's figures.
@@ -91,11 +93,17 @@ internal sealed class LevelHud(GameController level)
             return;
         }
 
+        if (weapons.CurrentWeaponIndex != _shownSlot)
+        {
+            _shownSlot = weapons.CurrentWeaponIndex;
+            _texts.PrepareAmmo(weapon.CarriedAmmo, weapon.Data.MagazineSize);
+        }
+
         if (weapon.CarriedAmmo != _shownCarried || weapon.LoadedRounds != _shownLoaded)
         {
             _shownCarried = weapon.CarriedAmmo;
             _shownLoaded = weapon.LoadedRounds;
-            level.TotalGunAmoCountText?.Text = string.Create(CultureInfo.InvariantCulture, $"{_shownCarried} / {_shownLoaded}");
+            level.TotalGunAmoCountText?.Text = _texts.Ammo(_shownCarried, _shownLoaded, weapon.Data.MagazineSize);
         }
     }
 

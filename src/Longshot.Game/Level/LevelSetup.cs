@@ -94,10 +94,10 @@ internal static class LevelSetup
         level.TotalEnemyCount = level.TotalEnemy;
         level.PlayerHealth = world.Find(HealthBarName)?.FindChild(HealthFillName);
         level.HeadShotPopup = world.Find(HitAnalyser.ObjectName)?.GetComponent<HitAnalyser>();
-        level.PrepareHud();
         level.levelBouns = level.totalEnemykill = level.headShotBouns = level.totalBouns = level.headShotCurrentLevel = level.healthBouns = level.timeBouns = 0;
         level.totalEnemykill = enemies;
         level.levelTime = level.LevelRecord!.timeToCompleteLevel;
+        level.PrepareHud();
         level.WeaponRef = level.Player!.FindChild(FpsRig.WeaponsName)!.GetComponent<WeaponManager>();
         level.ScopeSlider?.Object.SetActive(false);
         level.ShowObjective();

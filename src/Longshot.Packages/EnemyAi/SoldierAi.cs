@@ -34,6 +34,8 @@ public sealed class SoldierAi : Script, INoiseListener
     private float _stride;
     private Vector3 _lookTarget;
     private bool _seesTarget;
+    private float _fallen = float.NaN;
+    private Quaternion _standing;
 
     public SoldierState State { get; private set; } = SoldierState.Idle;
 
@@ -143,7 +145,13 @@ public sealed class SoldierAi : Script, INoiseListener
     protected override void OnUpdate()
     {
         var deltaTime = World.Clock.DeltaTime;
-        if (deltaTime <= 0f || State == SoldierState.Dead)
+        if (State == SoldierState.Dead)
+        {
+            Fall(deltaTime);
+            return;
+        }
+
+        if (deltaTime <= 0f)
         {
             return;
         }
@@ -381,28 +389,25 @@ public sealed class SoldierAi : Script, INoiseListener
             tracer.Enabled = false;
         }
 
-        StartRoutine(Fall());
+        if (Body is { } body)
+        {
+            _standing = body.LocalRotation;
+            _fallen = 0f;
+        }
     }
 
-    private IEnumerator<Wait> Fall()
+    /// <summary>The body turns about the feet to the ground, faster as it tips over; a frame step, not a routine, so a death allocates nothing.</summary>
+    private void Fall(float deltaTime)
     {
-        if (Body is not { } body)
+        if (Body is not { } body || !(_fallen < FallSeconds))
         {
-            yield break;
+            return;
         }
 
-        var start = body.LocalRotation;
-        var fallen = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f) * start;
-        var time = 0f;
-        while (time < FallSeconds)
-        {
-            yield return Wait.NextFrame;
-            time += World.Clock.DeltaTime;
-            var t = MathF.Min(time / FallSeconds, 1f);
-
-            // Falling speeds up as the body tips over.
-            body.LocalRotation = Quaternion.Slerp(start, fallen, t * t);
-        }
+        _fallen += deltaTime;
+        var t = MathF.Min(_fallen / FallSeconds, 1f);
+        var lying = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f) * _standing;
+        body.LocalRotation = Quaternion.Slerp(_standing, lying, t * t);
     }
 
     private void TurnTowards(Vector3 point, float deltaTime)
