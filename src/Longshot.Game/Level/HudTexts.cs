@@ -6,7 +6,7 @@ namespace Longshot.Game.Level;
 /// <summary>
 /// The HUD's changing texts made ahead of play, so that a frame of a fight builds none: the timer for every
 /// second of the level's budget, small counts, and the ammunition line for every state the weapon in hand can
-/// reach (made when it comes into the hand, or when a pickup takes it past what was made).
+/// reach (made the first time it shows, or when a pickup takes it past what was made).
 /// </summary>
 internal sealed class HudTexts
 {
@@ -19,8 +19,7 @@ internal sealed class HudTexts
     private static readonly string[] Counts = MakeCounts();
 
     private string[] _timer = [];
-    private string[,] _ammo = new string[0, 0];
-    private int _ammoMagazine = -1;
+    private string[,]?[] _ammo = [];
 
     public static string Count(int value) =>
         value >= 0 && value < CachedCounts ? Counts[value] : value.ToString(CultureInfo.InvariantCulture);
@@ -42,33 +41,36 @@ internal sealed class HudTexts
         return total >= 0 && total < _timer.Length ? _timer[total] : LevelClock.Format(minutes, seconds);
     }
 
-    /// <summary>"carried / loaded"; the table covers 0 to the carried rounds and a full magazine.</summary>
-    public string Ammo(int carried, int loaded, int magazine)
+    /// <summary>"carried / loaded" of the weapon in <paramref name="slot"/>; each slot's table covers 0 to its carried rounds and a full magazine.</summary>
+    public string Ammo(int slot, int carried, int loaded, int magazine)
     {
-        if (carried < 0 || loaded < 0 || loaded > magazine)
+        if (slot < 0 || carried < 0 || loaded < 0 || loaded > magazine)
         {
             return Format(carried, loaded);
         }
 
-        if (magazine != _ammoMagazine || carried >= _ammo.GetLength(0))
+        if (slot >= _ammo.Length)
         {
-            _ammoMagazine = magazine;
-            _ammo = new string[carried + 1, magazine + 1];
+            Array.Resize(ref _ammo, slot + 1);
         }
 
-        return _ammo[carried, loaded] ??= Format(carried, loaded);
-    }
-
-    /// <summary>Fills the ammunition table for a weapon coming into the hand.</summary>
-    public void PrepareAmmo(int carried, int magazine)
-    {
-        for (var c = Math.Max(carried, 0); c >= 0; c--)
+        var table = _ammo[slot];
+        if (table is null || carried >= table.GetLength(0) || magazine + 1 != table.GetLength(1))
         {
-            for (var l = 0; l <= magazine; l++)
+            // A pickup past the table, or a first draw: make the whole table at once, not a text a shot.
+            table = new string[carried + 1, magazine + 1];
+            for (var c = 0; c <= carried; c++)
             {
-                Ammo(c, l, magazine);
+                for (var l = 0; l <= magazine; l++)
+                {
+                    table[c, l] = Format(c, l);
+                }
             }
+
+            _ammo[slot] = table;
         }
+
+        return table[carried, loaded];
     }
 
     private static string Format(int carried, int loaded) => string.Create(CultureInfo.InvariantCulture, $"{carried} / {loaded}");

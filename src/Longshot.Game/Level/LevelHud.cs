@@ -17,7 +17,6 @@ internal sealed class LevelHud(GameController level)
     private (int Minutes, int Seconds)? _shownTime;
     private string[] _objectiveLines = [];
     private readonly HudTexts _texts = new();
-    private int _shownSlot = int.MinValue;
     private bool _shownTimeUp;
 
     /// <summary>The health bar's fill as of the last refresh (1 before the first).</summary>
@@ -93,17 +92,11 @@ internal sealed class LevelHud(GameController level)
             return;
         }
 
-        if (weapons.CurrentWeaponIndex != _shownSlot)
-        {
-            _shownSlot = weapons.CurrentWeaponIndex;
-            _texts.PrepareAmmo(weapon.CarriedAmmo, weapon.Data.MagazineSize);
-        }
-
         if (weapon.CarriedAmmo != _shownCarried || weapon.LoadedRounds != _shownLoaded)
         {
             _shownCarried = weapon.CarriedAmmo;
             _shownLoaded = weapon.LoadedRounds;
-            level.TotalGunAmoCountText?.Text = _texts.Ammo(_shownCarried, _shownLoaded, weapon.Data.MagazineSize);
+            level.TotalGunAmoCountText?.Text = _texts.Ammo(weapons.CurrentWeaponIndex, _shownCarried, _shownLoaded, weapon.Data.MagazineSize);
         }
     }
 
