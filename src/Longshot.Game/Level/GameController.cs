@@ -199,6 +199,14 @@ public sealed class GameController : Script, ILevelHooks
     {
         World.Instances.TryPublish<ILevelHooks>(this);
         World.Instances.TryPublish(this);
+        if (LevelSetup.Unplayable(World) is { } reason)
+        {
+            // Nothing is set up and nothing runs: a clear line rather than a fault every frame.
+            World.Log.Error($"The level cannot start: {reason}.");
+            Enabled = false;
+            return;
+        }
+
         LevelSetup.Create(this);
     }
 
