@@ -36,8 +36,15 @@ public static class GameSetup
             .ToArray();
 
         world.Scenes.Register(SplashScene, scene => SplashSceneBuilder.Build(scene, content));
-        world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
-        world.Scenes.Register(MenuScene, MenuSceneBuilder.Build);
+        world.Scenes.Register(LoadingScene, scene => LaterScene(scene, content, LoadingSceneBuilder.Build));
+        world.Scenes.Register(MenuScene, scene => LaterScene(scene, content, MenuSceneBuilder.Build));
         return recorder;
+    }
+
+    /// <summary>A scene after the splash: it makes the run-wide services when the run starts in it.</summary>
+    private static void LaterScene(Scene scene, GameContent content, Action<Scene> build)
+    {
+        RunWideServices.CreateIfMissing(scene, content);
+        build(scene);
     }
 }

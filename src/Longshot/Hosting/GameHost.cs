@@ -131,7 +131,8 @@ public sealed class GameHost : IDisposable
         }
 
         world.Log.Info($"Longshot starting: scene {scene}, data folder {dataFolder}, {(platform.HasWindow ? "window" : "headless")}.");
-        world.Scenes.Load(scene);
+        // Loaded now, not at the first frame: the automation console answers requests before any frame.
+        world.Scenes.LoadNow(scene);
         return new GameHost(options, world, platform, gameServices);
     }
 
