@@ -11,6 +11,14 @@ public sealed class HouseAdAutomation : IAdAutomation
         return new AdReadiness(ads.IsBannerReady, ads.IsInterstitialReady, ads.IsRewardedVideoReady);
     }
 
+    public void SetAvailable(World world, AdAvailability availability)
+    {
+        var ads = AdMediation.Of(world);
+        ads.BannerAvailable = availability.Banner ?? ads.BannerAvailable;
+        ads.InterstitialAvailable = availability.Interstitial ?? ads.InterstitialAvailable;
+        ads.RewardedVideoAvailable = availability.Rewarded ?? ads.RewardedVideoAvailable;
+    }
+
     public void Finish(World world, bool completed)
     {
         if (!AdMediation.Of(world).FinishShowing(completed))
