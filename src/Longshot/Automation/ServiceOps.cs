@@ -108,8 +108,7 @@ internal sealed class ServiceOps(AutomationContext context)
             throw new AutomationException("screenshot: there is no window (started with --headless)");
         }
 
-        var folder = DataFolder.Screenshots(World.DataFolder ?? throw new AutomationException("screenshot: no data folder"));
-        var path = ScreenshotPath.Confine(folder, file);
+        var path = ScreenshotPath.Confine(World.DataFolder ?? throw new AutomationException("screenshot: no data folder"), file);
         platform.RequestScreenshot(path);
         writer.WriteString("file", path);
     }

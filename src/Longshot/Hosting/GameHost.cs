@@ -57,7 +57,7 @@ public sealed class GameHost : IDisposable
             }
 
             host.Play();
-            return 0;
+            return host.ScreenshotExitCode(error);
         }
     }
 
@@ -173,6 +173,18 @@ public sealed class GameHost : IDisposable
             Platform.RequestScreenshot(screenshot);
             renderer.Draw(World);
         }
+    }
+
+    /// <summary>A <c>--screenshot</c> run that could not write its picture fails, so that a script notices.</summary>
+    private int ScreenshotExitCode(TextWriter error)
+    {
+        if (_options.Screenshot is null || Platform.ScreenshotFailures == 0)
+        {
+            return 0;
+        }
+
+        error.WriteLine($"longshot: the screenshot could not be written to {Path.GetFullPath(_options.Screenshot)}; the log says why.");
+        return 1;
     }
 
     /// <summary>Opens addresses with <c>xdg-open</c>, logging into the world's log once it exists.</summary>
