@@ -17,7 +17,11 @@ public sealed class ConsoleValueTests
 
     public sealed record WeaponEntry(string Name, int Magazine, float FireRate);
 
-    public readonly record struct Spread(float Hip, float Zoomed);
+    public readonly record struct Spread(float Hip, float Zoomed)
+    {
+        /// <summary>A helper does not make a record a service.</summary>
+        public float At(bool zoomed) => zoomed ? Zoomed : Hip;
+    }
 
     /// <summary>Has an operation of its own: a service, not a record.</summary>
     public sealed class Counter

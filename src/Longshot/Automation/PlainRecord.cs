@@ -1,13 +1,15 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Text;
 
 namespace Longshot.Automation;
 
 /// <summary>
 /// Which values the console answers as an object of their public fields and properties: the game's own
-/// data types (a catalog entry, a content or weapon record), that is types of our assemblies with no
-/// operations of their own and no hand-written text form. Services and pictures keep their text form.
+/// data types (a catalog entry, a content or weapon record), that is the records of our assemblies and
+/// their classes and structs with no operations of their own and no hand-written text form. Services and
+/// pictures keep their text form.
 /// </summary>
 internal static class PlainRecord
 {
@@ -58,7 +60,7 @@ internal static class PlainRecord
 
     private static PropertyInfo[]? Inspect(Type type)
     {
-        if (type.Namespace?.StartsWith("Longshot", StringComparison.Ordinal) != true || typeof(Delegate).IsAssignableFrom(type) || HasOperations(type))
+        if (type.Namespace?.StartsWith("Longshot", StringComparison.Ordinal) != true || typeof(Delegate).IsAssignableFrom(type) || (!IsRecord(type) && HasOperations(type)))
         {
             return null;
         }
@@ -66,6 +68,11 @@ internal static class PlainRecord
         return [.. type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
             .Where(property => property.GetMethod is { IsPublic: true } && property.GetIndexParameters().Length == 0 && !property.PropertyType.IsByRefLike)];
     }
+
+    /// <summary>A C# record (class or struct): data by declaration, whatever helpers it carries.</summary>
+    private static bool IsRecord(Type type) =>
+        type.GetMethod("PrintMembers", BindingFlags.NonPublic | BindingFlags.Instance, [typeof(StringBuilder)]) is { } printer
+        && printer.IsDefined(typeof(CompilerGeneratedAttribute));
 
     /// <summary>Public methods written by hand (a record's generated members and property accessors are not).</summary>
     private static bool HasOperations(Type type) =>
