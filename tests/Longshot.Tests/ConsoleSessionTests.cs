@@ -53,6 +53,7 @@ public sealed class ConsoleSessionTests
     public void PrefsSet_keeps_keys_with_spaces_and_letters_beyond_ascii()
     {
         using var run = HostRun.Automation("Demo", """{"op":"prefsSet","key":"Best time é","float":1.5}""", """{"op":"prefs"}""");
+        Assert.Equal("Best time é", run.Answers[0].GetProperty("key").GetString());
         Assert.Equal(1.5, run.Answers[1].GetProperty("prefs").GetProperty("Best time é").GetProperty("float").GetDouble());
     }
 

@@ -40,6 +40,16 @@ public sealed class ConsoleValueTests
         public int Broken => throw new InvalidOperationException("not ready");
     }
 
+    /// <summary>Only plain readable properties are members: no indexers, no write-only ones.</summary>
+    public sealed class Indexed
+    {
+        public int Size => 2;
+
+        public int this[int index] => index;
+
+        public int Secret { private get; set; }
+    }
+
     public static TheoryData<object, string> Values => new()
     {
         { new LevelEntry(), """{"levelNo":"3","reward":160,"next":[]}""" },
@@ -49,6 +59,8 @@ public sealed class ConsoleValueTests
         { new Spread(2f, 0.5f), """{"Hip":2,"Zoomed":0.5}""" },
         { new Counter(), "\"Counter at 0\"" },
         { new Fragile(), """{"Kept":1}""" },
+        { new Indexed { Secret = 7 }, """{"Size":2}""" },
+        { new object(), "\"System.Object\"" },
         { new Uri("https://example.org/"), "\"https://example.org/\"" },
         { Color.White, "[255,255,255,255]" },
     };

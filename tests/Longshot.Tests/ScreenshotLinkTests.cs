@@ -47,7 +47,7 @@ public sealed class ScreenshotLinkTests : IDisposable
     [Fact]
     public void Links_that_stay_inside_resolve_to_the_real_path_and_a_linked_data_folder_is_the_players_choice()
     {
-        MakeLink("data/screenshots/latest", "kept");
+        MakeLink("data/screenshots/latest", "./kept");
         MakeLink("chosen", "/data");
         Assert.Equal(Path.Combine(Data, "screenshots", "kept", "a.png"), ScreenshotPath.Confine(Path.Combine(_top, "chosen"), "latest/a.png"));
     }

@@ -72,7 +72,8 @@ public static class ScreenshotPath
                     throw new AutomationException($"screenshot: '{requested}' passes through too many symbolic links");
                 }
 
-                next = Resolve(Path.IsPathRooted(target) ? target : Path.Combine(current, target), ref links, requested);
+                // An absolute target replaces the folder it is combined with.
+                next = Resolve(Path.Combine(current, target), ref links, requested);
             }
 
             current = next;
