@@ -50,7 +50,7 @@ public sealed class World : IDisposable
         Clock = new Clock(options.FixedFrameTime);
         Random = new GameRandom(options.Seed);
         App = new AppServices(Log, options.UrlOpener ?? new RecordingUrlOpener(), options.PackageIdentifier);
-        Instances = new PublishedInstances();
+        Instances = new PublishedInstances(this);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         Scheduler = new Scheduler(this);

@@ -123,7 +123,7 @@ public sealed class SoldierAi : Script, INoiseListener
             health.Hurt += OnHurt;
         }
 
-        Gunfire.Of(World).Listen(this);
+        World.Instances.GetOrCreate<Gunfire>().Listen(this);
         State = PatrolPoints.Length > 0 ? SoldierState.Patrol : SoldierState.Idle;
 
         // Spread the sight checks of many soldiers over the interval.
@@ -132,7 +132,7 @@ public sealed class SoldierAi : Script, INoiseListener
 
     protected override void OnDestroy()
     {
-        Gunfire.Of(World).StopListening(this);
+        World.Instances.GetOrCreate<Gunfire>().StopListening(this);
         if (Health is { IsDestroyed: false } health)
         {
             health.Dying -= OnDying;
@@ -367,7 +367,7 @@ public sealed class SoldierAi : Script, INoiseListener
     private void OnDying()
     {
         State = SoldierState.Dead;
-        Gunfire.Of(World).StopListening(this);
+        World.Instances.GetOrCreate<Gunfire>().StopListening(this);
         foreach (var hitBox in _hitBoxes)
         {
             if (hitBox.GetComponent<Engine.Physics.Collider>() is { } collider)
