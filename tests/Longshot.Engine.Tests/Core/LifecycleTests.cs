@@ -54,6 +54,31 @@ public sealed class LifecycleTests
             ["A:Create", "A:Enable", "A:Start", "A:Update", "A:Disable", "A:Enable", "A:Update"]
         },
         {
+            "added and deactivated before its first frame: no start until it is active in a frame",
+            (world, journal) =>
+            {
+                var late = world.CreateObject("L");
+                late.AddComponent<Recorder>();
+                late.SetActive(false);
+                world.Step();
+                late.SetActive(true);
+                world.Step();
+            },
+            ["A:Create", "A:Enable", "A:Start", "A:Update", "L:Create", "L:Enable", "L:Disable", "A:Update", "L:Enable", "L:Start", "A:Update", "L:Update"]
+        },
+        {
+            "enabled twice before its first frame: one start",
+            (world, journal) =>
+            {
+                var late = world.CreateObject("L");
+                late.AddComponent<Recorder>();
+                late.SetActive(false);
+                late.SetActive(true);
+                world.Steps(2);
+            },
+            ["A:Create", "A:Enable", "A:Start", "A:Update", "L:Create", "L:Enable", "L:Disable", "L:Enable", "L:Start", "A:Update", "L:Update", "A:Update", "L:Update"]
+        },
+        {
             "a repeat left running by a destroyed object stops with it",
             (world, journal) =>
             {
@@ -277,18 +302,28 @@ public sealed class LifecycleTests
 
         Assert.Equal(ended ? 0 : 1, bell.Listeners);
         Assert.Equal(ended ? 1 : 2, listener.Heard);
+        Assert.Equal(ended ? 0 : 1, world.Subscriptions.Count);
     }
 
-    [Fact]
-    public void A_subscription_to_a_destroyed_source_is_never_made()
+    [Theory]
+    [InlineData("Bell")]
+    [InlineData("Listener")]
+    public void A_subscription_by_or_to_a_destroyed_object_is_never_made(string destroyed)
     {
-        using var world = Fixtures.WorldWithScene(scene => scene.CreateObject("Bell").AddComponent<Bell>());
+        using var world = Fixtures.WorldWithScene(scene =>
+        {
+            scene.CreateObject("Bell").AddComponent<Bell>();
+            var listener = scene.CreateObject("Listener");
+            listener.SetActive(false);
+            listener.AddComponent<Listener>();
+        });
         var bell = world.Find("Bell")!.GetComponent<Bell>()!;
-        bell.Object.Destroy();
+        var listener = world.FindRoot("Listener")!.GetComponent<Listener>()!;
+        listener.Source = bell;
+        world.FindRoot(destroyed)!.Destroy();
         world.Step();
 
-        world.CreateObject("Listener").AddComponent<Listener>().Source = bell;
-        world.Step();
+        listener.SubscribeTo(bell);
 
         Assert.Equal(0, bell.Listeners);
         Assert.Equal(0, world.Subscriptions.Count);
@@ -349,11 +384,13 @@ public sealed class LifecycleTests
 
         public int Heard { get; private set; }
 
+        public void SubscribeTo(Bell bell) => Subscribe(bell, () => bell.Rang += Hear, () => bell.Rang -= Hear);
+
         protected internal override void OnStart()
         {
             if (Source is { } bell)
             {
-                Subscribe(bell, () => bell.Rang += Hear, () => bell.Rang -= Hear);
+                SubscribeTo(bell);
             }
         }
 
