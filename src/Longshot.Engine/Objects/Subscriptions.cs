@@ -19,7 +19,7 @@ internal sealed class Subscriptions
         ArgumentNullException.ThrowIfNull(unsubscribe);
 
         // Nothing would ever end a subscription made by or to something already gone.
-        if (subscriber.LifeState == ScriptState.Destroyed || subscriber.IsDestroyed || source is { IsDestroyed: true })
+        if (subscriber.LifeState == ScriptState.Destroyed || source is { IsDestroyed: true })
         {
             return;
         }

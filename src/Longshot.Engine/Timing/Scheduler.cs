@@ -27,7 +27,7 @@ internal sealed class Scheduler
         }
 
         // The object's removal cancelled what it had; anything asked for afterwards would never be cancelled.
-        if (owner.LifeState == ScriptState.Destroyed || owner.IsDestroyed)
+        if (owner.LifeState == ScriptState.Destroyed)
         {
             return;
         }

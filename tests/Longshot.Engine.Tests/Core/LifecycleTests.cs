@@ -54,6 +54,21 @@ public sealed class LifecycleTests
             ["A:Create", "A:Enable", "A:Start", "A:Update", "A:Disable", "A:Enable", "A:Update"]
         },
         {
+            "toggling the script of an inactive or destroyed object: no moments",
+            (world, journal) =>
+            {
+                var recorder = world.Find("A")!.GetComponent<Recorder>()!;
+                recorder.Object.SetActive(false);
+                recorder.Enabled = false;
+                recorder.Enabled = true;
+                recorder.Object.Destroy();
+                world.Step();
+                recorder.Enabled = false;
+                recorder.Enabled = true;
+            },
+            ["A:Create", "A:Enable", "A:Start", "A:Update", "A:Disable", "A:Destroy"]
+        },
+        {
             "added and deactivated before its first frame: no start until it is active in a frame",
             (world, journal) =>
             {
