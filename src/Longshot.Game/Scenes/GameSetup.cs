@@ -31,7 +31,7 @@ public static class GameSetup
             world.Log,
             TimeProvider.System);
         world.Instances.TryPublish(recorder);
-        AdMediation.Of(world).HouseAds = content.Settings.PromotedGames
+        world.Instances.GetOrCreate<AdMediation>().HouseAds = content.Settings.PromotedGames
             .Select(game => new HouseAd(game.Name, game.Tagline, Convert.ToUInt32(game.Colour[1..], 16)))
             .ToArray();
 

@@ -7,7 +7,7 @@ public sealed class HouseAdAutomation : IAdAutomation
 {
     public AdReadiness Readiness(World world)
     {
-        var ads = AdMediation.Of(world);
+        var ads = world.Instances.GetOrCreate<AdMediation>();
         return new AdReadiness(ads.IsBannerReady, ads.IsInterstitialReady, ads.IsRewardedVideoReady);
     }
 
@@ -21,7 +21,7 @@ public sealed class HouseAdAutomation : IAdAutomation
 
     public void Finish(World world, bool completed)
     {
-        if (!AdMediation.Of(world).FinishShowing(completed))
+        if (!world.Instances.GetOrCreate<AdMediation>().FinishShowing(completed))
         {
             throw new AutomationException("adFinish: no full-screen ad is showing");
         }
