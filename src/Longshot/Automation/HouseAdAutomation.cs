@@ -13,7 +13,7 @@ public sealed class HouseAdAutomation : IAdAutomation
 
     public void SetAvailable(World world, AdAvailability availability)
     {
-        var ads = AdMediation.Of(world);
+        var ads = world.Instances.GetOrCreate<AdMediation>();
         ads.BannerAvailable = availability.Banner ?? ads.BannerAvailable;
         ads.InterstitialAvailable = availability.Interstitial ?? ads.InterstitialAvailable;
         ads.RewardedVideoAvailable = availability.Rewarded ?? ads.RewardedVideoAvailable;
