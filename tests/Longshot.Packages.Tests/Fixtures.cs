@@ -34,7 +34,7 @@ internal sealed class RangeFixture : IDisposable
 
     public FpsPlayer Player => Rig.Player;
 
-    public bool ScopeShown => ScopeFlag.Of(World).Shown;
+    public bool ScopeShown => World.Instances.GetOrCreate<ScopeFlag>().Shown;
 
     /// <summary>Builds the range, gives the player the weapons of <paramref name="slots"/>, draws the first, and runs until it is ready.</summary>
     public static RangeFixture Create(Action<Scene>? build = null, params int[] slots)
@@ -110,6 +110,8 @@ internal sealed class RecordingHooks : Script, ILevelHooks
     }
 
     public void LevelFaild() => Journal.Add("LevelFaild");
+
+    protected override void OnCreate() => World.Instances.Publish<ILevelHooks>(this);
 }
 
 /// <summary>An audio output that plays nothing and keeps the names of the clips started on it.</summary>

@@ -197,8 +197,8 @@ public sealed class GameController : Script, ILevelHooks
 
     protected override void OnCreate()
     {
-        World.Instances.TryPublish<ILevelHooks>(this);
-        World.Instances.TryPublish(this);
+        World.Instances.Publish<ILevelHooks>(this);
+        World.Instances.Publish(this);
         if (LevelSetup.Unplayable(World) is { } reason)
         {
             // Nothing is set up and nothing runs: a clear line rather than a fault every frame.

@@ -5,6 +5,7 @@ using Longshot.Game.Actors;
 using Longshot.Game.Scenes.Range;
 using Longshot.Packages.EnemyAi;
 using Longshot.Packages.Fps;
+using Longshot.Packages.Level;
 
 namespace Longshot.Game.Tests.Scenes;
 
@@ -76,6 +77,7 @@ public sealed class RangeSceneTests
         Assert.NotSame(player, fresh);
         Assert.Equal(fresh.MaximumHitPoints, fresh.HitPoints);
         Assert.Equal(RangeScene.Name, world.Scenes.ActiveSceneName);
+        Assert.Same(world.FindComponent<RangeController>(), world.Instances.Get<ILevelHooks>());
     }
 
     [Fact]

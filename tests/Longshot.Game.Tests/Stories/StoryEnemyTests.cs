@@ -72,6 +72,8 @@ public sealed class StoryEnemyTests
 
         public void NPCDie(string? hitBody, float maximumDistance, string? killBy) => Deaths.Add((hitBody, maximumDistance, killBy));
 
+        protected override void OnCreate() => World.Instances.Publish<ILevelHooks>(this);
+
         public void LevelFaild()
         {
         }

@@ -64,7 +64,7 @@ internal static class LevelEnemies
         damage.Died += () =>
         {
             var distance = zombie.World.Instances.Get<ICombatTarget>() is { } player ? Vector3.Distance(player.HeadPosition, zombie.Transform.Position) : 0f;
-            LevelHooks.Find(zombie.World)?.NPCDie(null, distance, "Player");
+            zombie.World.Instances.Get<ILevelHooks>()?.NPCDie(null, distance, "Player");
         };
     }
 }
