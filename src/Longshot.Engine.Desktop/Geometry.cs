@@ -18,7 +18,12 @@ internal sealed class Geometry
     private const int SmallSlices = 10;
     private const int SmallRings = 6;
 
+    // Past a size on screen a soldier's round parts need no more than a hexagon's outline.
+    private const int CoarseSlices = 6;
+    private const int CoarseRings = 4;
+
     private readonly List<Vector3> _positions = [];
+    private bool _coarse;
     private readonly List<Vector3> _normals = [];
 
     public int VertexCount => _positions.Count;
@@ -27,9 +32,10 @@ internal sealed class Geometry
 
     public IReadOnlyList<Vector3> Normals => _normals;
 
-    public static Geometry Of(MeshDescription description)
+    /// <summary>The mesh of <paramref name="description"/>; <paramref name="coarse"/> gives round parts the fewest segments.</summary>
+    public static Geometry Of(MeshDescription description, bool coarse = false)
     {
-        var geometry = new Geometry();
+        var geometry = new Geometry { _coarse = coarse };
         geometry.Add(description, Matrix4x4.Identity);
         return geometry;
     }
@@ -60,8 +66,8 @@ internal sealed class Geometry
     {
         var half = size * 0.5f;
         var small = size.X <= SmallDiameter;
-        var slices = small ? SmallSlices : Slices;
-        var rings = small ? SmallRings : Rings;
+        var slices = _coarse ? CoarseSlices : small ? SmallSlices : Slices;
+        var rings = _coarse ? CoarseRings : small ? SmallRings : Rings;
         switch (shape)
         {
             case PrimitiveShape.Box:

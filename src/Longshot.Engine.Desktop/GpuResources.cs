@@ -23,6 +23,27 @@ internal sealed class GpuMesh : IDisposable
         Mesh = mesh;
     }
 
+    /// <summary>An indexed terrain chunk with its palette colours.</summary>
+    public GpuMesh(TerrainMesh terrain)
+    {
+        var mesh = new Mesh(terrain.Positions.Length, terrain.Indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        terrain.Positions.CopyTo(mesh.VerticesAs<System.Numerics.Vector3>());
+        terrain.Normals.CopyTo(mesh.NormalsAs<System.Numerics.Vector3>());
+        terrain.Indices.CopyTo(mesh.IndicesAs<ushort>());
+        var colours = mesh.ColorsAs<Raylib_cs.Color>();
+        for (var i = 0; i < terrain.Colors.Length; i++)
+        {
+            colours[i] = Colors.ToRaylib(terrain.Colors[i]);
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        Mesh = mesh;
+    }
+
     public Mesh Mesh { get; }
 
     public void Dispose() => Raylib.UnloadMesh(Mesh);

@@ -17,6 +17,15 @@ internal sealed class SceneContents
 
     public List<LineRenderer> Lines { get; } = [];
 
+    public List<Terrain> Terrains { get; } = [];
+
+    public List<InstancedProps> Props { get; } = [];
+
+    public List<Water> Waters { get; } = [];
+
+    /// <summary>The first enabled sky of the loaded scenes; it lights the scene when there is one.</summary>
+    public Sky? Sky { get; private set; }
+
     public DirectionalLight? Light { get; private set; }
 
     public SceneLighting Lighting { get; private set; } = SceneLighting.Defaults;
@@ -30,6 +39,10 @@ internal sealed class SceneContents
         Dynamic.Clear();
         Static.Clear();
         Lines.Clear();
+        Terrains.Clear();
+        Props.Clear();
+        Waters.Clear();
+        Sky = null;
         Light = null;
         Lighting = SceneLighting.Defaults;
         var lightingFound = false;
@@ -74,6 +87,18 @@ internal sealed class SceneContents
                         break;
                     case DirectionalLight { Enabled: true } light when Light is null:
                         Light = light;
+                        break;
+                    case Terrain terrain when terrain.IsVisible:
+                        Terrains.Add(terrain);
+                        break;
+                    case InstancedProps props when props.IsVisible:
+                        Props.Add(props);
+                        break;
+                    case Water water when water.IsVisible:
+                        Waters.Add(water);
+                        break;
+                    case Sky { Enabled: true } sky when Sky is null:
+                        Sky = sky;
                         break;
                     case SceneLighting lighting when !lightingFound:
                         Lighting = lighting;

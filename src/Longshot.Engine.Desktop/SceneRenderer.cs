@@ -5,82 +5,166 @@ using Raylib_cs;
 namespace Longshot.Engine.Desktop;
 
 /// <summary>
-/// Draws a frame: every enabled camera in depth order (sky gradient, or only a depth clear for an
-/// overlay camera), static batches, mesh renderers and line renderers through the lit shader, then the
-/// overlay (the UI) on top. GPU meshes, textures and materials are cached by description.
+/// Draws a frame: the sun's shadow map for the main camera, then every enabled camera in depth order
+/// (the sky, or only a depth clear for an overlay camera; terrain, static batches, props, moving meshes,
+/// water and lines through the lit shader), through the scope's lens when a camera looks through one,
+/// then the overlay (the UI) on top. The graphics quality is read again at each scene start.
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer, IDisposable
 {
-    private const int SweepInterval = 60;
+    private static readonly TextureDescription CloudTexture = new(TexturePattern.Noise, Color.Black, Color.White, 1f, 3);
 
-    private readonly LitShader _shader = new();
+    private readonly DrawContext _draw = new();
     private readonly SceneContents _contents = new();
-    private readonly StaticBatches _static = new();
-    private readonly ResourceCache<MeshDescription, GpuMesh> _meshes;
-    private readonly ResourceCache<TextureDescription, GpuTexture> _textures;
-    private readonly ResourceCache<Rendering.Material, GpuMaterial> _materials;
+    private readonly SceneFrame _frame;
+    private readonly SkyShader _sky = new();
+    private readonly ShadowPass _shadows = new();
+    private readonly ScopeLens _lens = new();
+    private readonly GraphicsSettings _fallbackSettings = new();
     private readonly ScreenCapture _capture;
-    private long _frame;
 
     public SceneRenderer(ScreenCapture capture)
     {
         _capture = capture;
-        _meshes = new(description => new GpuMesh(Geometry.Of(description)));
-        _textures = new(description => new GpuTexture(description));
-        _materials = new(description => new GpuMaterial(description, _shader, description.Texture is { } texture ? _textures.Get(texture, _frame) : null));
+        _frame = new SceneFrame(_draw, _contents);
     }
 
     /// <summary>Drawn over the 3D scene, after every camera; returns its draw calls.</summary>
     public IOverlayRenderer? Overlay { get; set; }
 
     /// <summary>Draw calls issued in the last frame.</summary>
-    public int DrawCalls { get; private set; }
+    public int DrawCalls => _draw.DrawCalls;
+
+    /// <summary>The quality the current scene is drawn at.</summary>
+    public GraphicsQuality Quality { get; private set; } = GraphicsQuality.High;
 
     public void Draw(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        _frame++;
-        DrawCalls = 0;
+        _draw.BeginFrame();
         _contents.Gather(world);
-        _static.Update(_contents);
+        var settings = world.Instances.Get<GraphicsSettings>() ?? _fallbackSettings;
+        if (settings.Refresh(world))
+        {
+            Quality = settings.Quality;
+            world.Log.Verbose($"Graphics quality {Quality} for scene '{world.Scenes.ActiveSceneName}'.");
+        }
+
+        var quality = QualityProfile.For(Quality);
+        _frame.Begin(world, quality);
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
+        _frame.ScreenHeight = height;
+        var lighting = ResolveLighting(quality, width, height);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var scope = ScopeCamera();
+        if (scope is not null)
+        {
+            _lens.Begin(width, height);
+        }
+
         var first = true;
         foreach (var camera in _contents.Cameras)
         {
-            DrawCamera(camera, width, height, first);
+            DrawCamera(camera, width, height, first, lighting);
             first = false;
+        }
+
+        if (scope is not null)
+        {
+            _lens.End(scope.ScopeRadius);
+            _draw.DrawCalls++;
         }
 
         if (Overlay is { } overlay)
         {
-            DrawCalls += overlay.Draw(world, width, height);
+            _draw.DrawCalls += overlay.Draw(world, width, height);
         }
 
         _capture.CaptureIfRequested();
         Raylib.EndDrawing();
-
-        if (_frame % SweepInterval == 0)
-        {
-            _materials.ReleaseUnused(_frame);
-            _meshes.ReleaseUnused(_frame);
-            _textures.ReleaseUnused(_frame);
-        }
+        _draw.EndFrame();
     }
 
     public void Dispose()
     {
-        _static.Dispose();
-        _materials.Dispose();
-        _meshes.Dispose();
-        _textures.Dispose();
-        _shader.Dispose();
+        _frame.Dispose();
+        _shadows.Dispose();
+        _lens.Dispose();
+        _sky.Dispose();
+        _draw.Dispose();
     }
 
-    private void DrawCamera(Camera camera, int screenWidth, int screenHeight, bool first)
+    private Camera? ScopeCamera()
+    {
+        foreach (var camera in _contents.Cameras)
+        {
+            if (camera.ThroughScope)
+            {
+                return camera;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The light and air of the frame, from the sky when there is one; draws the shadow map when shadows are on.</summary>
+    private LightingState ResolveLighting(QualityProfile quality, int width, int height)
+    {
+        Vector3 direction, colour, ambient, fog;
+        float density;
+        if (_contents.Sky is { } sky)
+        {
+            var settings = sky.Settings;
+            direction = -settings.LightSource;
+            colour = settings.LightColor;
+            ambient = Colors.ToVector(settings.AmbientColor);
+            fog = Colors.ToVector(settings.HorizonColor);
+            density = settings.FogDensity;
+        }
+        else
+        {
+            var light = _contents.Light;
+            var lighting = _contents.Lighting;
+            direction = light?.Direction ?? -Vector3.UnitY;
+            colour = light is null ? Vector3.Zero : Colors.ToVector(light.Color, light.Intensity);
+            ambient = Colors.ToVector(lighting.AmbientColor);
+            fog = Colors.ToVector(lighting.FogColor);
+            density = lighting.FogDensity;
+        }
+
+        var shadows = quality.Shadows && colour != Vector3.Zero && MainCamera() is not null;
+        var lightViewProjection = Matrix4x4.Identity;
+        var texel = 0f;
+        var depthBias = 0f;
+        if (shadows)
+        {
+            _shadows.Render(_frame, MainCamera()!, direction, quality.ShadowMapSize, width, height, out lightViewProjection, out texel, out var depthRange);
+
+            // Two texels of depth, in the window depth the map stores (half the range maps to 0.5).
+            depthBias = texel * 2f * 0.5f / depthRange;
+        }
+
+        return new LightingState(Vector3.Zero, direction, colour, ambient, fog, MathF.Max(density, 0f), shadows, lightViewProjection, quality.ShadowMapSize, texel * 1.5f, depthBias);
+    }
+
+    /// <summary>The first camera that draws the world rather than an overlay over it.</summary>
+    private Camera? MainCamera()
+    {
+        foreach (var camera in _contents.Cameras)
+        {
+            if (!camera.ClearDepthOnly)
+            {
+                return camera;
+            }
+        }
+
+        return null;
+    }
+
+    private void DrawCamera(Camera camera, int screenWidth, int screenHeight, bool first, LightingState lighting)
     {
         var viewport = camera.Viewport;
         var x = (int)(viewport.X * screenWidth);
@@ -92,7 +176,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
 
         if (!camera.ClearDepthOnly)
         {
-            DrawSky(camera, x, y, w, h);
+            DrawSky(camera, view * projection, x, y, w, h, screenHeight);
         }
         else if (!first)
         {
@@ -107,11 +191,21 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
 
-        SetEnvironment(camera);
+        var eye = camera.Transform.Position;
+        var cameraLighting = lighting with { ViewPosition = eye };
+        _draw.SetEnvironment(cameraLighting);
+        if (lighting.Shadows)
+        {
+            _shadows.Bind();
+        }
+
         var frustum = Frustum.FromViewProjection(view * projection);
-        DrawStatic(camera);
-        DrawDynamic(camera, frustum);
-        DrawLines(camera);
+        _frame.DrawTerrain(camera, frustum, eye, minimumLevel: 0);
+        _frame.DrawStatic(camera);
+        _frame.DrawProps(camera, frustum, eye, shadowCasters: false);
+        _frame.DrawDynamic(camera, frustum, eye, coarseOnly: false);
+        _frame.DrawWater(camera, cameraLighting, SkyColours(camera));
+        _frame.DrawLines(camera);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -120,8 +214,30 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.SetMatrixModelView(saved2DView);
     }
 
-    /// <summary>A gradient from the sky's top colour to the horizon, which follows the camera's pitch.</summary>
-    private void DrawSky(Camera camera, int x, int y, int w, int h)
+    private SkyColours SkyColours(Camera camera) => _contents.Sky is { } sky
+        ? new SkyColours(Colors.ToVector(sky.Settings.ZenithColor), Colors.ToVector(sky.Settings.HorizonColor))
+        : new SkyColours(Colors.ToVector(camera.SkyTopColor), Colors.ToVector(camera.SkyHorizonColor));
+
+    private void DrawSky(Camera camera, Matrix4x4 viewProjection, int x, int y, int w, int h, int screenHeight)
+    {
+        if (_contents.Sky is { } sky)
+        {
+            var clouds = _draw.Texture(CloudTexture).Texture;
+            _sky.Set(sky.Settings, viewProjection, new Vector4(x, screenHeight - (y + h), w, h), _frame.World.Clock.UnscaledTime);
+            Raylib.BeginShaderMode(_sky.Shader);
+            Raylib.DrawTexturePro(clouds, new Rectangle(0, 0, clouds.Width, clouds.Height), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.EndShaderMode();
+        }
+        else
+        {
+            DrawGradient(camera, x, y, w, h);
+        }
+
+        _draw.DrawCalls++;
+    }
+
+    /// <summary>A gradient from the camera's sky colour to the horizon, which follows the camera's pitch.</summary>
+    private static void DrawGradient(Camera camera, int x, int y, int w, int h)
     {
         var forward = camera.Transform.Forward;
         var pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
@@ -142,128 +258,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         }
 
         Raylib.EndScissorMode();
-        DrawCalls++;
     }
-
-    private void SetEnvironment(Camera camera)
-    {
-        var lighting = _contents.Lighting;
-        var light = _contents.Light;
-        _shader.SetEnvironment(
-            camera.Transform.Position,
-            light?.Direction ?? -Vector3.UnitY,
-            light is null ? Vector3.Zero : Colors.ToVector(light.Color, light.Intensity),
-            Colors.ToVector(lighting.AmbientColor),
-            Colors.ToVector(lighting.FogColor),
-            MathF.Max(lighting.FogDensity, 0f));
-    }
-
-    private void DrawStatic(Camera camera)
-    {
-        // By index: a foreach over the read-only list would box its enumerator every frame.
-        var batches = _static.Batches;
-        for (var i = 0; i < batches.Count; i++)
-        {
-            var batch = batches[i];
-            if (camera.Sees(batch.Layer))
-            {
-                DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity);
-            }
-        }
-    }
-
-    private void DrawDynamic(Camera camera, Frustum frustum)
-    {
-        foreach (var renderer in _contents.Dynamic)
-        {
-            if (!camera.Sees(renderer.Layer))
-            {
-                continue;
-            }
-
-            var world = renderer.Transform.LocalToWorld;
-            var scale = renderer.Transform.LossyScale;
-            var radius = Geometry.BoundingRadius(renderer.Mesh) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            if (frustum.MayContain(world.Translation, radius))
-            {
-                DrawMesh(_meshes.Get(renderer.Mesh, _frame), renderer.Material, world);
-            }
-        }
-    }
-
-    private void DrawMesh(GpuMesh mesh, Rendering.Material material, Matrix4x4 world)
-    {
-        var gpu = _materials.Get(material, _frame);
-        if (material.Texture is { } texture)
-        {
-            _textures.Get(texture, _frame);
-        }
-
-        _shader.SetSurface(Colors.ToVector(material.Emission), material.Texture?.Scale ?? 1f, material.Texture is not null, material.Unlit);
-        Raylib.DrawMesh(mesh.Mesh, gpu.Material, Matrix4x4.Transpose(world));
-        DrawCalls++;
-    }
-
-    /// <summary>Camera-facing ribbons through raylib's batch, drawn in one call for all lines.</summary>
-    private void DrawLines(Camera camera)
-    {
-        if (_contents.Lines.Count == 0)
-        {
-            return;
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        _shader.SetIdentityModel();
-        _shader.SetSurface(Vector3.Zero, 1f, textured: false, unlit: true);
-        Raylib.BeginShaderMode(_shader.Shader);
-
-        // A ribbon faces the camera from either side; no winding to get right.
-        Rlgl.DisableBackfaceCulling();
-        var eye = camera.Transform.Position;
-        Rlgl.Begin(DrawMode.Quads);
-        foreach (var line in _contents.Lines)
-        {
-            if (camera.Sees(line.Layer))
-            {
-                AddRibbon(line, eye);
-            }
-        }
-
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndShaderMode();
-        DrawCalls++;
-    }
-
-    private static void AddRibbon(LineRenderer line, Vector3 eye)
-    {
-        var points = line.Points;
-        var colour = Colors.ToRaylib(line.Color);
-        var last = points.Length - 1;
-        for (var i = 0; i < last; i++)
-        {
-            var a = points[i];
-            var b = points[i + 1];
-            var along = b - a;
-            var side = Vector3.Cross(along, eye - a);
-            if (side.LengthSquared() < 1e-12f)
-            {
-                continue;
-            }
-
-            side = Vector3.Normalize(side) * 0.5f;
-            var wa = side * line.WidthAt(i / (float)last);
-            var wb = side * line.WidthAt((i + 1) / (float)last);
-            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-            Vertex(a - wa);
-            Vertex(b - wb);
-            Vertex(b + wb);
-            Vertex(a + wa);
-        }
-    }
-
-    private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 }
 
 /// <summary>Something drawn over the 3D scene each frame, in window pixels.</summary>

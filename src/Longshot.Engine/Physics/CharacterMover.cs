@@ -159,14 +159,12 @@ public sealed class CharacterMover : Component
 
                 middle = position + Center;
                 var core = new SegmentSupport(middle - new Vector3(0f, half, 0f), middle + new Vector3(0f, half, 0f));
-                var distance = Gjk.Distance(new ColliderSupport(collider), core, out var onShape, out var onCore);
+                var distance = collider.CapsuleContact(core, reach, out var onShape, out var normal);
                 if (distance >= reach)
                 {
                     continue;
                 }
 
-                // A core inside the shape has no closest direction; it leaves away from the shape's middle.
-                var normal = distance > 1e-5f ? (onCore - onShape) / distance : Shapes.Unit(middle - collider.Placement.Bounds.Center);
                 var depth = _radius - distance;
                 var bottom = middle.Y - half - _radius;
                 var push = IsStepEdge(collider, onShape, normal, bottom, cosLimit)

@@ -101,8 +101,14 @@ public abstract class Collider : Component
     public Vector3 ClosestPoint(Vector3 point)
     {
         World.Physics.Sync();
-        var distance = Gjk.Distance(new ColliderSupport(this), new PointSupport(point), out var onShape, out _);
-        return distance > 0f ? onShape : point;
+        if (!IsConvex)
+        {
+            var distance = CapsuleContact(new SegmentSupport(point, point), 0f, out var onSurface, out _);
+            return distance > 0f ? onSurface : point;
+        }
+
+        var gap = Gjk.Distance(new ColliderSupport(this), new PointSupport(point), out var onShape, out _);
+        return gap > 0f ? onShape : point;
     }
 
     /// <summary>Ray test in the shape's local space, where <paramref name="direction"/> need not be of unit length.</summary>
@@ -112,6 +118,26 @@ public abstract class Collider : Component
     internal abstract Vector3 SupportLocal(Vector3 direction);
 
     internal abstract void LocalBounds(out Vector3 center, out Vector3 extents);
+
+    /// <summary>False for a shape that is not one convex set (terrain): overlap and contact then go through its own tests.</summary>
+    internal virtual bool IsConvex => true;
+
+    /// <summary>Whether the shape comes within <paramref name="tolerance"/> of the convex set <paramref name="other"/>.</summary>
+    internal virtual bool Overlaps<T>(in T other, float tolerance)
+        where T : struct, ISupport => Gjk.Overlap(new ColliderSupport(this), other, tolerance);
+
+    /// <summary>
+    /// The distance from the shape to a capsule's core segment (below 0: the core is that far under a
+    /// surface), the nearest point of the shape and the direction from it to the core.
+    /// </summary>
+    internal virtual float CapsuleContact(in SegmentSupport core, float reach, out Vector3 onShape, out Vector3 normal)
+    {
+        var distance = Gjk.Distance(new ColliderSupport(this), core, out onShape, out var onCore);
+
+        // A core inside the shape has no closest direction; it leaves away from the shape's middle.
+        normal = distance > 1e-5f ? (onCore - onShape) / distance : Shapes.Unit(core.Center - Placement.Bounds.Center);
+        return distance;
+    }
 
     internal bool RaycastPlaced(in Ray ray, float maxDistance, out RaycastHit hit)
     {

@@ -108,7 +108,7 @@ public sealed class PhysicsWorld
         _tree.Query(Bounds.FromCenter(center, new Vector3(radius)), _candidates);
         foreach (var candidate in _candidates)
         {
-            if (filter.Accepts(candidate) && Gjk.Overlap(new ColliderSupport(candidate), point, radius))
+            if (filter.Accepts(candidate) && candidate.Overlaps(point, radius))
             {
                 results.Add(candidate);
             }
@@ -239,7 +239,7 @@ public sealed class PhysicsWorld
         other != trigger && other.Object != trigger.Object && other.IsLive && other.Placement.IsValid &&
         !(trigger.IsStatic && other.IsStatic) &&
         trigger.Placement.Bounds.Intersects(other.Placement.Bounds) &&
-        Gjk.Overlap(new ColliderSupport(trigger), new ColliderSupport(other));
+        (other.IsConvex ? trigger.Overlaps(new ColliderSupport(other), 1e-4f) : other.Overlaps(new ColliderSupport(trigger), 1e-4f));
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 

@@ -36,5 +36,10 @@ internal readonly struct SegmentSupport(Vector3 start, Vector3 end) : ISupport
 {
     public Vector3 Center => (start + end) * 0.5f;
 
+    /// <summary>The lower end.</summary>
+    public Vector3 Low => start.Y <= end.Y ? start : end;
+
+    public Vector3 HalfExtents => Vector3.Abs(end - start) * 0.5f;
+
     public Vector3 Support(Vector3 direction) => Vector3.Dot(direction, end - start) >= 0f ? end : start;
 }

@@ -43,6 +43,15 @@ public sealed class Camera : Component
 
     public ViewportRect Viewport { get; set; } = ViewportRect.Full;
 
+    /// <summary>
+    /// The picture is seen through a scope: darkened towards the rim of a lens <see cref="ScopeRadius"/>
+    /// of the view's height across from the centre, and a little blurred at its edge.
+    /// </summary>
+    public bool ThroughScope { get; set; }
+
+    /// <summary>The lens's radius as a fraction of the view's height.</summary>
+    public float ScopeRadius { get; set; } = 0.48f;
+
     /// <summary>Colour of the sky straight up; the sky is a gradient down to <see cref="SkyHorizonColor"/>.</summary>
     public Color SkyTopColor { get; set; } = Color.FromFloats(0.33f, 0.52f, 0.80f);
 

@@ -1,4 +1,6 @@
 using Longshot.Engine;
+using Longshot.Engine.Rendering;
+using Longshot.Game.Profile;
 using Longshot.Game.Profile.Content;
 using Longshot.Game.Scenes.Stories;
 using Longshot.Packages.Ads;
@@ -39,6 +41,9 @@ public static class GameSetup
             world.Log,
             TimeProvider.System);
         world.Instances.TryPublish(recorder);
+
+        // The settings panel's graphics buttons store the choice; the renderer reads it at each scene start.
+        world.Instances.TryPublish(new GraphicsSettings { PreferenceKey = StaticKey.GraphicHighLow });
         world.Instances.GetOrCreate<AdMediation>().HouseAds = content.Settings.PromotedGames
             .Select(game => new HouseAd(game.Name, game.Tagline, Convert.ToUInt32(game.Colour[1..], 16)))
             .ToArray();
@@ -48,7 +53,7 @@ public static class GameSetup
         world.Scenes.Register(MenuScene, scene => LaterScene(scene, content, MenuSceneBuilder.Build));
         foreach (var (name, layout) in content.LevelScenes)
         {
-            world.Scenes.Register(name, scene => StoryScene.Build(scene, layout));
+            world.Scenes.Register(name, scene => StoryScene.Build(scene, content, layout));
         }
 
         return recorder;

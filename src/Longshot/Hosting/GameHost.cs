@@ -1,5 +1,6 @@
 using Longshot.Automation;
 using Longshot.Engine.Desktop;
+using Longshot.Engine.Rendering;
 using Longshot.Game.Profile.Content;
 using Longshot.Packages.Fps;
 
@@ -109,6 +110,7 @@ public sealed class GameHost : IDisposable
         opener.Log = world.Log;
 
         var gameServices = SceneCatalog.RegisterAll(world, content);
+        world.Instances.Get<GraphicsSettings>()?.Override = options.Quality;
         var scene = options.Scene ?? world.Scenes.BuildOrder[0];
         if (!world.Scenes.Contains(scene))
         {

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Longshot.Engine.Rendering;
 
 namespace Longshot.Hosting;
 
@@ -20,13 +21,14 @@ public sealed class LaunchCommand
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in borderless full screen." };
     private readonly Option<bool> _automation = new("--automation") { Description = "Read JSON commands on standard input, answer on standard output." };
     private readonly Option<int?> _bench = new("--bench") { Description = "Run FRAMES frames after a warm-up and print timings as one JSON line.", HelpName = "FRAMES", CustomParser = result => ParseCount(result, 1, 10_000_000) };
+    private readonly Option<GraphicsQuality?> _quality = new("--quality") { Description = "Draw at high or low quality for this run, whatever the profile's graphics setting says.", HelpName = "high|low", CustomParser = ParseQuality };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Log verbose diagnostics." };
     private readonly RootCommand _root;
 
     public LaunchCommand()
     {
         _root = new RootCommand("Longshot, a first-person sniper game.");
-        Option[] options = [_headless, _dataDir, _content, _scene, _seed, _fixedDt, _frames, _screenshot, _width, _height, _fullscreen, _automation, _bench, _verbose];
+        Option[] options = [_headless, _dataDir, _content, _scene, _seed, _fixedDt, _frames, _screenshot, _width, _height, _fullscreen, _automation, _bench, _quality, _verbose];
         foreach (var option in options)
         {
             _root.Options.Add(option);
@@ -66,6 +68,7 @@ public sealed class LaunchCommand
             Fullscreen = result.GetValue(_fullscreen),
             Automation = result.GetValue(_automation),
             BenchFrames = result.GetValue(_bench),
+            Quality = result.GetValue(_quality),
             Verbose = result.GetValue(_verbose),
         };
         return new LaunchParse(options, [], HelpRequested: false);
@@ -133,6 +136,20 @@ public sealed class LaunchCommand
         }
 
         return value;
+    }
+
+    private static GraphicsQuality? ParseQuality(ArgumentResult result)
+    {
+        switch (Single(result)?.ToUpperInvariant())
+        {
+            case "HIGH":
+                return GraphicsQuality.High;
+            case "LOW":
+                return GraphicsQuality.Low;
+            default:
+                result.AddError($"--quality needs high or low, not '{Single(result)}'.");
+                return null;
+        }
     }
 
     private static ulong ParseSeed(ArgumentResult result)

@@ -1,3 +1,5 @@
+using Longshot.Engine.Rendering;
+
 namespace Longshot.Hosting;
 
 /// <summary>What the command line asked for, checked and with defaults applied.</summary>
@@ -33,6 +35,9 @@ public sealed record LaunchOptions
     public bool Automation { get; init; }
 
     public int? BenchFrames { get; init; }
+
+    /// <summary>From <c>--quality</c>: overrides the profile's graphics choice for this run; null keeps it.</summary>
+    public GraphicsQuality? Quality { get; init; }
 
     public bool Verbose { get; init; }
 

@@ -7,7 +7,7 @@ namespace Longshot.Hosting;
 
 /// <summary>
 /// Every scene the executable can start, registered in build order: the game's own scenes first (the
-/// splash scene is index 0, where a plain launch begins), then the built-in demo and the practice range.
+/// splash scene is index 0, where a plain launch begins), then the built-in demo, the practice range and the mood test places.
 /// </summary>
 public static class SceneCatalog
 {
@@ -22,6 +22,7 @@ public static class SceneCatalog
         var game = GameSetup.RegisterScenes(world, content);
         world.Scenes.Register(DemoScene.Name, DemoScene.Build);
         RangeScene.Register(world.Scenes);
+        MoodScenes.Register(world.Scenes);
         return game;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Game.Actors;
+using Longshot.Game.Level;
 using Longshot.Game.Profile.Content;
 using Longshot.Game.Scenes.Stories;
 using Longshot.Packages.Combat;
@@ -53,7 +54,7 @@ public sealed class StoryEnemyTests
             scene =>
             {
                 var level = scene.CreateObject("Level");
-                LevelEnemies.Build(scene, scene.CreateObject(StoryScene.LevelEnemyName, level), [
+                LevelEnemies.Build(scene, scene.CreateObject(LevelSetup.LevelEnemyName, level), [
                     new EnemyContent { Kind = EnemyKind.Zombie, Position = new PointContent { X = 0f, Y = 0f, Z = 0f }, Heading = 180f, Patrol = [], Alertness = 0.5f },
                 ]);
                 madeHooks = scene.CreateObject(LevelHooks.ControllerObjectName).AddComponent<RecordingHooks>();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Longshot.Engine;
+using Longshot.Engine.Rendering;
 using Longshot.Game.Actors;
+using Longshot.Game.Level;
 using Longshot.Game.Profile.Content;
 using Longshot.Game.Scenes.Stories;
 using Longshot.Packages.Combat;
@@ -15,21 +17,21 @@ public sealed class StorySceneTests
 
     [Theory]
     [MemberData(nameof(StoryScenes))]
-    public void All_levels_holds_the_overlook_then_one_level_object_per_catalog_level(string sceneName)
+    public void All_levels_holds_the_overlook_then_one_level_object_per_catalog_level_and_a_fresh_profile_plays_the_first(string sceneName)
     {
         using var world = Build(sceneName, out var layout);
         var story = TestWorld.Content.Stories.Stories.Single(s => s.Scene == sceneName);
-        var levels = world.FindRoot(StoryScene.AllLevelsName)!;
+        var levels = world.FindRoot(LevelSetup.AllLevelsName)!;
 
         Assert.Equal(story.Levels.Count + 1, levels.ChildCount);
-        Assert.Equal(0, levels.GetChild(0).FindChild(StoryScene.LevelEnemyName)!.ChildCount);
+        Assert.Equal(0, levels.GetChild(0).FindChild(LevelSetup.LevelEnemyName)!.ChildCount);
         for (var l = 0; l < story.Levels.Count; l++)
         {
             var level = levels.GetChild(l + 1);
-            Assert.False(level.ActiveSelf, "set-up picks the level; none is active before it");
-            var start = level.FindChild(StoryScene.PlayerPositionName)!;
+            Assert.Equal(l == 0, level.ActiveSelf);
+            var start = level.FindChild(LevelSetup.PlayerPositionName)!;
             Assert.Equal(Props.ToVector(layout.Levels[l].Player.Position), start.Transform.Position);
-            var enemies = level.FindChild(StoryScene.LevelEnemyName)!;
+            var enemies = level.FindChild(LevelSetup.LevelEnemyName)!;
             Assert.Equal(layout.Levels[l].Enemies.Count, enemies.ChildCount);
             for (var e = 0; e < enemies.ChildCount; e++)
             {
@@ -45,7 +47,7 @@ public sealed class StorySceneTests
     public void Every_level_is_a_sniper_level_the_player_can_win(string sceneName)
     {
         using var world = Build(sceneName, out var layout);
-        var levels = world.FindRoot(StoryScene.AllLevelsName)!;
+        var levels = world.FindRoot(LevelSetup.AllLevelsName)!;
         var faults = new List<string>();
         for (var l = 0; l < layout.Levels.Count; l++)
         {
@@ -100,18 +102,26 @@ public sealed class StorySceneTests
         }
     }
 
-    [Fact]
-    public void Each_place_has_its_own_light_and_fog()
+    [Theory]
+    [InlineData("StoryHarbor", 0f, 0.2f, false)]
+    [InlineData("StoryDesert", 0.8f, 1f, false)]
+    [InlineData("StoryCity", 0.3f, 1f, true)]
+    public void Each_place_has_its_own_sky_dusk_noon_and_a_moonlit_night(string sceneName, float lowestLight, float highestLight, bool night)
     {
-        var looks = TestWorld.Content.LevelScenes.Values.Select(layout => layout.Look).ToList();
-        Assert.Equal(looks.Count, looks.Select(look => (look.SkyTop, look.Fog, look.Sun)).Distinct().Count());
+        using var world = Build(sceneName, out _);
+        var sky = world.FindComponent<Sky>()!.Settings;
+
+        Assert.InRange(sky.LightSource.Y, lowestLight, highestLight);
+        Assert.Equal(night, sky.Stars > 0f);
+        Assert.Equal(night, sky.SunIntensity == 0f);
+        Assert.True(sky.LightColor.Length() > 0.1f, "the sun or the moon lights the place");
     }
 
     private static World Build(string sceneName, out LevelSceneFile layout)
     {
         var file = TestWorld.Content.LevelScenes[sceneName];
         layout = file;
-        return TestWorlds.WithScene(scene => StoryScene.Build(scene, file), TestWorld.FrameTime);
+        return TestWorlds.WithScene(scene => StoryScene.Build(scene, TestWorld.Content, file), TestWorld.FrameTime);
     }
 
     /// <summary>Null when there is solid ground within a step below the feet and nothing solid just above them; else what is wrong.</summary>

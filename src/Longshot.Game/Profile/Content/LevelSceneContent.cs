@@ -26,44 +26,48 @@ public sealed record LevelSceneFile
 }
 
 /// <summary>The light, sky and fog of a place.</summary>
-[Description("How a place is lit.")]
+[Description("How a place is lit: its sky, its sun or moon, and its air.")]
 public sealed record PlaceLookContent
 {
     [Description("Sky colour straight up, `#rrggbb`.")]
     [RegularExpression(ContentRules.Colour)]
     public required string SkyTop { get; init; }
 
-    [Description("Sky colour at the horizon, `#rrggbb`.")]
+    [Description("Sky colour at the horizon, which is also the colour of the haze over distance, `#rrggbb`.")]
     [RegularExpression(ContentRules.Colour)]
-    public required string SkyHorizon { get; init; }
+    public required string Horizon { get; init; }
 
-    [Description("Colour of the light that comes from everywhere, `#rrggbb`.")]
+    [Description("Colour of the light that comes from the whole sky onto shaded sides, `#rrggbb`.")]
     [RegularExpression(ContentRules.Colour)]
     public required string Ambient { get; init; }
 
-    [Description("Colour of the fog, `#rrggbb`.")]
-    [RegularExpression(ContentRules.Colour)]
-    public required string Fog { get; init; }
-
-    [Description("Fog per metre: at 1 / density metres about a third of a colour shows through.")]
+    [Description("Haze per metre: at 1 / density metres about a third of a colour shows through.")]
     [Range(0.0, 0.05)]
     public required float FogDensity { get; init; }
 
-    [Description("Colour of the sun or the moon, `#rrggbb`.")]
+    [Description("Colour of the sun, or of the moon at night, `#rrggbb`.")]
     [RegularExpression(ContentRules.Colour)]
     public required string Sun { get; init; }
 
-    [Description("Strength of the sun or the moon.")]
+    [Description("Strength of the sun (1 for a clear noon) or of the moon.")]
     [Range(0.0, 3.0)]
     public required float SunIntensity { get; init; }
 
-    [Description("Height of the sun above the horizon, degrees.")]
+    [Description("Height of the sun or moon above the horizon, degrees.")]
     [Range(1.0, 90.0)]
     public required float SunElevation { get; init; }
 
-    [Description("Compass direction the sun shines from, degrees clockwise from north (-Z).")]
+    [Description("Compass direction of the sun or moon, degrees clockwise from north (-Z).")]
     [Range(0.0, 360.0)]
     public required float SunAzimuth { get; init; }
+
+    [Description("0 is a clear sky, 1 overcast.")]
+    [Range(0.0, 1.0)]
+    public required float Clouds { get; init; }
+
+    [Description("Night: 0 for day; above 0 the stars show and the light is the moon's.")]
+    [Range(0.0, 1.0)]
+    public required float Stars { get; init; }
 
     [Description("Drifting dust or haze motes in the air; 0 for none.")]
     [Range(0, 400)]

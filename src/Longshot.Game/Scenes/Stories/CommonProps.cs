@@ -10,10 +10,8 @@ internal static class CommonProps
     public static PropShape Ground(Vector3 size, Color colour) =>
         new PropShape().Box(Surface.Textured(colour, TexturePattern.Noise, 0.25f, 3, 0.78f), size, new Vector3(0f, -size.Y / 2f, 0f));
 
-    /// <summary>The surface sits at the prop's height; a hidden bed two metres down keeps a fall short.</summary>
-    public static PropShape Water(Vector3 size, Color colour) => new PropShape()
-        .Part(new Material(colour, new TextureDescription(TexturePattern.Stripes, Color.White, Color.FromFloats(0.82f, 0.88f, 0.94f), 0.35f, 19), Surface.Shade(colour, 0.25f)), PrimitiveShape.Plane, new Vector3(size.X, 0f, size.Z), Vector3.Zero)
-        .Solid(new Vector3(size.X, 1f, size.Z), new Vector3(0f, -2.5f, 0f));
+    /// <summary>The sea's bed two metres down, hidden: a fall into the water is short. The surface is the engine's water (see <see cref="Props"/>).</summary>
+    public static PropShape WaterBed(Vector3 size) => new PropShape().Solid(new Vector3(size.X, 1f, size.Z), new Vector3(0f, -2.5f, 0f));
 
     public static PropShape Block(Vector3 size, Color colour) =>
         new PropShape().Box(Surface.Textured(colour, TexturePattern.Concrete, 1f, 5), size, new Vector3(0f, size.Y / 2f, 0f));

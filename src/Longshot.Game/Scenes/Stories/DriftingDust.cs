@@ -28,15 +28,15 @@ public sealed class DriftingDust : Script
         {
             // A fixed scatter: cosmetic, so it takes nothing from the play random source.
             var angle = Next(ref hash) * MathF.Tau;
-            var distance = 2f + (Next(ref hash) * (Radius - 2f));
+            var distance = 4f + (Next(ref hash) * (Radius - 4f));
             var height = (Next(ref hash) * 9f) - 1f;
-            var size = 0.025f + (Next(ref hash) * 0.035f);
+            var size = 0.02f + (Next(ref hash) * 0.025f);
             parts[i] = new Primitive(PrimitiveShape.Box, new Vector3(size), new Vector3(MathF.Cos(angle) * distance, height, MathF.Sin(angle) * distance));
         }
 
         var renderer = dust.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshDescription.Composite(parts);
-        renderer.Material = new Material(Color.Lerp(colour, Color.White, 0.35f), Unlit: true);
+        renderer.Material = new Material(Color.Lerp(colour, Color.Black, 0.15f), Unlit: true);
         return dust.AddComponent<DriftingDust>();
     }
 

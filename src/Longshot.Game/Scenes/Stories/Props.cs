@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine;
+using Longshot.Engine.Rendering;
 using Longshot.Game.Profile.Content;
 
 namespace Longshot.Game.Scenes.Stories;
@@ -13,7 +14,11 @@ internal static class Props
         for (var i = 0; i < props.Count; i++)
         {
             var prop = props[i];
-            Shape(prop, i).Build(scene, parent, $"{prop.Kind} {i}", ToVector(prop.Position), prop.Heading);
+            var built = Shape(prop, i).Build(scene, parent, $"{prop.Kind} {i}", ToVector(prop.Position), prop.Heading);
+            if (prop.Kind == PropKind.Water)
+            {
+                AddWater(built, prop);
+            }
         }
     }
 
@@ -47,6 +52,18 @@ internal static class Props
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such prop kind"),
     };
 
+    /// <summary>The moving, mirroring surface: deep in the prop's colour, shallower and greener at the shore.</summary>
+    private static void AddWater(SceneObject built, PropContent prop)
+    {
+        var (usualSize, usualColour) = Usual(PropKind.Water);
+        var size = prop.Size is { } given ? ToVector(given) : usualSize;
+        var deep = prop.Colour is { } hex ? Color.FromHex(hex) : usualColour;
+        var water = built.AddComponent<Water>();
+        water.Size = new Vector2(size.X, size.Z);
+        water.DeepColor = deep.WithAlpha(0.95f);
+        water.ShallowColor = Color.Lerp(deep, new Color(70, 140, 130), 0.5f).WithAlpha(0.6f);
+    }
+
     public static Vector3 ToVector(PointContent point) => new(point.X, point.Y, point.Z);
 
     private static PropShape Shape(PropContent prop, int index)
@@ -57,7 +74,7 @@ internal static class Props
         return prop.Kind switch
         {
             PropKind.Ground => CommonProps.Ground(size, colour),
-            PropKind.Water => CommonProps.Water(size, colour),
+            PropKind.Water => CommonProps.WaterBed(size),
             PropKind.Block => CommonProps.Block(size, colour),
             PropKind.Barrier => CommonProps.Barrier(size, colour),
             PropKind.Sandbags => CommonProps.Sandbags(size, colour),

@@ -1,5 +1,7 @@
 using Longshot.Engine;
 using Longshot.Game.Actors;
+using Longshot.Game.Level;
+using Longshot.Game.Profile;
 using Longshot.Game.Profile.Content;
 using Longshot.Packages.Combat;
 
@@ -8,29 +10,35 @@ namespace Longshot.Game.Scenes.Stories;
 /// <summary>
 /// Builds a story scene from its layout (<c>levels/NAME.json</c>):
 /// <code>
-/// Lighting, Sun, Dust   the place's light (PlaceLook)
+/// Sky, Dust             the place's light (PlaceLook)
 /// Place                 the scenery every level shares
 /// AllLevels             child 0 the overlook, child l + 1 catalog level l, each inactive until set-up picks one:
 ///   (level)             PlayerPosition (the start's position and heading), LevelEnemy (one child per enemy), Props
 /// Target                where zombies walk: under the player
 /// </code>
+/// then the level's player, HUD, screens, action camera and controller (<see cref="LevelSceneBuilder"/>),
+/// whose set-up picks the level; a scene started on its own first gets the run-wide services.
 /// </summary>
 public static class StoryScene
 {
-    public const string AllLevelsName = "AllLevels";
-    public const string PlayerPositionName = "PlayerPosition";
-    public const string LevelEnemyName = "LevelEnemy";
     public const string PropsName = "Props";
     public const string OverlookName = "Overlook";
 
-    public static void Build(Scene scene, LevelSceneFile layout)
+    public static void Build(Scene scene, GameContent content, LevelSceneFile layout)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(layout);
+        if (scene.World.Instances.Get<GameData>() is null)
+        {
+            // Started on its own (--scene): the services the splash scene would have left behind.
+            RunServicesBuilder.Build(scene, content);
+        }
+
         CombatLayers.Name(scene.World);
         PlaceLook.Light(scene, layout.Look);
         Props.BuildAll(scene, scene.CreateObject("Place"), layout.Scenery);
-        var levels = scene.CreateObject(AllLevelsName);
+        var levels = scene.CreateObject(LevelSetup.AllLevelsName);
         BuildLevel(scene, levels, OverlookName, layout.Overlook.Player, [], layout.Overlook.Props);
         for (var l = 0; l < layout.Levels.Count; l++)
         {
@@ -39,15 +47,16 @@ public static class StoryScene
         }
 
         scene.CreateObject(ZombieAI.TargetName).AddComponent<TargetFollowsPlayer>();
+        LevelSceneBuilder.Build(scene);
     }
 
     private static void BuildLevel(Scene scene, SceneObject levels, string name, PlayerStartContent start, IReadOnlyList<EnemyContent> enemies, IReadOnlyList<PropContent> props)
     {
         var level = scene.CreateObject(name, levels);
-        var position = scene.CreateObject(PlayerPositionName, level);
+        var position = scene.CreateObject(LevelSetup.PlayerPositionName, level);
         position.Transform.Position = Props.ToVector(start.Position);
         position.Transform.Rotation = PropShape.Turn(start.Heading, System.Numerics.Vector3.UnitY);
-        LevelEnemies.Build(scene, scene.CreateObject(LevelEnemyName, level), enemies);
+        LevelEnemies.Build(scene, scene.CreateObject(LevelSetup.LevelEnemyName, level), enemies);
         Props.BuildAll(scene, scene.CreateObject(PropsName, level), props);
         level.SetActive(false);
     }

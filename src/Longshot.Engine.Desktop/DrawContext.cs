@@ -1,0 +1,146 @@
+using System.Numerics;
+using Longshot.Engine.Rendering;
+using Raylib_cs;
+
+namespace Longshot.Engine.Desktop;
+
+/// <summary>
+/// What every pass draws with: the shaders, the GPU meshes, textures and materials cached by
+/// description, and the count of draw calls. In the shadow pass the same calls write depth only.
+/// </summary>
+internal sealed class DrawContext : IDisposable
+{
+    private const int SweepInterval = 60;
+
+    private readonly ResourceCache<MeshDescription, GpuMesh> _meshes;
+    private readonly ResourceCache<MeshDescription, GpuMesh> _coarseMeshes;
+    private readonly ResourceCache<(MeshDescription Mesh, bool Coarse), GpuMesh> _instancedMeshes;
+    private readonly ResourceCache<TextureDescription, GpuTexture> _textures;
+    private readonly ResourceCache<Rendering.Material, GpuMaterial> _materials;
+    private readonly ResourceCache<Rendering.Material, GpuMaterial> _instancedMaterials;
+
+    public DrawContext()
+    {
+        _meshes = new(description => new GpuMesh(Geometry.Of(description)));
+        _coarseMeshes = new(description => new GpuMesh(Geometry.Of(description, coarse: true)));
+        _instancedMeshes = new(key => new GpuMesh(Geometry.Of(key.Mesh, key.Coarse)));
+        _textures = new(description => new GpuTexture(description));
+        _materials = new(description => new GpuMaterial(description, Lit, TextureOf(description)));
+        _instancedMaterials = new(description => new GpuMaterial(description, LitInstanced, TextureOf(description)));
+    }
+
+    public LitShader Lit { get; } = new();
+
+    public LitShader LitInstanced { get; } = new(instanced: true);
+
+    public DepthShader Depth { get; } = new(instanced: false);
+
+    public DepthShader DepthInstanced { get; } = new(instanced: true);
+
+    public long Frame { get; private set; }
+
+    public int DrawCalls { get; set; }
+
+    /// <summary>Set while drawing into the shadow map: every draw writes depth only.</summary>
+    public bool ShadowPass { get; set; }
+
+    public void BeginFrame()
+    {
+        Frame++;
+        DrawCalls = 0;
+    }
+
+    public void EndFrame()
+    {
+        if (Frame % SweepInterval == 0)
+        {
+            _materials.ReleaseUnused(Frame);
+            _instancedMaterials.ReleaseUnused(Frame);
+            _meshes.ReleaseUnused(Frame);
+            _coarseMeshes.ReleaseUnused(Frame);
+            _instancedMeshes.ReleaseUnused(Frame);
+            _textures.ReleaseUnused(Frame);
+        }
+    }
+
+    public GpuMesh Mesh(MeshDescription description, bool coarse = false) => (coarse ? _coarseMeshes : _meshes).Get(description, Frame);
+
+    /// <summary>
+    /// A mesh for instanced drawing only: raylib leaves the instance attributes switched on in the mesh's
+    /// vertex array, so these meshes are kept apart from the ones drawn one at a time.
+    /// </summary>
+    public GpuMesh InstancedMesh(MeshDescription description, bool coarse = false) => _instancedMeshes.Get((description, coarse), Frame);
+
+    public GpuTexture Texture(TextureDescription description) => _textures.Get(description, Frame);
+
+    public void SetEnvironment(in LightingState lighting)
+    {
+        Lit.SetEnvironment(lighting);
+        LitInstanced.SetEnvironment(lighting);
+    }
+
+    public void DrawMesh(GpuMesh mesh, Rendering.Material material, Matrix4x4 world)
+    {
+        if (ShadowPass)
+        {
+            Raylib.DrawMesh(mesh.Mesh, Depth.Material, Matrix4x4.Transpose(world));
+        }
+        else
+        {
+            var gpu = _materials.Get(material, Frame);
+            KeepTexture(material);
+            Lit.SetSurface(Colors.ToVector(material.Emission), material.Texture?.Scale ?? 1f, material.Texture is not null, material.Unlit);
+            Raylib.DrawMesh(mesh.Mesh, gpu.Material, Matrix4x4.Transpose(world));
+        }
+
+        DrawCalls++;
+    }
+
+    /// <summary>Draws <paramref name="count"/> copies; the matrices are already transposed for raylib.</summary>
+    public void DrawInstanced(GpuMesh mesh, Rendering.Material material, Matrix4x4[] transposed, int count)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+
+        if (ShadowPass)
+        {
+            Raylib.DrawMeshInstanced(mesh.Mesh, DepthInstanced.Material, transposed, count);
+        }
+        else
+        {
+            var gpu = _instancedMaterials.Get(material, Frame);
+            KeepTexture(material);
+            LitInstanced.SetSurface(Colors.ToVector(material.Emission), material.Texture?.Scale ?? 1f, material.Texture is not null, material.Unlit);
+            Raylib.DrawMeshInstanced(mesh.Mesh, gpu.Material, transposed, count);
+        }
+
+        DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        _materials.Dispose();
+        _instancedMaterials.Dispose();
+        _meshes.Dispose();
+        _coarseMeshes.Dispose();
+        _instancedMeshes.Dispose();
+        _textures.Dispose();
+        Lit.Dispose();
+        LitInstanced.Dispose();
+        Depth.Dispose();
+        DepthInstanced.Dispose();
+    }
+
+    private GpuTexture? TextureOf(Rendering.Material description) => description.Texture is { } texture ? _textures.Get(texture, Frame) : null;
+
+    /// <summary>A material's texture counts as used whenever the material is, so the cache keeps it.</summary>
+    private void KeepTexture(Rendering.Material material)
+    {
+        if (material.Texture is { } texture)
+        {
+            _textures.Get(texture, Frame);
+        }
+    }
+}

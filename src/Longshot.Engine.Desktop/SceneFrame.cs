@@ -1,0 +1,236 @@
+using System.Numerics;
+using Longshot.Engine.Rendering;
+using Raylib_cs;
+
+namespace Longshot.Engine.Desktop;
+
+/// <summary>
+/// The scene's drawable contents for one frame and how each kind is drawn, shared by the shadow pass
+/// and the cameras: terrain chunks, static batches, moving meshes (coarser when small on screen),
+/// instanced props, water and lines.
+/// </summary>
+internal sealed class SceneFrame : IDisposable
+{
+    private readonly SceneContents _contents;
+    private readonly StaticBatches _static = new();
+    private readonly PropRenderer _props = new();
+    private readonly List<(Terrain Terrain, TerrainRenderer Renderer)> _terrains = [];
+    private readonly WaterShader _water = new();
+    private World? _world;
+
+    public SceneFrame(DrawContext draw, SceneContents contents)
+    {
+        Draw = draw;
+        _contents = contents;
+    }
+
+    public DrawContext Draw { get; }
+
+    public World World => _world ?? throw new InvalidOperationException("No frame is being drawn.");
+
+    public QualityProfile Quality { get; private set; } = QualityProfile.High;
+
+    /// <summary>The screen height the moving meshes' size on screen is measured against.</summary>
+    public int ScreenHeight { get; set; } = 720;
+
+    public void Begin(World world, QualityProfile quality)
+    {
+        _world = world;
+        Quality = quality;
+        _static.Update(_contents);
+        SyncTerrains();
+    }
+
+    public void DrawTerrain(Camera camera, in Frustum frustum, Vector3 eye, int minimumLevel)
+    {
+        var chunk = new ChunkDraw(Draw);
+        foreach (var (terrain, renderer) in _terrains)
+        {
+            if (camera.Sees(terrain.Layer))
+            {
+                chunk.Origin = terrain.Transform.Position;
+                renderer.Draw(chunk.Origin, eye, frustum, Quality.TerrainDetailDistance, minimumLevel, ref chunk);
+            }
+        }
+    }
+
+    public void DrawStatic(Camera camera)
+    {
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var batches = _static.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (camera.Sees(batch.Layer))
+            {
+                Draw.DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity);
+            }
+        }
+    }
+
+    /// <summary>Moving meshes in the view; parts that look small on screen (or all, for shadows) take their coarse shape.</summary>
+    public void DrawDynamic(Camera camera, in Frustum frustum, Vector3 eye, bool coarseOnly)
+    {
+        foreach (var renderer in _contents.Dynamic)
+        {
+            if (!camera.Sees(renderer.Layer))
+            {
+                continue;
+            }
+
+            var world = renderer.Transform.LocalToWorld;
+            var scale = renderer.Transform.LossyScale;
+            var radius = Geometry.BoundingRadius(renderer.Mesh) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            if (frustum.MayContain(world.Translation, radius))
+            {
+                var coarse = coarseOnly || PropLod.IsCoarse(radius, Vector3.Distance(eye, world.Translation), camera.FieldOfView, ScreenHeight);
+                Draw.DrawMesh(Draw.Mesh(renderer.Mesh, coarse), renderer.Material, world);
+            }
+        }
+    }
+
+    public void DrawProps(Camera camera, in Frustum frustum, Vector3 eye, bool shadowCasters)
+    {
+        foreach (var props in _contents.Props)
+        {
+            if (camera.Sees(props.Layer) && (Quality.DetailProps || !props.IsDetail) && (!shadowCasters || props.CastsShadows))
+            {
+                _props.Draw(Draw, props, frustum, eye, Quality.PropDrawScale);
+            }
+        }
+    }
+
+    /// <summary>Water last among the solid things: it is see-through and blends over what lies under it.</summary>
+    public void DrawWater(Camera camera, in LightingState lighting, SkyColours sky)
+    {
+        foreach (var water in _contents.Waters)
+        {
+            if (!camera.Sees(water.Layer))
+            {
+                continue;
+            }
+
+            var terrain = _terrains.Count > 0 ? _terrains[0].Renderer.HeightsFor(_terrains[0].Terrain.Transform.Position) : (TerrainHeights?)null;
+            _water.Set(water, lighting, sky, (float)World.Clock.UnscaledTime, terrain);
+            var surface = Draw.Mesh(MeshDescription.Plane(water.Size.X, water.Size.Y));
+            Raylib.DrawMesh(surface.Mesh, _water.Material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(water.Transform.Position)));
+            Draw.DrawCalls++;
+        }
+    }
+
+    /// <summary>Camera-facing ribbons through raylib's batch, drawn in one call for all lines.</summary>
+    public void DrawLines(Camera camera)
+    {
+        if (_contents.Lines.Count == 0)
+        {
+            return;
+        }
+
+        var shader = Draw.Lit;
+        Rlgl.DrawRenderBatchActive();
+        shader.SetIdentityModel();
+        shader.SetSurface(Vector3.Zero, 1f, textured: false, unlit: true);
+        Raylib.BeginShaderMode(shader.Shader);
+
+        // A ribbon faces the camera from either side; no winding to get right.
+        Rlgl.DisableBackfaceCulling();
+        var eye = camera.Transform.Position;
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var line in _contents.Lines)
+        {
+            if (camera.Sees(line.Layer))
+            {
+                AddRibbon(line, eye);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndShaderMode();
+        Draw.DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        _static.Dispose();
+        foreach (var (_, renderer) in _terrains)
+        {
+            renderer.Dispose();
+        }
+
+        _terrains.Clear();
+        _water.Dispose();
+    }
+
+    /// <summary>Keeps one renderer per drawn terrain: new terrains get one, gone or changed ones give theirs up.</summary>
+    private void SyncTerrains()
+    {
+        for (var i = _terrains.Count - 1; i >= 0; i--)
+        {
+            var (terrain, renderer) = _terrains[i];
+            if (!_contents.Terrains.Contains(terrain) || !renderer.Matches(terrain))
+            {
+                renderer.Dispose();
+                _terrains.RemoveAt(i);
+            }
+        }
+
+        foreach (var terrain in _contents.Terrains)
+        {
+            if (!HasRenderer(terrain))
+            {
+                _terrains.Add((terrain, new TerrainRenderer(terrain)));
+            }
+        }
+    }
+
+    private bool HasRenderer(Terrain terrain)
+    {
+        foreach (var (drawn, _) in _terrains)
+        {
+            if (ReferenceEquals(drawn, terrain))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void AddRibbon(LineRenderer line, Vector3 eye)
+    {
+        var points = line.Points;
+        var colour = Colors.ToRaylib(line.Color);
+        var last = points.Length - 1;
+        for (var i = 0; i < last; i++)
+        {
+            var a = points[i];
+            var b = points[i + 1];
+            var along = b - a;
+            var side = Vector3.Cross(along, eye - a);
+            if (side.LengthSquared() < 1e-12f)
+            {
+                continue;
+            }
+
+            side = Vector3.Normalize(side) * 0.5f;
+            var wa = side * line.WidthAt(i / (float)last);
+            var wb = side * line.WidthAt((i + 1) / (float)last);
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            Vertex(a - wa);
+            Vertex(b - wb);
+            Vertex(b + wb);
+            Vertex(a + wa);
+        }
+    }
+
+    private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+
+    private struct ChunkDraw(DrawContext draw) : IChunkDraw
+    {
+        public Vector3 Origin;
+
+        public readonly void Draw(GpuMesh mesh) => draw.DrawMesh(mesh, TerrainRenderer.Surface, Matrix4x4.CreateTranslation(Origin));
+    }
+}

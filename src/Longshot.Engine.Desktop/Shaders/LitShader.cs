@@ -1,0 +1,237 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Longshot.Engine.Desktop;
+
+/// <summary>
+/// Our shader for the lit 3D scene: a directional light with a sky-tinted ambient term and a filtered
+/// shadow from the shadow map, textures projected in world space along the dominant axis of the surface,
+/// emission, and exponential distance fog. The instanced variant takes each copy's matrix from a vertex
+/// attribute. Lines and other unlit geometry take the same path with <c>unlit</c> set.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    /// <summary>The texture unit the shadow map stays bound to; raylib's draws use the low units.</summary>
+    public const int ShadowUnit = 7;
+
+    /// <summary>
+    /// Where every instanced shader takes its copy's matrix (four slots from here), clear of raylib's
+    /// own attributes: raylib sets the instance attributes on the mesh's vertex array, so two shaders that
+    /// placed them differently would overwrite each other's normals and colours there.
+    /// </summary>
+    public const int InstanceAttribute = 10;
+
+    private const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 emission;
+        uniform float textureScale;
+        uniform int useTexture;
+        uniform int unlit;
+        uniform int shadowsOn;
+        uniform mat4 lightViewProj;
+        uniform float shadowTexels;
+        uniform float shadowNormalOffset;
+        uniform float shadowDepthBias;
+        out vec4 finalColor;
+
+        // 3 by 3 texels compared with the fragment's depth, weighted as four bilinear taps: soft edges
+        // one texel wide for nine fetches.
+        float Lit(vec3 n)
+        {
+            if (shadowsOn == 0) return 1.0;
+            vec4 lp = lightViewProj * vec4(fragPosition + n * shadowNormalOffset, 1.0);
+            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            vec2 t = p.xy * shadowTexels;
+            ivec2 base = ivec2(floor(t));
+            vec2 f = fract(t);
+            float z = p.z - shadowDepthBias;
+            float s[9];
+            for (int j = 0; j < 3; j++)
+                for (int i = 0; i < 3; i++)
+                    s[j * 3 + i] = z <= texelFetch(shadowMap, base + ivec2(i - 1, j - 1), 0).r ? 1.0 : 0.0;
+            float a = mix(mix(s[0], s[1], f.x), mix(s[3], s[4], f.x), f.y);
+            float b = mix(mix(s[1], s[2], f.x), mix(s[4], s[5], f.x), f.y);
+            float c = mix(mix(s[3], s[4], f.x), mix(s[6], s[7], f.x), f.y);
+            float d = mix(mix(s[4], s[5], f.x), mix(s[7], s[8], f.x), f.y);
+            return (a + b + c + d) * 0.25;
+        }
+
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (useTexture == 1)
+            {
+                vec3 a = abs(n);
+                vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragPosition.xz : ((a.x >= a.z) ? fragPosition.zy : fragPosition.xy);
+                base *= texture(texture0, uv * textureScale);
+            }
+            vec3 lit = base.rgb;
+            if (unlit == 0)
+            {
+                float diffuse = max(dot(n, -lightDirection), 0.0);
+                if (diffuse > 0.0) diffuse *= Lit(n);
+                float skyward = 0.7 + 0.3 * n.y;
+                lit = base.rgb * (ambientColor * skyward + lightColor * diffuse);
+            }
+            lit += emission;
+            float fog = clamp(exp(-fogDensity * length(viewPos - fragPosition)), 0.0, 1.0);
+            finalColor = vec4(mix(fogColor, lit, fog), base.a);
+        }
+        """;
+
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambientColor;
+    private readonly int _fogColor;
+    private readonly int _fogDensity;
+    private readonly int _emission;
+    private readonly int _textureScale;
+    private readonly int _useTexture;
+    private readonly int _unlit;
+    private readonly int _view;
+    private readonly int _model;
+    private readonly int _shadowsOn;
+    private readonly int _lightViewProj;
+    private readonly int _shadowTexels;
+    private readonly int _shadowNormalOffset;
+    private readonly int _shadowDepthBias;
+
+    public LitShader(bool instanced = false)
+    {
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : PlainVertex, FragmentSource);
+        if (!Raylib.IsShaderValid(Shader))
+        {
+            throw new InvalidOperationException("The lit shader did not compile; the raylib log says why.");
+        }
+
+        _lightDirection = Location("lightDirection");
+        _lightColor = Location("lightColor");
+        _ambientColor = Location("ambientColor");
+        _fogColor = Location("fogColor");
+        _fogDensity = Location("fogDensity");
+        _emission = Location("emission");
+        _textureScale = Location("textureScale");
+        _useTexture = Location("useTexture");
+        _unlit = Location("unlit");
+        _view = Location("viewPos");
+        _shadowsOn = Location("shadowsOn");
+        _lightViewProj = Location("lightViewProj");
+        _shadowTexels = Location("shadowTexels");
+        _shadowNormalOffset = Location("shadowNormalOffset");
+        _shadowDepthBias = Location("shadowDepthBias");
+        Raylib.SetShaderValue(Shader, Location("shadowMap"), ShadowUnit, ShaderUniformDataType.Sampler2D);
+        unsafe
+        {
+            Shader.Locs[(int)ShaderLocationIndex.VectorView] = _view;
+            if (instanced)
+            {
+                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            }
+
+            _model = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        }
+    }
+
+    public Shader Shader { get; }
+
+    public void SetEnvironment(in LightingState lighting)
+    {
+        Raylib.SetShaderValue(Shader, _view, lighting.ViewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightDirection, Vector3.Normalize(lighting.LightDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, lighting.LightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientColor, lighting.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _shadowsOn, lighting.Shadows ? 1 : 0, ShaderUniformDataType.Int);
+        if (lighting.Shadows)
+        {
+            Raylib.SetShaderValueMatrix(Shader, _lightViewProj, Matrix4x4.Transpose(lighting.LightViewProjection));
+            Raylib.SetShaderValue(Shader, _shadowTexels, (float)lighting.ShadowTexels, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _shadowNormalOffset, lighting.ShadowNormalOffset, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _shadowDepthBias, lighting.ShadowDepthBias, ShaderUniformDataType.Float);
+        }
+    }
+
+    public void SetSurface(Vector3 emission, float textureScale, bool textured, bool unlit)
+    {
+        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _textureScale, textureScale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _useTexture, textured ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Geometry drawn through raylib's batch is already in world space.</summary>
+    public void SetIdentityModel() => Raylib.SetShaderValueMatrix(Shader, _model, Matrix4x4.Identity);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+}
+
+/// <summary>The light, air and shadow a camera's pass is drawn with.</summary>
+internal readonly record struct LightingState(
+    Vector3 ViewPosition,
+    Vector3 LightDirection,
+    Vector3 LightColor,
+    Vector3 Ambient,
+    Vector3 FogColor,
+    float FogDensity,
+    bool Shadows,
+    Matrix4x4 LightViewProjection,
+    int ShadowTexels,
+    float ShadowNormalOffset,
+    float ShadowDepthBias);

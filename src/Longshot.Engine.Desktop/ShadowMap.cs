@@ -1,0 +1,86 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Longshot.Engine.Desktop;
+
+/// <summary>
+/// The sun's shadow map: a square depth texture behind its own framebuffer, drawn from the sun before
+/// the cameras and then bound to <see cref="LitShader.ShadowUnit"/> for the lit passes to read.
+/// </summary>
+internal sealed partial class ShadowMap : IDisposable
+{
+    private const int GlNone = 0;
+
+    private readonly uint _framebuffer;
+    private readonly uint _depth;
+    private Matrix4x4 _savedProjection;
+    private Matrix4x4 _savedModelView;
+
+    public ShadowMap(int texels)
+    {
+        Texels = texels;
+        _framebuffer = Rlgl.LoadFramebuffer();
+        _depth = Rlgl.LoadTextureDepth(texels, texels, false);
+        Rlgl.EnableFramebuffer(_framebuffer);
+
+        // Depth only: no colour buffer to draw into or read from.
+        GlDrawBuffer(GlNone);
+        GlReadBuffer(GlNone);
+        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(_framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Dispose();
+            throw new InvalidOperationException("The shadow map's framebuffer is not complete.");
+        }
+    }
+
+    public int Texels { get; }
+
+    /// <summary>Starts drawing depth from the sun; <see cref="End"/> goes back to the window.</summary>
+    public void Begin(Matrix4x4 lightView, Matrix4x4 lightProjection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.Viewport(0, 0, Texels, Texels);
+        Rlgl.ClearScreenBuffers();
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(lightProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightView));
+        Rlgl.EnableDepthTest();
+
+        // Back faces towards the sun keep a lit surface from shadowing itself.
+        Rlgl.SetCullFace(0);
+    }
+
+    public void End(int screenWidth, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelView);
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    /// <summary>Keeps the map on its texture unit for the lit shaders.</summary>
+    public void Bind()
+    {
+        Rlgl.ActiveTextureSlot(LitShader.ShadowUnit);
+        Rlgl.EnableTexture(_depth);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>Unloading the framebuffer deletes its depth texture too.</summary>
+    public void Dispose() => Rlgl.UnloadFramebuffer(_framebuffer);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glDrawBuffer")]
+    private static partial void GlDrawBuffer(int mode);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glReadBuffer")]
+    private static partial void GlReadBuffer(int mode);
+}

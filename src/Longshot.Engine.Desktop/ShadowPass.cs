@@ -1,0 +1,64 @@
+using System.Numerics;
+using Longshot.Engine.Rendering;
+
+namespace Longshot.Engine.Desktop;
+
+/// <summary>
+/// Draws the sun's shadow map for the main camera: fits it to the part of the view that matters
+/// (<see cref="ShadowFit"/>, aimed by a ray along the view so that a scope's view gets it), then draws
+/// the terrain, static geometry, moving meshes and the props that cast shadows, each culled against the
+/// sun's view, in depth only.
+/// </summary>
+internal sealed class ShadowPass : IDisposable
+{
+    /// <summary>How far beyond the fitted sphere, towards the sun, casters are still drawn.</summary>
+    private const float CasterReach = 120f;
+
+    private ShadowMap? _map;
+
+    public bool IsReady => _map is not null;
+
+    /// <summary>Renders the map; returns the light's view-projection and the shadow settings for the lit shaders.</summary>
+    public bool Render(SceneFrame frame, Camera camera, Vector3 lightDirection, int texels, int screenWidth, int screenHeight, out Matrix4x4 lightViewProjection, out float texelSize, out float depthRange)
+    {
+        if (_map is null || _map.Texels != texels)
+        {
+            _map?.Dispose();
+            _map = new ShadowMap(texels);
+        }
+
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var focus = frame.World.Physics.Raycast(eye, forward, 2000f, out var hit) ? hit.Distance : 300f;
+        var (centre, radius) = ShadowFit.Region(eye, forward, camera.FieldOfView, screenWidth / (float)Math.Max(screenHeight, 1), focus);
+        lightViewProjection = ShadowFit.LightViewProjection(centre, radius, lightDirection, texels, CasterReach);
+        texelSize = 2f * radius / texels;
+        depthRange = (2f * radius) + CasterReach;
+
+        // The view part places the sun's eye; the box's own placement is all in the projection.
+        var direction = Vector3.Normalize(lightDirection);
+        var view = Matrix4x4.CreateLookAt(Vector3.Zero, direction, MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        Matrix4x4.Invert(view, out var inverseView);
+        var projection = inverseView * lightViewProjection;
+        var frustum = Frustum.FromViewProjection(lightViewProjection);
+
+        var draw = frame.Draw;
+        draw.ShadowPass = true;
+        _map.Begin(view, projection);
+        frame.DrawTerrain(camera, frustum, eye, minimumLevel: 1);
+        frame.DrawStatic(camera);
+        frame.DrawDynamic(camera, frustum, eye, coarseOnly: true);
+        frame.DrawProps(camera, frustum, eye, shadowCasters: true);
+        _map.End(screenWidth, screenHeight);
+        draw.ShadowPass = false;
+        return true;
+    }
+
+    public void Bind() => _map?.Bind();
+
+    public void Dispose()
+    {
+        _map?.Dispose();
+        _map = null;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Longshot.Engine.Rendering;
+using Raylib_cs;
+
+namespace Longshot.Engine.Desktop;
+
+/// <summary>
+/// A terrain's chunks on the GPU: each chunk's mesh at each level of detail, made the first time that
+/// level is needed and kept while the terrain is drawn. Picks a level per chunk by its distance from the
+/// eye and skips chunks outside the view.
+/// </summary>
+internal sealed class TerrainRenderer : IDisposable
+{
+    public static readonly Rendering.Material Surface = new(
+        Color.White,
+        new TextureDescription(TexturePattern.Noise, Color.White, Color.FromFloats(0.78f, 0.78f, 0.76f), 0.35f, 9));
+
+    private readonly TerrainChunk[] _chunks;
+    private readonly Vector3[] _chunkMin;
+    private readonly Vector3[] _chunkMax;
+    private readonly GpuMesh?[,] _meshes;
+    private readonly TerrainPalette _palette;
+    private Texture2D? _heightTexture;
+
+    public TerrainRenderer(Terrain terrain)
+    {
+        Heights = terrain.Heights;
+        _palette = terrain.Palette;
+        _chunks = TerrainChunk.Tile(Heights, Math.Max(1, terrain.ChunkCells));
+        _chunkMin = new Vector3[_chunks.Length];
+        _chunkMax = new Vector3[_chunks.Length];
+        _meshes = new GpuMesh?[_chunks.Length, TerrainLod.Levels];
+        for (var c = 0; c < _chunks.Length; c++)
+        {
+            var chunk = _chunks[c];
+            var low = float.PositiveInfinity;
+            var high = float.NegativeInfinity;
+            for (var row = chunk.Row; row <= chunk.Row + chunk.Rows; row++)
+            {
+                for (var column = chunk.Column; column <= chunk.Column + chunk.Columns; column++)
+                {
+                    var h = Heights.Sample(column, row);
+                    low = MathF.Min(low, h);
+                    high = MathF.Max(high, h);
+                }
+            }
+
+            var corner = Heights.SamplePosition(chunk.Column, chunk.Row);
+            var far = Heights.SamplePosition(chunk.Column + chunk.Columns, chunk.Row + chunk.Rows);
+            _chunkMin[c] = new Vector3(corner.X, low, corner.Z);
+            _chunkMax[c] = new Vector3(far.X, high, far.Z);
+        }
+    }
+
+    public HeightField Heights { get; }
+
+    /// <summary>Whether this still draws <paramref name="terrain"/> as it is now.</summary>
+    public bool Matches(Terrain terrain) => ReferenceEquals(terrain.Heights, Heights) && ReferenceEquals(terrain.Palette, _palette);
+
+    /// <summary>
+    /// Calls <paramref name="draw"/> with each chunk mesh in the view, at the level its distance from
+    /// <paramref name="eye"/> asks for (never finer than <paramref name="minimumLevel"/>).
+    /// </summary>
+    public void Draw<TDraw>(Vector3 origin, Vector3 eye, in Frustum frustum, float detailDistance, int minimumLevel, ref TDraw draw)
+        where TDraw : struct, IChunkDraw
+    {
+        for (var c = 0; c < _chunks.Length; c++)
+        {
+            var min = _chunkMin[c] + origin;
+            var max = _chunkMax[c] + origin;
+            var centre = (min + max) * 0.5f;
+            if (!frustum.MayContain(centre, Vector3.Distance(min, max) * 0.5f))
+            {
+                continue;
+            }
+
+            var nearest = Vector3.Clamp(eye, min, max);
+            var level = Math.Max(minimumLevel, TerrainLod.LevelFor(Vector3.Distance(eye, nearest), detailDistance));
+            var mesh = _meshes[c, level] ??= new GpuMesh(TerrainMesh.Build(Heights, _palette, _chunks[c], level));
+            draw.Draw(mesh);
+        }
+    }
+
+    /// <summary>The heights as a one-channel float texture, for water to know its depth; made on first use.</summary>
+    public unsafe TerrainHeights HeightsFor(Vector3 origin)
+    {
+        if (_heightTexture is not { } texture)
+        {
+            var data = new float[Heights.Columns * Heights.Rows];
+            for (var row = 0; row < Heights.Rows; row++)
+            {
+                for (var column = 0; column < Heights.Columns; column++)
+                {
+                    data[(row * Heights.Columns) + column] = Heights.Sample(column, row);
+                }
+            }
+
+            fixed (float* pixels = data)
+            {
+                texture = new Texture2D
+                {
+                    Id = Rlgl.LoadTexture(pixels, Heights.Columns, Heights.Rows, PixelFormat.UncompressedR32, 1),
+                    Width = Heights.Columns,
+                    Height = Heights.Rows,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR32,
+                };
+            }
+
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            _heightTexture = texture;
+        }
+
+        // Texel centres sit on the samples, so the texture reaches half a spacing past them.
+        var half = Heights.Spacing * 0.5f;
+        var rect = new Vector4(origin.X - (Heights.Width * 0.5f) - half, origin.Z - (Heights.Depth * 0.5f) - half, Heights.Width + Heights.Spacing, Heights.Depth + Heights.Spacing);
+        return new TerrainHeights(texture, rect, origin.Y);
+    }
+
+    public void Dispose()
+    {
+        if (_heightTexture is { } texture)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        foreach (var mesh in _meshes)
+        {
+            mesh?.Dispose();
+        }
+    }
+}
+
+/// <summary>What to do with each chunk mesh the terrain picks: draw it lit, or into the shadow map.</summary>
+internal interface IChunkDraw
+{
+    void Draw(GpuMesh mesh);
+}

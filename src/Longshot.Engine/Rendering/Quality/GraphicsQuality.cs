@@ -1,0 +1,60 @@
+namespace Longshot.Engine.Rendering;
+
+/// <summary>The player's graphics choice; the numbers are the ones the profile stores.</summary>
+public enum GraphicsQuality
+{
+    Low = 0,
+    High = 1,
+}
+
+/// <summary>What a quality level turns on, and how far the detailed terrain reaches.</summary>
+public sealed record QualityProfile(bool Shadows, bool DetailProps, float TerrainDetailDistance, int ShadowMapSize, float PropDrawScale)
+{
+    public static QualityProfile High { get; } = new(Shadows: true, DetailProps: true, TerrainDetailDistance: 96f, ShadowMapSize: 2048, PropDrawScale: 1f);
+
+    /// <summary>No shadows, no grass, coarse ground from closer in and props drawn to 60 % of their distance.</summary>
+    public static QualityProfile Low { get; } = new(Shadows: false, DetailProps: false, TerrainDetailDistance: 40f, ShadowMapSize: 0, PropDrawScale: 0.6f);
+
+    public static QualityProfile For(GraphicsQuality quality) => quality == GraphicsQuality.Low ? Low : High;
+}
+
+/// <summary>
+/// The graphics quality of a run, published in <see cref="World.Instances"/> by the host: the profile's
+/// choice, read from <see cref="PreferenceKey"/> at each scene start (any stored value but 0 is high, no
+/// value is high), unless <see cref="Override"/> (the command line's) says otherwise for the whole run
+/// without touching the profile.
+/// </summary>
+public sealed class GraphicsSettings
+{
+    private Scene? _scene;
+
+    /// <summary>The profile key holding the choice; empty reads none (high unless overridden).</summary>
+    public string PreferenceKey { get; set; } = "";
+
+    public GraphicsQuality? Override { get; set; }
+
+    /// <summary>The quality the current scene started with.</summary>
+    public GraphicsQuality Quality { get; private set; } = GraphicsQuality.High;
+
+    public QualityProfile Profile => QualityProfile.For(Quality);
+
+    /// <summary>Reads the choice again when the active scene is a new one; true when it did.</summary>
+    public bool Refresh(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var scene = world.Scenes.ActiveScene;
+        if (ReferenceEquals(scene, _scene))
+        {
+            return false;
+        }
+
+        _scene = scene;
+        Quality = Override ?? Read(world.Prefs);
+        return true;
+    }
+
+    private GraphicsQuality Read(PreferenceStore prefs) =>
+        PreferenceKey.Length > 0 && prefs.GetInt(PreferenceKey, (int)GraphicsQuality.High) == (int)GraphicsQuality.Low
+            ? GraphicsQuality.Low
+            : GraphicsQuality.High;
+}
