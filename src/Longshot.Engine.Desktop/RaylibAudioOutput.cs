@@ -100,6 +100,9 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         private bool _paused;
         private bool _stopped;
 
+        // Set once the output has unloaded the alias: the source that played it may still hold this voice.
+        private bool _released;
+
         public Voice(AudioClip clip, Sound alias, bool loop, float volume)
         {
             Clip = clip;
@@ -119,7 +122,10 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             set
             {
                 _volume = Math.Clamp(value, 0f, 1f);
-                Raylib.SetSoundVolume(_alias, _volume);
+                if (!_released)
+                {
+                    Raylib.SetSoundVolume(_alias, _volume);
+                }
             }
         }
 
@@ -128,19 +134,28 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         public void Pause()
         {
             _paused = true;
-            Raylib.PauseSound(_alias);
+            if (!_released)
+            {
+                Raylib.PauseSound(_alias);
+            }
         }
 
         public void Resume()
         {
             _paused = false;
-            Raylib.ResumeSound(_alias);
+            if (!_released)
+            {
+                Raylib.ResumeSound(_alias);
+            }
         }
 
         public void Stop()
         {
             _stopped = true;
-            Raylib.StopSound(_alias);
+            if (!_released)
+            {
+                Raylib.StopSound(_alias);
+            }
         }
 
         /// <summary>False once the voice is over and can be freed.</summary>
@@ -159,6 +174,19 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             return IsPlaying;
         }
 
-        public void Release() => Raylib.UnloadSoundAlias(_alias);
+        /// <summary>Each play has its own alias, freed by the output once it ends, so a voice is never played twice.</summary>
+        public bool Restart(AudioClip clip, float volume, bool loop) => false;
+
+        public void Release()
+        {
+            if (_released)
+            {
+                return;
+            }
+
+            _released = true;
+            _stopped = true;
+            Raylib.UnloadSoundAlias(_alias);
+        }
     }
 }

@@ -3,13 +3,25 @@ namespace Longshot.EndToEnd.Tests;
 /// <summary>A fact that runs only where an X server can be started with <c>xvfb-run</c>.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
-    public XvfbFactAttribute()
+    public XvfbFactAttribute() => Skip = Xvfb.SkipReason;
+}
+
+/// <summary>A theory that runs only where an X server can be started with <c>xvfb-run</c>.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute() => Skip = Xvfb.SkipReason;
+}
+
+internal static class Xvfb
+{
+    /// <summary>Null where xvfb-run and Xvfb are installed, else why the test is skipped.</summary>
+    public static string? SkipReason
     {
-        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
-        bool OnPath(string tool) => path.Split(':').Any(folder => File.Exists(Path.Combine(folder, tool)));
-        if (!OnPath("xvfb-run") || !OnPath("Xvfb"))
+        get
         {
-            Skip = "No X server can be started here: xvfb-run and Xvfb are not installed (apt-get install -y xvfb xauth).";
+            var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+            bool OnPath(string tool) => path.Split(':').Any(folder => File.Exists(Path.Combine(folder, tool)));
+            return OnPath("xvfb-run") && OnPath("Xvfb") ? null : "No X server can be started here: xvfb-run and Xvfb are not installed (apt-get install -y xvfb xauth).";
         }
     }
 }

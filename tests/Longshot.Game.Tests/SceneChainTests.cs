@@ -36,7 +36,7 @@ public sealed class SceneChainTests
         Assert.Equal("Medals 5", test.Find("MenuCanvas/Medals").GetComponent<Label>()!.Text);
         Assert.Equal(60, test.World.Prefs.GetInt(StaticKey.GamePlayTime, 0));
         Assert.Equal(["Personal", "Loading"], test.World.Instances.Get<AnalyticsRecorder>()!.DrainRecorded());
-        Assert.True(AdMediation.Of(test.World).IsBannerShown);
+        Assert.True(test.World.Instances.GetOrCreate<AdMediation>().IsBannerShown);
         foreach (var service in new[] { "GameData", "GameEconomy", "GameScore", "GamePlayTime", "AudioClipFiles", "AdsManager", "GameAnalyticsWithFirebase" })
         {
             Assert.Equal(Longshot.Engine.Scenes.KeptSceneName, test.Find(service).Scene.Name);
@@ -55,7 +55,7 @@ public sealed class SceneChainTests
         Assert.Equal(stored is not null, test.World.Prefs.HasKey(AdMediation.ConsentKey));
         Assert.Equal(stored ?? 0, test.World.Prefs.GetInt(AdMediation.ConsentKey, 0));
         Assert.Equal(1f, test.World.Clock.TimeScale);
-        Assert.True(AdMediation.Of(test.World).IsInitialized);
+        Assert.True(test.World.Instances.GetOrCreate<AdMediation>().IsInitialized);
         test.StepUntilScene(GameSetup.MenuScene);
     }
 
@@ -117,7 +117,7 @@ public sealed class SceneChainTests
     {
         using var test = TestWorld.Game(prepare: world => world.Prefs.SetFloat(StaticKey.GlobalUISoundsVolume, 0f));
         test.Step(2);
-        var sounds = SoundManager.Of(test.World);
+        var sounds = test.World.Instances.GetOrCreate<SoundManager>();
         var audio = AudioClipFiles.instance;
 
         // Start-up starts every track silently; only the last story's loop is left running.

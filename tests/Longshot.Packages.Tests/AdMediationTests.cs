@@ -9,7 +9,7 @@ public sealed class AdMediationTests
     public void Consent_is_stored_as_1_or_2_and_counts_as_recorded_once_stored()
     {
         using var world = NewWorld();
-        var ads = AdMediation.Of(world);
+        var ads = world.Instances.GetOrCreate<AdMediation>();
         Assert.False(ads.ConsentRecorded);
 
         ads.RecordConsent(false);
@@ -27,7 +27,7 @@ public sealed class AdMediationTests
     public void Nothing_is_ready_before_the_networks_start_or_when_switched_off()
     {
         using var world = NewWorld();
-        var ads = AdMediation.Of(world);
+        var ads = world.Instances.GetOrCreate<AdMediation>();
         Assert.False(ads.IsRewardedVideoReady);
         Assert.False(ads.ShowRewardedVideo(_ => { }));
 
@@ -90,7 +90,7 @@ public sealed class AdMediationTests
 
     private static AdMediation Started(World world)
     {
-        var ads = AdMediation.Of(world);
+        var ads = world.Instances.GetOrCreate<AdMediation>();
         ads.HouseAds = [new HouseAd("Tide", "Race the tide", 0x2a9d8f)];
         ads.Initialize();
         return ads;

@@ -34,7 +34,7 @@ internal sealed class RangeFixture : IDisposable
 
     public FpsPlayer Player => Rig.Player;
 
-    public bool ScopeShown => ScopeFlag.Of(World).Shown;
+    public bool ScopeShown => World.Instances.GetOrCreate<ScopeFlag>().Shown;
 
     /// <summary>Builds the range, gives the player the weapons of <paramref name="slots"/>, draws the first, and runs until it is ready.</summary>
     public static RangeFixture Create(Action<Scene>? build = null, params int[] slots)
@@ -110,6 +110,8 @@ internal sealed class RecordingHooks : Script, ILevelHooks
     }
 
     public void LevelFaild() => Journal.Add("LevelFaild");
+
+    protected override void OnCreate() => World.Instances.Publish<ILevelHooks>(this);
 }
 
 /// <summary>An audio output that plays nothing and keeps the names of the clips started on it.</summary>
@@ -124,6 +126,34 @@ internal sealed class RecordingAudio : IAudioOutput
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
         Played.Add(clip.Name);
-        return _silent.Play(clip, volume, loop);
+        return new RecordingVoice(this, _silent.Play(clip, volume, loop));
+    }
+
+    /// <summary>A reused voice is a sound played as well.</summary>
+    private sealed class RecordingVoice(RecordingAudio audio, IAudioVoice voice) : IAudioVoice
+    {
+        public AudioClip Clip => voice.Clip;
+
+        public bool Loop => voice.Loop;
+
+        public float Volume
+        {
+            get => voice.Volume;
+            set => voice.Volume = value;
+        }
+
+        public bool IsPlaying => voice.IsPlaying;
+
+        public void Pause() => voice.Pause();
+
+        public void Resume() => voice.Resume();
+
+        public void Stop() => voice.Stop();
+
+        public bool Restart(AudioClip clip, float volume, bool loop)
+        {
+            audio.Played.Add(clip.Name);
+            return voice.Restart(clip, volume, loop);
+        }
     }
 }

@@ -44,15 +44,15 @@ public sealed class AudioSource : Script
             return;
         }
 
+        // The last voice is kept after it ends, so the next sound can reuse it.
         _voice?.Stop();
-        _voice = World.Audio.Play(Clip, HeardVolume(), Loop);
+        if (_voice is null || !_voice.Restart(Clip, HeardVolume(), Loop))
+        {
+            _voice = World.Audio.Play(Clip, HeardVolume(), Loop);
+        }
     }
 
-    public void Stop()
-    {
-        _voice?.Stop();
-        _voice = null;
-    }
+    public void Stop() => _voice?.Stop();
 
     /// <summary>The volume after distance attenuation from <paramref name="listener"/>.</summary>
     public float VolumeAt(Vector3 listener)
@@ -82,18 +82,10 @@ public sealed class AudioSource : Script
 
     protected internal override void OnUpdate()
     {
-        if (_voice is null)
+        if (_voice is { IsPlaying: true } voice)
         {
-            return;
+            voice.Volume = HeardVolume();
         }
-
-        if (!_voice.IsPlaying)
-        {
-            _voice = null;
-            return;
-        }
-
-        _voice.Volume = HeardVolume();
     }
 
     protected internal override void OnDisable() => Stop();

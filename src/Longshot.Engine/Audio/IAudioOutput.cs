@@ -28,4 +28,11 @@ public interface IAudioVoice
     void Resume();
 
     void Stop();
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> again from its beginning on this voice, as a new voice would, so that a
+    /// source playing sound after sound allocates nothing; false when this output cannot reuse the voice,
+    /// and the caller asks <see cref="IAudioOutput.Play"/> for a new one.
+    /// </summary>
+    bool Restart(AudioClip clip, float volume, bool loop);
 }

@@ -16,15 +16,15 @@ public sealed class SilentAudioOutput(Func<double> unscaledTime) : IAudioOutput
 
     private sealed class SilentVoice(AudioClip clip, float volume, bool loop, Func<double> unscaledTime) : IAudioVoice
     {
-        private readonly double _startedAt = unscaledTime();
+        private double _startedAt = unscaledTime();
         private bool _stopped;
         private bool _paused;
         private double _pausedAt;
         private double _pausedFor;
 
-        public AudioClip Clip { get; } = clip;
+        public AudioClip Clip { get; private set; } = clip;
 
-        public bool Loop { get; } = loop;
+        public bool Loop { get; private set; } = loop;
 
         public float Volume { get; set; } = Math.Clamp(volume, 0f, 1f);
 
@@ -49,6 +49,19 @@ public sealed class SilentAudioOutput(Func<double> unscaledTime) : IAudioOutput
         }
 
         public void Stop() => _stopped = true;
+
+        public bool Restart(AudioClip clip, float volume, bool loop)
+        {
+            ArgumentNullException.ThrowIfNull(clip);
+            Clip = clip;
+            Loop = loop;
+            Volume = Math.Clamp(volume, 0f, 1f);
+            _startedAt = unscaledTime();
+            _stopped = false;
+            _paused = false;
+            _pausedFor = 0d;
+            return true;
+        }
 
         private double PlayedSeconds() => unscaledTime() - _startedAt - _pausedFor;
     }

@@ -190,10 +190,23 @@ public sealed class GameController : Script, ILevelHooks
 
     internal void ConcludeAsQuit() => _end.Quit();
 
+    /// <summary>The head-shot pop-up, found by its name "HitAnalyser" at the first frame.</summary>
+    internal HitAnalyser? HeadShotPopup { get; set; }
+
+    internal void PrepareHud() => _hud.Prepare(TotalEnemyCount, levelTime);
+
     protected override void OnCreate()
     {
-        World.Instances.TryPublish<ILevelHooks>(this);
-        World.Instances.TryPublish(this);
+        World.Instances.Publish<ILevelHooks>(this);
+        World.Instances.Publish(this);
+        if (LevelSetup.Unplayable(World) is { } reason)
+        {
+            // Nothing is set up and nothing runs: a clear line rather than a fault every frame.
+            World.Log.Error($"The level cannot start: {reason}.");
+            Enabled = false;
+            return;
+        }
+
         LevelSetup.Create(this);
     }
 

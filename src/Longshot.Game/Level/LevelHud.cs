@@ -1,4 +1,3 @@
-using System.Globalization;
 using Longshot.Engine.UI;
 using Longshot.Game.Level.Rules;
 using Longshot.Packages.Fps;
@@ -16,6 +15,8 @@ internal sealed class LevelHud(GameController level)
     private int _shownCarried = int.MinValue;
     private int _shownLoaded = int.MinValue;
     private (int Minutes, int Seconds)? _shownTime;
+    private string[] _objectiveLines = [];
+    private readonly HudTexts _texts = new();
     private bool _shownTimeUp;
 
     /// <summary>The health bar's fill as of the last refresh (1 before the first).</summary>
@@ -26,8 +27,8 @@ internal sealed class LevelHud(GameController level)
         if (_shownEnemies != level.TotalEnemyCount)
         {
             _shownEnemies = level.TotalEnemyCount;
-            level.TotalEnemyCountText?.Text = _shownEnemies.ToString(CultureInfo.InvariantCulture);
-            var line = KillTally.ObjectiveLine(level.LevelRecord?.levelTitle ?? "", _shownEnemies);
+            level.TotalEnemyCountText?.Text = HudTexts.Count(_shownEnemies);
+            var line = ObjectiveLine(_shownEnemies);
             level.levelText2?.Text = line;
             level.levelText1?.Text = line;
             level.levelText?.Text = line;
@@ -39,6 +40,18 @@ internal sealed class LevelHud(GameController level)
         }
 
         ShowHealth();
+    }
+
+    /// <summary>Makes the objective line for every count from the start down to 0, and the timer's texts, so that play builds no text.</summary>
+    public void Prepare(int enemies, float levelTime)
+    {
+        _texts.PrepareTimer(levelTime);
+        var title = level.LevelRecord?.levelTitle ?? "";
+        _objectiveLines = new string[Math.Max(enemies, 0) + 1];
+        for (var left = 0; left < _objectiveLines.Length; left++)
+        {
+            _objectiveLines[left] = KillTally.ObjectiveLine(title, left);
+        }
     }
 
     /// <summary>The timer label: the time left as minutes and seconds, "00:00" once it is up.</summary>
@@ -58,8 +71,11 @@ internal sealed class LevelHud(GameController level)
 
         _shownTimeUp = timeUp;
         _shownTime = time;
-        label.Text = timeUp ? LevelClock.NoTimeLeft : LevelClock.Format(time.Minutes, time.Seconds);
+        label.Text = timeUp ? LevelClock.NoTimeLeft : _texts.Timer(time.Minutes, time.Seconds);
     }
+
+    private string ObjectiveLine(int left) =>
+        left >= 0 && left < _objectiveLines.Length ? _objectiveLines[left] : KillTally.ObjectiveLine(level.LevelRecord?.levelTitle ?? "", left);
 
     private void ShowWeapons(WeaponManager weapons)
     {
@@ -67,7 +83,7 @@ internal sealed class LevelHud(GameController level)
         if (grenades != _shownGrenades)
         {
             _shownGrenades = grenades;
-            level.TotalGrenadeCountText?.Text = grenades.ToString(CultureInfo.InvariantCulture);
+            level.TotalGrenadeCountText?.Text = HudTexts.Count(grenades);
         }
 
         // While the grenade is in hand the label keeps the last weapon's figures.
@@ -80,7 +96,7 @@ internal sealed class LevelHud(GameController level)
         {
             _shownCarried = weapon.CarriedAmmo;
             _shownLoaded = weapon.LoadedRounds;
-            level.TotalGunAmoCountText?.Text = string.Create(CultureInfo.InvariantCulture, $"{_shownCarried} / {_shownLoaded}");
+            level.TotalGunAmoCountText?.Text = _texts.Ammo(weapons.CurrentWeaponIndex, _shownCarried, _shownLoaded, weapon.Data.MagazineSize);
         }
     }
 

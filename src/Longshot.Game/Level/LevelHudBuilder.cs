@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
+using Longshot.Game.Services;
 using Longshot.Packages.UiKit;
 
 namespace Longshot.Game.Level;

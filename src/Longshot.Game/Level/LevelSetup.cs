@@ -22,13 +22,36 @@ internal static class LevelSetup
     public const string HealthFillName = "Health";
     public const float SensitivityScale = 10f;
 
+    /// <summary>Why this scene cannot be set up as a level, or null when it can; checked before anything changes.</summary>
+    public static string? Unplayable(World world)
+    {
+        if (!GameData.IsPublished || !AudioClipFiles.IsPublished || !AdsManager.IsPublished || !GameAnalyticsWithFirebase.IsPublished || !GameEconomy.IsPublished)
+        {
+            return "the run's services are missing: a level is opened from the menu (start without --scene, or at Splash)";
+        }
+
+        if (GameData.instance.allStoryInformation is not [{ allLevelInformation.Length: > 0 }, ..])
+        {
+            return "the catalog has no first level";
+        }
+
+        if (world.FindRoot(AllLevelsName) is not { ChildCount: > 1 } allLevels || PlayableObjects(allLevels) < 2)
+        {
+            return $"the scene has no '{AllLevelsName}' with a playable level (each with '{PlayerPositionName}' and '{LevelEnemyName}')";
+        }
+
+        return world.FindRoot(FpsRig.RootName)?.FindChild(FpsRig.WeaponsName)?.GetComponent<WeaponManager>() is null
+            ? $"the scene has no '{FpsRig.RootName}' rig with its weapons"
+            : null;
+    }
+
     public static void Create(GameController level)
     {
         var world = level.World;
         var prefs = world.Prefs;
-        var allLevels = world.FindRoot(AllLevelsName) ?? throw new InvalidOperationException($"The level scene has no '{AllLevelsName}'.");
-        var player = world.FindRoot(FpsRig.RootName) ?? throw new InvalidOperationException($"The level scene has no '{FpsRig.RootName}'.");
-        var weapons = player.FindChild(FpsRig.WeaponsName)?.GetComponent<WeaponManager>() ?? throw new InvalidOperationException($"'{FpsRig.RootName}' has no weapon manager.");
+        var allLevels = world.FindRoot(AllLevelsName)!;
+        var player = world.FindRoot(FpsRig.RootName)!;
+        var weapons = player.FindChild(FpsRig.WeaponsName)!.GetComponent<WeaponManager>()!;
         var catalog = GameData.instance.allStoryInformation;
         var storyIndex = prefs.GetInt(StaticKey.LastStoryIndex, 0);
         var stored = new StoredSelection(
@@ -93,9 +116,11 @@ internal static class LevelSetup
         level.TotalEnemy = level.TotalEnemyCount + enemies;
         level.TotalEnemyCount = level.TotalEnemy;
         level.PlayerHealth = world.Find(HealthBarName)?.FindChild(HealthFillName);
+        level.HeadShotPopup = world.Find(HitAnalyser.ObjectName)?.GetComponent<HitAnalyser>();
         level.levelBouns = level.totalEnemykill = level.headShotBouns = level.totalBouns = level.headShotCurrentLevel = level.healthBouns = level.timeBouns = 0;
         level.totalEnemykill = enemies;
         level.levelTime = level.LevelRecord!.timeToCompleteLevel;
+        level.PrepareHud();
         level.WeaponRef = level.Player!.FindChild(FpsRig.WeaponsName)!.GetComponent<WeaponManager>();
         level.ScopeSlider?.Object.SetActive(false);
         level.ShowObjective();

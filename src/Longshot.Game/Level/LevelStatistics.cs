@@ -20,7 +20,7 @@ internal sealed class LevelStatistics(GameController level)
             if (kill.HeadShot)
             {
                 LevelHeadShotAdd();
-                level.World.Find(HitAnalyser.ObjectName)?.GetComponent<HitAnalyser>()?.OnSetHit(HeadShotTitle, HeadShotScore);
+                level.HeadShotPopup?.OnSetHit(HeadShotTitle, HeadShotScore);
             }
             else
             {

@@ -16,7 +16,7 @@ internal sealed class ScopeView(GameController level)
     public static void Set(World world, bool value)
     {
         ArgumentNullException.ThrowIfNull(world);
-        ScopeFlag.Of(world).Shown = value;
+        world.Instances.GetOrCreate<ScopeFlag>().Shown = value;
         if (!value)
         {
             world.Instances.Get<GameController>()?.WeaponRef?.ZoomOut();
@@ -25,7 +25,7 @@ internal sealed class ScopeView(GameController level)
 
     public void Follow()
     {
-        var shown = ScopeFlag.Of(level.World).Shown;
+        var shown = level.World.Instances.GetOrCreate<ScopeFlag>().Shown;
         if (_shown != shown)
         {
             _shown = shown;

@@ -7,7 +7,8 @@ using Longshot.Packages.UiKit;
 namespace Longshot.Game.Scenes;
 
 /// <summary>
-/// The first scene: the run-wide services (<see cref="RunServicesBuilder"/>) and the title card.
+/// The first scene: the run-wide services (with the first-run check and the consent panel
+/// "AdsManager/GDPR") and the title card.
 /// </summary>
 internal static class SplashSceneBuilder
 {
@@ -16,7 +17,7 @@ internal static class SplashSceneBuilder
     public static void Build(Scene scene, GameContent content)
     {
         var world = scene.World;
-        RunServicesBuilder.Build(scene, content);
+        RunWideServices.Create(scene, content);
 
         var card = scene.CreateObject("SplashCanvas");
         UiParts.MakeCanvas(card, SceneLook.SceneCanvasOrder);

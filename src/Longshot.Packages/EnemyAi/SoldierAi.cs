@@ -34,6 +34,8 @@ public sealed class SoldierAi : Script, INoiseListener
     private float _stride;
     private Vector3 _lookTarget;
     private bool _seesTarget;
+    private float _fallen = float.NaN;
+    private Quaternion _standing;
 
     public SoldierState State { get; private set; } = SoldierState.Idle;
 
@@ -119,31 +121,28 @@ public sealed class SoldierAi : Script, INoiseListener
         Object.GetComponentsInChildren(_hitBoxes, includeInactive: true);
         if (Health is { } health)
         {
-            health.Dying += OnDying;
-            health.Hurt += OnHurt;
+            Subscribe(health, () => health.Dying += OnDying, () => health.Dying -= OnDying);
+            Subscribe(health, () => health.Hurt += OnHurt, () => health.Hurt -= OnHurt);
         }
 
-        Gunfire.Of(World).Listen(this);
+        var gunfire = World.Instances.GetOrCreate<Gunfire>();
+        Subscribe(() => gunfire.Listen(this), () => gunfire.StopListening(this));
         State = PatrolPoints.Length > 0 ? SoldierState.Patrol : SoldierState.Idle;
 
         // Spread the sight checks of many soldiers over the interval.
         _sightTimer = World.Random.Range(0f, SightInterval);
     }
 
-    protected override void OnDestroy()
-    {
-        Gunfire.Of(World).StopListening(this);
-        if (Health is { IsDestroyed: false } health)
-        {
-            health.Dying -= OnDying;
-            health.Hurt -= OnHurt;
-        }
-    }
-
     protected override void OnUpdate()
     {
         var deltaTime = World.Clock.DeltaTime;
-        if (deltaTime <= 0f || State == SoldierState.Dead)
+        if (State == SoldierState.Dead)
+        {
+            Fall(deltaTime);
+            return;
+        }
+
+        if (deltaTime <= 0f)
         {
             return;
         }
@@ -367,7 +366,7 @@ public sealed class SoldierAi : Script, INoiseListener
     private void OnDying()
     {
         State = SoldierState.Dead;
-        Gunfire.Of(World).StopListening(this);
+        World.Instances.GetOrCreate<Gunfire>().StopListening(this);
         foreach (var hitBox in _hitBoxes)
         {
             if (hitBox.GetComponent<Engine.Physics.Collider>() is { } collider)
@@ -381,28 +380,25 @@ public sealed class SoldierAi : Script, INoiseListener
             tracer.Enabled = false;
         }
 
-        StartRoutine(Fall());
+        if (Body is { } body)
+        {
+            _standing = body.LocalRotation;
+            _fallen = 0f;
+        }
     }
 
-    private IEnumerator<Wait> Fall()
+    /// <summary>The body turns about the feet to the ground, faster as it tips over; a frame step, not a routine, so a death allocates nothing.</summary>
+    private void Fall(float deltaTime)
     {
-        if (Body is not { } body)
+        if (Body is not { } body || !(_fallen < FallSeconds))
         {
-            yield break;
+            return;
         }
 
-        var start = body.LocalRotation;
-        var fallen = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f) * start;
-        var time = 0f;
-        while (time < FallSeconds)
-        {
-            yield return Wait.NextFrame;
-            time += World.Clock.DeltaTime;
-            var t = MathF.Min(time / FallSeconds, 1f);
-
-            // Falling speeds up as the body tips over.
-            body.LocalRotation = Quaternion.Slerp(start, fallen, t * t);
-        }
+        _fallen += deltaTime;
+        var t = MathF.Min(_fallen / FallSeconds, 1f);
+        var lying = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f) * _standing;
+        body.LocalRotation = Quaternion.Slerp(_standing, lying, t * t);
     }
 
     private void TurnTowards(Vector3 point, float deltaTime)

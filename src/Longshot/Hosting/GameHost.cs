@@ -59,7 +59,7 @@ public sealed class GameHost : IDisposable
             }
 
             host.Play();
-            return 0;
+            return host.ScreenshotExitCode(error);
         }
     }
 
@@ -134,7 +134,8 @@ public sealed class GameHost : IDisposable
         }
 
         world.Log.Info($"Longshot starting: scene {scene}, data folder {dataFolder}, {(platform.HasWindow ? "window" : "headless")}.");
-        world.Scenes.Load(scene);
+        // Loaded now, not at the first frame: the automation console answers requests before any frame.
+        world.Scenes.LoadNow(scene);
         return new GameHost(options, world, platform, gameServices);
     }
 
@@ -177,6 +178,18 @@ public sealed class GameHost : IDisposable
             Platform.RequestScreenshot(screenshot);
             renderer.Draw(World);
         }
+    }
+
+    /// <summary>A <c>--screenshot</c> run that could not write its picture fails, so that a script notices.</summary>
+    private int ScreenshotExitCode(TextWriter error)
+    {
+        if (_options.Screenshot is null || Platform.ScreenshotFailures == 0)
+        {
+            return 0;
+        }
+
+        error.WriteLine($"longshot: the screenshot could not be written to {Path.GetFullPath(_options.Screenshot)}; the log says why.");
+        return 1;
     }
 
     /// <summary>Opens addresses with <c>xdg-open</c>, logging into the world's log once it exists.</summary>

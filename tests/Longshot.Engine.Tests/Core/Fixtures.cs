@@ -22,12 +22,7 @@ internal static class Fixtures
 /// <summary>The moments recorded in one world, published in its instances so scripts find it from their first moment.</summary>
 internal sealed class Journal : List<string>
 {
-    public static Journal In(World world)
-    {
-        var journal = new Journal();
-        world.Instances.TryPublish(journal);
-        return world.Instances.Get<Journal>()!;
-    }
+    public static Journal In(World world) => world.Instances.GetOrCreate<Journal>();
 }
 
 /// <summary>Writes each life-cycle moment it sees, with its object's name, into its world's journal.</summary>

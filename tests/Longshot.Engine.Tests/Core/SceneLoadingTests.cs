@@ -19,6 +19,28 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
+    public void A_load_now_creates_the_objects_at_once_and_starts_them_in_the_next_frame()
+    {
+        using var world = Fixtures.NewWorld();
+        var journal = Journal.In(world);
+        world.Scenes.Register("First", scene => scene.CreateObject("Old").AddComponent<Recorder>());
+        world.Scenes.Register("Second", scene => scene.CreateObject("New").AddComponent<Recorder>());
+        world.Scenes.LoadNow("First");
+        world.Scenes.Load("First");
+
+        world.Scenes.LoadNow("Second");
+        Assert.Equal("Second", world.Scenes.ActiveSceneName);
+        Assert.Equal(0, world.Clock.FrameCount);
+        Assert.Equal(["Old:Create", "Old:Enable", "Old:Disable", "Old:Destroy", "New:Create", "New:Enable"], journal);
+        journal.Clear();
+
+        // The earlier plain load was taken by the switch: the next frame starts "Second" and loads nothing.
+        world.Step();
+        Assert.Equal("Second", world.Scenes.ActiveSceneName);
+        Assert.Equal(["New:Start", "New:Update"], journal);
+    }
+
+    [Fact]
     public void An_asynchronous_load_reports_real_progress_then_switches_when_built()
     {
         using var world = Fixtures.WorldWithScene(_ => { });

@@ -88,4 +88,29 @@ public sealed class RenderingComponentTests
         playing.Object.SetActive(false);
         Assert.False(playing.IsPlaying);
     }
+
+    [Fact]
+    public void A_source_plays_sound_after_sound_on_one_voice_each_from_its_start()
+    {
+        using var world = new World(new WorldOptions { FixedFrameTime = 0.1f });
+        var source = world.CreateObject("Source").AddComponent<AudioSource>();
+        source.Clip = new AudioClip("short", new short[4_800], 48_000, 1);
+        source.Play();
+        world.Steps(2);
+        Assert.False(source.IsPlaying);
+
+        source.Clip = new AudioClip("long", new short[48_000], 48_000, 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        source.Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(source.IsPlaying);
+        world.Steps(5);
+        Assert.True(source.IsPlaying);
+        world.Steps(6);
+        Assert.False(source.IsPlaying);
+
+        source.Play();
+        source.Stop();
+        Assert.False(source.IsPlaying);
+    }
 }

@@ -85,7 +85,7 @@ public sealed class LevelPlayTests
         Assert.True(level.dontRunAd);
         Assert.False(level.Body!.Crosshair!.ActiveSelf);
         Assert.False(level.Player!.GetComponent<PlayerInput>()!.Enabled);
-        Assert.Equal(0f, Packages.Sound.SoundManager.Of(test.World).GlobalMusicVolume);
+        Assert.Equal(0f, test.World.Instances.GetOrCreate<Packages.Sound.SoundManager>().GlobalMusicVolume);
 
         test.World.Input.TapKey(Key.Escape);
         test.Step();
@@ -94,7 +94,7 @@ public sealed class LevelPlayTests
         Assert.Equal(1f, test.World.Clock.TimeScale);
         Assert.True(level.Body.Crosshair.ActiveSelf);
         Assert.True(level.Player.GetComponent<PlayerInput>()!.Enabled);
-        Assert.Equal(0.3f, Packages.Sound.SoundManager.Of(test.World).GlobalMusicVolume);
+        Assert.Equal(0.3f, test.World.Instances.GetOrCreate<Packages.Sound.SoundManager>().GlobalMusicVolume);
     }
 
     public static TheoryData<string, Action<LevelFixture>, bool> FocusCases => new()
@@ -142,7 +142,7 @@ public sealed class LevelPlayTests
         GameController.ShowSlider = false;
         test.Step();
         Assert.False(weapons.IsZoomed);
-        Assert.False(ScopeFlag.Of(test.World).Shown);
+        Assert.False(test.World.Instances.GetOrCreate<ScopeFlag>().Shown);
         Assert.False(level.Scope[0].ActiveSelf);
         Assert.False(level.ScopeSlider.Object.ActiveSelf);
         Assert.All(level.Gun, gun => Assert.True(gun.ActiveSelf));

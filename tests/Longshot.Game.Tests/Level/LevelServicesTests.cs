@@ -26,7 +26,7 @@ public sealed class LevelServicesTests
         test.Level.ShowRewardedVideoHealthPack();
         Assert.True(hitPointsAfter == test.Body.HitPoints, because);
         Assert.Equal(packsAfter, test.Prefs.GetInt(StaticKey.HealthPack, 0));
-        Assert.Equal(videoAsked, AdMediation.Of(test.World).Showing == FullScreenAd.RewardedVideo);
+        Assert.Equal(videoAsked, test.World.Instances.GetOrCreate<AdMediation>().Showing == FullScreenAd.RewardedVideo);
         if (hitPoints < hitPointsAfter)
         {
             Assert.False(test.Level.healthBtn!.ActiveSelf);
@@ -52,14 +52,14 @@ public sealed class LevelServicesTests
         test.Step();
         Assert.True(test.Level.healthBtn!.ActiveSelf);
         test.Level.ShowRewardedVideoHealthPack();
-        Assert.True(AdMediation.Of(test.World).FinishShowing(completed: true));
+        Assert.True(test.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: true));
         Assert.Equal(100f, test.Body.HitPoints);
         Assert.False(test.Level.healthBtn.ActiveSelf);
         Assert.Equal(0, test.Prefs.GetInt(StaticKey.HealthPack, 0));
 
         test.Body.HitPoints = 30f;
         test.Level.ShowRewardedVideoHealthPack();
-        Assert.True(AdMediation.Of(test.World).FinishShowing(completed: false));
+        Assert.True(test.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: false));
         Assert.Equal(30f, test.Body.HitPoints);
     }
 

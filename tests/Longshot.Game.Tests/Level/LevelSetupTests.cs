@@ -32,4 +32,23 @@ public sealed class LevelSetupTests
         Assert.Equal(StandardWeapons.FirstRunPrimarySlot, level.WeaponRef!.FirstWeapon);
         _ = StaticKey.LevelToPlay;
     }
+
+    [Fact]
+    public void A_level_scene_opened_without_the_runs_services_says_so_once_and_runs_nothing()
+    {
+        using var world = Fixtures.Scene(scene =>
+        {
+            var allLevels = scene.CreateObject("AllLevels");
+            scene.CreateObject("Overlook", allLevels);
+            var level = scene.CreateObject("Level 1", allLevels);
+            scene.CreateObject("PlayerPosition", level);
+            scene.CreateObject("LevelEnemy", level);
+            Longshot.Game.Level.LevelSceneBuilder.Build(scene);
+        });
+        world.Steps(10);
+        var lines = world.Log.Drain();
+        Assert.Single(lines, line => line.Text.StartsWith("The level cannot start: the run's services are missing", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.Text.Contains("Exception", StringComparison.Ordinal));
+        Assert.False(world.FindComponent<Longshot.Game.Level.GameController>()!.Enabled);
+    }
 }

@@ -67,7 +67,7 @@ public sealed class LevelTransitionTests
     {
         using var test = LevelFixture.Start();
         test.Level.PauseGame();
-        AdMediation.Of(test.World).FinishShowing(completed: false);
+        test.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: false);
         test.World.Log.Drain();
         test.Level.GoToMenu();
         Assert.DoesNotContain(test.World.Log.Drain(), line => line.Text == "Log Event Show_Interstitial");

@@ -5,6 +5,7 @@ using Longshot.Game.Actors;
 using Longshot.Game.Scenes.Range;
 using Longshot.Packages.EnemyAi;
 using Longshot.Packages.Fps;
+using Longshot.Packages.Level;
 
 namespace Longshot.Game.Tests.Scenes;
 
@@ -76,13 +77,13 @@ public sealed class RangeSceneTests
         Assert.NotSame(player, fresh);
         Assert.Equal(fresh.MaximumHitPoints, fresh.HitPoints);
         Assert.Equal(RangeScene.Name, world.Scenes.ActiveSceneName);
+        Assert.Same(world.FindComponent<RangeController>(), world.Instances.Get<ILevelHooks>());
     }
 
     [Fact]
-    public void A_steady_fight_in_the_bench_range_allocates_nothing_but_sound_voices()
+    public void A_steady_fight_in_the_bench_range_allocates_nothing_sound_voices_included()
     {
-        // One reused voice: the audio outputs make a voice per sound played, which this test leaves out.
-        using var world = Range(RangeScene.BenchName, new ReusedVoiceAudio());
+        using var world = Range(RangeScene.BenchName);
         var player = world.FindComponent<FpsPlayer>()!;
         var soldiers = new List<SoldierAi>();
         world.FindComponents(soldiers);
@@ -126,36 +127,5 @@ public sealed class RangeSceneTests
         world.Scenes.Load(scene);
         world.Steps(2);
         return world;
-    }
-
-    private sealed class ReusedVoiceAudio : IAudioOutput, IAudioVoice
-    {
-        public bool IsAudible => false;
-
-        public AudioClip Clip { get; private set; } = null!;
-
-        public bool Loop => false;
-
-        public float Volume { get; set; }
-
-        public bool IsPlaying => false;
-
-        public IAudioVoice Play(AudioClip clip, float volume, bool loop)
-        {
-            Clip = clip;
-            return this;
-        }
-
-        public void Pause()
-        {
-        }
-
-        public void Resume()
-        {
-        }
-
-        public void Stop()
-        {
-        }
     }
 }

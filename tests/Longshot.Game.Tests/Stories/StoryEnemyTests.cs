@@ -71,9 +71,9 @@ public sealed class StoryEnemyTests
     {
         public List<(string? HitBody, float Distance, string? KillBy)> Deaths { get; } = [];
 
-        protected override void OnCreate() => World.Instances.TryPublish<ILevelHooks>(this);
-
         public void NPCDie(string? hitBody, float maximumDistance, string? killBy) => Deaths.Add((hitBody, maximumDistance, killBy));
+
+        protected override void OnCreate() => World.Instances.Publish<ILevelHooks>(this);
 
         public void LevelFaild()
         {

@@ -19,7 +19,8 @@ public sealed class StorySceneTests
     [MemberData(nameof(StoryScenes))]
     public void All_levels_holds_the_overlook_then_one_level_object_per_catalog_level_and_a_fresh_profile_plays_the_first(string sceneName)
     {
-        using var world = Build(sceneName, out var layout);
+        using var game = Build(sceneName, out var layout);
+        var world = game.World;
         var story = TestWorld.Content.Stories.Stories.Single(s => s.Scene == sceneName);
         var levels = world.FindRoot(LevelSetup.AllLevelsName)!;
 
@@ -46,7 +47,8 @@ public sealed class StorySceneTests
     [MemberData(nameof(StoryScenes))]
     public void Every_level_is_a_sniper_level_the_player_can_win(string sceneName)
     {
-        using var world = Build(sceneName, out var layout);
+        using var game = Build(sceneName, out var layout);
+        var world = game.World;
         var levels = world.FindRoot(LevelSetup.AllLevelsName)!;
         var faults = new List<string>();
         for (var l = 0; l < layout.Levels.Count; l++)
@@ -117,7 +119,8 @@ public sealed class StorySceneTests
     [InlineData("StoryCity", 0.3f, 1f, true)]
     public void Each_place_has_its_own_sky_dusk_noon_and_a_moonlit_night(string sceneName, float lowestLight, float highestLight, bool night)
     {
-        using var world = Build(sceneName, out _);
+        using var game = Build(sceneName, out _);
+        var world = game.World;
         var sky = world.FindComponent<Sky>()!.Settings;
 
         Assert.InRange(sky.LightSource.Y, lowestLight, highestLight);
@@ -126,11 +129,15 @@ public sealed class StorySceneTests
         Assert.True(sky.LightColor.Length() > 0.1f, "the sun or the moon lights the place");
     }
 
-    private static World Build(string sceneName, out LevelSceneFile layout)
+    private static TestWorld Build(string sceneName, out LevelSceneFile layout)
     {
         var file = TestWorld.Content.LevelScenes[sceneName];
         layout = file;
-        return TestWorlds.WithScene(scene => StoryScene.Build(scene, TestWorld.Content, file), TestWorld.FrameTime);
+        // Through the game's registration, as a run started in the story scene: the run-wide services come first.
+        var game = TestWorld.Game();
+        game.World.Scenes.Load(sceneName);
+        game.Step();
+        return game;
     }
 
     /// <summary>Null when there is solid ground within a step below the feet and nothing solid just above them; else what is wrong.</summary>

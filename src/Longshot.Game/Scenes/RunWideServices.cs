@@ -8,14 +8,12 @@ using Longshot.Packages.UiKit;
 namespace Longshot.Game.Scenes;
 
 /// <summary>
-/// The run-wide services, each on a root object named after its class: catalog, wallet, statistics,
-/// analytics, audio and ads facades (with the consent panel "AdsManager/GDPR"), the first-run check and the
-/// play-time counter. The splash scene holds them; a story scene started on its own holds them too, and
-/// copies met later remove themselves.
+/// The services that live for the whole run, each on a root object named after its class. The splash
+/// scene makes them; a run that starts in a later scene makes them there, so that every scene can be a start.
 /// </summary>
-internal static class RunServicesBuilder
+internal static class RunWideServices
 {
-    public static void Build(Scene scene, GameContent content)
+    public static void Create(Scene scene, GameContent content)
     {
         var world = scene.World;
         Service<GameData>(scene).allStoryInformation = CatalogBuilder.Build(world, content.Stories);
@@ -32,7 +30,14 @@ internal static class RunServicesBuilder
         Service<GamePlayTime>(scene);
     }
 
-    private static T Service<T>(Scene scene) where T : Script, new() => scene.CreateObject(typeof(T).Name).AddComponent<T>();
+    /// <summary>Makes the services in <paramref name="scene"/> unless an earlier scene of the run has.</summary>
+    public static void CreateIfMissing(Scene scene, GameContent content)
+    {
+        if (scene.World.Instances.Get<GameData>() is null)
+        {
+            Create(scene, content);
+        }
+    }
 
     /// <summary>The consent question, on the facade's own object so that it lives as long as the facade.</summary>
     private static SceneObject BuildConsentPanel(AdsManager ads)
@@ -57,4 +62,6 @@ internal static class RunServicesBuilder
         panel.SetActive(false);
         return panel;
     }
+
+    private static T Service<T>(Scene scene) where T : Script, new() => scene.CreateObject(typeof(T).Name).AddComponent<T>();
 }
