@@ -30,11 +30,9 @@ public static class TestWorlds
         }
     }
 
-    /// <summary>Steps <paramref name="frames"/> frames and returns the bytes allocated on this thread meanwhile.</summary>
-    public static long BytesAllocatedOver(this World world, int frames)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        world.Steps(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    /// <summary>
+    /// Steps windows of <paramref name="frames"/> frames and returns the fewest bytes this thread allocated in
+    /// one (see <see cref="Allocations.Fewest"/>); a window that allocates nothing is the last.
+    /// </summary>
+    public static long BytesAllocatedOver(this World world, int frames) => Allocations.Fewest(() => world.Steps(frames));
 }

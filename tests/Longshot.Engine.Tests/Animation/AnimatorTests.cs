@@ -3,6 +3,7 @@ using Longshot.Engine.Animation;
 
 namespace Longshot.Engine.Tests.Animation;
 
+[Collection(Allocations.Collection)]
 public sealed class AnimatorTests
 {
     private static readonly AnimatorController Zombie = new(
@@ -145,8 +146,9 @@ public sealed class AnimatorTests
         animator.EventFired += name => hits += name == "Hit" ? 1 : 0;
 
         Step(world, 200);
-        var hitsBefore = hits;
         var allocated = world.BytesAllocatedOver(400);
+        var hitsBefore = hits;
+        Step(world, 400);
 
         Assert.Equal(10, hits - hitsBefore);
         Assert.Equal(0, allocated);

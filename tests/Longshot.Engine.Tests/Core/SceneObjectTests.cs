@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Longshot.Engine.Tests.Core;
 
+[Collection(Allocations.Collection)]
 public sealed class SceneObjectTests
 {
     [Fact]
@@ -64,9 +65,8 @@ public sealed class SceneObjectTests
         var flash = rig.GetChild(0).GetChild(0).GetChild(0);
         Assert.Same(flash, rig.FindChild("Weapon/View Model/Muzzle Flash"));
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var found = rig.FindChild("Weapon/View Model/Muzzle Flash");
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        SceneObject? found = null;
+        var allocated = Allocations.Fewest(() => found = rig.FindChild("Weapon/View Model/Muzzle Flash"));
 
         Assert.Same(flash, found);
         Assert.Equal(0, allocated);

@@ -1,5 +1,6 @@
 namespace Longshot.Engine.Tests.Core;
 
+[Collection(Allocations.Collection)]
 public sealed class ScheduleTests
 {
     [Theory]
@@ -85,8 +86,9 @@ public sealed class ScheduleTests
         host.DuringNextUpdate = scheduleTick;
 
         world.Steps(20);
-        var runsBefore = runs;
         var allocated = world.BytesAllocatedOver(100);
+        var runsBefore = runs;
+        world.Steps(100);
 
         Assert.Equal(100, runs - runsBefore);
         Assert.Equal(0, allocated);

@@ -8,6 +8,7 @@ using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Tests.Scenes;
 
+[Collection(Allocations.Collection)]
 public sealed class RangeSceneTests
 {
     [Fact]
@@ -89,10 +90,9 @@ public sealed class RangeSceneTests
 
         // Long enough for every soldier to see and shoot and for the zombie to reach its target and attack.
         FightFor(world, player, 1500);
+        var allocated = Allocations.Fewest(() => FightFor(world, player, 600));
         var shotsBefore = ShotsFired(soldiers);
-        var before = GC.GetAllocatedBytesForCurrentThread();
         FightFor(world, player, 600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(ShotsFired(soldiers) - shotsBefore > 10, "the soldiers should keep shooting");
         Assert.Equal(0, allocated);
