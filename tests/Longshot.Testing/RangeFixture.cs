@@ -7,10 +7,10 @@ using Longshot.Packages.EnemyAi;
 using Longshot.Packages.Fps;
 using Longshot.Packages.Level;
 
-namespace Longshot.Packages.Tests;
+namespace Longshot.Testing;
 
 /// <summary>A small firing range: a floor, the player rig at the origin facing -Z, and whatever the test adds.</summary>
-internal sealed class RangeFixture : IDisposable
+public sealed class RangeFixture : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
@@ -97,7 +97,7 @@ internal sealed class RangeFixture : IDisposable
 }
 
 /// <summary>Stands in for the level controller and writes down what the packages tell it.</summary>
-internal sealed class RecordingHooks : Script, ILevelHooks
+public sealed class RecordingHooks : Script, ILevelHooks
 {
     public List<(string? HitBody, float Distance, string? KillBy)> Deaths { get; } = [];
 
@@ -113,7 +113,7 @@ internal sealed class RecordingHooks : Script, ILevelHooks
 }
 
 /// <summary>An audio output that plays nothing and keeps the names of the clips started on it.</summary>
-internal sealed class RecordingAudio : IAudioOutput
+public sealed class RecordingAudio : IAudioOutput
 {
     private readonly SilentAudioOutput _silent = new(() => 0d);
 
