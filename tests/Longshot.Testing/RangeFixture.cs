@@ -36,11 +36,17 @@ public sealed class RangeFixture : IDisposable
 
     public bool ScopeShown => ScopeFlag.Of(World).Shown;
 
+    /// <summary>The seed of the world's random numbers unless a test asks for another.</summary>
+    public const ulong DefaultSeed = 7;
+
     /// <summary>Builds the range, gives the player the weapons of <paramref name="slots"/>, draws the first, and runs until it is ready.</summary>
-    public static RangeFixture Create(Action<Scene>? build = null, params int[] slots)
+    public static RangeFixture Create(Action<Scene>? build = null, params int[] slots) => CreateSeeded(DefaultSeed, build, slots);
+
+    /// <summary>As <see cref="Create"/>, with the world's random numbers from <paramref name="seed"/>.</summary>
+    public static RangeFixture CreateSeeded(ulong seed, Action<Scene>? build = null, params int[] slots)
     {
         var audio = new RecordingAudio();
-        var world = new World(new WorldOptions { FixedFrameTime = FrameTime, Seed = 7, Audio = audio });
+        var world = new World(new WorldOptions { FixedFrameTime = FrameTime, Seed = seed, Audio = audio });
         FpsRig? rig = null;
         RecordingHooks? hooks = null;
         world.Scenes.Register("Range", scene =>

@@ -106,6 +106,21 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_profile_restored_from_the_backup_is_written_back_at_the_next_flush()
+    {
+        WriteGoodBackup(cash: 40);
+        File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName), "{");
+
+        var store = Open();
+        Assert.True(store.IsDirty);
+        store.FlushIfChanged(); // what the end of each frame does
+
+        // The main file holds the restored profile on its own, without the backup.
+        File.Delete(Path.Combine(_folder, PreferenceStore.BackupFileName));
+        Assert.Equal(40, Open().GetInt("Cash", 0));
+    }
+
+    [Fact]
     public void With_both_files_broken_the_store_starts_empty_and_says_so()
     {
         File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName), "{");

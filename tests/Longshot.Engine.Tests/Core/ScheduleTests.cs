@@ -45,6 +45,36 @@ public sealed class ScheduleTests
     }
 
     [Fact]
+    public void Cancelling_an_action_stops_only_that_owners_run_of_it()
+    {
+        using var world = Fixtures.WorldWithScene(scene =>
+        {
+            scene.CreateObject("A").AddComponent<Host>();
+            scene.CreateObject("B").AddComponent<Host>();
+        });
+        var a = world.Find("A")!.GetComponent<Host>()!;
+        var b = world.Find("B")!.GetComponent<Host>()!;
+        int ticks = 0, tocks = 0;
+        Action tick = () => ticks++; // one delegate on both owners: only the owner tells the two apart
+        Action tock = () => tocks++;
+        a.Schedule(tick, 0.1f, 0.1f);
+        a.Schedule(tock, 0.1f, 0.1f);
+        b.Schedule(tick, 0.1f, 0.1f);
+
+        a.CancelSchedule(tick);
+        world.Steps(3);
+
+        Assert.Equal((3, 3), (ticks, tocks));
+        Assert.Equal((false, true, true, false), (a.IsScheduled(tick), a.IsScheduled(tock), b.IsScheduled(tick), b.IsScheduled(tock)));
+
+        a.CancelSchedule();
+        world.Steps(3);
+
+        Assert.Equal((6, 3), (ticks, tocks));
+        Assert.True(b.IsScheduled(tick));
+    }
+
+    [Fact]
     public void Repeats_keep_running_while_inactive_and_stop_when_destroyed()
     {
         using var world = Fixtures.WorldWithScene(scene => scene.CreateObject("Host").AddComponent<Host>());

@@ -51,6 +51,31 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void A_child_turns_with_a_rotated_parent_and_keeps_a_world_rotation_it_is_given()
+    {
+        using var world = Fixtures.NewWorld();
+        var parent = world.CreateObject("Parent").Transform;
+        var child = world.CreateObject("Child", parent.Object).Transform;
+        var yaw = EulerAngles.ToQuaternion(new Vector3(0, 90, 0));
+        var pitch = EulerAngles.ToQuaternion(new Vector3(30, 0, 0));
+        parent.LocalRotation = yaw;
+        child.LocalRotation = pitch;
+
+        // The parent's turn comes first: the child pitches about the parent's turned axes.
+        AssertClose(Vector3.Transform(Vector3.Transform(-Vector3.UnitZ, pitch), yaw), child.Forward);
+        AssertSameRotation(yaw * pitch, child.Rotation);
+
+        var wanted = EulerAngles.ToQuaternion(new Vector3(-20, 45, 10));
+        child.Rotation = wanted;
+        AssertSameRotation(wanted, child.Rotation);
+        AssertSameRotation(Quaternion.Inverse(yaw) * wanted, child.LocalRotation);
+
+        // A world rotation is kept in local terms: the child turns on when its parent does.
+        parent.LocalRotation = Quaternion.Identity;
+        AssertSameRotation(Quaternion.Inverse(yaw) * wanted, child.Rotation);
+    }
+
+    [Fact]
     public void Look_at_points_forward_at_the_target()
     {
         using var world = Fixtures.NewWorld();
@@ -85,6 +110,9 @@ public sealed class TransformTests
         Assert.Equal(45f, Interpolate.Angle(from, Interpolate.Slerp(from, to, 0.5f)), 2);
         Assert.Equal(10f, Interpolate.Angle(from, Interpolate.RotateTowards(from, to, 10f)), 2);
     }
+
+    private static void AssertSameRotation(Quaternion expected, Quaternion actual) =>
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.99999f, $"expected {expected}, got {actual}");
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
