@@ -12,7 +12,7 @@ namespace Longshot.Testing;
 /// <summary>A small firing range: a floor, the player rig at the origin facing -Z, and whatever the test adds.</summary>
 public sealed class RangeFixture : IDisposable
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = TestWorlds.FrameTime;
 
     private RangeFixture(World world, FpsRig rig, RecordingHooks hooks, RecordingAudio audio)
     {
@@ -46,7 +46,7 @@ public sealed class RangeFixture : IDisposable
     public static RangeFixture CreateSeeded(ulong seed, Action<Scene>? build = null, params int[] slots)
     {
         var audio = new RecordingAudio();
-        var world = new World(new WorldOptions { FixedFrameTime = FrameTime, Seed = seed, Audio = audio });
+        var world = TestWorlds.New(seed: seed, audio: audio);
         FpsRig? rig = null;
         RecordingHooks? hooks = null;
         world.Scenes.Register("Range", scene =>
@@ -71,15 +71,9 @@ public sealed class RangeFixture : IDisposable
         return fixture;
     }
 
-    public void Steps(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step();
-        }
-    }
+    public void Steps(int frames) => World.Steps(frames);
 
-    public void Seconds(float seconds) => Steps((int)MathF.Ceiling(seconds / FrameTime));
+    public void Seconds(float seconds) => World.StepSeconds(seconds);
 
     /// <summary>Zooms in and holds the breath, so that the aim is steady, then looks at <paramref name="point"/>.</summary>
     public void AimSteadily(Vector3 point)
@@ -91,11 +85,7 @@ public sealed class RangeFixture : IDisposable
     }
 
     /// <summary>Clicks the fire button: down for one frame, then up.</summary>
-    public void Fire()
-    {
-        World.Input.TapMouseButton(MouseButton.Left);
-        Steps(2);
-    }
+    public void Fire() => World.Click();
 
     public SoldierAi Soldier(Scene scene, Vector3 feet, float heading = 0f) => SoldierBuilder.Build(scene, "Soldier", feet, heading);
 

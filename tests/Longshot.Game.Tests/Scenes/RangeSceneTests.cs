@@ -71,7 +71,7 @@ public sealed class RangeSceneTests
         using var world = Range(RangeScene.Name);
         var player = world.FindComponent<FpsPlayer>()!;
         player.ApplyDamage(1000f);
-        world.Steps((int)((FpsPlayer.DeathFallSeconds + RangeController.RestartSeconds) * 60f) + 5);
+        world.StepSeconds(FpsPlayer.DeathFallSeconds + RangeController.RestartSeconds + 0.1f);
 
         var fresh = world.FindComponent<FpsPlayer>()!;
         Assert.NotSame(player, fresh);
@@ -121,7 +121,7 @@ public sealed class RangeSceneTests
 
     private static World Range(string scene, IAudioOutput? audio = null)
     {
-        var world = new World(new WorldOptions { FixedFrameTime = 1f / 60f, Seed = 3, Audio = audio });
+        var world = TestWorlds.New(seed: 3, audio: audio);
         RangeScene.Register(world.Scenes);
         world.Scenes.Load(scene);
         world.Steps(2);
