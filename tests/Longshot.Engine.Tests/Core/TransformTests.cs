@@ -48,6 +48,9 @@ public sealed class TransformTests
 
         child.Transform.Position = new Vector3(0, 10, 4);
         AssertClose(new Vector3(-2, 0, 0), child.Transform.LocalPosition);
+
+        parent.Transform.LocalScale = Vector3.One;
+        AssertClose(new Vector3(0, 10, 2), child.Transform.Position);
     }
 
     [Fact]
