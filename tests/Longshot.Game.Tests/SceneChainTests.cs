@@ -5,6 +5,7 @@ using Longshot.Game.Services;
 using Longshot.Packages.Ads;
 using Longshot.Packages.Analytics;
 using Longshot.Packages.Sound;
+using static Longshot.Testing.Flow;
 
 namespace Longshot.Game.Tests;
 
@@ -14,33 +15,45 @@ public sealed class SceneChainTests
     public void A_fresh_start_holds_the_splash_on_the_consent_panel_until_it_is_answered()
     {
         using var test = TestWorld.Game();
-        test.Step(120);
 
-        Assert.Equal(GameSetup.SplashScene, test.World.Scenes.ActiveSceneName);
-        Assert.Equal(0f, test.World.Clock.TimeScale);
-        Assert.True(test.Find("AdsManager/GDPR").ActiveInHierarchy);
-        Assert.Equal(50, test.World.Prefs.GetInt(StaticKey.Cash, 0));
-        Assert.Equal(0, test.World.Prefs.GetInt(StaticKey.GamePlayTime, -1));
-
-        test.Click("AdsManager/GDPR/Card/Personal");
-
-        Assert.Equal(AdMediation.ConsentAccepted, test.World.Prefs.GetInt(AdMediation.ConsentKey, 0));
-        Assert.Equal(1f, test.World.Clock.TimeScale);
-        Assert.False(test.Find("AdsManager/GDPR").ActiveInHierarchy);
-        Assert.Equal("AdsManager/GDPR/Card/Personal", test.World.Ui.SelectedObject?.Path);
-        test.StepUntilScene(GameSetup.LoadingScene, maxFrames: (int)(1.6f / TestWorld.FrameTime));
-        test.StepUntilScene(GameSetup.MenuScene, maxFrames: (int)(2.1f / TestWorld.FrameTime));
-        test.Step();
-
-        Assert.Equal("Cash 50", test.Find("MenuCanvas/Cash").GetComponent<Label>()!.Text);
-        Assert.Equal("Medals 5", test.Find("MenuCanvas/Medals").GetComponent<Label>()!.Text);
-        Assert.Equal(60, test.World.Prefs.GetInt(StaticKey.GamePlayTime, 0));
-        Assert.Equal(["Personal", "Loading"], test.World.Instances.Get<AnalyticsRecorder>()!.DrainRecorded());
-        Assert.True(AdMediation.Of(test.World).IsBannerShown);
-        foreach (var service in new[] { "GameData", "GameEconomy", "GameScore", "GamePlayTime", "AudioClipFiles", "AdsManager", "GameAnalyticsWithFirebase" })
+        Step("the splash waits on the consent panel with time stopped", () =>
         {
-            Assert.Equal(Longshot.Engine.Scenes.KeptSceneName, test.Find(service).Scene.Name);
-        }
+            test.Step(120);
+            Assert.Equal(GameSetup.SplashScene, test.World.Scenes.ActiveSceneName);
+            Assert.Equal(0f, test.World.Clock.TimeScale);
+            Assert.True(test.Find("AdsManager/GDPR").ActiveInHierarchy);
+            Assert.Equal(50, test.World.Prefs.GetInt(StaticKey.Cash, 0));
+            Assert.Equal(0, test.World.Prefs.GetInt(StaticKey.GamePlayTime, -1));
+        });
+
+        Step("accepting stores the consent, hides the panel and starts time", () =>
+        {
+            test.Click("AdsManager/GDPR/Card/Personal");
+            Assert.Equal(AdMediation.ConsentAccepted, test.World.Prefs.GetInt(AdMediation.ConsentKey, 0));
+            Assert.Equal(1f, test.World.Clock.TimeScale);
+            Assert.False(test.Find("AdsManager/GDPR").ActiveInHierarchy);
+            Assert.Equal("AdsManager/GDPR/Card/Personal", test.World.Ui.SelectedObject?.Path);
+        });
+
+        Step("the loading scene follows, then the menu", () =>
+        {
+            test.StepUntilScene(GameSetup.LoadingScene, maxFrames: (int)(1.6f / TestWorld.FrameTime));
+            test.StepUntilScene(GameSetup.MenuScene, maxFrames: (int)(2.1f / TestWorld.FrameTime));
+            test.Step();
+        });
+
+        Step("the menu shows the starting profile, with the session's events and services", () =>
+        {
+            Assert.Equal("Cash 50", test.Find("MenuCanvas/Cash").GetComponent<Label>()!.Text);
+            Assert.Equal("Medals 5", test.Find("MenuCanvas/Medals").GetComponent<Label>()!.Text);
+            Assert.Equal(60, test.World.Prefs.GetInt(StaticKey.GamePlayTime, 0));
+            Assert.Equal(["Personal", "Loading"], test.World.Instances.Get<AnalyticsRecorder>()!.DrainRecorded());
+            Assert.True(AdMediation.Of(test.World).IsBannerShown);
+            foreach (var service in new[] { "GameData", "GameEconomy", "GameScore", "GamePlayTime", "AudioClipFiles", "AdsManager", "GameAnalyticsWithFirebase" })
+            {
+                Assert.Equal(Longshot.Engine.Scenes.KeptSceneName, test.Find(service).Scene.Name);
+            }
+        });
     }
 
     [Theory]
