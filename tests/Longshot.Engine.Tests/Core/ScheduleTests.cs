@@ -75,6 +75,23 @@ public sealed class ScheduleTests
     }
 
     [Fact]
+    public void A_run_that_throws_is_logged_with_its_owner_and_the_repeat_goes_on()
+    {
+        using var world = Fixtures.WorldWithScene(scene => scene.CreateObject("Host").AddComponent<Host>());
+        var host = world.Find("Host")!.GetComponent<Host>()!;
+        var runs = 0;
+        host.Schedule(() => throw new InvalidOperationException($"run {++runs} broke"), 0.1f, 0.1f);
+
+        world.Steps(3);
+
+        Assert.Equal(3, runs);
+        var errors = world.Log.Drain().Where(line => line.Level == LogLevel.Error).ToList();
+        Assert.Equal(3, errors.Count);
+        Assert.All(errors, line => Assert.Contains("Host", line.Text, StringComparison.Ordinal));
+        Assert.Contains("run 1 broke", errors[0].Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Repeats_keep_running_while_inactive_and_stop_when_destroyed()
     {
         using var world = Fixtures.WorldWithScene(scene => scene.CreateObject("Host").AddComponent<Host>());
