@@ -49,8 +49,7 @@ public sealed class RangeSceneTests
         world.Input.SetKey(Key.LeftShift, true);
         world.Steps(40);
         Assert.True(look.AimAt("Soldier 45/Body/NeckHead"));
-        world.Input.TapMouseButton(MouseButton.Left);
-        world.Steps(2);
+        world.Click();
 
         var controller = world.FindComponent<RangeController>()!;
         var line = Assert.Single(controller.KillFeed);
