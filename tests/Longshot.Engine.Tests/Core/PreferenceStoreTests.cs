@@ -38,7 +38,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void Values_and_any_unicode_keys_survive_a_reopen_exactly()
     {
-        float[] floats = [0.1f, 1f / 3f, float.Epsilon, float.MaxValue, -0f, 123456.789f, float.NaN, float.PositiveInfinity];
+        float[] floats = [0.1f, 1f / 3f, float.Epsilon, float.MaxValue, -0f, 123456.789f, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
         var store = Open();
         store.SetInt("Cash", int.MinValue);
         store.SetInt("0LastLevelIndex", 5);

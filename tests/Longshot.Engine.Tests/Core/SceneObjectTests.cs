@@ -75,6 +75,25 @@ public sealed class SceneObjectTests
         Assert.Null(rig.FindChild(""));
     }
 
+    [Theory]
+    [InlineData("#0", "First")]
+    [InlineData("#1", "Second")]
+    [InlineData("#2", null)] // one past the last child
+    [InlineData("#-1", null)]
+    [InlineData("#", null)] // not a position: a name, and no child has it
+    [InlineData("#1/Inner", "Inner")]
+    public void A_path_segment_of_a_hash_and_a_number_finds_the_child_at_that_position(string path, string? expected)
+    {
+        using var world = Fixtures.WorldWithScene(scene =>
+        {
+            var root = scene.CreateObject("Root");
+            scene.CreateObject("First", root);
+            scene.CreateObject("Inner", scene.CreateObject("Second", root));
+        });
+
+        Assert.Equal(expected, world.Find("Root")!.FindChild(path)?.Name);
+    }
+
     [Fact]
     public void Reparenting_keeps_world_or_local_placement_as_asked()
     {

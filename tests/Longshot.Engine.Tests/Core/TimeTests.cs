@@ -74,6 +74,16 @@ public sealed class TimeTests
     [InlineData(-0.5f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
+    public void A_wait_must_last_a_finite_time_of_at_least_0(float seconds)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Wait.Seconds(seconds));
+        _ = Wait.Seconds(0f);
+    }
+
+    [Theory]
+    [InlineData(-0.5f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
     public void A_broken_time_scale_is_refused(float scale)
     {
         var clock = new Clock(null);

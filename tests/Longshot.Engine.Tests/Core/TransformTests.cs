@@ -96,6 +96,8 @@ public sealed class TransformTests
     [InlineData(0f, 10f, 0.25f, 2.5f)]
     [InlineData(0f, 10f, 1.5f, 10f)]
     [InlineData(0f, 10f, -1f, 0f)]
+    [InlineData(2f, 10f, 0.5f, 6f)]
+    [InlineData(10f, 2f, 0.25f, 8f)]
     public void Lerp_clamps(float from, float to, float t, float expected) => Assert.Equal(expected, Interpolate.Lerp(from, to, t), 4);
 
     [Theory]
