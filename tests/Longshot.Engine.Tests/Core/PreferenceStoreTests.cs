@@ -38,7 +38,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void Values_and_any_unicode_keys_survive_a_reopen_exactly()
     {
-        float[] floats = [0.1f, 1f / 3f, float.Epsilon, float.MaxValue, -0f, 123456.789f, float.NaN, float.PositiveInfinity];
+        float[] floats = [0.1f, 1f / 3f, float.Epsilon, float.MaxValue, -0f, 123456.789f, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
         var store = Open();
         store.SetInt("Cash", int.MinValue);
         store.SetInt("0LastLevelIndex", 5);
@@ -102,6 +102,21 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(lines, line => line.Text.Contains("restored from the backup", StringComparison.Ordinal));
 
         store.Flush();
+        Assert.Equal(40, Open().GetInt("Cash", 0));
+    }
+
+    [Fact]
+    public void A_profile_restored_from_the_backup_is_written_back_at_the_next_flush()
+    {
+        WriteGoodBackup(cash: 40);
+        File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName), "{");
+
+        var store = Open();
+        Assert.True(store.IsDirty);
+        store.FlushIfChanged(); // what the end of each frame does
+
+        // The main file holds the restored profile on its own, without the backup.
+        File.Delete(Path.Combine(_folder, PreferenceStore.BackupFileName));
         Assert.Equal(40, Open().GetInt("Cash", 0));
     }
 
