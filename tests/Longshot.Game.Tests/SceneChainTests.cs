@@ -170,10 +170,10 @@ public sealed class SceneChainTests
         Assert.Equal(0f, sounds.GetTrack(audio.uiButtonSoundFileId)!.Loudness);
         audio.PauseAllMusic();
         Assert.Equal(0f, menuMusic.Loudness);
-        // Resuming gives full music volume, not the stored one, until the next start applies that again.
+        // Resuming restores the music volume the player stored, not full volume.
         audio.ResumeAllMusic();
-        Assert.Equal(1f, sounds.GlobalMusicVolume);
-        Assert.Equal(AudioClipFiles.MenuMusicVolume, menuMusic.Loudness, 3);
+        Assert.Equal(storedMusic, sounds.GlobalMusicVolume);
+        Assert.Equal(AudioClipFiles.MenuMusicVolume * storedMusic, menuMusic.Loudness, 3);
     }
 
     private static TestWorld AnsweredGame() =>
