@@ -62,6 +62,8 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Flush();
         var reopened = Open();
 
+        Assert.False(reopened.IsDirty); // a sound file is neither written back nor copied aside
+        Assert.Empty(Directory.GetFiles(_folder, PreferenceStore.FileName + ".broken-*"));
         Assert.Equal(int.MinValue, reopened.GetInt("Cash", 0));
         Assert.Equal(5, reopened.GetInt("0LastLevelIndex", 0));
         Assert.Equal(1, reopened.GetInt("Ünïcödé 🎯 \"quoted\" \\ key", 0));
@@ -112,8 +114,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(lines, line => line.Level == LogLevel.Warning && line.Text.Contains("moved to", StringComparison.Ordinal));
         Assert.Contains(lines, line => line.Text.Contains("restored from the backup", StringComparison.Ordinal));
 
-        store.Flush();
-        Assert.Equal(40, Open().GetInt("Cash", 0));
+        store.FlushIfChanged(); // restored, so written back without a change
+        Assert.Equal(40, PreferenceFile.Parse(File.ReadAllBytes(Path.Combine(_folder, PreferenceStore.FileName))).Values["Cash"].Int);
     }
 
     [Theory]
