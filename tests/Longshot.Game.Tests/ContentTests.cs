@@ -28,6 +28,7 @@ public sealed class ContentTests
         { $$"""{"stories":[{{GoodStoryStart}}[{{GoodLevel}}]},{{GoodStoryStart}}[{{GoodLevel}}]}]}""", "$.stories[1].number", "\"1\" is already the number of $.stories[0]" },
         { $$"""{"stories":[{{GoodStoryStart.Replace("\"name\":\"N\"", "\"name\":\"N\\ud800\"", StringComparison.Ordinal)}}[{{GoodLevel}}]}]}""", "$.stories[0].name", "is not valid UTF-8 text" },
         { $$"""{"stories":[{{GoodStoryStart}}[{{GoodLevel}}]}],"\udc00":1}""", "$", "holds a field name that is not valid UTF-8 text" },
+        { $$"""{"stories":[{{GoodStoryStart}}[{{GoodLevel}}]},{{GoodStoryStart.Replace("\"number\":\"1\"", "\"number\":\"2\"", StringComparison.Ordinal)}}[{{GoodLevel.Replace("\"title\":\"T\"", "\"title\":\"\\udfff\"", StringComparison.Ordinal)}}]}]}""", "$.stories[1].levels[0].title", "is not valid UTF-8 text" },
     };
 
     /// <summary>Bytes that are not UTF-8 (put where the <c>~</c> stands), which no C# string can hold.</summary>
