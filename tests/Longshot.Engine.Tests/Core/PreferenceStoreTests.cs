@@ -156,10 +156,14 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_folder_in_place_of_the_backup_does_not_stop_the_save()
     {
+        var backup = Path.Combine(_folder, PreferenceStore.BackupFileName);
         var store = Open();
         store.SetInt("Cash", 1);
         store.Flush();
-        Directory.CreateDirectory(Path.Combine(_folder, PreferenceStore.BackupFileName));
+        store.Flush();
+        Assert.Empty(_log.Drain());
+        File.Delete(backup);
+        Directory.CreateDirectory(backup);
         store.SetInt("Cash", 2);
 
         Assert.True(store.Flush());
@@ -169,7 +173,13 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.IsDirty);
         Assert.Equal(3, Open().GetInt("Cash", 0));
         Assert.Single(_log.Drain(), line => line.Level == LogLevel.Warning && line.Text.Contains(PreferenceStore.BackupFileName, StringComparison.Ordinal));
-        Assert.False(File.Exists(Path.Combine(_folder, PreferenceStore.BackupFileName + ".tmp")));
+        Assert.False(File.Exists(backup + ".tmp"));
+
+        Directory.Delete(backup);
+        store.SetInt("Cash", 4);
+        store.Flush();
+        Assert.Contains("\"int\": 3", File.ReadAllText(backup), StringComparison.Ordinal);
+        Assert.Single(_log.Drain(), line => line.Level == LogLevel.Info && line.Text.Contains("written again", StringComparison.Ordinal));
     }
 
     [Fact]
