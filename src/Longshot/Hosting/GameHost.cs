@@ -18,7 +18,6 @@ public sealed class GameHost : IDisposable
     private readonly DataFolderLock _folderLock;
     private readonly StopSignals _stopSignals;
     private bool _disposed;
-    private Scene? _lastScene;
 
     private GameHost(LaunchOptions options, World world, IPlatform platform, IDisposable gameServices, DataFolderLock folderLock)
     {
@@ -75,7 +74,6 @@ public sealed class GameHost : IDisposable
     {
         Platform.BeforeStep(World);
         World.Step();
-        CollectAfterSceneSwitch();
     }
 
     /// <summary>Whether the loop should end: the game quit or the window was closed.</summary>
@@ -183,28 +181,6 @@ public sealed class GameHost : IDisposable
         world.Log.Info($"Longshot starting: scene {scene}, data folder {dataFolder}, {(platform.HasWindow ? "window" : "headless")}.");
         world.Scenes.Load(scene);
         return new GameHost(options, world, platform, gameServices, folderLock);
-    }
-
-    /// <summary>
-    /// A scene switch leaves the whole previous scene as garbage, and little else in a running level
-    /// allocates, so on a machine whose first-generation budget is tens of megabytes the collector may not
-    /// run for many minutes: resident memory then climbs by a scene with every restart of the range.
-    /// One collection in the frame after a switch, a frame that is a load anyway, keeps it flat.
-    /// </summary>
-    private void CollectAfterSceneSwitch()
-    {
-        var scene = World.Scenes.ActiveScene;
-        if (ReferenceEquals(scene, _lastScene))
-        {
-            return;
-        }
-
-        var switched = _lastScene is not null;
-        _lastScene = scene;
-        if (switched)
-        {
-            GC.Collect();
-        }
     }
 
     /// <summary>Checked before anything opens the window or the audio device, which crash without a display.</summary>
