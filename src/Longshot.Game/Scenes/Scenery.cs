@@ -37,8 +37,7 @@ public static class Scenery
     public static readonly MeshDescription Tuft = MeshDescription.Composite(
         new Primitive(PrimitiveShape.Box, new Vector3(0.015f, 0.32f, 0.1f), new Vector3(0f, 0.14f, 0f), Quaternion.CreateFromYawPitchRoll(0f, 0f, 0.2f)),
         new Primitive(PrimitiveShape.Box, new Vector3(0.015f, 0.26f, 0.1f), new Vector3(0.04f, 0.12f, 0.03f), Quaternion.CreateFromYawPitchRoll(1.05f, 0f, -0.3f)),
-        new Primitive(PrimitiveShape.Box, new Vector3(0.015f, 0.36f, 0.1f), new Vector3(-0.03f, 0.16f, -0.02f), Quaternion.CreateFromYawPitchRoll(2.1f, 0.15f, 0.1f)),
-        new Primitive(PrimitiveShape.Box, new Vector3(0.015f, 0.22f, 0.09f), new Vector3(0.02f, 0.1f, -0.05f), Quaternion.CreateFromYawPitchRoll(2.7f, -0.2f, 0.25f)));
+        new Primitive(PrimitiveShape.Box, new Vector3(0.015f, 0.36f, 0.1f), new Vector3(-0.03f, 0.16f, -0.02f), Quaternion.CreateFromYawPitchRoll(2.1f, 0.15f, 0.1f)));
 
     public static readonly MeshDescription Crate = MeshDescription.Box(1.2f, 1.2f, 1.2f);
 
@@ -70,7 +69,8 @@ public static class Scenery
         var trunks = Group(scene, "Tree Trunks", Trunk, Bark);
         var crowns = Group(scene, "Tree Crowns", Crown, Needles, FarCrown);
         crowns.LodDistance = 70f;
-        trunks.DrawDistance = 350f;
+        trunks.DrawDistance = 220f;
+        trunks.LodDistance = 40f;
         return Scatter(terrain, count, area, seed, keepClear, lowest, 25f, (position, yaw, scale) =>
         {
             trunks.Add(position + new Vector3(0f, 1.5f * scale, 0f), yaw, scale);
@@ -86,14 +86,14 @@ public static class Scenery
         return Scatter(terrain, count, area, seed, keepClear, float.NegativeInfinity, 40f, (position, yaw, scale) => rocks.Add(position - new Vector3(0f, 0.15f * scale, 0f), yaw, scale * 1.4f));
     }
 
-    /// <summary>Grass tufts near the ground's surface: detail, left out at low quality and past 45 m.</summary>
+    /// <summary>Grass tufts near the ground's surface: detail, left out at low quality and past 35 m.</summary>
     public static int Grass(Scene scene, Terrain terrain, int count, GroundRect area, ulong seed, GroundRect? keepClear = null, float lowest = float.NegativeInfinity)
     {
         var grass = Group(scene, "Grass", Tuft, Tufts);
         grass.IsDetail = true;
         grass.CastsShadows = false;
         grass.LodDistance = 20f;
-        grass.DrawDistance = 45f;
+        grass.DrawDistance = 35f;
         return Scatter(terrain, count, area, seed, keepClear, lowest, 30f, (position, yaw, scale) => grass.Add(position, yaw, scale * 0.8f));
     }
 
