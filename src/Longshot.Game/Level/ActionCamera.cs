@@ -21,7 +21,7 @@ internal static class ActionCamera
         var main = player.FindChild($"{FpsRig.CameraName}/{FpsRig.MainCameraName}");
         var target = level.WeaponRef?.CurrentWeapon?.Target;
         SetCameras(level, enabled: false);
-        GameController.ShowSlider = false;
+        ScopeView.Set(level.World, false);
         if (main is not null)
         {
             rig.Transform.Position = main.Transform.Position;

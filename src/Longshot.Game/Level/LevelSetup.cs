@@ -101,7 +101,7 @@ internal static class LevelSetup
     {
         var world = level.World;
         level.Firstfire = false;
-        GameController.ShowSlider = false;
+        ScopeView.Set(level.World, false);
         AudioClipFiles.instance.commingFromGame = true;
         level.dontRunAd = false;
         AdsManager.instance.dontShowBannerInGamePlay = true;

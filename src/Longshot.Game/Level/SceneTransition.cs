@@ -73,14 +73,13 @@ internal sealed class SceneTransition(GameController level)
         var shown = -1;
         while (!load.IsDone)
         {
-            var progress = Math.Clamp(load.Progress / 0.9f, 0f, 1f);
+            var progress = LoadingProgress.Fill(load.Progress);
             level.loadingTopImage?.FillAmount = progress;
-            var percent = (int)(progress * 100f);
-            percent = percent >= 1 ? percent - 1 : percent;
+            var percent = LoadingProgress.Percent(progress);
             if (percent != shown && level.loadingScreenProgress is { } label)
             {
                 shown = percent;
-                label.Text = string.Concat(percent.ToString(CultureInfo.InvariantCulture), " %");
+                label.Text = string.Concat(HudTexts.Count(percent), " %");
             }
 
             yield return Wait.NextFrame;

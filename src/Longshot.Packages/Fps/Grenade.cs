@@ -36,21 +36,28 @@ public sealed class Grenade : Script
 
     public int Bounces { get; private set; }
 
-    /// <summary>Creates a live grenade at <paramref name="position"/> flying at <paramref name="velocity"/>.</summary>
+    /// <summary>A live grenade at <paramref name="position"/> flying at <paramref name="velocity"/>: one that blew up before, or a new one.</summary>
     public static Grenade Throw(World world, WeaponData data, Vector3 position, Vector3 velocity)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(data);
-        var thrown = world.CreateObject("Grenade");
-        thrown.Transform.Position = position;
-        var renderer = thrown.AddComponent<MeshRenderer>();
-        renderer.Mesh = Body;
-        renderer.Material = Olive;
-        var grenade = thrown.AddComponent<Grenade>();
+        var grenade = world.Instances.GetOrCreate<SpawnPool<Grenade>>().Take() ?? Make(world);
+        grenade.Transform.Position = position;
         grenade.Data = data;
         grenade.Velocity = velocity;
         grenade.FuseLeft = data.Fuse;
+        grenade.IsResting = false;
+        grenade.Bounces = 0;
         return grenade;
+    }
+
+    private static Grenade Make(World world)
+    {
+        var thrown = world.CreateObject("Grenade");
+        var renderer = thrown.AddComponent<MeshRenderer>();
+        renderer.Mesh = Body;
+        renderer.Material = Olive;
+        return thrown.AddComponent<Grenade>();
     }
 
     protected override void OnUpdate()
@@ -109,7 +116,7 @@ public sealed class Grenade : Script
     {
         var data = Data;
         var center = Transform.Position;
-        Object.Destroy();
+        World.Instances.GetOrCreate<SpawnPool<Grenade>>().Return(this);
         if (data is null)
         {
             return;

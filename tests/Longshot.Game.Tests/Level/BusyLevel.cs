@@ -7,29 +7,20 @@ using Longshot.Game.Profile;
 using Longshot.Game.Services;
 using Longshot.Packages.Ads;
 using Longshot.Packages.EnemyAi;
-using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Tests.Level;
 
 /// <summary>
-/// A busy level, played: twelve soldiers from 25 to 150 m with cover, the level controller with its HUD, and
-/// a player who keeps firing at one soldier after another through the scope (body shots and head shots) and
-/// throws a grenade at the near pair, while the soldiers fire back. The player's health is topped up, so the
-/// fight runs until the last soldier falls. Shared by the allocation tests and the frame benchmark.
+/// A busy level, played (<see cref="LevelFight"/>): twelve soldiers from 22 to 150 m with cover, two of them
+/// near enough for a grenade, and the level controller with its HUD. Shared by the allocation test and the
+/// frame benchmark.
 /// </summary>
 public sealed class BusyLevel : IDisposable
 {
     public const string SceneName = "BusyLevel";
     public const int Soldiers = 12;
 
-    /// <summary>Frames spent on each soldier before turning to the next one.</summary>
-    public const int FramesPerTarget = 240;
-
-    private readonly List<EnemyHealth> _enemies = [];
-    private FpsPlayer _player = null!;
-    private WeaponManager _weapons = null!;
-    private MouseLook _look = null!;
-    private int _frame;
+    private readonly LevelFight _fight;
 
     public BusyLevel(ulong seed = 11)
     {
@@ -39,60 +30,17 @@ public sealed class BusyLevel : IDisposable
         World.Scenes.Register(SceneName, Build);
         World.Scenes.Load(SceneName);
         World.Step();
-        Level.RunGame();
-        _player = World.FindComponent<FpsPlayer>()!;
-        _weapons = Level.WeaponRef!;
-        _look = _player.Look!;
-        World.FindComponents(_enemies);
+        _fight = new LevelFight(World);
     }
 
     public World World { get; }
 
-    public GameController Level => World.Instances.Get<GameController>()!;
+    public GameController Level => _fight.Level;
 
-    public int Kills => _enemies.Count(enemy => enemy.IsDead);
+    public int Kills => _fight.Kills;
 
     /// <summary>One frame of the fight.</summary>
-    public void Frame()
-    {
-        _frame++;
-        _player.HitPoints = _player.MaximumHitPoints;
-        var target = _enemies[(_frame / FramesPerTarget) % _enemies.Count];
-        var phase = _frame % FramesPerTarget;
-        if (phase == 20 && !_weapons.IsZoomed)
-        {
-            _weapons.SelectWeapon(12);
-        }
-
-        if (target == _enemies[0] && phase == 60)
-        {
-            // The near soldiers get a grenade.
-            _weapons.SelectWeapon(StandardWeapons.GrenadeSlot);
-        }
-
-        if (phase is > 60 and < 200 && phase % 30 == 0 && !target.IsDead)
-        {
-            var aim = phase % 60 == 0 ? 1.62f : 1.25f;
-            _look.LookAt(target.Transform.Position + new Vector3(0f, aim, 0f));
-            if (_weapons.CurrentWeaponIndex == 12 && !_weapons.IsZoomed)
-            {
-                _weapons.ZoomIn();
-            }
-
-            _weapons.SetTrigger(true);
-        }
-        else
-        {
-            _weapons.SetTrigger(false);
-        }
-
-        if (_weapons.CurrentWeapon is { LoadedRounds: 0, IsReloading: false, CarriedAmmo: > 0 })
-        {
-            _weapons.Reload();
-        }
-
-        World.Step();
-    }
+    public void Frame() => _fight.Frame();
 
     public void Dispose() => World.Dispose();
 

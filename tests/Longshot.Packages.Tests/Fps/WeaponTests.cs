@@ -139,7 +139,7 @@ public sealed class WeaponTests
     }
 
     [Fact]
-    public void A_thrown_grenade_arcs_bounces_and_blows_up_after_its_fuse()
+    public void A_thrown_grenade_arcs_bounces_blows_up_after_its_fuse_and_is_thrown_again_as_new()
     {
         using var range = RangeFixture.Create(null, StandardWeapons.GrenadeSlot, StandardWeapons.FirstRunPrimarySlot);
         var grenades = range.Weapons.CurrentWeapon!;
@@ -153,8 +153,15 @@ public sealed class WeaponTests
         Assert.True(thrown.Bounces > 0);
         Assert.True(thrown.Transform.Position.Z < -5f);
         range.Seconds(0.6f);
-        Assert.True(thrown.IsDestroyed);
+        Assert.False(thrown.Object.ActiveSelf);
         Assert.Contains(Combat.CombatSounds.Explosion.Name, range.Audio.Played);
+
+        range.Fire();
+        Assert.Same(thrown, range.World.FindComponent<Grenade>());
+        Assert.True(thrown.Object.ActiveSelf);
+        Assert.Equal((0, false), (thrown.Bounces, thrown.IsResting));
+        Assert.True(thrown.FuseLeft > thrown.Data!.Fuse - 0.1f);
+        Assert.True(thrown.Transform.Position.Z > -2f);
     }
 
     private static float MaxSway(RangeFixture range, int frames)

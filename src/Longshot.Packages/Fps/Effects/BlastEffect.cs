@@ -17,23 +17,34 @@ public sealed class BlastEffect : Script
     private float _age;
     private float _size;
     private MeshRenderer? _ball;
+    private AudioSource? _sound;
 
+    /// <summary>A blast at <paramref name="center"/>: one that has died away before, or a new one.</summary>
     public static BlastEffect Spawn(World world, Vector3 center, float radius)
     {
         ArgumentNullException.ThrowIfNull(world);
+        var effect = world.Instances.GetOrCreate<SpawnPool<BlastEffect>>().Take() ?? Make(world);
+        effect.Transform.Position = center;
+        effect.Transform.LocalScale = new Vector3(0.2f);
+        effect._age = 0f;
+        effect._size = MathF.Max(1f, radius * 0.7f);
+        effect._ball?.Enabled = true;
+        effect._sound?.Play();
+        return effect;
+    }
+
+    private static BlastEffect Make(World world)
+    {
         var blast = world.CreateObject("Blast");
-        blast.Transform.Position = center;
         var ball = blast.AddComponent<MeshRenderer>();
         ball.Mesh = Ball;
         ball.Material = Fire;
         var sound = blast.AddComponent<AudioSource>();
         sound.Clip = CombatSounds.Explosion;
         sound.MaxDistance = 400f;
-        sound.Play();
         var effect = blast.AddComponent<BlastEffect>();
         effect._ball = ball;
-        effect._size = MathF.Max(1f, radius * 0.7f);
-        blast.Transform.LocalScale = new Vector3(0.2f);
+        effect._sound = sound;
         return effect;
     }
 
@@ -48,7 +59,7 @@ public sealed class BlastEffect : Script
 
         if (_age >= CombatSounds.Explosion.LengthSeconds)
         {
-            Object.Destroy();
+            World.Instances.GetOrCreate<SpawnPool<BlastEffect>>().Return(this);
         }
     }
 }
