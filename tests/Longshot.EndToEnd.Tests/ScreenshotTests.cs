@@ -1,6 +1,7 @@
 namespace Longshot.EndToEnd.Tests;
 
 /// <summary>Screenshots in a real window under Xvfb: every request kept, links that lead out refused, failures reported.</summary>
+[Collection(Xvfb.Collection)]
 public sealed class ScreenshotTests
 {
     private static readonly string[] XvfbRun = ["xvfb-run", "-a", "-s", "-screen 0 640x360x24"];

@@ -14,6 +14,12 @@ public sealed class XvfbTheoryAttribute : TheoryAttribute
 
 internal static class Xvfb
 {
+    /// <summary>
+    /// The collection of every test that starts an X server: two <c>xvfb-run -a</c> started at once can pick
+    /// the same free display number, and then one of them fails.
+    /// </summary>
+    public const string Collection = "Xvfb servers";
+
     /// <summary>Null where xvfb-run and Xvfb are installed, else why the test is skipped.</summary>
     public static string? SkipReason
     {
@@ -26,6 +32,7 @@ internal static class Xvfb
     }
 }
 
+[Collection(Xvfb.Collection)]
 public sealed class VisualSmokeTests
 {
     // The demo's panel: at (40, 40), 400 x 300 canvas units, which are window pixels at 1280 x 720.

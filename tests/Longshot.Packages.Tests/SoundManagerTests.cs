@@ -34,16 +34,16 @@ public sealed class SoundManagerTests
         var sounds = world.Instances.GetOrCreate<SoundManager>();
         var first = sounds.GetTrack(sounds.PlayMusic(Clip, 0.8f, true, true, 1f, 1f, 1f))!;
         Assert.Equal(0f, first.Loudness);
-        Step(world, 30);
+        world.Steps(30);
         Assert.Equal(0.4f, first.Loudness, 2);
-        Step(world, 30);
+        world.Steps(30);
         Assert.Equal(0.8f, first.Loudness, 3);
 
         var second = sounds.GetTrack(sounds.PlayMusic(Clip, 0.4f, true, true, 1f, 1f, 0.5f))!;
         Assert.True(first.IsStopping);
-        Step(world, 15);
+        world.Steps(15);
         Assert.Equal(0.4f, first.Loudness, 2);
-        Step(world, 16);
+        world.Steps(16);
         Assert.Null(sounds.GetTrack(first.Id));
         Assert.False(first.IsPlaying);
         Assert.Same(second, Assert.Single(sounds.Tracks));
@@ -56,7 +56,7 @@ public sealed class SoundManagerTests
         world.Clock.TimeScale = 0f;
         var sounds = world.Instances.GetOrCreate<SoundManager>();
         var track = sounds.GetTrack(sounds.PlayMusic(Clip, 1f, true, true, 0.5f, 0f, 0f))!;
-        Step(world, 31);
+        world.Steps(31);
         Assert.Equal(1f, track.Loudness);
     }
 
@@ -73,9 +73,9 @@ public sealed class SoundManagerTests
 
         Assert.False(click.IsPlaying);
         Assert.Null(sounds.GetTrack(click.Id));
-        Step(world, 60);
+        world.Steps(60);
         Assert.Equal(0.5f, slow.Loudness, 2);
-        Step(world, 61);
+        world.Steps(61);
         Assert.Empty(sounds.Tracks);
     }
 
@@ -104,7 +104,7 @@ public sealed class SoundManagerTests
         using var world = NewWorld();
         var sounds = world.Instances.GetOrCreate<SoundManager>();
         var id = sounds.PlayUISound(Clip);
-        Step(world, 61);
+        world.Steps(61);
         Assert.Null(sounds.GetTrack(id));
 
         Assert.Equal(SoundManager.NoTrack, sounds.PlayMusic(null, 1f, true, true, 0f, 0f, 0f));
@@ -112,13 +112,5 @@ public sealed class SoundManagerTests
         Assert.Same(sounds, world.Instances.GetOrCreate<SoundManager>());
     }
 
-    private static World NewWorld() => new(new WorldOptions { FixedFrameTime = 1f / 60f });
-
-    private static void Step(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            world.Step();
-        }
-    }
+    private static World NewWorld() => TestWorlds.New();
 }

@@ -115,7 +115,10 @@ internal sealed class ServiceOps(AutomationContext context)
 
     public void Quit(AutomationRequest request, Utf8JsonWriter writer)
     {
-        World.Prefs.Flush();
         context.QuitRequested = true;
+        if (!World.Prefs.Flush())
+        {
+            throw new AutomationException($"quit: the preferences could not be written to {World.Prefs.FilePath}; see the log");
+        }
     }
 }

@@ -3,9 +3,10 @@ namespace Longshot.Engine.Tests.Core;
 /// <summary>Worlds and scripts shared by the engine core tests.</summary>
 internal static class Fixtures
 {
+    /// <summary>Coarse frames on purpose: the timing tables of these tests read in tenths of a second.</summary>
     public const float FrameTime = 0.1f;
 
-    public static World NewWorld(float frameTime = FrameTime) => new(new WorldOptions { FixedFrameTime = frameTime });
+    public static World NewWorld(float frameTime = FrameTime) => TestWorlds.New(frameTime);
 
     /// <summary>A world whose active scene is "Test", built by <paramref name="build"/>, after one frame.</summary>
     public static World WorldWithScene(Action<Scene> build, float frameTime = FrameTime) => WorldWithScene(build, out _, frameTime);

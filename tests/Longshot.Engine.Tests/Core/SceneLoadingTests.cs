@@ -8,6 +8,7 @@ public sealed class SceneLoadingTests
         using var world = Fixtures.WorldWithScene(scene => scene.CreateObject("First"));
         world.Scenes.Register("Second", scene => scene.CreateObject("Second"));
 
+        var first = world.Scenes.ActiveScene;
         world.Scenes.Load("Second");
         Assert.Equal("Test", world.Scenes.ActiveSceneName);
         Assert.NotNull(world.Find("First"));
@@ -16,6 +17,7 @@ public sealed class SceneLoadingTests
         Assert.Equal("Second", world.Scenes.ActiveSceneName);
         Assert.Null(world.Find("First"));
         Assert.NotNull(world.Find("Second"));
+        Assert.Equal((false, true), (first.IsLoaded, world.Scenes.ActiveScene.IsLoaded));
     }
 
     [Fact]

@@ -123,8 +123,8 @@ public sealed class ServicesTests
             using (var log = new DebugLog(TimeProvider.System, null, verbose: false))
             {
                 log.OpenFile(folder);
-                var line = new string('x', 10_000);
-                for (var i = 0; i < 450; i++)
+                var line = new string('x', DebugLog.MaxLineLength); // longer lines are cut to this
+                for (var i = 0; i < 1100; i++)
                 {
                     log.Info(line);
                 }

@@ -88,7 +88,7 @@ public sealed class LevelPlayTests
         Assert.Equal(0f, test.World.Clock.TimeScale);
         Assert.True(level.dontRunAd);
         Assert.False(level.Body!.Crosshair!.ActiveSelf);
-        Assert.False(level.Player!.GetComponent<PlayerInput>()!.Enabled);
+        Assert.False(level.Player!.GetComponent<Packages.Fps.PlayerInput>()!.Enabled);
         Assert.Equal(0f, test.World.Instances.GetOrCreate<Packages.Sound.SoundManager>().GlobalMusicVolume);
 
         test.World.Input.TapKey(Key.Escape);
@@ -97,7 +97,7 @@ public sealed class LevelPlayTests
         Assert.False(level.gamePauseScreen.ActiveSelf);
         Assert.Equal(1f, test.World.Clock.TimeScale);
         Assert.True(level.Body.Crosshair.ActiveSelf);
-        Assert.True(level.Player.GetComponent<PlayerInput>()!.Enabled);
+        Assert.True(level.Player.GetComponent<Packages.Fps.PlayerInput>()!.Enabled);
         Assert.Equal(0.3f, test.World.Instances.GetOrCreate<Packages.Sound.SoundManager>().GlobalMusicVolume);
     }
 
