@@ -10,7 +10,8 @@ namespace Longshot.RawRaylib;
 /// The baseline for the desktop overhead figure: raylib alone drawing what the Demo scene draws (the ground,
 /// 49 boxes, the tower, a spinning box, a line, the panel with its text) through the same lit shader, with no
 /// engine in between, so that the ratio of the two is the engine's overhead and not the cost of the shading.
-/// Prints the same JSON line as <c>longshot --bench</c>. Usage: <c>Longshot.RawRaylib FRAMES</c>.
+/// Prints the same JSON line as <c>longshot --bench</c>. Usage: <c>Longshot.RawRaylib FRAMES</c>; with
+/// <c>look FRAMES</c>, the look's baseline (<see cref="LookBaseline"/>) instead.
 /// </summary>
 public static class Program
 {
@@ -18,8 +19,15 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 600;
+        var look = args.Length > 0 && args[0] == "look";
+        var frameArgument = look ? 1 : 0;
+        var frames = args.Length > frameArgument && int.TryParse(args[frameArgument], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 600;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (look)
+        {
+            return RunLook(frames);
+        }
+
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "Longshot raw raylib");
         var font = Raylib.LoadFontEx("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", 64, null, 256);
@@ -86,6 +94,21 @@ public static class Program
         double Percentile(double fraction) => times[Math.Clamp((int)Math.Ceiling(fraction * frames) - 1, 0, frames - 1)];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{{\"scene\":\"raw raylib\",\"frames\":{frames},\"medianMs\":{Percentile(0.5):0.###},\"p95Ms\":{Percentile(0.95):0.###},\"p99Ms\":{Percentile(0.99):0.###},\"drawsPerFrame\":{boxes.Count + 12},\"allocatedBytesPerFrame\":{allocated / (double)frames:0.#}}}"));
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>The look's baseline: the twelve-soldier range's meshes, frozen, drawn by raylib alone.</summary>
+    private static int RunLook(int frames)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "Longshot raw raylib, the look");
+        using (var baseline = LookBaseline.FromRangeBench(out var world))
+        {
+            Console.WriteLine(baseline.Run(frames, WarmUpFrames));
+            world.Dispose();
+        }
+
         Raylib.CloseWindow();
         return 0;
     }

@@ -54,7 +54,7 @@ internal sealed class PropRenderer
         }
         if (far > 0)
         {
-            context.DrawInstanced(context.InstancedMesh(props.FarMesh ?? props.Mesh, coarse: props.FarMesh is null), props.Material, _far, far);
+            context.DrawInstanced(context.InstancedMesh(props.FarMesh ?? props.Mesh, coarse: true), props.Material, _far, far);
         }
     }
 

@@ -45,7 +45,7 @@ internal sealed class ShadowPass : IDisposable
         var draw = frame.Draw;
         draw.ShadowPass = true;
         _map.Begin(view, projection);
-        frame.DrawTerrain(camera, frustum, eye, minimumLevel: 1);
+        frame.DrawTerrain(camera, frustum, eye, minimumLevel: 2);
         frame.DrawStatic(camera);
         frame.DrawDynamic(camera, frustum, eye, coarseOnly: true);
         frame.DrawProps(camera, frustum, eye, shadowCasters: true);

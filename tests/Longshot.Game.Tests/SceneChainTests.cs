@@ -170,7 +170,7 @@ public sealed class SceneChainTests
         Assert.Equal(0f, sounds.GetTrack(audio.uiButtonSoundFileId)!.Loudness);
         audio.PauseAllMusic();
         Assert.Equal(0f, menuMusic.Loudness);
-        // Resuming gives back the music volume the player stored, not always full volume.
+        // Resuming restores the music volume the player stored, not full volume.
         audio.ResumeAllMusic();
         Assert.Equal(storedMusic, sounds.GlobalMusicVolume);
         Assert.Equal(AudioClipFiles.MenuMusicVolume * storedMusic, menuMusic.Loudness, 3);

@@ -1,3 +1,4 @@
+using Longshot.Engine.Rendering;
 using Longshot.Hosting;
 
 namespace Longshot.Tests;
@@ -15,6 +16,9 @@ public sealed class LaunchCommandTests
         { ["--width", "640", "--height", "360", "--fullscreen"], o => o is { Width: 640, Height: 360, Fullscreen: true } },
         { ["--screenshot", "shot.png", "--frames", "5"], o => o is { Screenshot: "shot.png", Frames: 5 } },
         { ["--data-dir", "/tmp/x", "--verbose"], o => o is { DataDirectory: "/tmp/x", Verbose: true } },
+        { ["--quality", "low"], o => o.Quality == GraphicsQuality.Low },
+        { ["--quality", "HIGH"], o => o.Quality == GraphicsQuality.High },
+        { ["--headless"], o => o.Quality == null },
     };
 
     [Theory]
@@ -44,6 +48,8 @@ public sealed class LaunchCommandTests
     [InlineData("--bench 10 --frames 3", "--bench runs its own number of frames")]
     [InlineData("--bench", "Required argument missing")]
     [InlineData("--content /no/such/folder/here", "does not exist")]
+    [InlineData("--quality medium", "--quality needs high or low, not 'medium'")]
+    [InlineData("--quality 0", "--quality needs high or low")]
     public void Bad_arguments_give_a_clear_error(string line, string expected)
     {
         var parse = new LaunchCommand().Parse(line.Split(' '));
@@ -56,7 +62,7 @@ public sealed class LaunchCommandTests
     {
         using var output = new StringWriter();
         new LaunchCommand().PrintUsage(output);
-        foreach (var option in new[] { "--headless", "--data-dir", "--content", "--scene", "--seed", "--fixed-dt", "--frames", "--screenshot", "--width", "--height", "--fullscreen", "--automation", "--bench", "--verbose" })
+        foreach (var option in new[] { "--headless", "--data-dir", "--content", "--scene", "--seed", "--fixed-dt", "--frames", "--screenshot", "--width", "--height", "--fullscreen", "--automation", "--bench", "--quality", "--verbose" })
         {
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         }

@@ -7,10 +7,14 @@ namespace Longshot.Engine.Physics;
 /// The solid ground under a <see cref="HeightField"/>: the same triangles the terrain is drawn with, seen
 /// from above. Rays hit the surface from above only (a ray from under the ground passes out of it, as a
 /// ray from inside any collider does); capsules and spheres meet the triangles near them, and a capsule
-/// that ended up under the surface is lifted back onto it.
+/// that ended up under the surface (up to <see cref="BuriedDepth"/> under its lowest point) is lifted back
+/// onto it.
 /// </summary>
 public sealed class TerrainCollider : Collider
 {
+    /// <summary>How far under its lowest point a capsule is still found and lifted back up.</summary>
+    public const float BuriedDepth = 100f;
+
     private HeightField? _heights;
 
     public HeightField Heights
@@ -93,8 +97,10 @@ public sealed class TerrainCollider : Collider
             return;
         }
 
-        center = new Vector3(0f, (_heights.MinHeight + _heights.MaxHeight) * 0.5f, 0f);
-        extents = new Vector3(_heights.Width * 0.5f, MathF.Max((_heights.MaxHeight - _heights.MinHeight) * 0.5f, 0.01f), _heights.Depth * 0.5f);
+        // The box reaches well under the lowest point, so that something sunk into the ground still meets it.
+        var bottom = _heights.MinHeight - BuriedDepth;
+        center = new Vector3(0f, (bottom + _heights.MaxHeight) * 0.5f, 0f);
+        extents = new Vector3(_heights.Width * 0.5f, (_heights.MaxHeight - bottom) * 0.5f, _heights.Depth * 0.5f);
     }
 
     internal override bool Overlaps<T>(in T other, float tolerance)

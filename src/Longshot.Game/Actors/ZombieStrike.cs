@@ -7,7 +7,7 @@ namespace Longshot.Game.Actors;
 
 /// <summary>
 /// The harm of a zombie's swipe: each time the attack animation's strike lands, the player takes
-/// <see cref="Damage"/> when within <see cref="Reach"/> of the zombie.
+/// <see cref="Damage"/> when its body is within <see cref="Reach"/> of the zombie's hands (so not from the street below a roof).
 /// </summary>
 public sealed class ZombieStrike : Script
 {
@@ -43,11 +43,10 @@ public sealed class ZombieStrike : Script
             return;
         }
 
-        var reach = player.AimPoint - Transform.Position;
-        reach.Y = 0f;
-        if (reach.LengthSquared() <= Reach * Reach)
+        var hands = Transform.Position + new Vector3(0f, 1.4f, 0f);
+        if (Vector3.DistanceSquared(player.AimPoint, hands) <= Reach * Reach)
         {
-            player.TakeDamage(Damage, Transform.Position + new Vector3(0f, 1.4f, 0f));
+            player.TakeDamage(Damage, hands);
         }
     }
 }

@@ -53,7 +53,7 @@ public static class GameSetup
         world.Scenes.Register(MenuScene, scene => LaterScene(scene, content, MenuSceneBuilder.Build));
         foreach (var (name, layout) in content.LevelScenes)
         {
-            world.Scenes.Register(name, scene => StoryScene.Build(scene, content, layout));
+            world.Scenes.Register(name, scene => LaterScene(scene, content, story => StoryScene.Build(story, layout)));
         }
 
         return recorder;

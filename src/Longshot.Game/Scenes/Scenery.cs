@@ -14,7 +14,7 @@ public static class Scenery
     public static readonly Material Bark = new(Color.FromFloats(0.3f, 0.22f, 0.15f));
     public static readonly Material Needles = new(Color.FromFloats(0.16f, 0.3f, 0.15f), new TextureDescription(TexturePattern.Noise, Color.White, Color.FromFloats(0.7f, 0.8f, 0.7f), 1.5f, 21));
     public static readonly Material Stone = new(Color.FromFloats(0.5f, 0.49f, 0.46f), new TextureDescription(TexturePattern.Concrete, Color.White, Color.FromFloats(0.75f, 0.74f, 0.72f), 1.2f, 22));
-    public static readonly Material Tufts = new(Color.FromFloats(0.36f, 0.5f, 0.22f));
+    public static readonly Material Tufts = new(Color.FromFloats(0.46f, 0.6f, 0.26f));
     public static readonly Material Crates = new(Color.FromFloats(0.6f, 0.46f, 0.3f), new TextureDescription(TexturePattern.Stripes, Color.White, Color.FromFloats(0.8f, 0.75f, 0.7f), 1.6f, 23));
     public static readonly Material LampGlass = new(Color.FromFloats(1f, 0.9f, 0.7f), Emission: Color.FromFloats(1f, 0.85f, 0.55f));
     public static readonly Material Iron = new(Color.FromFloats(0.2f, 0.21f, 0.23f));
@@ -35,9 +35,9 @@ public static class Scenery
         new Primitive(PrimitiveShape.Box, new Vector3(0.9f, 0.8f, 0.9f), new Vector3(0.35f, 0.45f, -0.2f), Quaternion.CreateFromYawPitchRoll(1.1f, -0.3f, 0.35f)));
 
     public static readonly MeshDescription Tuft = MeshDescription.Composite(
-        new Primitive(PrimitiveShape.Box, new Vector3(0.03f, 0.4f, 0.3f), new Vector3(0f, 0.18f, 0f), Quaternion.CreateFromYawPitchRoll(0f, 0f, 0.15f)),
-        new Primitive(PrimitiveShape.Box, new Vector3(0.03f, 0.35f, 0.3f), new Vector3(0f, 0.16f, 0f), Quaternion.CreateFromYawPitchRoll(1.05f, 0f, -0.2f)),
-        new Primitive(PrimitiveShape.Box, new Vector3(0.03f, 0.45f, 0.3f), new Vector3(0f, 0.2f, 0f), Quaternion.CreateFromYawPitchRoll(2.1f, 0.1f, 0.1f)));
+        new Primitive(PrimitiveShape.Box, new Vector3(0.015f, 0.32f, 0.1f), new Vector3(0f, 0.14f, 0f), Quaternion.CreateFromYawPitchRoll(0f, 0f, 0.2f)),
+        new Primitive(PrimitiveShape.Box, new Vector3(0.015f, 0.26f, 0.1f), new Vector3(0.04f, 0.12f, 0.03f), Quaternion.CreateFromYawPitchRoll(1.05f, 0f, -0.3f)),
+        new Primitive(PrimitiveShape.Box, new Vector3(0.015f, 0.36f, 0.1f), new Vector3(-0.03f, 0.16f, -0.02f), Quaternion.CreateFromYawPitchRoll(2.1f, 0.15f, 0.1f)));
 
     public static readonly MeshDescription Crate = MeshDescription.Box(1.2f, 1.2f, 1.2f);
 
@@ -69,7 +69,8 @@ public static class Scenery
         var trunks = Group(scene, "Tree Trunks", Trunk, Bark);
         var crowns = Group(scene, "Tree Crowns", Crown, Needles, FarCrown);
         crowns.LodDistance = 70f;
-        trunks.DrawDistance = 350f;
+        trunks.DrawDistance = 220f;
+        trunks.LodDistance = 40f;
         return Scatter(terrain, count, area, seed, keepClear, lowest, 25f, (position, yaw, scale) =>
         {
             trunks.Add(position + new Vector3(0f, 1.5f * scale, 0f), yaw, scale);
@@ -85,15 +86,15 @@ public static class Scenery
         return Scatter(terrain, count, area, seed, keepClear, float.NegativeInfinity, 40f, (position, yaw, scale) => rocks.Add(position - new Vector3(0f, 0.15f * scale, 0f), yaw, scale * 1.4f));
     }
 
-    /// <summary>Grass tufts near the ground's surface: detail, left out at low quality and past 45 m.</summary>
+    /// <summary>Grass tufts near the ground's surface: detail, left out at low quality and past 35 m.</summary>
     public static int Grass(Scene scene, Terrain terrain, int count, GroundRect area, ulong seed, GroundRect? keepClear = null, float lowest = float.NegativeInfinity)
     {
         var grass = Group(scene, "Grass", Tuft, Tufts);
         grass.IsDetail = true;
         grass.CastsShadows = false;
         grass.LodDistance = 20f;
-        grass.DrawDistance = 45f;
-        return Scatter(terrain, count, area, seed, keepClear, lowest, 30f, (position, yaw, scale) => grass.Add(position, yaw, scale));
+        grass.DrawDistance = 35f;
+        return Scatter(terrain, count, area, seed, keepClear, lowest, 30f, (position, yaw, scale) => grass.Add(position, yaw, scale * 0.8f));
     }
 
     /// <summary>A lamp post at each place, its lamp glowing; for scenes at night.</summary>

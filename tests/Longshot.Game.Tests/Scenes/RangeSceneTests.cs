@@ -1,7 +1,9 @@
 using Longshot.Engine;
 using Longshot.Engine.Audio;
 using Longshot.Engine.Input;
+using Longshot.Engine.Rendering;
 using Longshot.Game.Actors;
+using Longshot.Game.Profile;
 using Longshot.Game.Scenes.Range;
 using Longshot.Packages.EnemyAi;
 using Longshot.Packages.Fps;
@@ -38,6 +40,57 @@ public sealed class RangeSceneTests
         var soldiers = new List<SoldierAi>();
         world.FindComponents(soldiers);
         Assert.Equal(12, soldiers.Count);
+    }
+
+    [Fact]
+    public void The_range_stands_on_its_terrain_with_its_props_on_the_ground()
+    {
+        using var world = Range(RangeScene.BenchName);
+        var terrain = world.FindComponent<Terrain>()!;
+        var groups = new List<InstancedProps>();
+        world.FindComponents(groups);
+
+        // The lanes are level at 0, where the boards stand and the soldiers patrol.
+        foreach (var distance in RangeScene.TargetDistances)
+        {
+            var board = world.Find($"Target Board {distance:0} m")!.Transform.Position;
+            Assert.Equal(0f, terrain.HeightAt(board.X, board.Z), 3);
+        }
+
+        Assert.True(groups.Sum(group => group.Count) >= 2000, $"{groups.Sum(group => group.Count)} props");
+        foreach (var group in groups.Where(group => group.Object.Name is "Tree Crowns" or "Grass"))
+        {
+            foreach (var copy in group.Transforms)
+            {
+                Assert.Equal(terrain.HeightAt(copy.Translation.X, copy.Translation.Z), copy.Translation.Y, 2);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_scope_is_seen_through_a_lens_while_it_is_up()
+    {
+        using var world = Range(RangeScene.Name);
+        var camera = world.Find("Player/FPS Camera/Main Camera")!.GetComponent<Camera>()!;
+        world.Steps(30);
+        Assert.False(camera.ThroughScope);
+
+        // The zoom control toggles: one press raises the scope, the next lowers it.
+        world.Input.TapMouseButton(MouseButton.Right);
+        world.Steps(40);
+        Assert.True(camera.ThroughScope);
+
+        world.Input.TapMouseButton(MouseButton.Right);
+        world.Steps(40);
+        Assert.False(camera.ThroughScope);
+    }
+
+    [Fact]
+    public void The_game_reads_the_graphics_choice_from_its_profile_key()
+    {
+        using var game = TestWorld.Game();
+
+        Assert.Equal(StaticKey.GraphicHighLow, game.World.Instances.Get<GraphicsSettings>()!.PreferenceKey);
     }
 
     [Fact]

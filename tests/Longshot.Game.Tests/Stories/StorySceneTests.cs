@@ -19,7 +19,8 @@ public sealed class StorySceneTests
     [MemberData(nameof(StoryScenes))]
     public void All_levels_holds_the_overlook_then_one_level_object_per_catalog_level_and_a_fresh_profile_plays_the_first(string sceneName)
     {
-        using var world = Build(sceneName, out var layout);
+        using var game = Build(sceneName, out var layout);
+        var world = game.World;
         var story = TestWorld.Content.Stories.Stories.Single(s => s.Scene == sceneName);
         var levels = world.FindRoot(LevelSetup.AllLevelsName)!;
 
@@ -46,7 +47,8 @@ public sealed class StorySceneTests
     [MemberData(nameof(StoryScenes))]
     public void Every_level_is_a_sniper_level_the_player_can_win(string sceneName)
     {
-        using var world = Build(sceneName, out var layout);
+        using var game = Build(sceneName, out var layout);
+        var world = game.World;
         var levels = world.FindRoot(LevelSetup.AllLevelsName)!;
         var faults = new List<string>();
         for (var l = 0; l < layout.Levels.Count; l++)
@@ -57,6 +59,15 @@ public sealed class StorySceneTests
             if (Footing(world, start) is { } startFault)
             {
                 faults.Add($"{level.Name}: the player start {startFault}");
+            }
+
+            foreach (var prop in layout.Levels[l].Props)
+            {
+                var at = Props.ToVector(prop.Position);
+                if (!world.Physics.Raycast(at + new Vector3(0f, 0.3f, 0f), -Vector3.UnitY, 0.8f, CombatLayers.Sight, out _))
+                {
+                    faults.Add($"{level.Name}: the {prop.Kind} at {at} stands on nothing");
+                }
             }
 
             var eye = start + new Vector3(0f, 1.6f, 0f);
@@ -108,7 +119,8 @@ public sealed class StorySceneTests
     [InlineData("StoryCity", 0.3f, 1f, true)]
     public void Each_place_has_its_own_sky_dusk_noon_and_a_moonlit_night(string sceneName, float lowestLight, float highestLight, bool night)
     {
-        using var world = Build(sceneName, out _);
+        using var game = Build(sceneName, out _);
+        var world = game.World;
         var sky = world.FindComponent<Sky>()!.Settings;
 
         Assert.InRange(sky.LightSource.Y, lowestLight, highestLight);
@@ -117,11 +129,15 @@ public sealed class StorySceneTests
         Assert.True(sky.LightColor.Length() > 0.1f, "the sun or the moon lights the place");
     }
 
-    private static World Build(string sceneName, out LevelSceneFile layout)
+    private static TestWorld Build(string sceneName, out LevelSceneFile layout)
     {
         var file = TestWorld.Content.LevelScenes[sceneName];
         layout = file;
-        return TestWorlds.WithScene(scene => StoryScene.Build(scene, TestWorld.Content, file), TestWorld.FrameTime);
+        // Through the game's registration, as a run started in the story scene: the run-wide services come first.
+        var game = TestWorld.Game();
+        game.World.Scenes.Load(sceneName);
+        game.Step();
+        return game;
     }
 
     /// <summary>Null when there is solid ground within a step below the feet and nothing solid just above them; else what is wrong.</summary>

@@ -15,7 +15,7 @@ public sealed class InstancedProps : Component
 
     public MeshDescription Mesh { get; set; } = MeshDescription.Box(1f, 1f, 1f);
 
-    /// <summary>A cheaper shape for copies far away; null draws <see cref="Mesh"/> there with the fewest segments on its round parts.</summary>
+    /// <summary>A cheaper shape for copies far away, drawn with the fewest segments on its round parts; null uses <see cref="Mesh"/> so cut.</summary>
     public MeshDescription? FarMesh { get; set; }
 
     public Material Material { get; set; } = Material.Default;

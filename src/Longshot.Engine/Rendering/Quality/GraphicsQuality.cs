@@ -10,7 +10,7 @@ public enum GraphicsQuality
 /// <summary>What a quality level turns on, and how far the detailed terrain reaches.</summary>
 public sealed record QualityProfile(bool Shadows, bool DetailProps, float TerrainDetailDistance, int ShadowMapSize, float PropDrawScale)
 {
-    public static QualityProfile High { get; } = new(Shadows: true, DetailProps: true, TerrainDetailDistance: 96f, ShadowMapSize: 2048, PropDrawScale: 1f);
+    public static QualityProfile High { get; } = new(Shadows: true, DetailProps: true, TerrainDetailDistance: 96f, ShadowMapSize: 1024, PropDrawScale: 1f);
 
     /// <summary>No shadows, no grass, coarse ground from closer in and props drawn to 60 % of their distance.</summary>
     public static QualityProfile Low { get; } = new(Shadows: false, DetailProps: false, TerrainDetailDistance: 40f, ShadowMapSize: 0, PropDrawScale: 0.6f);

@@ -26,7 +26,7 @@ public readonly record struct TerrainChunk(int Column, int Row, int Columns, int
 /// <summary>
 /// Which mesh a terrain chunk is drawn with: level 0 uses every sample, each level after it every
 /// second sample of the one before. A chunk nearer than the detail distance gets level 0, then one level
-/// coarser at each doubling of that distance, down to <see cref="Levels"/> - 1.
+/// coarser out to each doubling of that distance (level 1 to twice it, level 2 to four times), down to <see cref="Levels"/> - 1.
 /// </summary>
 public static class TerrainLod
 {
@@ -40,7 +40,7 @@ public static class TerrainLod
             return 0;
         }
 
-        var level = (int)MathF.Floor(MathF.Log2(distance / detailDistance)) + 1;
+        var level = (int)MathF.Ceiling(MathF.Log2(distance / detailDistance));
         return Math.Min(level, Levels - 1);
     }
 

@@ -116,6 +116,7 @@ public sealed class RangeController : Script, ILevelHooks
         if (Rig is { } rig)
         {
             rig.WeaponCamera.Enabled = !scoped;
+            rig.MainCamera.ThroughScope = scoped;
             healthFill?.FillAmount = rig.Player.HitPoints / rig.Player.MaximumHitPoints;
             ShowAmmo(rig.Weapons);
         }

@@ -12,7 +12,8 @@ using Longshot.Packages.Level;
 namespace Longshot.Game.Scenes.Range;
 
 /// <summary>
-/// The practice range: a lit ground with target boards and concrete walls from 25 to 300 metres, three
+/// The practice range: a valley floor levelled for the lanes between wooded hills under an afternoon sky,
+/// with target boards and concrete walls from 25 to 300 metres, three
 /// soldiers that patrol and shoot back, a zombie chasing the rail target "Target", a laser sight, spinning
 /// and sweeping props, and the player with the full weapon order. "RangeBench" is the same range with nine
 /// more soldiers, twelve in all, for the frame benchmark.
@@ -23,7 +24,30 @@ public static class RangeScene
     public const string BenchName = "RangeBench";
     public const string HudName = "Range HUD";
 
-    private static readonly Material Grass = new(Color.FromFloats(0.36f, 0.5f, 0.25f), new TextureDescription(TexturePattern.Grass, Color.FromFloats(1f, 1f, 1f), Color.FromFloats(0.8f, 0.86f, 0.7f), 0.5f, 4));
+    /// <summary>The lanes and the ground round them, level at height 0 where soldiers patrol and boards stand.</summary>
+    private static readonly GroundRect Lanes = GroundRect.Around(0f, -165f, 100f, 380f);
+
+    private static readonly GroundRect FiringLine = GroundRect.Around(0f, 0f, 20f, 8f);
+
+    /// <summary>A valley between wooded hills with the lanes levelled along its floor.</summary>
+    private static readonly TerrainNoise Valley = new()
+    {
+        Seed = 7,
+        Size = 720f,
+        Spacing = 3f,
+        HillHeight = 55f,
+        HillSize = 240f,
+        Sharpness = 1.6f,
+        FlatAreas = [new FlatArea(new Vector2(0f, -165f), new Vector2(100f, 380f), 0f, 70f)],
+    };
+
+    private static readonly SkySettings Afternoon = SkySettings.Noon with
+    {
+        SunDirection = Vector3.Normalize(new Vector3(-0.45f, 0.6f, 0.55f)),
+        SunColor = Color.FromFloats(1f, 0.93f, 0.8f),
+        CloudCover = 0.4f,
+        FogDensity = 0.0025f,
+    };
     private static readonly Material Concrete = new(Color.FromFloats(0.62f, 0.61f, 0.58f), new TextureDescription(TexturePattern.Concrete, Color.FromFloats(1f, 1f, 1f), Color.FromFloats(0.82f, 0.82f, 0.8f), 1f, 5));
     private static readonly Material Earth = new(Color.FromFloats(0.45f, 0.36f, 0.26f), new TextureDescription(TexturePattern.Noise, Color.FromFloats(1f, 1f, 1f), Color.FromFloats(0.8f, 0.75f, 0.7f), 2f, 6));
     private static readonly Material Board = new(Color.FromFloats(0.93f, 0.9f, 0.82f));
@@ -63,15 +87,17 @@ public static class RangeScene
 
     private static void BuildGround(Scene scene)
     {
-        var lighting = scene.CreateObject("Lighting").AddComponent<SceneLighting>();
-        lighting.AmbientColor = Color.FromFloats(0.45f, 0.48f, 0.55f);
-        lighting.FogColor = Color.FromFloats(0.76f, 0.82f, 0.88f);
-        lighting.FogDensity = 0.0035f;
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.LookAt(new Vector3(0.4f, -1f, -0.5f));
-        sun.AddComponent<DirectionalLight>().Intensity = 1.1f;
+        scene.CreateObject("Sky").AddComponent<Sky>().Settings = Afternoon;
+        var terrain = Terrain.AddTo(scene.CreateObject("Terrain"), Valley.Generate(), TerrainPalette.Temperate);
+        Scenery.Forest(scene, terrain, 900, GroundRect.Around(0f, -150f, 640f, 640f), 41, Lanes);
+        Scenery.Rocks(scene, terrain, 260, GroundRect.Around(0f, -150f, 640f, 640f), 42, Lanes);
+        Scenery.Grass(scene, terrain, 1400, GroundRect.Around(0f, -20f, 88f, 70f), 43, FiringLine);
+        var crates = Scenery.Group(scene, "Ammunition Crates", Scenery.Crate, Scenery.Crates);
+        for (var i = 0; i < 6; i++)
+        {
+            crates.Add(new Vector3(10f + (i % 3 * 1.25f), 0.6f + (i / 3 * 1.2f), 3f), i * 4f);
+        }
 
-        Solid(scene, "Ground", new Vector3(0f, -0.5f, -250f), new Vector3(400f, 1f, 700f), Grass);
         Solid(scene, "Firing Line", new Vector3(0f, 0.02f, 0f), new Vector3(16f, 0.04f, 4f), Concrete);
         Solid(scene, "Backstop", new Vector3(0f, 6f, -340f), new Vector3(160f, 12f, 14f), Earth);
         Solid(scene, "Wall 60 Left", new Vector3(-14f, 1.2f, -60f), new Vector3(12f, 2.4f, 0.6f), Concrete);

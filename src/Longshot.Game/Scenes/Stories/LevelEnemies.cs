@@ -33,13 +33,19 @@ internal static class LevelEnemies
         }
     }
 
-    /// <summary>Alertness 0 is a sleepy guard that sees 80 m and shoots wide; 1 a keen one that sees 250 m, reacts fast and hits.</summary>
+    /// <summary>
+    /// Alertness 0 is a sleepy guard that sees 80 m and shoots wide; 1 a keen one that sees 250 m, reacts fast
+    /// and hits. At a sniper's distances rifle fire is poor (the chance halves every 35 m), so a player in cover
+    /// who keeps firing wins, and one who stands in the open long under several rifles does not.
+    /// </summary>
     public static void Tune(SoldierAi soldier, float alertness)
     {
         soldier.SightRange = 80f + (170f * alertness);
         soldier.ViewAngle = 90f + (60f * alertness);
-        soldier.ReactionTime = 1.8f - (1.2f * alertness);
-        soldier.HitChance = 0.3f + (0.4f * alertness);
+        soldier.ReactionTime = 2.4f - (1.4f * alertness);
+        soldier.HitChance = 0.2f + (0.3f * alertness);
+        soldier.HalfChanceDistance = 25f;
+        soldier.Damage = 4f + (3f * alertness);
         soldier.GiveUpSeconds = 5f + (10f * alertness);
     }
 

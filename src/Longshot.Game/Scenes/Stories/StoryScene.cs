@@ -1,7 +1,6 @@
 using Longshot.Engine;
 using Longshot.Game.Actors;
 using Longshot.Game.Level;
-using Longshot.Game.Profile;
 using Longshot.Game.Profile.Content;
 using Longshot.Packages.Combat;
 
@@ -17,24 +16,18 @@ namespace Longshot.Game.Scenes.Stories;
 /// Target                where zombies walk: under the player
 /// </code>
 /// then the level's player, HUD, screens, action camera and controller (<see cref="LevelSceneBuilder"/>),
-/// whose set-up picks the level; a scene started on its own first gets the run-wide services.
+/// whose set-up picks the level. (A run that starts in a story scene gets the run-wide services from
+/// <c>GameSetup</c>, as every scene after the splash does.)
 /// </summary>
 public static class StoryScene
 {
     public const string PropsName = "Props";
     public const string OverlookName = "Overlook";
 
-    public static void Build(Scene scene, GameContent content, LevelSceneFile layout)
+    public static void Build(Scene scene, LevelSceneFile layout)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(layout);
-        if (scene.World.Instances.Get<GameData>() is null)
-        {
-            // Started on its own (--scene): the services the splash scene would have left behind.
-            RunServicesBuilder.Build(scene, content);
-        }
-
         CombatLayers.Name(scene.World);
         PlaceLook.Light(scene, layout.Look);
         Props.BuildAll(scene, scene.CreateObject("Place"), layout.Scenery);

@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Longshot.EndToEnd.Tests;
+
+/// <summary>
+/// A first story level played headless through the automation console from a fresh profile, as a player
+/// would: answer the consent question, reach the menu, choose the level, clear it with aimed shots through
+/// the mouse and keys, take the bonus, go on to the next level and find it waiting for its objective screen.
+/// </summary>
+public sealed class StorySessionTests
+{
+    [Fact]
+    public void A_fresh_profile_clears_the_first_harbour_level_is_paid_and_the_next_level_waits_for_its_start()
+    {
+        using var data = new TempFolder();
+        using var game = GameProcess.Start(["--automation", "--headless", "--seed", "3", "--data-dir", data.Path]);
+        var session = new StorySession(game);
+
+        session.AnswersTheConsentQuestion();
+        session.ReachesTheMenu();
+        session.StoresTheSelection(story: 0, level: 0);
+        session.OpensTheStoryScene("StoryHarbor");
+        session.PressesPlayOnTheObjectiveScreen();
+        var cashBefore = session.Cash;
+        session.KillsEveryEnemyWithAimedShots();
+        var bonus = session.SeesTheCompletionScreen();
+        Assert.Equal(cashBefore + bonus, session.Cash);
+        session.PressesNextLevel();
+        session.FindsTheNextLevelFrozenUntilPlay(levelToPlay: 2);
+
+        Answer.Ok(game.Send("""{"op":"quit"}"""));
+        Assert.Equal(0, game.Finish().ExitCode);
+    }
+
+    /// <summary>The steps of the session, each a short conversation with the console.</summary>
+    private sealed class StorySession(GameProcess game)
+    {
+        private const string Look = "Player/FPS Camera";
+        private const string Eye = "Player/FPS Camera/Main Camera";
+        private const string Screens = "LevelScreens";
+        private int _levelToPlay = 1;
+
+        public int Cash => Answer.Ok(game.Send("""{"op":"prefs"}""")).GetProperty("prefs").GetProperty("Cash").GetProperty("int").GetInt32();
+
+        public void AnswersTheConsentQuestion()
+        {
+            Answer.Ok(game.Send("""{"op":"until","path":"AdsManager/GDPR","active":true,"maxFrames":120}"""));
+            Answer.Ok(game.Send("""{"op":"click","path":"AdsManager/GDPR/Card/Random"}"""));
+        }
+
+        public void ReachesTheMenu() => Answer.Ok(game.Send("""{"op":"until","scene":"Menu","maxFrames":900}"""));
+
+        public void StoresTheSelection(int story, int level)
+        {
+            Answer.Ok(game.Send($$"""{"op":"prefsSet","key":"LastStoryIndex","int":{{story}}}"""));
+            Answer.Ok(game.Send($$"""{"op":"prefsSet","key":"{{story}}LastLevelIndex","int":{{level}}}"""));
+            Answer.Ok(game.Send($$"""{"op":"prefsSet","key":"LevelToPlay","int":{{level + 1}}}"""));
+            _levelToPlay = level + 1;
+        }
+
+        public void OpensTheStoryScene(string scene)
+        {
+            Answer.Ok(game.Send($$"""{"op":"load","scene":"{{scene}}"}"""));
+            Answer.Ok(game.Send($$"""{"op":"until","scene":"{{scene}}","maxFrames":60}"""));
+            Answer.Ok(game.Send($$"""{"op":"until","path":"{{Screens}}/Objective Screen","active":true,"maxFrames":60}"""));
+            Assert.True(Find($"AllLevels/#{_levelToPlay}").GetProperty("active").GetBoolean());
+        }
+
+        public void PressesPlayOnTheObjectiveScreen()
+        {
+            Answer.Ok(game.Send($$"""{"op":"click","path":"{{Screens}}/Objective Screen/Card/Play"}"""));
+            Assert.Equal(1f, Answer.Ok(game.Send("""{"op":"step","frames":1}""")).GetProperty("timeScale").GetSingle());
+        }
+
+        /// <summary>Each enemy in turn: scope in, hold the breath, turn onto its chest with the mouse, fire; again if it lives.</summary>
+        public void KillsEveryEnemyWithAimedShots()
+        {
+            var enemies = Find($"AllLevels/#{_levelToPlay}/LevelEnemy").GetProperty("children").GetArrayLength();
+            for (var e = 0; e < enemies; e++)
+            {
+                var enemy = $"AllLevels/#{_levelToPlay}/LevelEnemy/#{e}";
+                for (var shot = 0; shot < 3 && !IsDead(enemy); shot++)
+                {
+                    ScopeIn();
+                    Answer.Ok(game.Send("""{"op":"key","key":"LeftShift","action":"down"}"""));
+                    TurnOnto($"{enemy}/Body/Chest");
+                    Answer.Ok(game.Send("""{"op":"mouse","button":"Left","action":"press"}"""));
+                    Answer.Ok(game.Send("""{"op":"step","frames":2}"""));
+                    Answer.Ok(game.Send("""{"op":"key","key":"LeftShift","action":"up"}"""));
+
+                    // The bolt is worked before the next shot.
+                    Answer.Ok(game.Send("""{"op":"step","frames":90}"""));
+                }
+
+                Assert.True(IsDead(enemy), $"{enemy} survived three aimed shots");
+            }
+
+            Assert.Equal(0, Get("GameController", "TotalEnemyCount").GetInt32());
+        }
+
+        /// <summary>Waits for the screen and returns the total bonus it shows, which is what was paid.</summary>
+        public int SeesTheCompletionScreen()
+        {
+            Answer.Ok(game.Send($$"""{"op":"until","path":"{{Screens}}/Complete Screen","active":true,"maxFrames":300}"""));
+            var paid = Get("GameController", "totalBouns").GetInt32();
+            var shown = Answer.Ok(game.Send($$"""{"op":"tree","path":"{{Screens}}/Complete Screen","depth":8}""")).GetRawText();
+            Assert.Contains($"\"text\":\"{paid.ToString(CultureInfo.InvariantCulture)}\"", shown, StringComparison.Ordinal);
+            Assert.True(paid > 0, "a level cleared early with full health pays a positive bonus");
+            Assert.Equal(0f, Answer.Ok(game.Send("""{"op":"state"}""")).GetProperty("timeScale").GetSingle());
+            return paid;
+        }
+
+        public void PressesNextLevel()
+        {
+            Answer.Ok(game.Send("""{"op":"ads","interstitial":false}"""));
+            Answer.Ok(game.Send($$"""{"op":"click","path":"{{Screens}}/Complete Screen/Card/Next"}"""));
+            _levelToPlay++;
+        }
+
+        public void FindsTheNextLevelFrozenUntilPlay(int levelToPlay)
+        {
+            Assert.Equal(levelToPlay, _levelToPlay);
+            Answer.Ok(game.Send($$"""{"op":"until","path":"{{Screens}}/Objective Screen","active":true,"maxFrames":300}"""));
+            var prefs = Answer.Ok(game.Send("""{"op":"prefs"}""")).GetProperty("prefs");
+            Assert.Equal(levelToPlay, prefs.GetProperty("LevelToPlay").GetProperty("int").GetInt32());
+            Assert.Equal(levelToPlay - 1, prefs.GetProperty("0LastLevelIndex").GetProperty("int").GetInt32());
+            Assert.True(Find($"AllLevels/#{levelToPlay}").GetProperty("active").GetBoolean());
+
+            var timeLeft = Get("GameController", "levelTime").GetSingle();
+            var frozen = Answer.Ok(game.Send("""{"op":"step","frames":120}"""));
+            Assert.Equal(0f, frozen.GetProperty("timeScale").GetSingle());
+            Assert.Equal(timeLeft, Get("GameController", "levelTime").GetSingle());
+
+            PressesPlayOnTheObjectiveScreen();
+            Answer.Ok(game.Send("""{"op":"step","frames":60}"""));
+            Assert.True(Get("GameController", "levelTime").GetSingle() < timeLeft);
+        }
+
+        private void ScopeIn()
+        {
+            if (!Get("GameController", "ShowSlider").GetBoolean())
+            {
+                Answer.Ok(game.Send("""{"op":"mouse","button":"Right","action":"press"}"""));
+                Answer.Ok(game.Send("""{"op":"step","frames":40}"""));
+            }
+        }
+
+        /// <summary>Turns the view with mouse movements until the camera looks at the target, as a player corrects the aim.</summary>
+        private void TurnOnto(string target)
+        {
+            for (var i = 0; i < 12; i++)
+            {
+                var camera = Find(Eye);
+                var from = Vector(camera.GetProperty("position"));
+                var rotation = Vector(camera.GetProperty("rotation"));
+                var to = Vector3.Normalize(Vector(Find(target).GetProperty("position")) - from);
+                var yaw = Signed((MathF.Atan2(-to.X, -to.Z) * (180f / MathF.PI)) - rotation.Y);
+                var pitch = Signed((MathF.Asin(to.Y) * (180f / MathF.PI)) - rotation.X);
+                if (MathF.Abs(yaw) < 0.01f && MathF.Abs(pitch) < 0.01f)
+                {
+                    return;
+                }
+
+                var degreesPerPixel = Get("MouseLook", "Sensitivity", Look).GetSingle() * 0.03f * Get("MouseLook", "ZoomRatio", Look).GetSingle();
+                var dx = (-yaw / degreesPerPixel).ToString(CultureInfo.InvariantCulture);
+                var dy = (-pitch / degreesPerPixel).ToString(CultureInfo.InvariantCulture);
+                Answer.Ok(game.Send($$"""{"op":"mouse","dx":{{dx}},"dy":{{dy}}}"""));
+                Answer.Ok(game.Send("""{"op":"step","frames":1}"""));
+            }
+        }
+
+        private bool IsDead(string enemy) => Get("EnemyHealth", "IsDead", enemy).GetBoolean();
+
+        private JsonElement Find(string path) => Answer.Ok(game.Send($$"""{"op":"find","path":"{{path}}"}"""));
+
+        private JsonElement Get(string component, string member, string? path = null) =>
+            Answer.Ok(game.Send(path is null
+                ? $$"""{"op":"get","component":"{{component}}","member":"{{member}}"}"""
+                : $$"""{"op":"get","path":"{{path}}","component":"{{component}}","member":"{{member}}"}""")).GetProperty("value");
+
+        private static Vector3 Vector(JsonElement xyz) => new(xyz[0].GetSingle(), xyz[1].GetSingle(), xyz[2].GetSingle());
+
+        private static float Signed(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
+    }
+}
