@@ -11,19 +11,20 @@ public sealed class ContentLintTests
     private const string Harbor = "levels/StoryHarbor.json";
 
     /// <summary>A change to one file of a copy of the shipped content, then the file and the field the fault must name.</summary>
-    public static TheoryData<string, string, string, string, string> BrokenContent => new()
+    public static TheoryData<string, string, string, string, string, string> BrokenContent => new()
     {
-        // What is broken                   file to change   the change (see Break)             reported file      reported field
-        { "a level too few",                Harbor,          "remove $.levels[5]",              Harbor,            "$.levels" },
-        { "a level too many",               Harbor,          "copy $.levels[0]",                Harbor,            "$.levels" },
-        { "no overlook",                    Harbor,          "remove $.overlook",               Harbor,            "$.overlook" },
-        { "a level with no player start",   Harbor,          "remove $.levels[2].player",       Harbor,            "$.levels[2].player" },
-        { "a level with no enemies",        Harbor,          "empty $.levels[4].enemies",       Harbor,            "$.levels[4].enemies" },
-        { "an unknown enemy kind",          Harbor,          "kind $.levels[0].enemies[1]",     Harbor,            "$.levels[0].enemies[1].kind" },
-        { "an alertness out of range",      Harbor,          "alert $.levels[1].enemies[0]",    Harbor,            "$.levels[1].enemies[0].alertness" },
-        { "a story scene not registered",   "stories.json",  "scene $.stories[1] StoryMoon",    "stories.json",    "$.stories[1].scene" },
-        { "a story scene with no levels",   "stories.json",  "scene $.stories[2] Menu",         "stories.json",    "$.stories[2].scene" },
-        { "a level file no story plays",    Harbor,          "rename StoryDock",                "stories.json",    "$.stories[0].scene" },
+        // What is broken                   file to change   the change (see Break)             reported file      reported field                        problem
+        { "a level too few",                Harbor,          "remove $.levels[5]",              Harbor,            "$.levels",                           "holds 5 level(s) but the story \"Harbor Watch\" has 6" },
+        { "a level too many",               Harbor,          "copy $.levels[0]",                Harbor,            "$.levels",                           "holds 7 level(s) but the story \"Harbor Watch\" has 6" },
+        { "no overlook",                    Harbor,          "remove $.overlook",               Harbor,            "$.overlook",                         "is missing" },
+        { "a level with no player start",   Harbor,          "remove $.levels[2].player",       Harbor,            "$.levels[2].player",                 "is missing" },
+        { "a level with no enemies",        Harbor,          "empty $.levels[4].enemies",       Harbor,            "$.levels[4].enemies",                "must not be empty" },
+        { "an unknown enemy kind",          Harbor,          "kind $.levels[0].enemies[1]",     Harbor,            "$.levels[0].enemies[1].kind",        "must be one of Soldier, Zombie" },
+        { "an alertness out of range",      Harbor,          "alert $.levels[1].enemies[0]",    Harbor,            "$.levels[1].enemies[0].alertness",   "1.5 is out of range (0 to 1)" },
+        { "a story scene not registered",   "stories.json",  "scene $.stories[1] StoryMoon",    "stories.json",    "$.stories[1].scene",                 "the scene \"StoryMoon\" is not registered (the scenes are Loading, Menu, Splash, Story" },
+        { "a story scene with no levels",   "stories.json",  "scene $.stories[2] Menu",         "stories.json",    "$.stories[2].scene",                 "the scene \"Menu\" holds no levels: there is no levels/Menu.json" },
+        { "a level file no story plays",    Harbor,          "rename StoryDock",                "stories.json",    "$.stories[0].scene",                 "the scene \"StoryHarbor\" is not registered" },
+        { "no level files at all",          Harbor,          "delete levels",                   "stories.json",    "$.stories[0].scene",                 "the scene \"StoryHarbor\" is not registered (the scenes are Loading, Menu, Splash)" },
     };
 
     [Fact]
@@ -35,7 +36,7 @@ public sealed class ContentLintTests
 
     [Theory]
     [MemberData(nameof(BrokenContent))]
-    public void A_broken_content_folder_is_reported_with_the_file_and_field(string fault, string file, string change, string reportedFile, string reportedField)
+    public void A_broken_content_folder_is_reported_with_the_file_and_field(string fault, string file, string change, string reportedFile, string reportedField, string problem)
     {
         var folder = CopyOfContent();
         Break(folder, file, change);
@@ -48,6 +49,7 @@ public sealed class ContentLintTests
         Assert.True(error.File.EndsWith(reportedFile, StringComparison.Ordinal), $"{fault}: reported {error.Message}");
         Assert.Equal(reportedField, error.JsonPath);
         Assert.StartsWith($"{error.File}: {reportedField}: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -80,11 +82,17 @@ public sealed class ContentLintTests
         ContentLint.Check(content, GameSetup.SceneNames(content), 18, [new("weapons.json", "$.weapons[3].slot", 17), new("weapons.json", "$.weapons[4].slot", 0)]);
     }
 
-    /// <summary>Applies one change: "remove PATH", "copy PATH" (appends a copy to its list), "empty PATH", "kind PATH", "alert PATH", "scene PATH NAME", "rename NAME".</summary>
+    /// <summary>Applies one change: "delete FOLDER", "remove PATH", "copy PATH" (appends a copy to its list), "empty PATH", "kind PATH", "alert PATH", "scene PATH NAME", "rename NAME".</summary>
     private static void Break(string folder, string file, string change)
     {
         var path = Path.Combine(folder, file);
         var words = change.Split(' ');
+        if (words[0] == "delete")
+        {
+            Directory.Delete(Path.Combine(folder, words[1]), recursive: true);
+            return;
+        }
+
         if (words[0] == "rename")
         {
             File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, words[1] + ".json"));
