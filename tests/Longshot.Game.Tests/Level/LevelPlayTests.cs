@@ -56,6 +56,10 @@ public sealed class LevelPlayTests
         var popup = test.World.Find(HitAnalyser.ObjectName)!.GetComponent<HitAnalyser>()!;
         Assert.True(popup.Obj!.ActiveSelf);
         Assert.Equal(("Head Shot", "100"), (popup.hitPointName!.Text, popup.scoreValue!.Text));
+        test.StepSeconds(HitControler.ShowSeconds - 0.2f);
+        Assert.True(popup.Obj.ActiveSelf);
+        test.StepSeconds(0.3f);
+        Assert.False(popup.Obj.ActiveSelf);
         Assert.Equal((1, 1, 1), (test.Prefs.GetInt(StaticKey.LevelHeadShot, 0), test.Prefs.GetInt(StaticKey.LevelKillShot, 0), level.headShotCurrentLevel));
         Assert.False(level.Firstfire);
         Assert.True(level.AlretObj!.ActiveSelf);

@@ -133,4 +133,25 @@ public sealed class LevelTransitionTests
         Assert.All(sources, source => Assert.Equal(soundOn, source.Enabled));
         Assert.True(System.Numerics.Vector3.Distance(level.AllLevels!.GetChild(1).FindChild("PlayerPosition")!.Transform.Position, level.Player.Transform.Position) < 0.01f);
     }
+
+    public static TheoryData<string, Action<LevelFixture>, bool> MenuCases => new()
+    {
+        { "from the pause screen", test => test.Level.PauseGame(), false },
+        { "after a resume", test => { test.Level.PauseGame(); test.Level.ResumeGame(); }, true },
+        { "from the completion screen", test => { test.KillAll(); test.StepSeconds(2.1f); }, true },
+        { "from the failure screen", test => { test.Level.LevelFaild(); test.StepSeconds(2.1f); }, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(MenuCases))]
+    public void The_menu_shows_an_interstitial_except_from_the_pause_screen(string because, Action<LevelFixture> arrange, bool interstitial)
+    {
+        using var test = LevelFixture.Start();
+        arrange(test);
+        test.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: false);
+        test.World.Log.Drain();
+        test.Level.GoToMenu();
+        Assert.True(interstitial == test.World.Log.Drain().Any(line => line.Text == "Log Event Show_Interstitial"), because);
+        Assert.Equal(1f, test.World.Clock.TimeScale);
+    }
 }

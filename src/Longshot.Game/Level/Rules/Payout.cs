@@ -16,8 +16,8 @@ public static class Payout
     public static LevelBonus Bonus(float hitPoints, float levelTime, int levelCashReward, int levelMedalReward)
     {
         var health = Cut(hitPoints) / 10 * 5;
-        var time = Cut(levelTime / 10f) * 5;
-        return new LevelBonus(levelCashReward, levelMedalReward, health, time, Saturating(health, time));
+        var time = Clamp((long)Cut(levelTime / 10f) * 5);
+        return new LevelBonus(levelCashReward, levelMedalReward, health, time, Clamp((long)health + time));
     }
 
     /// <summary>
@@ -29,11 +29,6 @@ public static class Payout
     {
         var spare = totalBullets - totalEnemy;
         var ratio = spare == 0f ? 100f : bulletsLeft / spare * 100f;
-        if (!float.IsFinite(ratio))
-        {
-            ratio = ratio > 0f ? 100f : 0f;
-        }
-
         var old = float.IsFinite(stored) ? stored : 0f;
         var next = old == 0f ? ratio : (old + ratio) * 0.5f;
         return Math.Clamp(next, 0f, 100f);
@@ -55,5 +50,5 @@ public static class Payout
 
     private static int Cut(float value) => float.IsNaN(value) ? 0 : (int)Math.Clamp(MathF.Truncate(value), int.MinValue, int.MaxValue);
 
-    private static int Saturating(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+    private static int Clamp(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 }

@@ -6,7 +6,7 @@ using Longshot.Game.Level;
 namespace Longshot.Game.Scenes.Range;
 
 /// <summary>The range's HUD canvas: soldiers left, the kill feed, ammunition, health, status, the scope overlay and the head-shot pop-up.</summary>
-internal sealed record Hud(Label Enemies, Label KillFeed, Label Ammo, Label Status, Image Health, SceneObject Scope, HitAnalyser Analyser, HitControler Controler)
+internal sealed record Hud(Label Enemies, Label KillFeed, Label Ammo, Label Status, Image Health, SceneObject Scope, HitAnalyser Analyser)
 {
     private static readonly Color Text = new(240, 240, 232);
     private static readonly Color Panel = new(12, 16, 20, 150);
@@ -46,8 +46,7 @@ internal sealed record Hud(Label Enemies, Label KillFeed, Label Ammo, Label Stat
         status.Alignment = Alignment.Top;
 
         var analyser = HeadShotPopup.Build(root);
-        var controler = analyser.Obj!.GetComponent<HitControler>()!;
-        return new Hud(enemies, feed, ammo, status, health, scope.Object, analyser, controler);
+        return new Hud(enemies, feed, ammo, status, health, scope.Object, analyser);
     }
 
     private static SceneObject Backing(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

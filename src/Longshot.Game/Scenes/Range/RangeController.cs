@@ -21,7 +21,6 @@ public sealed class RangeController : Script, ILevelHooks
 {
     public const int FeedLength = 5;
     public const float RestartSeconds = 2f;
-    public const float PopupSeconds = 1.5f;
 
     private readonly List<string> _feed = [];
     private int _shownLoaded = -1;
@@ -33,8 +32,6 @@ public sealed class RangeController : Script, ILevelHooks
     public FpsRig? Rig;
 
     public HitAnalyser? hitAnalyser;
-
-    public HitControler? hitControler;
 
     public LaserScript? laser;
 
@@ -79,11 +76,6 @@ public sealed class RangeController : Script, ILevelHooks
             {
                 HeadShots++;
                 hitAnalyser?.OnSetHit("Head Shot", 100);
-                if (hitControler is { } controler)
-                {
-                    CancelSchedule(controler.DeactiveObj);
-                    ScheduleOnce(controler.DeactiveObj, PopupSeconds);
-                }
             }
         }
 

@@ -218,7 +218,6 @@ public static class RangeScene
         controller.healthFill = hud.Health;
         controller.scopeOverlay = hud.Scope;
         controller.hitAnalyser = hud.Analyser;
-        controller.hitControler = hud.Controler;
     }
 
     private static void Solid(Scene scene, string name, Vector3 center, Vector3 size, Material material)

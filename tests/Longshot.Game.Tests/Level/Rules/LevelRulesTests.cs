@@ -55,9 +55,15 @@ public sealed class LevelRulesTests
         Assert.Equal(new LevelBonus(500, 3, health, time, total), bonus);
     }
 
-    [Fact]
-    public void An_absurd_time_left_saturates_instead_of_wrapping() =>
-        Assert.Equal(int.MaxValue, Payout.Bonus(1e12f, 1e12f, 0, 0).Total);
+    [Theory]
+    [InlineData(1e12f, 1e12f, int.MaxValue, int.MaxValue)]
+    [InlineData(0f, 1e12f, int.MaxValue, int.MaxValue)]
+    [InlineData(0f, -1e12f, int.MinValue, int.MinValue)]
+    public void An_absurd_time_left_saturates_instead_of_wrapping(float hitPoints, float levelTime, int time, int total)
+    {
+        var bonus = Payout.Bonus(hitPoints, levelTime, 0, 0);
+        Assert.Equal((time, total), (bonus.Time, bonus.Total));
+    }
 
     [Theory]
     [InlineData(0f, 20f, 30f, 5, 80f)]
@@ -104,6 +110,8 @@ public sealed class LevelRulesTests
     [InlineData(50f, true)]
     [InlineData(100f, false)]
     [InlineData(0.5f, false)]
+    [InlineData(1f, true)]
+    [InlineData(99.9f, true)]
     [InlineData(0f, false)]
     public void A_pack_heals_only_a_living_player_below_full_health(float hitPoints, bool heals) =>
         Assert.Equal(heals, HealthButton.CanHeal(hitPoints, 100f));
