@@ -122,7 +122,7 @@ public sealed class RangeSceneTests
     private static World Range(string scene, IAudioOutput? audio = null)
     {
         var world = new World(new WorldOptions { FixedFrameTime = 1f / 60f, Seed = 3, Audio = audio });
-        RangeScene.Register(world.Scenes);
+        RangeScene.Register(world.Scenes, TestWorld.Content.Weapons.WeaponOrder());
         world.Scenes.Load(scene);
         world.Steps(2);
         return world;

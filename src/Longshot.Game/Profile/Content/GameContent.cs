@@ -1,7 +1,7 @@
 namespace Longshot.Game.Profile.Content;
 
 /// <summary>Everything the game reads from its content folder, checked as it is loaded.</summary>
-public sealed record GameContent(StoriesFile Stories, SettingsContent Settings)
+public sealed record GameContent(StoriesFile Stories, SettingsContent Settings, WeaponsFile Weapons, QuestsFile Quests)
 {
     /// <summary>The content shipped beside the game's assembly.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -10,8 +10,12 @@ public sealed record GameContent(StoriesFile Stories, SettingsContent Settings)
     public static GameContent Load(string folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        return new GameContent(
+        var content = new GameContent(
             ContentReader.Read<StoriesFile>(folder, StoriesFile.FileName),
-            ContentReader.Read<SettingsContent>(folder, SettingsContent.FileName));
+            ContentReader.Read<SettingsContent>(folder, SettingsContent.FileName),
+            ContentReader.Read<WeaponsFile>(folder, WeaponsFile.FileName),
+            ContentReader.Read<QuestsFile>(folder, QuestsFile.FileName));
+        CatalogCheck.Run(folder, content.Stories, content.Weapons, content.Quests);
+        return content;
     }
 }
