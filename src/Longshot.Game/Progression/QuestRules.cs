@@ -40,10 +40,6 @@ public static class QuestRules
     public static QuestState State(bool completed, bool claimed) =>
         claimed ? QuestState.Claimed : completed ? QuestState.Completed : QuestState.InProgress;
 
-    /// <summary>The quest a claim button stands for, from its name; null when the name is not a quest index.</summary>
-    public static int? IndexFromName(string name, int questCount) =>
-        int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && index < questCount ? index : null;
-
     /// <summary>Rewards waiting: quests completed and not yet claimed.</summary>
     public static int Pending(IReadOnlyList<bool> completed, IReadOnlyList<bool> claimed)
     {

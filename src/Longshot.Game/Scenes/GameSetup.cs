@@ -37,7 +37,7 @@ public static class GameSetup
 
         world.Scenes.Register(SplashScene, scene => SplashSceneBuilder.Build(scene, content));
         world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
-        world.Scenes.Register(MenuScene, MenuSceneBuilder.Build);
+        world.Scenes.Register(MenuScene, scene => MenuSceneBuilder.Build(scene, content));
         return recorder;
     }
 }

@@ -18,7 +18,9 @@ internal static class SplashSceneBuilder
     public static void Build(Scene scene, GameContent content)
     {
         var world = scene.World;
-        Service<GameData>(scene).allStoryInformation = CatalogBuilder.Build(world, content.Stories);
+        var catalog = Service<GameData>(scene);
+        catalog.allStoryInformation = CatalogBuilder.Build(world, content.Stories);
+        catalog.weaponOrder = content.Weapons.WeaponOrder();
         Service<GameEconomy>(scene);
         Service<GameScore>(scene);
         Service<GameAnalyticsWithFirebase>(scene);

@@ -120,8 +120,8 @@ public sealed class ProgressionRuleTests
     [InlineData("ClaimBtn", 12, null)]
     [InlineData(" 2", 12, null)]
     [InlineData("99999999999", 12, null)]
-    public void A_claim_button_name_that_is_not_a_quest_index_is_ignored(string name, int count, int? index) =>
-        Assert.Equal(index, QuestRules.IndexFromName(name, count));
+    public void A_tile_name_that_is_not_an_index_of_the_list_is_ignored(string name, int count, int? index) =>
+        Assert.Equal(index, TileIndex.FromName(name, count));
 
     [Theory]
     [InlineData(0, "00:00:00")]
