@@ -216,11 +216,14 @@ public sealed class Menu : Script
     {
         DisableAllScreen();
         shown = panel;
-        PanelRoot(panel)?.SetActive(true);
+        var root = PanelRoot(panel);
+        root?.SetActive(true);
         if (panel == MenuPanel.Inventory)
         {
             guns?.SetActive(true);
         }
+
+        root?.GetComponent<PanelFocus>()?.SelectFirst();
     }
 
     /// <summary>Back one step: a pop-up closes first; otherwise the panel's parent, the exit panel from the main one.</summary>
