@@ -42,7 +42,12 @@ internal sealed class MenuWorld : IDisposable
 
     public SceneObject Find(string path) => Test.Find(MenuSceneBuilder.CanvasName + "/" + path);
 
-    public void Click(string path) => Test.Click(MenuSceneBuilder.CanvasName + "/" + path);
+    /// <summary>A pointer click, then one more frame, so a panel it opened has been laid out before the next click aims at it.</summary>
+    public void Click(string path)
+    {
+        Test.Click(MenuSceneBuilder.CanvasName + "/" + path);
+        World.Step();
+    }
 
     public string Text(string path) => Find(path).GetComponent<Label>()!.Text;
 
