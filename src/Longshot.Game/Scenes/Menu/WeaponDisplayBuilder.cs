@@ -17,7 +17,7 @@ internal static class WeaponDisplayBuilder
 
     /// <summary>Long guns are shown smaller than side arms so that each fills the display about alike.</summary>
     private const float LongGunScale = 0.62f;
-    private const float SideArmScale = 1.9f;
+    private const float SideArmScale = 1.25f;
 
     public static WeaponDisplay Build(Scene scene, IReadOnlyList<WeaponData> shopWeapons)
     {
