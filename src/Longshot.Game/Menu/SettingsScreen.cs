@@ -1,3 +1,4 @@
+using System.Globalization;
 using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Profile;
@@ -34,6 +35,11 @@ public sealed class SettingsScreen
     public Button? fullScreenOff;
     public Slider? scopeSensitivity;
 
+    /// <summary>The figures beside the three sliders.</summary>
+    public Label? aimSensitivityValue;
+    public Label? fieldOfViewValue;
+    public Label? scopeSensitivityValue;
+
     /// <summary>Draws the stored choices; writes nothing, and moves the sliders without running their listeners.</summary>
     public void Refresh(PreferenceStore prefs)
     {
@@ -50,9 +56,15 @@ public sealed class SettingsScreen
         Pair(zoomHold, zoomToggle, PlayerSettings.Zoom(prefs) == ControlMode.Hold);
         Pair(breathHold, breathToggle, PlayerSettings.HoldBreath(prefs) == ControlMode.Hold);
         Pair(fullScreenOn, fullScreenOff, PlayerSettings.WantsFullScreen(prefs));
-        aimSensitivity?.SetValueWithoutNotify(prefs.GetFloat(StaticKey.AIMSensitivity, PlayerSettings.DefaultSensitivity));
-        fieldOfView?.SetValueWithoutNotify(PlayerSettings.ViewFieldOfView(prefs));
-        scopeSensitivity?.SetValueWithoutNotify(PlayerSettings.ScopeSensitivityScale(prefs));
+        var aim = prefs.GetFloat(StaticKey.AIMSensitivity, PlayerSettings.DefaultSensitivity);
+        var view = PlayerSettings.ViewFieldOfView(prefs);
+        var scope = PlayerSettings.ScopeSensitivityScale(prefs);
+        aimSensitivity?.SetValueWithoutNotify(aim);
+        fieldOfView?.SetValueWithoutNotify(view);
+        scopeSensitivity?.SetValueWithoutNotify(scope);
+        aimSensitivityValue.SetText(aim.ToString("0.00", CultureInfo.InvariantCulture));
+        fieldOfViewValue.SetText(view.ToString("0", CultureInfo.InvariantCulture) + "°");
+        scopeSensitivityValue.SetText(scope.ToString("0.00", CultureInfo.InvariantCulture));
     }
 
     private static void Pair(Button? first, Button? second, bool firstChosen)

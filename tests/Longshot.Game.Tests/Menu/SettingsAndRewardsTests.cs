@@ -31,6 +31,7 @@ public sealed class SettingsAndRewardsTests
         Assert.Equal(255, Alpha(menu, $"{Controls}/BreathHold"));
         Assert.Equal(0.5f, menu.Find($"{General}/AimSensitivity").GetComponent<Slider>()!.Value);
         Assert.Equal(65f, menu.Find($"{Controls}/FieldOfView").GetComponent<Slider>()!.Value);
+        Assert.Equal(["0.50", "65°", "0.60"], new[] { $"{General}/AimSensitivityValue", $"{Controls}/FieldOfViewValue", $"{Controls}/ScopeSensitivityValue" }.Select(menu.Text));
     }
 
     [Fact]

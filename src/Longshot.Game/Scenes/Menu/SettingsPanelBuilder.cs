@@ -36,6 +36,7 @@ internal static class SettingsPanelBuilder
         view.autoFireOff = Choice(left, "AutoFireOff", "Off", 3, 1, menu.AutoFireOffButtonClicked);
         Caption(left, 4, "Aim sensitivity");
         view.aimSensitivity = Slider(left, "AimSensitivity", 4, PlayerSettings.MinimumSensitivity, PlayerSettings.MaximumSensitivity, menu.AIMSensitivityButtonClicked);
+        view.aimSensitivityValue = Figure(left, "AimSensitivityValue", 4);
 
         Caption(right, 0, "Invert mouse Y");
         view.invertYOn = Choice(right, "InvertYOn", "On", 0, 0, menu.InvertMouseYOnButtonClicked);
@@ -43,6 +44,7 @@ internal static class SettingsPanelBuilder
         Caption(right, 1, "Field of view");
         view.fieldOfView = Slider(right, "FieldOfView", 1, PlayerSettings.MinimumFieldOfView, PlayerSettings.MaximumFieldOfView, menu.FieldOfViewChanged);
         view.fieldOfView.WholeNumbers = true;
+        view.fieldOfViewValue = Figure(right, "FieldOfViewValue", 1);
         Caption(right, 2, "Zoom");
         view.zoomHold = Choice(right, "ZoomHold", "Hold", 2, 0, menu.ZoomHoldButtonClicked);
         view.zoomToggle = Choice(right, "ZoomToggle", "Toggle", 2, 1, menu.ZoomToggleButtonClicked);
@@ -54,6 +56,7 @@ internal static class SettingsPanelBuilder
         view.fullScreenOff = Choice(right, "FullScreenOff", "Off", 4, 1, menu.FullScreenOffButtonClicked);
         Caption(right, 5, "Scope sensitivity");
         view.scopeSensitivity = Slider(right, "ScopeSensitivity", 5, PlayerSettings.MinimumScopeSensitivity, PlayerSettings.MaximumScopeSensitivity, menu.ScopeSensitivityChanged);
+        view.scopeSensitivityValue = Figure(right, "ScopeSensitivityValue", 5);
         MenuWidgets.Back(panel, menu.BackToMenuScreen);
         MenuWidgets.Note(right, "Hint", "Control settings take effect at the next level start.", new Vector2(28f, 440f), new Vector2(530f, 40f), 18f, MenuWidgets.Dim);
     }
@@ -64,9 +67,12 @@ internal static class SettingsPanelBuilder
     private static Button Choice(SceneObject card, string name, string caption, int row, int column, Action onPress) =>
         MenuWidgets.Button(card, name, caption, Vector2.Zero, new Vector2(290f + (column * 140f), 22f + (row * RowHeight)), new Vector2(128f, 54f), MenuWidgets.Secondary, onPress, 22f);
 
+    private static Label Figure(SceneObject card, string name, int row) =>
+        MenuWidgets.Note(card, name, "", new Vector2(494f, 30f + (row * RowHeight)), new Vector2(62f, 40f), 22f, MenuWidgets.Gold, Alignment.Right);
+
     private static Slider Slider(SceneObject card, string name, int row, float minimum, float maximum, Action<float> onChange)
     {
-        var track = UiParts.Box(card, name, Vector2.Zero, new Vector2(300f, 42f + (row * RowHeight)), new Vector2(250f, 14f), new Color(255, 255, 255, 50));
+        var track = UiParts.Box(card, name, Vector2.Zero, new Vector2(300f, 42f + (row * RowHeight)), new Vector2(190f, 14f), new Color(255, 255, 255, 50));
         var fill = RectTransform.Create(track.Object, "Fill").Stretch();
         fill.Object.AddComponent<Image>().Color = MenuWidgets.Gold;
         var handle = RectTransform.Create(track.Object, "Handle").Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(22f, 36f), new Vector2(0.5f, 0.5f));
