@@ -91,6 +91,19 @@ public sealed class InventoryPanelTests
     }
 
     [Fact]
+    public void Equipping_a_weapon_that_is_not_owned_does_nothing()
+    {
+        using var menu = Inventory();
+        menu.Click($"{Tiles}/{HuntingRifle}/{HuntingRifle}");
+
+        GameInventory.instance.ItemUseFromInventory();
+
+        Assert.Equal(FirstRunRifle, menu.Prefs.GetInt(StaticKey.PrimaryWeapon, -1));
+        Assert.Equal(StandardWeapons.FirstRunPrimarySlot, menu.Prefs.GetInt(StaticKey.RFPSPrimaryWeapon, 0));
+        Assert.True(menu.Shown($"{Details}/Buy"));
+    }
+
+    [Fact]
     public void Equipping_a_secondary_leaves_the_primary_and_relabels_the_secondary_it_replaces()
     {
         using var menu = Inventory(world =>

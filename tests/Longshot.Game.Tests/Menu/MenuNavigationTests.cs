@@ -129,6 +129,20 @@ public sealed class MenuNavigationTests
     }
 
     [Theory]
+    [InlineData("RateUs", "RateUs", "https://store.example.com/games/longshot")]
+    [InlineData("MoreGames", "MoreGame", "https://games.example.org/")]
+    [InlineData("PrivacyPolicy", "PrivacyPolicy", "https://games.example.org/longshot/privacy")]
+    public void Each_link_opens_its_page_and_sends_its_event(string button, string eventName, string address)
+    {
+        using var menu = MenuWorld.Start();
+
+        menu.Click("MenuScreen/" + button);
+
+        Assert.Equal([eventName], menu.Events());
+        Assert.Contains("Opening " + address, menu.LogLines());
+    }
+
+    [Theory]
     [InlineData(MenuPanel.Main, MenuPanel.Exit)]
     [InlineData(MenuPanel.Exit, MenuPanel.Main)]
     [InlineData(MenuPanel.Inventory, MenuPanel.Main)]
