@@ -10,7 +10,8 @@ public sealed class CatalogContentTests
     /// <summary>A change to one shipped file, and the fault it must give: JSON path and the start of the problem.</summary>
     public static TheoryData<string, string, string, string> BrokenCatalogs => new()
     {
-        { WeaponsFile.FileName, "shop[1]=20", "$.shop[1]", "slot 20 is not in the weapon order (0 to 17)" },
+        { WeaponsFile.FileName, "shop[1]=18", "$.shop[1]", "slot 18 is not in the weapon order (0 to 17)" },
+        { WeaponsFile.FileName, "weapons[10].kind=\"Melee\";weapons[10].fuse=null;weapons[10].blastRadius=null;weapons[10].throwSpeed=null", "$.weapons", "slot 10 must be the hand grenade" },
         { WeaponsFile.FileName, "shop[1]=10", "$.shop[1]", "slot 10 is the grenade slot" },
         { WeaponsFile.FileName, "shop[2]=11", "$.shop[2]", "slot 11 is listed twice" },
         { WeaponsFile.FileName, "shop[0]=11;shop[1]=15", "$.shop[0]", "must be slot 15" },

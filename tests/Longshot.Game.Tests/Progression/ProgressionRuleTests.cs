@@ -49,6 +49,7 @@ public sealed class ProgressionRuleTests
     [InlineData(3, 1, 8, 4)]
     [InlineData(3, -1, 8, 2)]
     [InlineData(0, 1, 1, 0)]
+    [InlineData(0, 1, 0, 0)]
     public void Browsing_wraps_at_both_ends(int shown, int step, int count, int next) =>
         Assert.Equal(next, WeaponShop.Browse(shown, step, count));
 
@@ -82,6 +83,7 @@ public sealed class ProgressionRuleTests
     [InlineData(questType.Level, 4, 5, "80.00 %", false)]
     [InlineData(questType.Time, 90, 60, "150.00 %", true)]
     [InlineData(questType.Kill, 0, 0, "0.00 %", false)]
+    [InlineData(questType.Kill, 1, 1, "100.00 %", true)]
     public void Quest_progress_reads_with_two_decimals_and_completes_at_the_target(questType measure, int measured, int target, string text, bool reached)
     {
         Assert.Equal(text, QuestRules.ProgressText(QuestRules.Progress(measured, target), CultureInfo.InvariantCulture));
@@ -144,6 +146,9 @@ public sealed class ProgressionRuleTests
     [InlineData(152.5f, "152.5")]
     [InlineData(0f, "0")]
     [InlineData(1234.567f, "1234.567")]
-    public void The_longest_shot_shows_in_general_form(float value, string text) =>
+    public void The_longest_shot_shows_in_general_form(float value, string text)
+    {
         Assert.Equal(text, ScoreTexts.General(value, CultureInfo.InvariantCulture));
+        Assert.Equal(text.Replace('.', ','), ScoreTexts.General(value, new NumberFormatInfo { NumberDecimalSeparator = "," }));
+    }
 }
