@@ -49,7 +49,7 @@ public class EngineCoreBenchmarks
 
     private static World SceneOf(int count, Action<SceneObject> populate)
     {
-        var world = new World(new WorldOptions { FixedFrameTime = 1f / 60f });
+        var world = TestWorlds.New();
         world.Scenes.Register("Bench", scene =>
         {
             for (var i = 0; i < count; i++)
@@ -58,10 +58,7 @@ public class EngineCoreBenchmarks
             }
         });
         world.Scenes.Load("Bench");
-        for (var i = 0; i < 10; i++)
-        {
-            world.Step();
-        }
+        world.Steps(10);
 
         return world;
     }

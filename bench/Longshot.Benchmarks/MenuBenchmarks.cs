@@ -34,8 +34,8 @@ public class MenuBenchmarks
         }
 
         Steps(10);
-        Packages.Ads.AdMediation.Of(_world).InterstitialAvailable = false;
-        Packages.Ads.AdMediation.Of(_world).RewardedVideoAvailable = false;
+        _world.Instances.GetOrCreate<Packages.Ads.AdMediation>().InterstitialAvailable = false;
+        _world.Instances.GetOrCreate<Packages.Ads.AdMediation>().RewardedVideoAvailable = false;
         Menu().Show(MenuPanel.Inventory);
         Steps(300);
     }

@@ -20,7 +20,7 @@ public class RangeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new WorldOptions { FixedFrameTime = 1f / 60f, Seed = 11 });
+        _world = TestWorlds.New(seed: 11);
         RangeScene.Register(_world.Scenes, GameContent.Load(GameContent.DefaultFolder).Weapons.WeaponOrder());
         _world.Scenes.Load(RangeScene.BenchName);
         for (var i = 0; i < 600; i++)

@@ -5,17 +5,21 @@ namespace Longshot.Engine.Desktop;
 
 /// <summary>
 /// Saves drawn frames as PNG: a requested path for the next frame (command line, automation), or a
-/// time-stamped file in the data folder's <c>screenshots/</c> for F12.
+/// time-stamped file in the data folder's <c>screenshots/</c> for F12. Every request made before a frame
+/// is drawn is saved from that frame; a file that cannot be written is logged as a warning and counted.
 /// </summary>
 public sealed class ScreenCapture(DebugLog log, string? screenshotsFolder, TimeProvider time)
 {
-    private string? _requested;
+    private readonly List<string> _requested = [];
 
     /// <summary>The path the last capture was written to, or null.</summary>
     public string? LastSaved { get; private set; }
 
+    /// <summary>Captures that could not be written since the start.</summary>
+    public int Failures { get; private set; }
+
     /// <summary>Saves the next drawn frame to <paramref name="path"/> (a full path chosen by the program).</summary>
-    public void Request(string path) => _requested = Path.GetFullPath(path);
+    public void Request(string path) => _requested.Add(Path.GetFullPath(path));
 
     /// <summary>An F12 press: a new file under <c>screenshots/</c>.</summary>
     public void RequestNumbered()
@@ -33,44 +37,57 @@ public sealed class ScreenCapture(DebugLog log, string? screenshotsFolder, TimeP
             path = Path.Combine(screenshotsFolder, $"longshot-{stamp}-{n}.png");
         }
 
-        _requested = path;
+        _requested.Add(path);
     }
 
     /// <summary>Called after the frame is drawn and before it is shown, while the back buffer holds it.</summary>
     internal void CaptureIfRequested()
     {
-        if (_requested is not { } path)
+        if (_requested.Count > 0)
         {
-            return;
+            SaveRequested();
         }
+    }
 
-        _requested = null;
+    // Apart from the per-frame check, so that the closures over the paths are made only when a capture happens.
+    private void SaveRequested()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in _requested)
+            {
+                Save(image, path);
+            }
+        }
+        finally
+        {
+            _requested.Clear();
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void Save(Image image, string path)
+    {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Screenshot not saved: {exception.Message}");
+            Failures++;
+            log.Warning($"Screenshot could not be written to {path}: {exception.Message}");
             return;
         }
 
-        Save(path);
-    }
-
-    // Apart from the per-frame check, so that the closure over the path is made only when a capture happens.
-    private void Save(string path)
-    {
-        var image = Raylib.LoadImageFromScreen();
-        var saved = RaylibHooks.WriteThroughRaylib(path, () => Raylib.ExportImage(image, path));
-        Raylib.UnloadImage(image);
-        if (saved)
+        if (RaylibHooks.WriteThroughRaylib(path, () => Raylib.ExportImage(image, path)))
         {
             LastSaved = path;
             log.Info($"Screenshot saved to {path}");
         }
         else
         {
+            Failures++;
             log.Warning($"Screenshot could not be written to {path}");
         }
     }

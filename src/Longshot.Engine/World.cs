@@ -50,10 +50,11 @@ public sealed class World : IDisposable
         Clock = new Clock(options.FixedFrameTime);
         Random = new GameRandom(options.Seed);
         App = new AppServices(Log, options.UrlOpener ?? new RecordingUrlOpener(), options.PackageIdentifier);
-        Instances = new PublishedInstances();
+        Instances = new PublishedInstances(this);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         Scheduler = new Scheduler(this);
+        Subscriptions = new Subscriptions(this);
         Scenes = new Scenes(this);
         Physics = new PhysicsWorld(this);
         Audio = options.Audio ?? new SilentAudioOutput(() => Clock.UnscaledTime);
@@ -110,6 +111,8 @@ public sealed class World : IDisposable
     internal RoutineRunner Routines { get; }
 
     internal Scheduler Scheduler { get; }
+
+    internal Subscriptions Subscriptions { get; }
 
     /// <summary>Makes this world the current one for the calling flow of execution.</summary>
     public void MakeCurrent() => Ambient.Value = this;

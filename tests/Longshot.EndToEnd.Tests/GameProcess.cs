@@ -49,8 +49,14 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>The process id, for signals.</summary>
+    public int Id => _process.Id;
+
     /// <summary>Starts <c>dotnet longshot.dll</c>, or <paramref name="wrapper"/> with it (xvfb-run).</summary>
-    public static GameProcess Start(IEnumerable<string> arguments, params string[] wrapper)
+    public static GameProcess Start(IEnumerable<string> arguments, params string[] wrapper) => Start(arguments, new Dictionary<string, string?>(), wrapper);
+
+    /// <summary>As <see cref="Start(IEnumerable{string}, string[])"/>, with variables set in (or, when null, removed from) its environment.</summary>
+    public static GameProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment, params string[] wrapper)
     {
         var start = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : "dotnet")
         {
@@ -59,6 +65,18 @@ internal sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
         foreach (var argument in wrapper.Skip(1))
         {
             start.ArgumentList.Add(argument);
@@ -106,6 +124,26 @@ internal sealed class GameProcess : IDisposable
 
         _process.WaitForExit();
         return (_process.ExitCode, rest.Result);
+    }
+
+    /// <summary>Sends the signal named <paramref name="signal"/> (TERM, INT, KILL) to the game.</summary>
+    public void Signal(string signal)
+    {
+        using var kill = Process.Start("kill", ["-s", signal, Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
+    /// <summary>Waits for the exit code without closing standard input.</summary>
+    public int WaitForExit()
+    {
+        if (!_process.WaitForExit(120_000))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new InvalidOperationException($"The game did not exit. Standard error:\n{StandardError}");
+        }
+
+        _process.WaitForExit();
+        return _process.ExitCode;
     }
 
     public void Dispose()

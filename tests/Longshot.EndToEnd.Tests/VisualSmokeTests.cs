@@ -3,17 +3,36 @@ namespace Longshot.EndToEnd.Tests;
 /// <summary>A fact that runs only where an X server can be started with <c>xvfb-run</c>.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
-    public XvfbFactAttribute()
+    public XvfbFactAttribute() => Skip = Xvfb.SkipReason;
+}
+
+/// <summary>A theory that runs only where an X server can be started with <c>xvfb-run</c>.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute() => Skip = Xvfb.SkipReason;
+}
+
+internal static class Xvfb
+{
+    /// <summary>
+    /// The collection of every test that starts an X server: two <c>xvfb-run -a</c> started at once can pick
+    /// the same free display number, and then one of them fails.
+    /// </summary>
+    public const string Collection = "Xvfb servers";
+
+    /// <summary>Null where xvfb-run and Xvfb are installed, else why the test is skipped.</summary>
+    public static string? SkipReason
     {
-        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
-        bool OnPath(string tool) => path.Split(':').Any(folder => File.Exists(Path.Combine(folder, tool)));
-        if (!OnPath("xvfb-run") || !OnPath("Xvfb"))
+        get
         {
-            Skip = "No X server can be started here: xvfb-run and Xvfb are not installed (apt-get install -y xvfb xauth).";
+            var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+            bool OnPath(string tool) => path.Split(':').Any(folder => File.Exists(Path.Combine(folder, tool)));
+            return OnPath("xvfb-run") && OnPath("Xvfb") ? null : "No X server can be started here: xvfb-run and Xvfb are not installed (apt-get install -y xvfb xauth).";
         }
     }
 }
 
+[Collection(Xvfb.Collection)]
 public sealed class VisualSmokeTests
 {
     // The demo's panel: at (40, 40), 400 x 300 canvas units, which are window pixels at 1280 x 720.

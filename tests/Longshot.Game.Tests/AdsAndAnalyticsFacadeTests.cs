@@ -32,9 +32,9 @@ public sealed class AdsAndAnalyticsFacadeTests
         var ads = AdsManager.instance;
         ads.rewardAmount = amount;
         ads.ShowRewardedVideo(reward);
-        Assert.Equal(FullScreenAd.RewardedVideo, AdMediation.Of(test.World).Showing);
+        Assert.Equal(FullScreenAd.RewardedVideo, test.World.Instances.GetOrCreate<AdMediation>().Showing);
 
-        Assert.True(AdMediation.Of(test.World).FinishShowing(completed: true));
+        Assert.True(test.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: true));
 
         Assert.Equal(cash, test.World.Prefs.GetInt(StaticKey.Cash, 0));
         Assert.Equal(medals, test.World.Prefs.GetInt(StaticKey.Medal, 0));
@@ -50,7 +50,7 @@ public sealed class AdsAndAnalyticsFacadeTests
         test.StepSeconds(2f);
         test.Click("AdMediation/RewardedVideo/Close");
 
-        Assert.Null(AdMediation.Of(test.World).Showing);
+        Assert.Null(test.World.Instances.GetOrCreate<AdMediation>().Showing);
         Assert.Equal(50, test.World.Prefs.GetInt(StaticKey.Cash, 0));
     }
 
@@ -70,11 +70,11 @@ public sealed class AdsAndAnalyticsFacadeTests
     public void Asking_for_a_video_when_none_is_ready_only_sets_the_reward_type()
     {
         using var test = FacadeWorld();
-        AdMediation.Of(test.World).RewardedVideoAvailable = false;
+        test.World.Instances.GetOrCreate<AdMediation>().RewardedVideoAvailable = false;
         AdsManager.instance.ShowRewardedVideo(AdsManager.RewardType.Medal);
 
         Assert.Equal(AdsManager.RewardType.Medal, AdsManager.instance.currentRewardType);
-        Assert.Null(AdMediation.Of(test.World).Showing);
+        Assert.Null(test.World.Instances.GetOrCreate<AdMediation>().Showing);
         Assert.False(AdsManager.instance.CheckRewardedVideoAvaliable());
         Assert.Empty(Recorder(test).DrainRecorded());
     }
@@ -85,7 +85,7 @@ public sealed class AdsAndAnalyticsFacadeTests
     public void An_interstitial_request_is_always_reported_and_shown_when_ready(bool ready)
     {
         using var test = FacadeWorld();
-        var mediation = AdMediation.Of(test.World);
+        var mediation = test.World.Instances.GetOrCreate<AdMediation>();
         mediation.InterstitialAvailable = ready;
         AdsManager.instance.ShowInterstitial();
 

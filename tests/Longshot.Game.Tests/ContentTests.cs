@@ -22,6 +22,20 @@ public sealed class ContentTests
         { $$"""{"stories":[{{GoodStoryStart.Replace("#000000", "blue", StringComparison.Ordinal)}}[{{GoodLevel}}]}]}""", "$.stories[0].picture.sky", "does not match" },
         { $$"""{"stories":[{{GoodStoryStart.Replace("[1,6]", "[1,9]", StringComparison.Ordinal)}}[{{GoodLevel}}]}]}""", "$.stories[0].music.chords[1]", "9 is out of range (1 to 7)" },
         { $$"""{"stories":[{{GoodStoryStart}}[{{GoodLevel.Replace("\"number\":\"1\"", "\"number\":\" \"", StringComparison.Ordinal)}}]}]}""", "$.stories[0].levels[0].number", "must not be empty" },
+        { $$"""{"stories":[{{GoodStoryStart}}[{{GoodLevel.Replace("\"primaryAmmo\":10", "\"primaryAmmo\":-5,\"primaryAmmo\":40", StringComparison.Ordinal)}}]}]}""", "$.stories[0].levels[0].primaryAmmo", "is given twice" },
+        { $$"""{"stories":[{{GoodStoryStart.Replace("\"minor\":true", "\"minor\":true,\"minor\":false", StringComparison.Ordinal)}}[{{GoodLevel}}]}]}""", "$.stories[0].music.minor", "is given twice" },
+        { $$"""{"stories":[{{GoodStoryStart}}[{{GoodLevel}},{{GoodLevel.Replace("\"number\":\"1\"", "\"number\":\"2\"", StringComparison.Ordinal)}},{{GoodLevel}}]}]}""", "$.stories[0].levels[2].number", "\"1\" is already the number of $.stories[0].levels[0]" },
+        { $$"""{"stories":[{{GoodStoryStart}}[{{GoodLevel}}]},{{GoodStoryStart}}[{{GoodLevel}}]}]}""", "$.stories[1].number", "\"1\" is already the number of $.stories[0]" },
+        { $$"""{"stories":[{{GoodStoryStart.Replace("\"name\":\"N\"", "\"name\":\"N\\ud800\"", StringComparison.Ordinal)}}[{{GoodLevel}}]}]}""", "$.stories[0].name", "is not valid UTF-8 text" },
+        { $$"""{"stories":[{{GoodStoryStart}}[{{GoodLevel}}]}],"\udc00":1}""", "$", "holds a field name that is not valid UTF-8 text" },
+        { $$"""{"stories":[{{GoodStoryStart}}[{{GoodLevel}}]},{{GoodStoryStart.Replace("\"number\":\"1\"", "\"number\":\"2\"", StringComparison.Ordinal)}}[{{GoodLevel.Replace("\"title\":\"T\"", "\"title\":\"\\udfff\"", StringComparison.Ordinal)}}]}]}""", "$.stories[1].levels[0].title", "is not valid UTF-8 text" },
+    };
+
+    /// <summary>Bytes that are not UTF-8 (put where the <c>~</c> stands), which no C# string can hold.</summary>
+    public static TheoryData<string, byte, string> NotUtf8Stories => new()
+    {
+        { $$"""{"stories":[{{GoodStoryStart}}[{{GoodLevel}}]}],"x~":1}""", 0xFF, "$" },
+        { $$"""{"stories":[{{GoodStoryStart.Replace("\"N\"", "\"N~\"", StringComparison.Ordinal)}}[{{GoodLevel}}]}]}""", 0xC3, "$.stories[0]" },
     };
 
     [Fact]
@@ -59,6 +73,25 @@ public sealed class ContentTests
         Assert.Equal(path, error.JsonPath);
         Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
         Assert.StartsWith($"stories.json: {path}: ", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [MemberData(nameof(NotUtf8Stories))]
+    public void Text_that_is_not_utf8_is_reported_where_it_stands(string json, byte bad, string pathStart)
+    {
+        var marker = json.IndexOf('~', StringComparison.Ordinal);
+        byte[] bytes = [.. Encoding.UTF8.GetBytes(json[..marker]), bad, .. Encoding.UTF8.GetBytes(json[(marker + 1)..])];
+        var error = Assert.Throws<ContentException>(() => ContentReader.Parse<StoriesFile>("stories.json", bytes));
+        Assert.StartsWith(pathStart, error.JsonPath, StringComparison.Ordinal);
+        Assert.Contains("UTF-8", error.Problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        var json = $$"""{"stories":[{{GoodStoryStart}}[{{GoodLevel}}]}]}""";
+        var stories = ContentReader.Parse<StoriesFile>("stories.json", [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(json)]);
+        Assert.Equal("N", stories.Stories[0].Name);
     }
 
     [Theory]

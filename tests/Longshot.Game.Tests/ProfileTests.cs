@@ -1,31 +1,36 @@
+using Longshot.Engine;
 using Longshot.Game.Profile;
 
 namespace Longshot.Game.Tests;
 
 public sealed class ProfileTests
 {
+    /// <summary>The whole starting profile as it is stored: every key, its type and value, and nothing else.</summary>
+    private static readonly Dictionary<string, PreferenceValue> StartingProfile = new()
+    {
+        ["Armor"] = PreferenceValue.Of(2),
+        ["Cash"] = PreferenceValue.Of(50),
+        ["GameFirstRun"] = PreferenceValue.Of(1),
+        ["GamePlayTime"] = PreferenceValue.Of(0),
+        ["Grenade"] = PreferenceValue.Of(5),
+        ["ItemBuyStatus0"] = PreferenceValue.Of(1),
+        ["LongestShot"] = PreferenceValue.Of(0f),
+        ["Medal"] = PreferenceValue.Of(5),
+        ["RFPSPrimaryWeapon"] = PreferenceValue.Of(15),
+        ["RFPSSecondaryWeapon"] = PreferenceValue.Of(-1),
+        ["ShotAccuracy"] = PreferenceValue.Of(0f),
+        ["Star"] = PreferenceValue.Of(0),
+        ["TotalEnemyKillHeadShot"] = PreferenceValue.Of(0),
+        ["TotalEnemyKillShot"] = PreferenceValue.Of(0),
+    };
+
     [Fact]
     public void First_run_writes_the_starting_profile_and_leaves_the_rest_to_defaults()
     {
         using var test = TestWorld.Empty();
         test.LoadFixture("Start", scene => scene.CreateObject("CreatePlayerPrefab").AddComponent<CreatePlayerPrefab>());
 
-        var prefs = test.World.Prefs;
-        Assert.Equal(1, prefs.GetInt(StaticKey.GameFirstRun, 0));
-        Assert.Equal(50, prefs.GetInt(StaticKey.Cash, 0));
-        Assert.Equal(5, prefs.GetInt(StaticKey.Medal, 0));
-        Assert.Equal(0, prefs.GetInt(StaticKey.Star, -1));
-        Assert.Equal(5, prefs.GetInt(StaticKey.Grenade, 0));
-        Assert.Equal(2, prefs.GetInt(StaticKey.Armor, 0));
-        Assert.Equal(1, prefs.GetInt("ItemBuyStatus0", 0));
-        Assert.Equal(15, prefs.GetInt(StaticKey.RFPSPrimaryWeapon, 0));
-        Assert.Equal(-1, prefs.GetInt(StaticKey.RFPSSecondaryWeapon, 0));
-        Assert.Equal(0f, prefs.GetFloat(StaticKey.ShotAccuracy, -1f));
-        Assert.Equal(14, prefs.Count);
-        Assert.False(prefs.HasKey(StaticKey.HealthPack));
-        Assert.False(prefs.HasKey(StaticKey.PrimaryWeapon));
-        Assert.False(prefs.HasKey(StaticKey.StoryCompleted));
-        Assert.False(prefs.HasKey(StaticKey.StoryLevelStars));
+        Assert.Equal(StartingProfile.OrderBy(pair => pair.Key, StringComparer.Ordinal), test.World.Prefs.Snapshot());
     }
 
     [Fact]

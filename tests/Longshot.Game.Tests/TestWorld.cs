@@ -1,6 +1,4 @@
 using Longshot.Engine;
-using Longshot.Engine.Input;
-using Longshot.Engine.UI;
 using Longshot.Game.Profile.Content;
 using Longshot.Game.Scenes;
 
@@ -9,7 +7,7 @@ namespace Longshot.Game.Tests;
 /// <summary>A headless world at 60 frames a second, optionally running the game's real scenes.</summary>
 internal sealed class TestWorld : IDisposable
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = TestWorlds.FrameTime;
 
     private static readonly Lazy<GameContent> DefaultContent = new(() => GameContent.Load(GameContent.DefaultFolder));
     private readonly IDisposable? _game;
@@ -24,13 +22,12 @@ internal sealed class TestWorld : IDisposable
 
     public static GameContent Content => DefaultContent.Value;
 
-    public static TestWorld Empty(string? dataFolder = null) =>
-        new(new World(new WorldOptions { FixedFrameTime = FrameTime, DataFolder = dataFolder }), null);
+    public static TestWorld Empty(string? dataFolder = null) => new(TestWorlds.New(dataFolder: dataFolder), null);
 
     /// <summary>The game's scenes registered and the first one loaded (it is built in the next step).</summary>
     public static TestWorld Game(string? dataFolder = null, Action<World>? prepare = null)
     {
-        var world = new World(new WorldOptions { FixedFrameTime = FrameTime, DataFolder = dataFolder });
+        var world = TestWorlds.New(dataFolder: dataFolder);
         prepare?.Invoke(world);
         var game = GameSetup.RegisterScenes(world, Content);
         world.Scenes.Load(0);
@@ -45,47 +42,20 @@ internal sealed class TestWorld : IDisposable
         World.Step();
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step();
-        }
-    }
+    public void Step(int frames = 1) => World.Steps(frames);
 
-    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));
+    public void StepSeconds(float seconds) => World.StepSeconds(seconds);
 
     /// <summary>Steps until the active scene has that name; fails after <paramref name="maxFrames"/>.</summary>
-    public void StepUntilScene(string scene, int maxFrames = 2000)
-    {
-        for (var i = 0; i < maxFrames && World.Scenes.ActiveSceneName != scene; i++)
-        {
-            World.Step();
-        }
+    public void StepUntilScene(string scene, int maxFrames = 2000) =>
+        World.StepUntil(() => World.Scenes.ActiveSceneName == scene, $"the scene \"{scene}\"", maxFrames);
 
-        Assert.Equal(scene, World.Scenes.ActiveSceneName);
-    }
+    public SceneObject Find(string path) => World.FindAny(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
 
-    public SceneObject Find(string path) => FindAny(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
-
-    public SceneObject? FindAny(string path)
-    {
-        var slash = path.IndexOf('/', StringComparison.Ordinal);
-        var root = World.FindRoot(slash < 0 ? path : path[..slash]);
-        return slash < 0 ? root : root?.FindChild(path[(slash + 1)..]);
-    }
+    public SceneObject? FindAny(string path) => World.FindAny(path);
 
     /// <summary>Clicks the button at <paramref name="path"/> with the pointer, as a player would: down in one frame, up in the next.</summary>
-    public void Click(string path)
-    {
-        var target = Find(path);
-        Assert.True(target.ActiveInHierarchy, $"'{path}' is not active.");
-        var rect = target.GetComponent<RectTransform>()!.ScreenRect;
-        World.Input.SetPointer(rect.PointAt(new System.Numerics.Vector2(0.5f, 0.5f)));
-        World.Input.TapMouseButton(MouseButton.Left);
-        World.Step();
-        World.Step();
-    }
+    public void Click(string path) => World.Click(path);
 
     public void Dispose()
     {

@@ -9,7 +9,7 @@ public sealed class AdMediationTests
     public void Consent_is_stored_as_1_or_2_and_counts_as_recorded_once_stored()
     {
         using var world = NewWorld();
-        var ads = AdMediation.Of(world);
+        var ads = world.Instances.GetOrCreate<AdMediation>();
         Assert.False(ads.ConsentRecorded);
 
         ads.RecordConsent(false);
@@ -27,7 +27,7 @@ public sealed class AdMediationTests
     public void Nothing_is_ready_before_the_networks_start_or_when_switched_off()
     {
         using var world = NewWorld();
-        var ads = AdMediation.Of(world);
+        var ads = world.Instances.GetOrCreate<AdMediation>();
         Assert.False(ads.IsRewardedVideoReady);
         Assert.False(ads.ShowRewardedVideo(_ => { }));
 
@@ -51,9 +51,9 @@ public sealed class AdMediationTests
         Assert.False(ads.IsInterstitialReady);
         Assert.Equal("Tide", ads.ShowingHouseAd!.Title);
 
-        Step(world, 60);
+        world.Steps(60);
         Assert.False(ads.Close());
-        Step(world, 61);
+        world.Steps(61);
         Assert.True(ads.Close());
         Assert.Equal(1, closed);
         Assert.Null(ads.Showing);
@@ -69,7 +69,7 @@ public sealed class AdMediationTests
         var results = new List<bool>();
         ads.ShowRewardedVideo(results.Add);
         world.Clock.TimeScale = 0f;
-        Step(world, (int)(watched * 60f));
+        world.Steps((int)(watched * 60f));
         Assert.True(ads.Close());
         Assert.Equal([completed], results);
     }
@@ -82,7 +82,7 @@ public sealed class AdMediationTests
         Assert.False(ads.FinishShowing(true));
         var results = new List<bool>();
         ads.ShowRewardedVideo(results.Add);
-        Step(world, 61);
+        world.Steps(61);
         Assert.Equal(4, ads.SecondsLeft);
         Assert.True(ads.FinishShowing(true));
         Assert.Equal([true], results);
@@ -90,19 +90,11 @@ public sealed class AdMediationTests
 
     private static AdMediation Started(World world)
     {
-        var ads = AdMediation.Of(world);
+        var ads = world.Instances.GetOrCreate<AdMediation>();
         ads.HouseAds = [new HouseAd("Tide", "Race the tide", 0x2a9d8f)];
         ads.Initialize();
         return ads;
     }
 
-    private static World NewWorld() => new(new WorldOptions { FixedFrameTime = 1f / 60f });
-
-    private static void Step(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            world.Step();
-        }
-    }
+    private static World NewWorld() => TestWorlds.New();
 }

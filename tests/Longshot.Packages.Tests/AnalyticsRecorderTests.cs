@@ -35,6 +35,29 @@ public sealed class AnalyticsRecorderTests
         Assert.Empty(recorder.DrainRecorded());
     }
 
+    [Theory]
+    [InlineData("{\"time\":\"2026-01-01T00:00:00.000Z\",\"sess", 1)]
+    [InlineData("{\"event\":\"Whole\"}\n{\"ev", 2)]
+    [InlineData("{\"event\":\"Whole\"}\n", 1)]
+    public void An_unfinished_last_line_in_the_spool_is_ended_before_the_next_event(string left, int linesBefore)
+    {
+        var folder = NewFolder();
+        var spool = Path.Combine(folder, "analytics", AnalyticsRecorder.SpoolFileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(spool)!);
+        File.WriteAllText(spool, left);
+        var log = DebugLog.Quiet();
+        using var recorder = new AnalyticsRecorder(new AnalyticsOptions { DataFolder = folder }, log, TimeProvider.System);
+
+        recorder.Record("Loading");
+        recorder.Record("Menu");
+        Assert.True(recorder.Flush(Patience));
+
+        var lines = File.ReadAllLines(spool);
+        Assert.Equal(linesBefore + 2, lines.Length);
+        Assert.Equal(["Loading", "Menu"], lines[^2..].Select(line => JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()));
+        Assert.Equal(left.EndsWith('\n') ? 0 : 1, log.Drain().Count(line => line.Level == LogLevel.Warning && line.Text.Contains("unfinished line", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void The_spool_rotates_before_it_grows_past_its_limit()
     {

@@ -12,7 +12,7 @@ public sealed class SoundManagerTests
     public void Global_volumes_apply_at_once_to_the_playing_tracks_of_their_kind()
     {
         using var world = NewWorld();
-        var sounds = SoundManager.Of(world);
+        var sounds = world.Instances.GetOrCreate<SoundManager>();
         var music = sounds.GetTrack(sounds.PlayMusic(Clip, 0.6f, true, true, 0f, 0f, 0f))!;
         var click = sounds.GetTrack(sounds.PlayUISound(Clip))!;
         var effect = sounds.GetTrack(sounds.PlaySound(Clip, 0.5f))!;
@@ -31,19 +31,19 @@ public sealed class SoundManagerTests
     public void Music_fades_in_and_a_new_music_fades_the_old_one_out()
     {
         using var world = NewWorld();
-        var sounds = SoundManager.Of(world);
+        var sounds = world.Instances.GetOrCreate<SoundManager>();
         var first = sounds.GetTrack(sounds.PlayMusic(Clip, 0.8f, true, true, 1f, 1f, 1f))!;
         Assert.Equal(0f, first.Loudness);
-        Step(world, 30);
+        world.Steps(30);
         Assert.Equal(0.4f, first.Loudness, 2);
-        Step(world, 30);
+        world.Steps(30);
         Assert.Equal(0.8f, first.Loudness, 3);
 
         var second = sounds.GetTrack(sounds.PlayMusic(Clip, 0.4f, true, true, 1f, 1f, 0.5f))!;
         Assert.True(first.IsStopping);
-        Step(world, 15);
+        world.Steps(15);
         Assert.Equal(0.4f, first.Loudness, 2);
-        Step(world, 16);
+        world.Steps(16);
         Assert.Null(sounds.GetTrack(first.Id));
         Assert.False(first.IsPlaying);
         Assert.Same(second, Assert.Single(sounds.Tracks));
@@ -54,9 +54,9 @@ public sealed class SoundManagerTests
     {
         using var world = NewWorld();
         world.Clock.TimeScale = 0f;
-        var sounds = SoundManager.Of(world);
+        var sounds = world.Instances.GetOrCreate<SoundManager>();
         var track = sounds.GetTrack(sounds.PlayMusic(Clip, 1f, true, true, 0.5f, 0f, 0f))!;
-        Step(world, 31);
+        world.Steps(31);
         Assert.Equal(1f, track.Loudness);
     }
 
@@ -64,7 +64,7 @@ public sealed class SoundManagerTests
     public void Stop_all_music_uses_each_tracks_own_fade_out_and_UI_sounds_stop_at_once()
     {
         using var world = NewWorld();
-        var sounds = SoundManager.Of(world);
+        var sounds = world.Instances.GetOrCreate<SoundManager>();
         var slow = sounds.GetTrack(sounds.PlayMusic(Clip, 1f, true, true, 0f, 2f, 0f))!;
         var click = sounds.GetTrack(sounds.PlayUISound(Clip))!;
 
@@ -73,9 +73,9 @@ public sealed class SoundManagerTests
 
         Assert.False(click.IsPlaying);
         Assert.Null(sounds.GetTrack(click.Id));
-        Step(world, 60);
+        world.Steps(60);
         Assert.Equal(0.5f, slow.Loudness, 2);
-        Step(world, 61);
+        world.Steps(61);
         Assert.Empty(sounds.Tracks);
     }
 
@@ -87,7 +87,7 @@ public sealed class SoundManagerTests
         world.Scenes.Register("B", _ => { });
         world.Scenes.Load("A");
         world.Step();
-        var sounds = SoundManager.Of(world);
+        var sounds = world.Instances.GetOrCreate<SoundManager>();
         var kept = sounds.PlayMusic(Clip, 1f, true, true, 0f, 0f, 0f);
         var dropped = sounds.PlaySound(Clip, 1f, loop: true);
 
@@ -102,23 +102,15 @@ public sealed class SoundManagerTests
     public void One_shot_tracks_end_with_their_clip_and_a_missing_clip_is_reported()
     {
         using var world = NewWorld();
-        var sounds = SoundManager.Of(world);
+        var sounds = world.Instances.GetOrCreate<SoundManager>();
         var id = sounds.PlayUISound(Clip);
-        Step(world, 61);
+        world.Steps(61);
         Assert.Null(sounds.GetTrack(id));
 
         Assert.Equal(SoundManager.NoTrack, sounds.PlayMusic(null, 1f, true, true, 0f, 0f, 0f));
         Assert.Contains(world.Log.Drain(), line => line.Level == LogLevel.Warning && line.Text.Contains("no clip", StringComparison.Ordinal));
-        Assert.Same(sounds, SoundManager.Of(world));
+        Assert.Same(sounds, world.Instances.GetOrCreate<SoundManager>());
     }
 
-    private static World NewWorld() => new(new WorldOptions { FixedFrameTime = 1f / 60f });
-
-    private static void Step(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            world.Step();
-        }
-    }
+    private static World NewWorld() => TestWorlds.New();
 }

@@ -95,8 +95,8 @@ public sealed class AutomationParsingTests
     [InlineData("run1/shot.png", "run1/shot.png")]
     public void Screenshot_names_stay_inside_the_screenshots_folder(string requested, string expected)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "longshot-shots");
-        Assert.Equal(Path.Combine(folder, expected), ScreenshotPath.Confine(folder, requested));
+        var folder = Path.Combine(Path.GetTempPath(), "longshot-shots-" + Guid.NewGuid().ToString("N"));
+        Assert.Equal(Path.Combine(folder, "screenshots", expected), ScreenshotPath.Confine(folder, requested));
     }
 
     [Theory]

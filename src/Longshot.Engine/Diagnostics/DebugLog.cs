@@ -23,6 +23,9 @@ public sealed class DebugLog : IDisposable
     /// <summary>Lines kept for <see cref="Drain"/> before the oldest are dropped.</summary>
     public const int BufferCapacity = 10_000;
 
+    /// <summary>Characters of a line kept; the rest is cut, so that one huge line cannot fill the disk.</summary>
+    public const int MaxLineLength = 4096;
+
     private readonly object _gate = new();
     private readonly Queue<LogLine> _recent = new();
     private readonly TimeProvider _time;
@@ -71,6 +74,8 @@ public sealed class DebugLog : IDisposable
 
     public void Write(LogLevel level, string text)
     {
+        ArgumentNullException.ThrowIfNull(text);
+        text = Cut(text);
         lock (_gate)
         {
             if (_recent.Count == BufferCapacity)
@@ -103,6 +108,18 @@ public sealed class DebugLog : IDisposable
             _file?.Dispose();
             _file = null;
         }
+    }
+
+    /// <summary>The first <see cref="MaxLineLength"/> characters and a marker with the full length.</summary>
+    private static string Cut(string text)
+    {
+        if (text.Length <= MaxLineLength)
+        {
+            return text;
+        }
+
+        var kept = char.IsHighSurrogate(text[MaxLineLength - 1]) ? MaxLineLength - 1 : MaxLineLength;
+        return string.Create(CultureInfo.InvariantCulture, $"{text.AsSpan(0, kept)} [cut: {text.Length} characters in all]");
     }
 
     private void WriteConsole(LogLevel level, string text) => _console?.WriteLine(Stamp(level, text));

@@ -9,14 +9,16 @@ internal sealed class RotatingLogFile : IDisposable
     public const long MaxBytes = 1024 * 1024;
     public const int KeptFiles = 3;
 
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly string _folder;
-    private StreamWriter _writer;
+    private FileStream _stream;
     private long _length;
 
     private RotatingLogFile(string folder)
     {
         _folder = folder;
-        _writer = OpenWriter();
+        _stream = OpenStream();
     }
 
     public static RotatingLogFile? TryOpen(string folder, out string? problem)
@@ -43,30 +45,33 @@ internal sealed class RotatingLogFile : IDisposable
                 Rotate();
             }
 
-            _writer.WriteLine(line);
-            _length += Encoding.UTF8.GetByteCount(line) + 1;
+            var bytes = Utf8.GetBytes(line + "\n");
+            _length += bytes.Length;
+            _stream.Write(bytes);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // A full or read-only disk must not take the game down with it; the console still has the line.
+            // The stream keeps no buffer, so the refused bytes are gone and closing writes nothing more.
         }
     }
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose() => _stream.Dispose();
 
     private string PathOf(int generation) =>
         Path.Combine(_folder, generation == 0 ? FileName : $"longshot.{generation}.log");
 
-    private StreamWriter OpenWriter()
+    /// <summary>Unbuffered: each line goes to the file in one write, or not at all.</summary>
+    private FileStream OpenStream()
     {
-        var stream = new FileStream(PathOf(0), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        var stream = new FileStream(PathOf(0), FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         _length = stream.Length;
-        return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        return stream;
     }
 
     private void Rotate()
     {
-        _writer.Dispose();
+        _stream.Dispose();
         for (var generation = KeptFiles - 1; generation >= 1; generation--)
         {
             var older = PathOf(generation - 1);
@@ -76,6 +81,6 @@ internal sealed class RotatingLogFile : IDisposable
             }
         }
 
-        _writer = OpenWriter();
+        _stream = OpenStream();
     }
 }

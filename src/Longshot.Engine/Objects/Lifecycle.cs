@@ -10,6 +10,9 @@ internal sealed class Lifecycle
     private readonly List<Script> _startQueue = [];
     private readonly List<Script> _updating = [];
     private readonly List<SceneObject> _destroyQueue = [];
+
+    /// <summary>The created scripts of the object being removed, whose OnDestroy is due; reused to keep removal allocation-free.</summary>
+    private readonly List<Script> _dying = [];
     private bool _anyDestroyed;
 
     public Lifecycle(World world) => _world = world;
@@ -60,7 +63,7 @@ internal sealed class Lifecycle
         var components = sceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Script { IsCreated: true, Enabled: true } script)
+            if (components[i] is Script { LifeState: ScriptState.Created or ScriptState.Started, Enabled: true } script)
             {
                 if (active)
                 {
@@ -96,14 +99,14 @@ internal sealed class Lifecycle
         var count = _startQueue.Count;
         for (var i = 0; i < count; i++)
         {
+            // A script enabled twice before its start is queued twice; its state skips the second entry.
             var script = _startQueue[i];
-            script.IsQueuedForStart = false;
-            if (script.IsStarted || !script.IsActiveAndEnabled)
+            if (script.LifeState != ScriptState.Created || !script.IsActiveAndEnabled)
             {
                 continue;
             }
 
-            script.IsStarted = true;
+            script.LifeState = ScriptState.Started;
             if (script.HasUpdate)
             {
                 _updating.Add(script);
@@ -168,16 +171,15 @@ internal sealed class Lifecycle
 
     private void Create(Script script)
     {
-        script.IsCreated = true;
+        script.LifeState = ScriptState.Created;
         Run(script, Moment.Create);
     }
 
     private void Enable(Script script)
     {
         Run(script, Moment.Enable);
-        if (!script.IsStarted && !script.IsQueuedForStart)
+        if (script.LifeState == ScriptState.Created)
         {
-            script.IsQueuedForStart = true;
             _startQueue.Add(script);
         }
     }
@@ -186,7 +188,7 @@ internal sealed class Lifecycle
     {
         foreach (var component in sceneObject.Components)
         {
-            if (component is Script { IsCreated: false } script)
+            if (component is Script { LifeState: ScriptState.Attached } script)
             {
                 Create(script);
             }
@@ -212,14 +214,28 @@ internal sealed class Lifecycle
 
     private void DestroyAll(SceneObject sceneObject)
     {
+        // Every script of the object is destroyed before any OnDestroy runs, so that none of them can
+        // schedule or start anything on a sibling that is going too.
         foreach (var component in sceneObject.Components)
         {
-            if (component is Script { IsCreated: true, IsDestroyCalled: false } script)
+            if (component is Script script && script.LifeState != ScriptState.Destroyed)
             {
-                script.IsDestroyCalled = true;
-                Run(script, Moment.Destroy);
+                if (script.LifeState != ScriptState.Attached)
+                {
+                    _dying.Add(script);
+                }
+
+                script.LifeState = ScriptState.Destroyed;
             }
         }
+
+        foreach (var script in _dying)
+        {
+            Run(script, Moment.Destroy);
+        }
+
+        _dying.Clear();
+        _world.Subscriptions.EndAll(sceneObject);
 
         _world.Routines.StopAll(sceneObject);
         _world.Scheduler.CancelAll(sceneObject);

@@ -22,6 +22,14 @@ namespace Longshot.Engine;
 /// </list>
 /// An exception thrown from any moment is logged with the object's path; the frame goes on for the others.
 /// Routines stop when the object is deactivated or destroyed; scheduled repeats stop when it is destroyed.
+/// <para>
+/// <see cref="LifeState"/> says where the script is: <see cref="ScriptState.Attached"/>, then
+/// <see cref="ScriptState.Created"/> after <see cref="OnCreate"/>, <see cref="ScriptState.Started"/> after
+/// <see cref="OnStart"/>, and <see cref="ScriptState.Destroyed"/> from the moment its object's removal begins
+/// (before <see cref="OnDestroy"/>). A destroyed script runs nothing more: a schedule it makes is dropped,
+/// <see cref="StartRoutine"/> throws <see cref="DestroyedObjectException"/>, and so does writing the
+/// transform of its removed object.
+/// </para>
 /// </remarks>
 public abstract class Script : Component
 {
@@ -40,7 +48,7 @@ public abstract class Script : Component
             }
 
             _enabled = value;
-            if (IsCreated && Object.ActiveInHierarchy)
+            if (LifeState is ScriptState.Created or ScriptState.Started && Object.ActiveInHierarchy)
             {
                 World.Lifecycle.OnEnabledChanged(this, value);
             }
@@ -50,13 +58,8 @@ public abstract class Script : Component
     /// <summary>Active in the hierarchy and enabled: the script takes part in the frame.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && Object.ActiveInHierarchy;
 
-    internal bool IsCreated { get; set; }
-
-    internal bool IsStarted { get; set; }
-
-    internal bool IsQueuedForStart { get; set; }
-
-    internal bool IsDestroyCalled { get; set; }
+    /// <summary>Where the script is in its life; see <see cref="ScriptState"/>.</summary>
+    public ScriptState LifeState { get; internal set; }
 
     /// <summary>True when the concrete class overrides <see cref="OnUpdate"/>; others never join the update list.</summary>
     internal bool HasUpdate => UpdateOverrides.GetOrAdd(GetType(), static type =>
@@ -94,9 +97,16 @@ public abstract class Script : Component
     /// Starts a resumable routine. Its first step runs now; later steps run in the routine phase of
     /// the frame in which the yielded <see cref="Wait"/> is over.
     /// </summary>
+    /// <exception cref="DestroyedObjectException">The script is destroyed.</exception>
+    /// <exception cref="InvalidOperationException">The script is inactive or disabled.</exception>
     public Routine StartRoutine(IEnumerator<Wait> steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
+        if (LifeState == ScriptState.Destroyed)
+        {
+            throw new DestroyedObjectException(Object.Path);
+        }
+
         if (!IsActiveAndEnabled)
         {
             throw new InvalidOperationException($"{this} cannot start a routine while it is inactive or disabled.");
@@ -109,12 +119,12 @@ public abstract class Script : Component
 
     public void StopAllRoutines() => World.Routines.StopAll(this);
 
-    /// <summary>Runs <paramref name="action"/> once after <paramref name="delay"/> seconds of scaled time.</summary>
+    /// <summary>Runs <paramref name="action"/> once after <paramref name="delay"/> seconds of scaled time; nothing, once destroyed.</summary>
     public void ScheduleOnce(Action action, float delay) => World.Scheduler.Add(this, action, delay, 0f);
 
     /// <summary>
     /// Runs <paramref name="action"/> after <paramref name="delay"/> seconds of scaled time, then every
-    /// <paramref name="interval"/> seconds until cancelled or the object is destroyed.
+    /// <paramref name="interval"/> seconds until cancelled or the object is destroyed; nothing, once destroyed.
     /// </summary>
     public void Schedule(Action action, float delay, float interval)
     {
@@ -133,4 +143,22 @@ public abstract class Script : Component
     public void CancelSchedule() => World.Scheduler.Cancel(this, null);
 
     public bool IsScheduled(Action action) => World.Scheduler.IsScheduled(this, action);
+
+    /// <summary>
+    /// Subscribes this script to an event of <paramref name="source"/>: <paramref name="subscribe"/> runs now
+    /// (<c>() =&gt; weapons.Fired += OnFired</c>), and <paramref name="unsubscribe"/>
+    /// (<c>() =&gt; weapons.Fired -= OnFired</c>) runs when this script's object or the source's object is
+    /// removed, after their <see cref="OnDestroy"/>. Nothing happens when either is already destroyed.
+    /// </summary>
+    protected void Subscribe(Component source, Action subscribe, Action unsubscribe)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        World.Subscriptions.Add(this, source, subscribe, unsubscribe);
+    }
+
+    /// <summary>
+    /// Subscribes this script to an event of a service that lives as long as the world (a published
+    /// instance that is no component); <paramref name="unsubscribe"/> runs when this script's object is removed.
+    /// </summary>
+    protected void Subscribe(Action subscribe, Action unsubscribe) => World.Subscriptions.Add(this, null, subscribe, unsubscribe);
 }

@@ -9,7 +9,8 @@ namespace Longshot.Engine;
 /// <remarks>
 /// Right-handed, Y up, forward is -Z (as System.Numerics and OpenGL). Euler angles are in degrees and
 /// apply roll (Z), then pitch (X), then yaw (Y). World values are cached and recomputed only after this
-/// transform or one of its ancestors changed.
+/// transform or one of its ancestors changed. Writing the placement of a destroyed object throws
+/// <see cref="DestroyedObjectException"/>; reading it still answers its last values.
 /// </remarks>
 public sealed class Transform
 {
@@ -34,6 +35,7 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            Object.ThrowIfDestroyed();
             _localPosition = value;
             MarkWorldDirty();
         }
@@ -44,6 +46,7 @@ public sealed class Transform
         get => _localRotation;
         set
         {
+            Object.ThrowIfDestroyed();
             _localRotation = Quaternion.Normalize(value);
             MarkWorldDirty();
         }
@@ -54,6 +57,7 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            Object.ThrowIfDestroyed();
             _localScale = value;
             MarkWorldDirty();
         }

@@ -9,18 +9,43 @@ internal static class AtomicFile
     /// temporary file over <paramref name="path"/>. Renames within a folder are atomic, so
     /// <paramref name="path"/> always exists once written.
     /// </summary>
-    public static void Write(string path, ReadOnlySpan<byte> content, string? backupPath)
+    /// <returns>Why the backup could not be made, or null. The main file is written either way: a
+    /// backup that cannot be kept must not cost the player the change itself.</returns>
+    public static string? Write(string path, ReadOnlySpan<byte> content, string? backupPath)
     {
         var temporary = path + ".tmp";
         WriteDurably(temporary, content);
-        if (backupPath is not null && File.Exists(path))
+        var backupProblem = backupPath is not null && File.Exists(path) ? TryBackUp(path, backupPath) : null;
+        File.Move(temporary, path, overwrite: true);
+        return backupProblem;
+    }
+
+    private static string? TryBackUp(string path, string backupPath)
+    {
+        var backupTemporary = backupPath + ".tmp";
+        try
         {
-            var backupTemporary = backupPath + ".tmp";
             WriteDurably(backupTemporary, File.ReadAllBytes(path));
             File.Move(backupTemporary, backupPath, overwrite: true);
+            return null;
         }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(backupTemporary);
+            return exception.Message;
+        }
+    }
 
-        File.Move(temporary, path, overwrite: true);
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Left behind; the next backup overwrites it.
+        }
     }
 
     private static void WriteDurably(string path, ReadOnlySpan<byte> content)

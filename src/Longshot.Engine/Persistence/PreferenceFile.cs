@@ -41,10 +41,15 @@ internal static class PreferenceFile
         return buffer.ToArray();
     }
 
-    /// <summary>Parses a whole file; any fault of form or type throws <see cref="FormatException"/>.</summary>
-    public static Dictionary<string, PreferenceValue> Parse(ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Parses a whole file. A fault of form (not JSON, not UTF-8, not an object, a key that is not text)
+    /// throws <see cref="FormatException"/>; an entry whose value does not fit is left out and named in
+    /// <see cref="ParsedPreferences.Dropped"/>, so one bad value never costs the rest of the profile.
+    /// </summary>
+    public static ParsedPreferences Parse(ReadOnlySpan<byte> bytes)
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        var dropped = new List<string>();
         try
         {
             using var document = JsonDocument.Parse(bytes.ToArray());
@@ -55,19 +60,28 @@ internal static class PreferenceFile
 
             foreach (var entry in document.RootElement.EnumerateObject())
             {
-                values[entry.Name] = ParseValue(entry);
+                try
+                {
+                    values[entry.Name] = ParseValue(entry);
+                }
+                catch (FormatException fault)
+                {
+                    dropped.Add(fault.Message);
+                }
             }
         }
         catch (JsonException exception)
         {
             throw new FormatException($"the file is not valid JSON ({exception.Message})", exception);
         }
-        catch (DecoderFallbackException exception)
+        catch (Exception exception) when (exception is DecoderFallbackException or InvalidOperationException)
         {
-            throw new FormatException("the file is not UTF-8 text", exception);
+            // The reader reports text that is not UTF-8, or an escape that is half a surrogate pair,
+            // only when the text is read, and then as an invalid operation.
+            throw new FormatException("the file holds text that is not valid UTF-8", exception);
         }
 
-        return values;
+        return new ParsedPreferences(values, dropped);
     }
 
     private static PreferenceValue ParseValue(JsonProperty entry)
@@ -110,3 +124,6 @@ internal static class PreferenceFile
         return text is "NaN" or "Infinity" or "-Infinity";
     }
 }
+
+/// <summary>The entries read from a preference file, and why each left-out entry was left out.</summary>
+internal sealed record ParsedPreferences(Dictionary<string, PreferenceValue> Values, IReadOnlyList<string> Dropped);

@@ -16,6 +16,7 @@ public sealed class PreferenceStore
     private readonly string? _path;
     private readonly DebugLog _log;
     private bool _lastFlushFailed;
+    private bool _backupFailing;
 
     private PreferenceStore(Dictionary<string, PreferenceValue> values, string? path, DebugLog log)
     {
@@ -38,7 +39,8 @@ public sealed class PreferenceStore
     /// <summary>
     /// Opens the store in <paramref name="folder"/>. A file that cannot be read or parsed is moved aside
     /// with a time stamp; the store then falls back to the backup copy if that is valid, else starts
-    /// empty, and the log says which.
+    /// empty, and the log says which. A file with some entries that cannot be used keeps the others: it
+    /// is copied aside, each left-out entry is named in the log, and the store is written back.
     /// </summary>
     public static PreferenceStore Open(string folder, DebugLog log, TimeProvider time)
     {
@@ -48,7 +50,9 @@ public sealed class PreferenceStore
         var loaded = TryRead(path, out var reason);
         if (loaded is not null)
         {
-            return new PreferenceStore(loaded, path, log);
+            return loaded.Dropped.Count == 0
+                ? new PreferenceStore(loaded.Values, path, log)
+                : KeepValidEntries(loaded, path, log, time);
         }
 
         if (File.Exists(path))
@@ -61,7 +65,8 @@ public sealed class PreferenceStore
         if (restored is not null)
         {
             log.Warning($"Preferences restored from the backup {backup}.");
-            return new PreferenceStore(restored, path, log) { IsDirty = true };
+            WarnDropped(restored, backup, log);
+            return new PreferenceStore(restored.Values, path, log) { IsDirty = true };
         }
 
         if (File.Exists(path) || File.Exists(backup))
@@ -77,6 +82,31 @@ public sealed class PreferenceStore
     }
 
     private const string MissingReason = "no such file";
+
+    private static PreferenceStore KeepValidEntries(ParsedPreferences loaded, string path, DebugLog log, TimeProvider time)
+    {
+        var aside = AsideName(path, time);
+        try
+        {
+            File.Copy(path, aside);
+            log.Warning($"Preference file {path} has entries that cannot be used; the original was copied to {aside}.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Preference file {path} has entries that cannot be used, and it could not be copied aside: {exception.Message}");
+        }
+
+        WarnDropped(loaded, path, log);
+        return new PreferenceStore(loaded.Values, path, log) { IsDirty = true };
+    }
+
+    private static void WarnDropped(ParsedPreferences loaded, string path, DebugLog log)
+    {
+        foreach (var fault in loaded.Dropped)
+        {
+            log.Warning($"Preference entry left out of {path}: {fault}.");
+        }
+    }
 
     public bool HasKey(string key)
     {
@@ -114,17 +144,19 @@ public sealed class PreferenceStore
     }
 
     /// <summary>Writes the store atomically, keeping the previous good copy as the backup.</summary>
-    public void Flush()
+    /// <returns>False when the file could not be written; the change stays pending (<see cref="IsDirty"/>).</returns>
+    public bool Flush()
     {
         if (_path is null)
         {
             IsDirty = false;
-            return;
+            return true;
         }
 
         try
         {
-            AtomicFile.Write(_path, PreferenceFile.Serialize(_values), System.IO.Path.Combine(System.IO.Path.GetDirectoryName(_path)!, BackupFileName));
+            var backup = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(_path)!, BackupFileName);
+            ReportBackup(backup, AtomicFile.Write(_path, PreferenceFile.Serialize(_values), backup));
             IsDirty = false;
             if (_lastFlushFailed)
             {
@@ -141,6 +173,23 @@ public sealed class PreferenceStore
                 _log.Warning($"Preferences could not be written to {_path}: {exception.Message}");
             }
         }
+
+        return !IsDirty;
+    }
+
+    /// <summary>Said once per run of failures, like a failed write.</summary>
+    private void ReportBackup(string backup, string? problem)
+    {
+        if (problem is not null && !_backupFailing)
+        {
+            _log.Warning($"The backup {backup} could not be written ({problem}); the preferences themselves were saved.");
+        }
+        else if (problem is null && _backupFailing)
+        {
+            _log.Info($"The backup {backup} is written again.");
+        }
+
+        _backupFailing = problem is not null;
     }
 
     private void Set(string key, PreferenceValue value)
@@ -155,7 +204,7 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
-    private static Dictionary<string, PreferenceValue>? TryRead(string path, out string reason)
+    private static ParsedPreferences? TryRead(string path, out string reason)
     {
         try
         {
@@ -175,7 +224,7 @@ public sealed class PreferenceStore
         }
     }
 
-    private static string MoveAside(string path, TimeProvider time, DebugLog log)
+    private static string AsideName(string path, TimeProvider time)
     {
         var stamp = time.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = $"{path}.broken-{stamp}";
@@ -184,6 +233,12 @@ public sealed class PreferenceStore
             aside = $"{path}.broken-{stamp}-{n}";
         }
 
+        return aside;
+    }
+
+    private static string MoveAside(string path, TimeProvider time, DebugLog log)
+    {
+        var aside = AsideName(path, time);
         try
         {
             File.Move(path, aside);

@@ -83,6 +83,16 @@ public sealed class Scenes
 
     public void Load(int buildIndex) => Load(_buildOrder[buildIndex]);
 
+    /// <summary>
+    /// Switches to the scene at once, outside any frame: for a host whose first frame must find the
+    /// starting scene's objects already there. Its scripts start in the next frame's start phase.
+    /// </summary>
+    public void LoadNow(string name)
+    {
+        Load(name);
+        ProcessFrame();
+    }
+
     /// <summary>Builds the scene over the coming frames and switches when it is built.</summary>
     public AsyncSceneLoad LoadAsync(string name)
     {

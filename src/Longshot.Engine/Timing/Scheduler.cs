@@ -26,6 +26,12 @@ internal sealed class Scheduler
             throw new ArgumentOutOfRangeException(nameof(delay), delay, "A delay must be a finite number of seconds, at least 0.");
         }
 
+        // The object's removal cancelled what it had; anything asked for afterwards would never be cancelled.
+        if (owner.LifeState == ScriptState.Destroyed)
+        {
+            return;
+        }
+
         var entry = _spare.TryPop(out var reused) ? reused : new Entry();
         entry.Reset(owner, action, delay, interval, _world.Clock.FrameCount);
         _entries.Add(entry);

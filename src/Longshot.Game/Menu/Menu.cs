@@ -273,7 +273,7 @@ public sealed class Menu : Script
         }
     }
 
-    private bool AdMediationShowing() => Packages.Ads.AdMediation.Of(World).Showing is not null;
+    private bool AdMediationShowing() => World.Instances.Get<Packages.Ads.AdMediation>()?.Showing is not null;
 
     private SceneObject? PanelRoot(MenuPanel panel) => panel switch
     {

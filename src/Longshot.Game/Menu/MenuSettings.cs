@@ -13,7 +13,7 @@ public static class MenuSettings
     {
         ArgumentNullException.ThrowIfNull(world);
         var volume = on ? 1f : 0f;
-        var sounds = SoundManager.Of(world);
+        var sounds = world.Instances.GetOrCreate<SoundManager>();
         world.Prefs.SetInt(StaticKey.SoundOnOff, on ? 1 : 0);
         sounds.GlobalSoundsVolume = volume;
         sounds.GlobalUISoundsVolume = volume;
@@ -27,7 +27,7 @@ public static class MenuSettings
         ArgumentNullException.ThrowIfNull(world);
         var volume = on ? 1f : 0f;
         world.Prefs.SetInt(StaticKey.MusicOnOff, on ? 1 : 0);
-        SoundManager.Of(world).GlobalMusicVolume = volume;
+        world.Instances.GetOrCreate<SoundManager>().GlobalMusicVolume = volume;
         world.Prefs.SetFloat(StaticKey.GlobalMusicVolume, volume);
     }
 

@@ -31,13 +31,20 @@ public static class GameSetup
             world.Log,
             TimeProvider.System);
         world.Instances.TryPublish(recorder);
-        AdMediation.Of(world).HouseAds = content.Settings.PromotedGames
+        world.Instances.GetOrCreate<AdMediation>().HouseAds = content.Settings.PromotedGames
             .Select(game => new HouseAd(game.Name, game.Tagline, Convert.ToUInt32(game.Colour[1..], 16)))
             .ToArray();
 
         world.Scenes.Register(SplashScene, scene => SplashSceneBuilder.Build(scene, content));
-        world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
-        world.Scenes.Register(MenuScene, scene => MenuSceneBuilder.Build(scene, content));
+        world.Scenes.Register(LoadingScene, scene => LaterScene(scene, content, LoadingSceneBuilder.Build));
+        world.Scenes.Register(MenuScene, scene => LaterScene(scene, content, menu => MenuSceneBuilder.Build(menu, content)));
         return recorder;
+    }
+
+    /// <summary>A scene after the splash: it makes the run-wide services when the run starts in it.</summary>
+    private static void LaterScene(Scene scene, GameContent content, Action<Scene> build)
+    {
+        RunWideServices.CreateIfMissing(scene, content);
+        build(scene);
     }
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Longshot.Engine;
-using Longshot.Game.Menu;
-using Longshot.Game.Profile;
 using Longshot.Game.Profile.Content;
 using Longshot.Game.Services;
 using Longshot.Packages.UiKit;
@@ -9,8 +7,8 @@ using Longshot.Packages.UiKit;
 namespace Longshot.Game.Scenes;
 
 /// <summary>
-/// The first scene: the run-wide services (each on a root object named after its class), the first-run
-/// check, the consent panel "AdsManager/GDPR" and the title card.
+/// The first scene: the run-wide services (with the first-run check and the consent panel
+/// "AdsManager/GDPR") and the title card.
 /// </summary>
 internal static class SplashSceneBuilder
 {
@@ -19,20 +17,7 @@ internal static class SplashSceneBuilder
     public static void Build(Scene scene, GameContent content)
     {
         var world = scene.World;
-        var catalog = Service<GameData>(scene);
-        catalog.allStoryInformation = CatalogBuilder.Build(world, content.Stories);
-        catalog.weaponOrder = content.Weapons.WeaponOrder();
-        Service<GameEconomy>(scene);
-        Service<GameScore>(scene);
-        Service<GameAnalyticsWithFirebase>(scene);
-        var audio = Service<AudioClipFiles>(scene);
-        audio.uiButtonClickAudioClip = MusicSynth.Click;
-        audio.backgroundMusicAudioClip = MusicSynth.Loop("MenuMusic", content.Settings.MenuMusic);
-        audio.storyMusicAudioClip = content.Stories.Stories.Select(story => MusicSynth.Loop(story.Name, story.Music)).ToArray();
-        var ads = Service<AdsManager>(scene);
-        ads.GDPR = BuildConsentPanel(ads);
-        Service<CreatePlayerPrefab>(scene);
-        Service<GamePlayTime>(scene);
+        RunWideServices.Create(scene, content);
 
         var card = scene.CreateObject("SplashCanvas");
         UiParts.MakeCanvas(card, SceneLook.SceneCanvasOrder);
@@ -41,36 +26,5 @@ internal static class SplashSceneBuilder
         UiParts.Text(card, "Subtitle", "One shot. One chance.", new Vector2(0.5f, 0.47f), Vector2.Zero, new Vector2(900f, 50f), 32f, SceneLook.Accent);
 
         scene.CreateObject("Splash").AddComponent<Splash>().waitForSecond = WaitSeconds;
-    }
-
-    private static T Service<T>(Scene scene) where T : Script, new() => scene.CreateObject(typeof(T).Name).AddComponent<T>();
-
-    /// <summary>The consent question, on the facade's own object so that it lives as long as the facade.</summary>
-    private static SceneObject BuildConsentPanel(AdsManager ads)
-    {
-        var root = ads.Object;
-        UiParts.MakeCanvas(root, SceneLook.ConsentCanvasOrder);
-        var panel = UiParts.Fill(root, "GDPR", new Color(0, 0, 0, 180)).Object;
-        var card = UiParts.Box(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 440f), SceneLook.Panel).Object;
-        UiParts.Text(card, "Title", "Your privacy", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(760f, 60f), 44f, SceneLook.Text);
-        UiParts.Text(
-            card,
-            "Message",
-            "Longshot shows ads between levels. May we show ads that match your interests? You can play either way.",
-            new Vector2(0.5f, 0.42f),
-            Vector2.Zero,
-            new Vector2(740f, 130f),
-            28f,
-            SceneLook.Text);
-        var personal = UiParts.TextButton(card, "Personal", "Yes, personalise", new Vector2(0.1f, 1f), new Vector2(0f, -36f), new Vector2(320f, 72f), SceneLook.Accept, ads.Personal);
-        UiParts.TextButton(card, "Random", "No, thanks", new Vector2(0.9f, 1f), new Vector2(0f, -36f), new Vector2(320f, 72f), SceneLook.Refuse, ads.Random);
-        UiParts.TextButton(card, "Close", "X", new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(56f, 56f), SceneLook.Muted, ads.GDPR_Cancle);
-        // Keys and pads answer too: the first answer is selected when the panel opens, and Esc closes it like its X.
-        var focus = panel.AddComponent<PanelFocus>();
-        focus.first = personal;
-        focus.onBack = ads.GDPR_Cancle;
-        MenuSceneBuilder.SelectionFrames(root);
-        panel.SetActive(false);
-        return panel;
     }
 }

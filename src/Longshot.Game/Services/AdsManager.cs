@@ -41,7 +41,7 @@ public sealed class AdsManager : SingleService<AdsManager>
         Level = 6,
     }
 
-    private AdMediation Mediation => AdMediation.Of(World);
+    private AdMediation Mediation => World.Instances.GetOrCreate<AdMediation>();
 
     /// <summary>Accepts personalised ads.</summary>
     public void Personal() => Answer(personalised: true, "Personal");

@@ -30,7 +30,7 @@ public sealed class AudioClipFiles : SingleService<AudioClipFiles>
     public int[] storyMusicFileId = [];
     public SoundTrack?[] storyMusicFileAudio = [];
 
-    private SoundManager Sounds => SoundManager.Of(World);
+    private SoundManager Sounds => World.Instances.GetOrCreate<SoundManager>();
 
     /// <summary>Applies the stored volumes: sounds, UI sounds, music, each 1 when absent.</summary>
     public void SettingGlobalSoundAndMusicVolume()

@@ -12,12 +12,10 @@ namespace Longshot.Packages.Ads;
 /// <remarks>
 /// One per world, on the kept object "AdMediation", which is also the overlays' canvas: "AdMediation/Banner",
 /// "AdMediation/Interstitial" and "AdMediation/RewardedVideo", each full-screen card with a "Close" button.
-/// <see cref="Of"/> creates it on first use.
+/// <c>World.Instances.GetOrCreate&lt;AdMediation&gt;()</c> creates it on first use.
 /// </remarks>
 public sealed class AdMediation : Script
 {
-    public const string ObjectName = "AdMediation";
-
     /// <summary>The preference key of the consent answer: 1 personalised ads accepted, 2 refused.</summary>
     public const string ConsentKey = "UserConsent";
 
@@ -88,14 +86,6 @@ public sealed class AdMediation : Script
 
     /// <summary>Whole seconds left of the rewarded video on show, for its countdown.</summary>
     public int SecondsLeft => Showing == FullScreenAd.RewardedVideo ? (int)MathF.Ceiling(Math.Max(0f, RewardedVideoLength - ShowingSeconds)) : 0;
-
-    /// <summary>The world's mediation, created on the first call.</summary>
-    public static AdMediation Of(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        return world.Instances.Get<AdMediation>()
-            ?? world.Scenes.KeptScene.CreateObject(ObjectName).AddComponent<AdMediation>();
-    }
 
     /// <summary>Stores the answer and, once running, passes it on to the ad networks.</summary>
     public void RecordConsent(bool personalised)
@@ -172,10 +162,7 @@ public sealed class AdMediation : Script
 
     protected override void OnCreate()
     {
-        if (!World.Instances.TryPublish(this))
-        {
-            throw new InvalidOperationException("A world has one ad mediation; reach it through AdMediation.Of.");
-        }
+        World.Instances.Publish(this);
 
         _overlay = new AdOverlay(this);
     }

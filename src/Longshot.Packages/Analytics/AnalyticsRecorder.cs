@@ -227,6 +227,7 @@ public sealed class AnalyticsRecorder : IDisposable
             if (_spoolBytes < 0)
             {
                 _spoolBytes = File.Exists(path) ? new FileInfo(path).Length : 0;
+                bytes = EndPartialLine(path, bytes);
             }
 
             if (_spoolBytes > 0 && _spoolBytes + bytes.Length > _options.RotateBytes)
@@ -257,6 +258,30 @@ public sealed class AnalyticsRecorder : IDisposable
                 _log.Warning($"Analytics events cannot be written to {path} ({exception.Message}); they are dropped until it works again.");
             }
         }
+    }
+
+    /// <summary>
+    /// A kill or a full disk can leave the spool's last line unfinished; the first new event would then
+    /// be glued to it and lost to any reader. The damaged line is ended first, so it alone is lost.
+    /// </summary>
+    private byte[] EndPartialLine(string path, byte[] bytes)
+    {
+        if (_spoolBytes == 0)
+        {
+            return bytes;
+        }
+
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            file.Seek(-1, SeekOrigin.End);
+            if (file.ReadByte() == '\n')
+            {
+                return bytes;
+            }
+        }
+
+        _log.Warning($"The analytics spool {path} ended in an unfinished line, left by an interrupted run; the line was ended before new events were added.");
+        return [(byte)'\n', .. bytes];
     }
 
     private void WarnDroppedOnce()

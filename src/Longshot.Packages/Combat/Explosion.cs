@@ -45,7 +45,7 @@ public static class Explosion
             }
         }
 
-        Gunfire.Of(world).Report(center, hearingRadius);
+        world.Instances.GetOrCreate<Gunfire>().Report(center, hearingRadius);
     }
 
     /// <summary>1 at the centre, 0 at the edge and beyond.</summary>

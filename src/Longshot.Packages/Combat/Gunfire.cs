@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longshot.Engine;
 
 namespace Longshot.Packages.Combat;
 
@@ -12,14 +11,12 @@ public interface INoiseListener
 }
 
 /// <summary>
-/// Where the noise of shots and blasts goes, one per world: each report reaches the listeners within its
+/// Where the noise of shots and blasts goes, one per world (<c>World.Instances.GetOrCreate&lt;Gunfire&gt;()</c>): each report reaches the listeners within its
 /// radius. The list is walked by index so that a report allocates nothing.
 /// </summary>
 public sealed class Gunfire
 {
     private readonly List<INoiseListener> _listeners = [];
-
-    public static Gunfire Of(World world) => PerWorld.Get<Gunfire>(world);
 
     public int ListenerCount => _listeners.Count;
 

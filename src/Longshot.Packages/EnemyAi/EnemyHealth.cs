@@ -80,7 +80,7 @@ public sealed class EnemyHealth : Script
 
         Dying?.Invoke();
         Enabled = false;
-        LevelHooks.Find(World)?.NPCDie(_hitBody, _maximumDistance, _killBy);
+        World.Instances.Get<ILevelHooks>()?.NPCDie(_hitBody, _maximumDistance, _killBy);
     }
 
     private void Apply(float damage)

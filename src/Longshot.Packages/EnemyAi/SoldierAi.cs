@@ -119,25 +119,16 @@ public sealed class SoldierAi : Script, INoiseListener
         Object.GetComponentsInChildren(_hitBoxes, includeInactive: true);
         if (Health is { } health)
         {
-            health.Dying += OnDying;
-            health.Hurt += OnHurt;
+            Subscribe(health, () => health.Dying += OnDying, () => health.Dying -= OnDying);
+            Subscribe(health, () => health.Hurt += OnHurt, () => health.Hurt -= OnHurt);
         }
 
-        Gunfire.Of(World).Listen(this);
+        var gunfire = World.Instances.GetOrCreate<Gunfire>();
+        Subscribe(() => gunfire.Listen(this), () => gunfire.StopListening(this));
         State = PatrolPoints.Length > 0 ? SoldierState.Patrol : SoldierState.Idle;
 
         // Spread the sight checks of many soldiers over the interval.
         _sightTimer = World.Random.Range(0f, SightInterval);
-    }
-
-    protected override void OnDestroy()
-    {
-        Gunfire.Of(World).StopListening(this);
-        if (Health is { IsDestroyed: false } health)
-        {
-            health.Dying -= OnDying;
-            health.Hurt -= OnHurt;
-        }
     }
 
     protected override void OnUpdate()
@@ -367,7 +358,7 @@ public sealed class SoldierAi : Script, INoiseListener
     private void OnDying()
     {
         State = SoldierState.Dead;
-        Gunfire.Of(World).StopListening(this);
+        World.Instances.GetOrCreate<Gunfire>().StopListening(this);
         foreach (var hitBox in _hitBoxes)
         {
             if (hitBox.GetComponent<Engine.Physics.Collider>() is { } collider)

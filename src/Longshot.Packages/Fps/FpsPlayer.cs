@@ -149,6 +149,6 @@ public sealed class FpsPlayer : Script, ICombatTarget
         }
 
         HasReportedDeath = true;
-        LevelHooks.Find(World)?.LevelFaild();
+        World.Instances.Get<ILevelHooks>()?.LevelFaild();
     }
 }

@@ -87,6 +87,6 @@ public sealed class PlayerHud : Script
             pain.Color = new Color(255, 255, 255, (byte)(level * PainAlpha * 255f));
         }
 
-        Crosshair?.Enabled = !ScopeFlag.Of(World).Shown && !player.IsDead;
+        Crosshair?.Enabled = !World.Instances.GetOrCreate<ScopeFlag>().Shown && !player.IsDead;
     }
 }

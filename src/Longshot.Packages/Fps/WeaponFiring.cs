@@ -65,7 +65,7 @@ internal sealed class WeaponFiring
             return;
         }
 
-        marker?.Enabled = !ScopeFlag.Of(World).Shown;
+        marker?.Enabled = !World.Instances.GetOrCreate<ScopeFlag>().Shown;
         weapon.Target = hit.Collider.Transform;
     }
 
@@ -114,7 +114,7 @@ internal sealed class WeaponFiring
         }
 
         _drift.Kick(data.Recoil);
-        Gunfire.Of(World).Report(_manager.Transform.Position, data.HearingRadius);
+        World.Instances.GetOrCreate<Gunfire>().Report(_manager.Transform.Position, data.HearingRadius);
         _manager.RaiseFired(weapon);
         if (data.Kind == WeaponKind.BoltAction)
         {

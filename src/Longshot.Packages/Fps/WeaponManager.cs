@@ -142,7 +142,7 @@ public sealed class WeaponManager : Script
             return;
         }
 
-        ScopeFlag.Of(World).Shown = false;
+        World.Instances.GetOrCreate<ScopeFlag>().Shown = false;
         if (weapon.IsReloading || !weapon.CanReload || Player is { IsDead: true })
         {
             return;

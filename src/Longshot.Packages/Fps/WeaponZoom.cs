@@ -59,7 +59,7 @@ internal sealed class WeaponZoom(WeaponManager manager)
 
         IsZoomed = true;
         _control.On = true;
-        ScopeFlag.Of(manager.World).Shown = true;
+        manager.World.Instances.GetOrCreate<ScopeFlag>().Shown = true;
     }
 
     /// <summary>Every way out of the zoomed view takes the scope flag down with it, so the scope overlay never outlives the zoom.</summary>
@@ -72,7 +72,7 @@ internal sealed class WeaponZoom(WeaponManager manager)
         }
 
         IsZoomed = false;
-        ScopeFlag.Of(manager.World).Shown = false;
+        manager.World.Instances.GetOrCreate<ScopeFlag>().Shown = false;
     }
 
     /// <summary>The frame's check of the zoom and the breath, before the weapon fires.</summary>

@@ -2,8 +2,9 @@ namespace Longshot.Packages.Level;
 
 /// <summary>
 /// What the player and enemy packages tell the level: an enemy died with the details of the killing hit,
-/// or the player died. The game's level controller implements it on the scene object "GameController";
-/// the packages never see the game itself.
+/// or the player died. The game's level controller implements it and publishes itself as this interface
+/// (<c>World.Instances.Publish&lt;ILevelHooks&gt;(this)</c> in its <c>OnCreate</c>); the packages reach it
+/// through <c>World.Instances.Get&lt;ILevelHooks&gt;()</c> and never see the game itself.
 /// </summary>
 public interface ILevelHooks
 {

@@ -1,16 +1,11 @@
-using Longshot.Engine;
-
 namespace Longshot.Packages.Level;
 
-/// <summary>Finds the level's hooks where every level scene keeps them: on the scene object "GameController".</summary>
+/// <summary>Where level scenes keep their controller.</summary>
 public static class LevelHooks
 {
+    /// <summary>
+    /// The name of the level controller's object, by which scenes find it; the packages reach the
+    /// controller's hooks through the world's published <see cref="ILevelHooks"/>, not by this name.
+    /// </summary>
     public const string ControllerObjectName = "GameController";
-
-    /// <summary>The hooks component of "GameController", or null when the scene has none (a test rig, a menu).</summary>
-    public static ILevelHooks? Find(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        return world.Find(ControllerObjectName)?.GetComponent<ILevelHooks>();
-    }
 }

@@ -11,12 +11,10 @@ public sealed class ScopeFlag
 {
     public bool Shown { get; set; }
 
-    public static ScopeFlag Of(World world) => PerWorld.Get<ScopeFlag>(world);
-
     /// <summary>The current world's flag, for the level controller's static <c>ShowSlider</c>.</summary>
     public static bool Current
     {
-        get => Of(World.Current).Shown;
-        set => Of(World.Current).Shown = value;
+        get => World.Current.Instances.GetOrCreate<ScopeFlag>().Shown;
+        set => World.Current.Instances.GetOrCreate<ScopeFlag>().Shown = value;
     }
 }

@@ -10,13 +10,12 @@ namespace Longshot.Packages.Sound;
 /// tracks not kept across loads are dropped.
 /// </summary>
 /// <remarks>
-/// One manager per world, on the kept object "SoundManager"; <see cref="Of"/> creates it on first use.
+/// One manager per world, reached through <c>World.Instances.GetOrCreate&lt;SoundManager&gt;()</c>, which
+/// creates it on first use on the kept object "SoundManager".
 /// A start without a clip is reported in the log and plays nothing.
 /// </remarks>
 public sealed class SoundManager : Script
 {
-    public const string ObjectName = "SoundManager";
-
     /// <summary>The id returned when nothing could be played; real ids start at 1.</summary>
     public const int NoTrack = 0;
 
@@ -44,14 +43,6 @@ public sealed class SoundManager : Script
 
     /// <summary>The tracks playing or fading out, oldest first.</summary>
     public IReadOnlyList<SoundTrack> Tracks => _tracks;
-
-    /// <summary>The world's sound manager, created on the first call.</summary>
-    public static SoundManager Of(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        return world.Instances.Get<SoundManager>()
-            ?? world.Scenes.KeptScene.CreateObject(ObjectName).AddComponent<SoundManager>();
-    }
 
     public float GlobalVolume(SoundKind kind) => _globalVolumes[(int)kind];
 
@@ -122,10 +113,7 @@ public sealed class SoundManager : Script
 
     protected override void OnCreate()
     {
-        if (!World.Instances.TryPublish(this))
-        {
-            throw new InvalidOperationException("A world has one sound manager; reach it through SoundManager.Of.");
-        }
+        World.Instances.Publish(this);
     }
 
     protected override void OnUpdate()

@@ -7,13 +7,21 @@ public sealed class HouseAdAutomation : IAdAutomation
 {
     public AdReadiness Readiness(World world)
     {
-        var ads = AdMediation.Of(world);
+        var ads = world.Instances.GetOrCreate<AdMediation>();
         return new AdReadiness(ads.IsBannerReady, ads.IsInterstitialReady, ads.IsRewardedVideoReady);
+    }
+
+    public void SetAvailable(World world, AdAvailability availability)
+    {
+        var ads = world.Instances.GetOrCreate<AdMediation>();
+        ads.BannerAvailable = availability.Banner ?? ads.BannerAvailable;
+        ads.InterstitialAvailable = availability.Interstitial ?? ads.InterstitialAvailable;
+        ads.RewardedVideoAvailable = availability.Rewarded ?? ads.RewardedVideoAvailable;
     }
 
     public void Finish(World world, bool completed)
     {
-        if (!AdMediation.Of(world).FinishShowing(completed))
+        if (!world.Instances.GetOrCreate<AdMediation>().FinishShowing(completed))
         {
             throw new AutomationException("adFinish: no full-screen ad is showing");
         }

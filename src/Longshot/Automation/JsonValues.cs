@@ -9,11 +9,11 @@ namespace Longshot.Automation;
 /// <summary>
 /// Values as the console writes them: numbers, strings, booleans, arrays; enumerations by name; vectors
 /// and colours as arrays; a scene object (or a component, for its object) as its path, name and active
-/// flags plus what its label, image, button or slider shows.
+/// flags plus what its label, image, button or slider shows; a plain record as an object of its members.
 /// </summary>
 public static class JsonValues
 {
-    private const int MaxDepth = 4;
+    private const int MaxDepth = 6;
 
     public static void Write(Utf8JsonWriter writer, object? value) => Write(writer, value, 0);
 
@@ -47,6 +47,17 @@ public static class JsonValues
         {
             writer.WriteNumber("value", slider.Value);
         }
+    }
+
+    /// <summary>Where the object is in the world: <c>position</c> [x,y,z] and <c>rotation</c> as Euler degrees [x,y,z].</summary>
+    public static void WritePlacement(Utf8JsonWriter writer, SceneObject sceneObject)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        ArgumentNullException.ThrowIfNull(sceneObject);
+        writer.WritePropertyName("position");
+        Write(writer, sceneObject.Transform.Position);
+        writer.WritePropertyName("rotation");
+        Write(writer, sceneObject.Transform.EulerAnglesWorld);
     }
 
     private static void Write(Utf8JsonWriter writer, object? value, int depth)
@@ -121,10 +132,25 @@ public static class JsonValues
 
                 writer.WriteEndArray();
                 break;
+            case not null when depth < MaxDepth && PlainRecord.Members(value) is { } members:
+                WriteRecord(writer, members, depth);
+                break;
             default:
                 writer.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture));
                 break;
         }
+    }
+
+    private static void WriteRecord(Utf8JsonWriter writer, IEnumerable<(string Name, object? Value)> members, int depth)
+    {
+        writer.WriteStartObject();
+        foreach (var (name, member) in members)
+        {
+            writer.WritePropertyName(name);
+            Write(writer, member, depth + 1);
+        }
+
+        writer.WriteEndObject();
     }
 
     private static void WriteObject(Utf8JsonWriter writer, SceneObject sceneObject)

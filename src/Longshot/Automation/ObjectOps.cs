@@ -83,10 +83,11 @@ internal sealed class ObjectOps(AutomationContext context)
         writer.WriteEndObject();
     }
 
-    /// <summary>The object's fields, its component names and its children: objects down to <paramref name="depth"/> levels, names below.</summary>
+    /// <summary>The object's fields, its world placement, its component names and its children: objects down to <paramref name="depth"/> levels, names below.</summary>
     private static void WriteFields(Utf8JsonWriter writer, SceneObject sceneObject, int depth)
     {
         JsonValues.WriteObjectFields(writer, sceneObject);
+        JsonValues.WritePlacement(writer, sceneObject);
         writer.WriteStartArray("components");
         foreach (var component in sceneObject.Components)
         {

@@ -36,6 +36,12 @@ internal sealed class ServiceOps(AutomationContext context)
     public void PrefsSet(AutomationRequest request, Utf8JsonWriter writer)
     {
         var key = request.RequireString("key");
+        if (key.Length == 0 || key.Any(char.IsControl))
+        {
+            // Keys are names a player's profile is read back by; a blank or control-character key would be a silent trap.
+            throw new AutomationException($"prefsSet: a key is a name without control characters, not {JsonSerializer.Serialize(key)}");
+        }
+
         var whole = request.OptionalInt("int", int.MinValue, int.MaxValue);
         var number = request.OptionalFloat("float");
         if (whole.HasValue == number.HasValue)
@@ -79,6 +85,9 @@ internal sealed class ServiceOps(AutomationContext context)
 
     public void Ads(AutomationRequest request, Utf8JsonWriter writer)
     {
+        // Every field is read before any is applied, so a mistyped one changes nothing.
+        var available = new AdAvailability(request.OptionalBool("banner"), request.OptionalBool("interstitial"), request.OptionalBool("rewarded"));
+        context.Ads.SetAvailable(World, available);
         var ready = context.Ads.Readiness(World);
         writer.WriteBoolean("banner", ready.Banner);
         writer.WriteBoolean("interstitial", ready.Interstitial);
@@ -99,15 +108,17 @@ internal sealed class ServiceOps(AutomationContext context)
             throw new AutomationException("screenshot: there is no window (started with --headless)");
         }
 
-        var folder = DataFolder.Screenshots(World.DataFolder ?? throw new AutomationException("screenshot: no data folder"));
-        var path = ScreenshotPath.Confine(folder, file);
+        var path = ScreenshotPath.Confine(World.DataFolder ?? throw new AutomationException("screenshot: no data folder"), file);
         platform.RequestScreenshot(path);
         writer.WriteString("file", path);
     }
 
     public void Quit(AutomationRequest request, Utf8JsonWriter writer)
     {
-        World.Prefs.Flush();
         context.QuitRequested = true;
+        if (!World.Prefs.Flush())
+        {
+            throw new AutomationException($"quit: the preferences could not be written to {World.Prefs.FilePath}; see the log");
+        }
     }
 }

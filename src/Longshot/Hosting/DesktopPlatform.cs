@@ -57,6 +57,8 @@ public sealed class DesktopPlatform : IPlatform
         return true;
     }
 
+    public int ScreenshotFailures => _capture.Failures;
+
     public void Dispose()
     {
         _overlay.Dispose();

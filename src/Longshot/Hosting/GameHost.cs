@@ -10,15 +10,23 @@ namespace Longshot.Hosting;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
+    /// <summary>The exit code of a run whose last profile write failed.</summary>
+    public const int UnsavedExitCode = 1;
+
     private readonly LaunchOptions _options;
     private readonly IDisposable _gameServices;
+    private readonly DataFolderLock _folderLock;
+    private readonly StopSignals _stopSignals;
+    private bool _disposed;
 
-    private GameHost(LaunchOptions options, World world, IPlatform platform, IDisposable gameServices)
+    private GameHost(LaunchOptions options, World world, IPlatform platform, IDisposable gameServices, DataFolderLock folderLock)
     {
         _options = options;
         World = world;
         Platform = platform;
         _gameServices = gameServices;
+        _folderLock = folderLock;
+        _stopSignals = new StopSignals(world.Log);
     }
 
     public World World { get; }
@@ -46,18 +54,20 @@ public sealed class GameHost : IDisposable
         {
             if (options.Automation)
             {
-                new AutomationConsole(host, new HouseAdAutomation()).Run(input, output);
-                return 0;
+                new AutomationConsole(host, new HouseAdAutomation()).Run(new StoppableInput(input, host._stopSignals.Token), output);
             }
-
-            if (options.BenchFrames is { } frames)
+            else if (options.BenchFrames is { } frames)
             {
                 output.WriteLine(FrameBench.Run(host, frames).ToJson());
-                return 0;
+            }
+            else
+            {
+                host.Play();
             }
 
-            host.Play();
-            return 0;
+            var screenshotExitCode = host.ScreenshotExitCode(error);
+            var shutdownExitCode = host.Shutdown();
+            return shutdownExitCode != 0 ? shutdownExitCode : screenshotExitCode;
         }
     }
 
@@ -69,14 +79,41 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Whether the loop should end: the game quit or the window was closed.</summary>
-    public bool ShouldStop => World.App.QuitRequested || Platform.CloseRequested;
+    public bool ShouldStop => World.App.QuitRequested || Platform.CloseRequested || _stopSignals.Requested;
+
+    /// <summary>
+    /// Ends the run: the game's services stop (the analytics spool is written out), the preference store
+    /// is flushed and everything is closed. Returns the exit code: 0, or <see cref="UnsavedExitCode"/>
+    /// when the profile could not be written, which the last log line then says.
+    /// </summary>
+    public int Shutdown()
+    {
+        _gameServices.Dispose();
+        World.Prefs.FlushIfChanged();
+        var exitCode = World.Prefs.IsDirty ? UnsavedExitCode : 0;
+        if (exitCode != 0)
+        {
+            World.Log.Error($"Exiting with code {exitCode}: the last changes to the profile could not be written to {World.Prefs.FilePath}.");
+        }
+
+        Dispose();
+        return exitCode;
+    }
 
     /// <summary>Stops the game's services (the analytics spool is written out), then flushes the preference store.</summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         _gameServices.Dispose();
         World.Dispose();
         Platform.Dispose();
+        _stopSignals.Dispose();
+        _folderLock.Dispose();
     }
 
     private static GameHost Create(LaunchOptions options, TextWriter error)
@@ -93,6 +130,13 @@ public sealed class GameHost : IDisposable
             throw new LaunchException($"the data folder '{dataFolder}' cannot be created: {exception.Message}", 1);
         }
 
+        if (!options.Headless)
+        {
+            RequireDisplay();
+        }
+
+        var folderLock = DataFolderLock.TryAcquire(dataFolder, out var unlocked)
+            ?? throw new LaunchException($"another copy of Longshot is already using the data folder '{dataFolder}'; close it first, or start this one with another --data-dir.", 1);
         var audio = options.Headless ? null : new DeviceAudioOutput();
         var opener = new DesktopUrlOpener();
         var world = new World(new WorldOptions
@@ -106,6 +150,10 @@ public sealed class GameHost : IDisposable
             Audio = audio,
         });
         opener.Log = world.Log;
+        if (unlocked is not null)
+        {
+            world.Log.Warning(unlocked);
+        }
 
         var gameServices = SceneCatalog.RegisterAll(world, content);
         var scene = options.Scene ?? world.Scenes.BuildOrder[0];
@@ -113,6 +161,7 @@ public sealed class GameHost : IDisposable
         {
             gameServices.Dispose();
             world.Dispose();
+            folderLock.Dispose();
             throw new LaunchException($"there is no scene named '{scene}'; the scenes are {string.Join(", ", world.Scenes.BuildOrder)}.", 2);
         }
 
@@ -127,12 +176,25 @@ public sealed class GameHost : IDisposable
         {
             gameServices.Dispose();
             world.Dispose();
+            folderLock.Dispose();
             throw new LaunchException($"{exception.Message} Use --headless to run without a window.", 1);
         }
 
+        // Made before the start is logged, so a stop signal from then on ends the run cleanly.
+        var host = new GameHost(options, world, platform, gameServices, folderLock);
         world.Log.Info($"Longshot starting: scene {scene}, data folder {dataFolder}, {(platform.HasWindow ? "window" : "headless")}.");
-        world.Scenes.Load(scene);
-        return new GameHost(options, world, platform, gameServices);
+        // Loaded now, not at the first frame: the automation console answers requests before any frame.
+        world.Scenes.LoadNow(scene);
+        return host;
+    }
+
+    /// <summary>Checked before anything opens the window or the audio device, which crash without a display.</summary>
+    private static void RequireDisplay()
+    {
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
+        {
+            throw new LaunchException($"{problem} Use --headless to run without a window.", 1);
+        }
     }
 
     private static GameContent LoadContent(string folder)
@@ -172,6 +234,18 @@ public sealed class GameHost : IDisposable
             Platform.RequestScreenshot(screenshot);
             renderer.Draw(World);
         }
+    }
+
+    /// <summary>A <c>--screenshot</c> run that could not write its picture fails, so that a script notices.</summary>
+    private int ScreenshotExitCode(TextWriter error)
+    {
+        if (_options.Screenshot is null || Platform.ScreenshotFailures == 0)
+        {
+            return 0;
+        }
+
+        error.WriteLine($"longshot: the screenshot could not be written to {Path.GetFullPath(_options.Screenshot)}; the log says why.");
+        return 1;
     }
 
     /// <summary>Opens addresses with <c>xdg-open</c>, logging into the world's log once it exists.</summary>

@@ -16,6 +16,9 @@ public interface IPlatform : IDisposable
 
     /// <summary>Saves the next drawn frame to <paramref name="path"/>; false without a window.</summary>
     bool RequestScreenshot(string path);
+
+    /// <summary>Screenshots that could not be written since the start (each is logged as a warning).</summary>
+    int ScreenshotFailures { get; }
 }
 
 /// <summary>No window, no sound, no drawing: the world steps alone.</summary>
@@ -32,6 +35,8 @@ public sealed class HeadlessPlatform : IPlatform
     }
 
     public bool RequestScreenshot(string path) => false;
+
+    public int ScreenshotFailures => 0;
 
     public void Dispose()
     {

@@ -3,6 +3,7 @@ using Longshot.Engine.Animation;
 
 namespace Longshot.Engine.Tests.Animation;
 
+[Collection(Allocations.Collection)]
 public sealed class AnimatorTests
 {
     private static readonly AnimatorController Zombie = new(
@@ -29,7 +30,7 @@ public sealed class AnimatorTests
     [Fact]
     public void A_trigger_fires_one_transition_and_is_consumed_by_it()
     {
-        using var world = new World(new WorldOptions { FixedFrameTime = 0.1f });
+        using var world = TestWorlds.New(0.1f);
         var animator = AddAnimator(world, Zombie);
         animator.SetInteger("AnimState", 3);
         animator.SetTrigger("Attack");
@@ -39,11 +40,11 @@ public sealed class AnimatorTests
         Assert.False(animator.IsTriggerSet("Attack"));
 
         animator.SetTrigger("Attack");
-        Step(world, 5);
+        world.Steps(5);
         Assert.Equal("Attack", animator.CurrentState);
         Assert.True(animator.IsTriggerSet("Attack"));
 
-        Step(world, 5);
+        world.Steps(5);
         Assert.Equal("Idle", animator.CurrentState);
         world.Step();
         Assert.Equal("Attack", animator.CurrentState);
@@ -57,7 +58,7 @@ public sealed class AnimatorTests
     [InlineData(new[] { 1, 3 }, "Walk")]
     public void Int_conditions_choose_the_state(int[] values, string expected)
     {
-        using var world = new World(new WorldOptions { FixedFrameTime = 0.1f });
+        using var world = TestWorlds.New(0.1f);
         var animator = AddAnimator(world, Zombie);
 
         foreach (var value in values)
@@ -72,12 +73,12 @@ public sealed class AnimatorTests
     [Fact]
     public void A_transition_from_any_state_does_not_restart_its_own_state()
     {
-        using var world = new World(new WorldOptions { FixedFrameTime = 0.1f });
+        using var world = TestWorlds.New(0.1f);
         var animator = AddAnimator(world, Zombie);
         animator.SetTrigger("Die");
         world.Step();
         animator.SetTrigger("Die");
-        Step(world, 3);
+        world.Steps(3);
 
         Assert.Equal("Dead", animator.CurrentState);
         Assert.Equal(0.15f, animator.NormalizedTime, 4);
@@ -89,7 +90,7 @@ public sealed class AnimatorTests
     [InlineData(false, 1f, 30, 1)]
     public void An_event_fires_once_per_pass(bool loop, float length, int frames, int expected)
     {
-        using var world = new World(new WorldOptions { FixedFrameTime = 0.1f });
+        using var world = TestWorlds.New(0.1f);
         var controller = new AnimatorController(
             [],
             [new("Swing", length) { Loop = loop, Events = [new(0.5f, "Hit")] }],
@@ -98,7 +99,7 @@ public sealed class AnimatorTests
         var hits = 0;
         animator.EventFired += name => hits += name == "Hit" ? 1 : 0;
 
-        Step(world, frames);
+        world.Steps(frames);
 
         Assert.Equal(expected, hits);
     }
@@ -106,16 +107,16 @@ public sealed class AnimatorTests
     [Fact]
     public void The_melee_event_of_an_attack_fires_once_per_attack()
     {
-        using var world = new World(new WorldOptions { FixedFrameTime = 0.1f });
+        using var world = TestWorlds.New(0.1f);
         var animator = AddAnimator(world, Zombie);
         var hits = new List<double>();
         animator.EventFired += _ => hits.Add(Math.Round(world.Clock.Time, 3));
         animator.SetInteger("AnimState", 3);
         animator.SetTrigger("Attack");
 
-        Step(world, 15);
+        world.Steps(15);
         animator.SetTrigger("Attack");
-        Step(world, 15);
+        world.Steps(15);
 
         // Enters the attack at 0.1 s and again at 1.6 s, once the first attack ended and the trigger came.
         Assert.Equal([0.6, 2.1], hits);
@@ -124,7 +125,7 @@ public sealed class AnimatorTests
     [Fact]
     public void Playing_through_states_with_conditions_events_and_clips_allocates_nothing_once_warm()
     {
-        using var world = new World(new WorldOptions { FixedFrameTime = 0.1f });
+        using var world = TestWorlds.New(0.1f);
         var npc = world.CreateObject("npc");
         world.CreateObject("Arms", world.CreateObject("Body", npc));
         var swing = new AnimationClip([new("Body", AnimatedProperty.LocalRotation, [new(0f, Vector3.Zero), new(0.5f, new Vector3(0, 0, 8)), new(1f, Vector3.Zero)])]);
@@ -144,9 +145,10 @@ public sealed class AnimatorTests
         var hits = 0;
         animator.EventFired += name => hits += name == "Hit" ? 1 : 0;
 
-        Step(world, 200);
-        var hitsBefore = hits;
+        world.Steps(200);
         var allocated = world.BytesAllocatedOver(400);
+        var hitsBefore = hits;
+        world.Steps(400);
 
         Assert.Equal(10, hits - hitsBefore);
         Assert.Equal(0, allocated);
@@ -155,7 +157,7 @@ public sealed class AnimatorTests
     [Fact]
     public void Key_frames_pose_a_child_and_hold_at_the_end_of_a_state_that_does_not_loop()
     {
-        using var world = new World(new WorldOptions { FixedFrameTime = 0.1f });
+        using var world = TestWorlds.New(0.1f);
         var body = world.CreateObject("Soldier");
         var spine = world.CreateObject("Spine", body);
         world.CreateObject("Head", spine);
@@ -169,11 +171,11 @@ public sealed class AnimatorTests
         animator.Controller = controller;
         animator.SetBool("Dead", true);
 
-        Step(world, 1 + 3);
+        world.Steps(1 + 3);
         AssertRotation(new Vector3(-27, 0, 0), spine.Transform.LocalRotation);
         Assert.Equal(new Vector3(0, 1.6f, 0), spine.FindChild("Head")!.Transform.LocalPosition, new Vector3Comparer());
 
-        Step(world, 20);
+        world.Steps(20);
         AssertRotation(new Vector3(-90, 0, 0), spine.Transform.LocalRotation);
         Assert.Equal(new Vector3(0, 2, 0), spine.FindChild("Head")!.Transform.LocalPosition);
     }
@@ -181,12 +183,12 @@ public sealed class AnimatorTests
     [Fact]
     public void Time_scale_zero_holds_the_state_and_unknown_parameters_are_logged()
     {
-        using var world = new World(new WorldOptions { FixedFrameTime = 0.1f });
+        using var world = TestWorlds.New(0.1f);
         var animator = AddAnimator(world, Zombie);
         world.Clock.TimeScale = 0f;
         animator.SetInteger("Speed", 2);
         animator.SetFloat("AnimState", 1f);
-        Step(world, 5);
+        world.Steps(5);
 
         Assert.Equal(0f, animator.NormalizedTime);
         Assert.Equal(0, animator.GetInteger("AnimState"));
@@ -248,14 +250,6 @@ public sealed class AnimatorTests
         var animator = world.CreateObject("npc").AddComponent<Animator>();
         animator.Controller = controller;
         return animator;
-    }
-
-    private static void Step(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            world.Step();
-        }
     }
 
     private sealed class Vector3Comparer : IEqualityComparer<Vector3>

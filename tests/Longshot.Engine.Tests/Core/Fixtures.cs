@@ -3,9 +3,10 @@ namespace Longshot.Engine.Tests.Core;
 /// <summary>Worlds and scripts shared by the engine core tests.</summary>
 internal static class Fixtures
 {
+    /// <summary>Coarse frames on purpose: the timing tables of these tests read in tenths of a second.</summary>
     public const float FrameTime = 0.1f;
 
-    public static World NewWorld(float frameTime = FrameTime) => new(new WorldOptions { FixedFrameTime = frameTime });
+    public static World NewWorld(float frameTime = FrameTime) => TestWorlds.New(frameTime);
 
     /// <summary>A world whose active scene is "Test", built by <paramref name="build"/>, after one frame.</summary>
     public static World WorldWithScene(Action<Scene> build, float frameTime = FrameTime) => WorldWithScene(build, out _, frameTime);
@@ -22,12 +23,7 @@ internal static class Fixtures
 /// <summary>The moments recorded in one world, published in its instances so scripts find it from their first moment.</summary>
 internal sealed class Journal : List<string>
 {
-    public static Journal In(World world)
-    {
-        var journal = new Journal();
-        world.Instances.TryPublish(journal);
-        return world.Instances.Get<Journal>()!;
-    }
+    public static Journal In(World world) => world.Instances.GetOrCreate<Journal>();
 }
 
 /// <summary>Writes each life-cycle moment it sees, with its object's name, into its world's journal.</summary>

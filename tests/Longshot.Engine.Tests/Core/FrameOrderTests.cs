@@ -26,7 +26,7 @@ public sealed class FrameOrderTests
         var folder = Directory.CreateTempSubdirectory("longshot-frame-").FullName;
         try
         {
-            using var world = new World(new WorldOptions { DataFolder = folder, FixedFrameTime = 0.1f });
+            using var world = TestWorlds.New(Fixtures.FrameTime, dataFolder: folder);
             var sawFileWhileDrawing = true;
             world.Renderer = new CallbackRenderer(() => sawFileWhileDrawing = File.Exists(Path.Combine(folder, PreferenceStore.FileName)));
             world.Prefs.SetInt("Cash", 50);

@@ -7,17 +7,28 @@ public sealed class PreferenceStoreTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("longshot-prefs-").FullName;
     private readonly DebugLog _log = DebugLog.Quiet();
 
-    public static TheoryData<string, string> BrokenFiles => new()
+    /// <summary>Files that cannot be read at all, as bytes so that text which is not UTF-8 can be written.</summary>
+    public static TheoryData<string, byte[]> BrokenFiles => new()
     {
-        { "garbage", "\u0001\u0002 this is not json" },
-        { "truncated", "{\"Cash\":{\"int\":50},\"Medal\":{\"in" },
-        { "wrong type of value", "{\"Cash\":{\"int\":\"fifty\"}}" },
-        { "int out of range", "{\"Cash\":{\"int\":4294967296}}" },
-        { "fraction as int", "{\"Cash\":{\"int\":1.5}}" },
-        { "unknown type", "{\"Cash\":{\"text\":\"x\"}}" },
-        { "two types", "{\"Cash\":{\"int\":1,\"float\":1.0}}" },
-        { "not an object", "[1,2,3]" },
-        { "empty file", "" },
+        { "garbage", Encoding.UTF8.GetBytes("\u0001\u0002 this is not json") },
+        { "truncated", Encoding.UTF8.GetBytes("{\"Cash\":{\"int\":50},\"Medal\":{\"in") },
+        { "not an object", Encoding.UTF8.GetBytes("[1,2,3]") },
+        { "empty file", [] },
+        { "lone surrogate escape in a key", Encoding.UTF8.GetBytes("{\"Ca\\ud800sh\":{\"int\":50}}") },
+        { "lone surrogate escape in a named float", Encoding.UTF8.GetBytes("{\"Aim\":{\"float\":\"\\ud800\"}}") },
+        { "invalid UTF-8 byte in a key", [.. "{\"Ca"u8, 0xFF, .. "sh\":{\"int\":50}}"u8] },
+    };
+
+    /// <summary>Files whose entry <c>Bad</c> cannot be used while <c>Cash</c> can.</summary>
+    public static TheoryData<string, string> FilesWithOneBadEntry => new()
+    {
+        { "float beyond the 32-bit range", "{\"float\":3.5e38}" },
+        { "int beyond the 32-bit range", "{\"int\":4294967296}" },
+        { "fraction as int", "{\"int\":1.5}" },
+        { "wrong type of value", "{\"int\":\"fifty\"}" },
+        { "unknown type", "{\"text\":\"x\"}" },
+        { "two types", "{\"int\":1,\"float\":1.0}" },
+        { "not an object", "5" },
     };
 
     [Fact]
@@ -38,7 +49,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void Values_and_any_unicode_keys_survive_a_reopen_exactly()
     {
-        float[] floats = [0.1f, 1f / 3f, float.Epsilon, float.MaxValue, -0f, 123456.789f, float.NaN, float.PositiveInfinity];
+        float[] floats = [0.1f, 1f / 3f, float.Epsilon, float.MaxValue, -0f, 123456.789f, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
         var store = Open();
         store.SetInt("Cash", int.MinValue);
         store.SetInt("0LastLevelIndex", 5);
@@ -51,6 +62,8 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Flush();
         var reopened = Open();
 
+        Assert.False(reopened.IsDirty); // a sound file is neither written back nor copied aside
+        Assert.Empty(Directory.GetFiles(_folder, PreferenceStore.FileName + ".broken-*"));
         Assert.Equal(int.MinValue, reopened.GetInt("Cash", 0));
         Assert.Equal(5, reopened.GetInt("0LastLevelIndex", 0));
         Assert.Equal(1, reopened.GetInt("Ünïcödé 🎯 \"quoted\" \\ key", 0));
@@ -88,10 +101,10 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void A_broken_file_is_moved_aside_and_the_backup_restored(string fault, string content)
+    public void A_broken_file_is_moved_aside_and_the_backup_restored(string fault, byte[] content)
     {
         WriteGoodBackup(cash: 40);
-        File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName), content);
+        File.WriteAllBytes(Path.Combine(_folder, PreferenceStore.FileName), content);
 
         var store = Open();
 
@@ -101,20 +114,87 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(lines, line => line.Level == LogLevel.Warning && line.Text.Contains("moved to", StringComparison.Ordinal));
         Assert.Contains(lines, line => line.Text.Contains("restored from the backup", StringComparison.Ordinal));
 
-        store.Flush();
-        Assert.Equal(40, Open().GetInt("Cash", 0));
+        store.FlushIfChanged(); // restored, so written back without a change
+        Assert.Equal(40, PreferenceFile.Parse(File.ReadAllBytes(Path.Combine(_folder, PreferenceStore.FileName))).Values["Cash"].Int);
     }
 
     [Fact]
-    public void With_both_files_broken_the_store_starts_empty_and_says_so()
+    public void A_profile_restored_from_the_backup_is_written_back_at_the_next_flush()
+    {
+        WriteGoodBackup(cash: 40);
+        File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName), "{");
+
+        var store = Open();
+        Assert.True(store.IsDirty);
+        store.FlushIfChanged(); // what the end of each frame does
+
+        // The main file holds the restored profile on its own, without the backup.
+        File.Delete(Path.Combine(_folder, PreferenceStore.BackupFileName));
+        Assert.Equal(40, Open().GetInt("Cash", 0));
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_backup_behind_a_broken_file_gives_an_empty_profile_once(string fault, byte[] content)
     {
         File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName), "{");
-        File.WriteAllText(Path.Combine(_folder, PreferenceStore.BackupFileName), "nonsense");
+        File.WriteAllBytes(Path.Combine(_folder, PreferenceStore.BackupFileName), content);
 
         var store = Open();
 
-        Assert.Equal(0, store.Count);
-        Assert.Contains(_log.Drain(), line => line.Text.Contains("starting with an empty profile", StringComparison.Ordinal));
+        Assert.True(store.Count == 0, fault);
+        Assert.Single(_log.Drain(), line => line.Text.Contains("starting with an empty profile", StringComparison.Ordinal));
+        Assert.Equal(0, Open().Count); // the next start is not stopped by what was left in place
+    }
+
+    [Theory]
+    [MemberData(nameof(FilesWithOneBadEntry))]
+    public void One_bad_entry_is_dropped_and_the_rest_kept_with_the_original_aside(string fault, string badValue)
+    {
+        var path = Path.Combine(_folder, PreferenceStore.FileName);
+        var original = $"{{\"Cash\":{{\"int\":50}},\"Bad\":{badValue},\"Aim\":{{\"float\":0.25}}}}";
+        File.WriteAllText(path, original);
+
+        var store = Open();
+
+        Assert.True(store.GetInt("Cash", 0) == 50, fault);
+        Assert.Equal(0.25f, store.GetFloat("Aim", 0f));
+        Assert.False(store.HasKey("Bad"));
+        Assert.Equal(original, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder, PreferenceStore.FileName + ".broken-*"))));
+        Assert.Contains(_log.Drain(), line => line.Level == LogLevel.Warning && line.Text.Contains("'Bad'", StringComparison.Ordinal));
+
+        store.FlushIfChanged();
+        Assert.DoesNotContain("Bad", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.Equal(50, Open().GetInt("Cash", 0));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_backup_does_not_stop_the_save()
+    {
+        var backup = Path.Combine(_folder, PreferenceStore.BackupFileName);
+        var store = Open();
+        store.SetInt("Cash", 1);
+        store.Flush();
+        store.Flush();
+        Assert.Empty(_log.Drain());
+        File.Delete(backup);
+        Directory.CreateDirectory(backup);
+        store.SetInt("Cash", 2);
+
+        Assert.True(store.Flush());
+        store.SetInt("Cash", 3);
+        Assert.True(store.Flush());
+
+        Assert.False(store.IsDirty);
+        Assert.Equal(3, Open().GetInt("Cash", 0));
+        Assert.Single(_log.Drain(), line => line.Level == LogLevel.Warning && line.Text.Contains(PreferenceStore.BackupFileName, StringComparison.Ordinal));
+        Assert.False(File.Exists(backup + ".tmp"));
+
+        Directory.Delete(backup);
+        store.SetInt("Cash", 4);
+        store.Flush();
+        Assert.Contains("\"int\": 3", File.ReadAllText(backup), StringComparison.Ordinal);
+        Assert.Single(_log.Drain(), line => line.Level == LogLevel.Info && line.Text.Contains("written again", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -125,7 +205,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_folder, PreferenceStore.FileName + ".tmp"));
 
         store.FlushIfChanged();
-        store.FlushIfChanged();
+        Assert.False(store.Flush());
 
         Assert.True(store.IsDirty);
         Assert.Single(_log.Drain(), line => line.Level == LogLevel.Warning);
@@ -147,7 +227,7 @@ public sealed class PreferenceStoreTests : IDisposable
                 continue; // killed before the first write finished: nothing to check yet
             }
 
-            var onDisk = PreferenceFile.Parse(File.ReadAllBytes(path));
+            var onDisk = PreferenceFile.Parse(File.ReadAllBytes(path)).Values;
             var generation = onDisk["Generation"].Int;
             Assert.InRange(generation, known, known + 1);
             known = generation;

@@ -8,6 +8,7 @@ public sealed class SceneLoadingTests
         using var world = Fixtures.WorldWithScene(scene => scene.CreateObject("First"));
         world.Scenes.Register("Second", scene => scene.CreateObject("Second"));
 
+        var first = world.Scenes.ActiveScene;
         world.Scenes.Load("Second");
         Assert.Equal("Test", world.Scenes.ActiveSceneName);
         Assert.NotNull(world.Find("First"));
@@ -16,6 +17,29 @@ public sealed class SceneLoadingTests
         Assert.Equal("Second", world.Scenes.ActiveSceneName);
         Assert.Null(world.Find("First"));
         Assert.NotNull(world.Find("Second"));
+        Assert.Equal((false, true), (first.IsLoaded, world.Scenes.ActiveScene.IsLoaded));
+    }
+
+    [Fact]
+    public void A_load_now_creates_the_objects_at_once_and_starts_them_in_the_next_frame()
+    {
+        using var world = Fixtures.NewWorld();
+        var journal = Journal.In(world);
+        world.Scenes.Register("First", scene => scene.CreateObject("Old").AddComponent<Recorder>());
+        world.Scenes.Register("Second", scene => scene.CreateObject("New").AddComponent<Recorder>());
+        world.Scenes.LoadNow("First");
+        world.Scenes.Load("First");
+
+        world.Scenes.LoadNow("Second");
+        Assert.Equal("Second", world.Scenes.ActiveSceneName);
+        Assert.Equal(0, world.Clock.FrameCount);
+        Assert.Equal(["Old:Create", "Old:Enable", "Old:Disable", "Old:Destroy", "New:Create", "New:Enable"], journal);
+        journal.Clear();
+
+        // The earlier plain load was taken by the switch: the next frame starts "Second" and loads nothing.
+        world.Step();
+        Assert.Equal("Second", world.Scenes.ActiveSceneName);
+        Assert.Equal(["New:Start", "New:Update"], journal);
     }
 
     [Fact]

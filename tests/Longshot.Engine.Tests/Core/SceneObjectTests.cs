@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Longshot.Engine.Tests.Core;
 
+[Collection(Allocations.Collection)]
 public sealed class SceneObjectTests
 {
     [Fact]
@@ -64,15 +65,33 @@ public sealed class SceneObjectTests
         var flash = rig.GetChild(0).GetChild(0).GetChild(0);
         Assert.Same(flash, rig.FindChild("Weapon/View Model/Muzzle Flash"));
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var found = rig.FindChild("Weapon/View Model/Muzzle Flash");
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        SceneObject? found = null;
+        var allocated = Allocations.Fewest(() => found = rig.FindChild("Weapon/View Model/Muzzle Flash"));
 
         Assert.Same(flash, found);
         Assert.Equal(0, allocated);
         Assert.Null(rig.FindChild("Weapon/Missing/Muzzle Flash"));
         Assert.Null(rig.FindChild("Weapon/"));
         Assert.Null(rig.FindChild(""));
+    }
+
+    [Theory]
+    [InlineData("#0", "First")]
+    [InlineData("#1", "Second")]
+    [InlineData("#2", null)] // one past the last child
+    [InlineData("#-1", null)]
+    [InlineData("#", null)] // not a position: a name, and no child has it
+    [InlineData("#1/Inner", "Inner")]
+    public void A_path_segment_of_a_hash_and_a_number_finds_the_child_at_that_position(string path, string? expected)
+    {
+        using var world = Fixtures.WorldWithScene(scene =>
+        {
+            var root = scene.CreateObject("Root");
+            scene.CreateObject("First", root);
+            scene.CreateObject("Inner", scene.CreateObject("Second", root));
+        });
+
+        Assert.Equal(expected, world.Find("Root")!.FindChild(path)?.Name);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 namespace Longshot.Engine.Tests.Core;
 
+[Collection(Allocations.Collection)]
 public sealed class ScheduleTests
 {
     [Theory]
@@ -44,6 +45,53 @@ public sealed class ScheduleTests
     }
 
     [Fact]
+    public void Cancelling_an_action_stops_only_that_owners_run_of_it()
+    {
+        using var world = Fixtures.WorldWithScene(scene =>
+        {
+            scene.CreateObject("A").AddComponent<Host>();
+            scene.CreateObject("B").AddComponent<Host>();
+        });
+        var a = world.Find("A")!.GetComponent<Host>()!;
+        var b = world.Find("B")!.GetComponent<Host>()!;
+        int ticks = 0, tocks = 0;
+        Action tick = () => ticks++; // one delegate on both owners: only the owner tells the two apart
+        Action tock = () => tocks++;
+        a.Schedule(tick, 0.1f, 0.1f);
+        a.Schedule(tock, 0.1f, 0.1f);
+        b.Schedule(tick, 0.1f, 0.1f);
+
+        a.CancelSchedule(tick);
+        world.Steps(3);
+
+        Assert.Equal((3, 3), (ticks, tocks));
+        Assert.Equal((false, true, true, false), (a.IsScheduled(tick), a.IsScheduled(tock), b.IsScheduled(tick), b.IsScheduled(tock)));
+
+        a.CancelSchedule();
+        world.Steps(3);
+
+        Assert.Equal((6, 3), (ticks, tocks));
+        Assert.True(b.IsScheduled(tick));
+    }
+
+    [Fact]
+    public void A_run_that_throws_is_logged_with_its_owner_and_the_repeat_goes_on()
+    {
+        using var world = Fixtures.WorldWithScene(scene => scene.CreateObject("Host").AddComponent<Host>());
+        var host = world.Find("Host")!.GetComponent<Host>()!;
+        var runs = 0;
+        host.Schedule(() => throw new InvalidOperationException($"run {++runs} broke"), 0.1f, 0.1f);
+
+        world.Steps(3);
+
+        Assert.Equal(3, runs);
+        var errors = world.Log.Drain().Where(line => line.Level == LogLevel.Error).ToList();
+        Assert.Equal(3, errors.Count);
+        Assert.All(errors, line => Assert.Contains("Host", line.Text, StringComparison.Ordinal));
+        Assert.Contains("run 1 broke", errors[0].Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Repeats_keep_running_while_inactive_and_stop_when_destroyed()
     {
         using var world = Fixtures.WorldWithScene(scene => scene.CreateObject("Host").AddComponent<Host>());
@@ -85,8 +133,9 @@ public sealed class ScheduleTests
         host.DuringNextUpdate = scheduleTick;
 
         world.Steps(20);
-        var runsBefore = runs;
         var allocated = world.BytesAllocatedOver(100);
+        var runsBefore = runs;
+        world.Steps(100);
 
         Assert.Equal(100, runs - runsBefore);
         Assert.Equal(0, allocated);

@@ -56,6 +56,55 @@ public sealed class ServicesTests
     }
 
     [Fact]
+    public void Get_or_create_makes_one_service_a_component_on_a_kept_object_named_after_its_class()
+    {
+        using var world = Fixtures.WorldWithScene(_ => { });
+        var state = world.Instances.GetOrCreate<List<int>>();
+        var service = world.Instances.GetOrCreate<Service>();
+
+        Assert.Same(state, world.Instances.GetOrCreate<List<int>>());
+        Assert.Same(service, world.Instances.GetOrCreate<Service>());
+        Assert.Equal(nameof(Service), service.Name);
+        Assert.Same(world.Scenes.KeptScene, service.Object.Scene);
+
+        world.Scenes.Load("Test");
+        world.Step();
+        Assert.Same(service, world.Instances.GetOrCreate<Service>());
+
+        service.Object.Destroy();
+        world.Step();
+        var next = world.Instances.GetOrCreate<Service>();
+        Assert.NotSame(service, next);
+        Assert.False(next.IsDestroyed);
+    }
+
+    [Fact]
+    public void Publish_refuses_a_second_live_instance_and_takes_one_after_the_first_is_destroyed()
+    {
+        using var world = Fixtures.WorldWithScene(scene =>
+        {
+            scene.CreateObject("First").AddComponent<Service>();
+            scene.CreateObject("Second").AddComponent<Service>();
+        });
+        var first = world.Find("First")!.GetComponent<Service>()!;
+        var second = world.Find("Second")!.GetComponent<Service>()!;
+        world.Instances.Publish<IHooks>(first);
+
+        world.Instances.Publish<IHooks>(first);
+        var refused = Assert.Throws<InvalidOperationException>(() => world.Instances.Publish<IHooks>(second));
+        Assert.Contains("one IHooks", refused.Message, StringComparison.Ordinal);
+        Assert.Same(first, world.Instances.Get<IHooks>());
+
+        world.Instances.Withdraw<IHooks>(second);
+        Assert.Same(first, world.Instances.Get<IHooks>());
+
+        first.Object.Destroy();
+        world.Step();
+        world.Instances.Publish<IHooks>(second);
+        Assert.Same(second, world.Instances.Get<IHooks>());
+    }
+
+    [Fact]
     public void The_data_folder_follows_the_override_then_xdg_then_home()
     {
         var env = new Dictionary<string, string?> { ["HOME"] = "/home/sam", ["XDG_DATA_HOME"] = "/data" };
@@ -74,8 +123,8 @@ public sealed class ServicesTests
             using (var log = new DebugLog(TimeProvider.System, null, verbose: false))
             {
                 log.OpenFile(folder);
-                var line = new string('x', 10_000);
-                for (var i = 0; i < 450; i++)
+                var line = new string('x', DebugLog.MaxLineLength); // longer lines are cut to this
+                for (var i = 0; i < 1100; i++)
                 {
                     log.Info(line);
                 }
@@ -93,5 +142,7 @@ public sealed class ServicesTests
         }
     }
 
-    private sealed class Service : Component;
+    private interface IHooks;
+
+    private sealed class Service : Component, IHooks;
 }

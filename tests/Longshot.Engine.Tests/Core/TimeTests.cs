@@ -45,19 +45,39 @@ public sealed class TimeTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(0.5f)]
-    [InlineData(-1f)]
-    public void A_fixed_frame_time_must_be_a_sensible_frame(float frameTime)
+    [InlineData(0.1f, true)] // the longest frame there is
+    [InlineData(1f / 60f, true)]
+    [InlineData(0.0001f, true)]
+    [InlineData(0.1001f, false)]
+    [InlineData(0.5f, false)]
+    [InlineData(0f, false)]
+    [InlineData(-1f, false)]
+    [InlineData(float.NaN, false)]
+    [InlineData(float.PositiveInfinity, false)]
+    public void A_fixed_frame_time_must_be_a_sensible_frame(float frameTime, bool accepted)
     {
-        if (frameTime is > 0f and <= Clock.MaxFrameTime)
-        {
-            Assert.Equal(frameTime, new Clock(frameTime).FixedFrameTime);
-        }
-        else
+        if (!accepted)
         {
             Assert.Throws<ArgumentOutOfRangeException>(() => new Clock(frameTime));
+            return;
         }
+
+        // Every frame is that long, whatever the wall clock measured.
+        var clock = new Clock(frameTime);
+        clock.BeginFrame(5.0);
+        clock.BeginFrame(0.0);
+        Assert.Equal(frameTime, clock.UnscaledDeltaTime);
+        Assert.Equal(2.0 * frameTime, clock.UnscaledTime, 6);
+    }
+
+    [Theory]
+    [InlineData(-0.5f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_wait_must_last_a_finite_time_of_at_least_0(float seconds)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Wait.Seconds(seconds));
+        _ = Wait.Seconds(0f);
     }
 
     [Theory]

@@ -48,6 +48,34 @@ public sealed class TransformTests
 
         child.Transform.Position = new Vector3(0, 10, 4);
         AssertClose(new Vector3(-2, 0, 0), child.Transform.LocalPosition);
+
+        parent.Transform.LocalScale = Vector3.One;
+        AssertClose(new Vector3(0, 10, 2), child.Transform.Position);
+    }
+
+    [Fact]
+    public void A_child_turns_with_a_rotated_parent_and_keeps_a_world_rotation_it_is_given()
+    {
+        using var world = Fixtures.NewWorld();
+        var parent = world.CreateObject("Parent").Transform;
+        var child = world.CreateObject("Child", parent.Object).Transform;
+        var yaw = EulerAngles.ToQuaternion(new Vector3(0, 90, 0));
+        var pitch = EulerAngles.ToQuaternion(new Vector3(30, 0, 0));
+        parent.LocalRotation = yaw;
+        child.LocalRotation = pitch;
+
+        // The parent's turn comes first: the child pitches about the parent's turned axes.
+        AssertClose(Vector3.Transform(Vector3.Transform(-Vector3.UnitZ, pitch), yaw), child.Forward);
+        AssertSameRotation(yaw * pitch, child.Rotation);
+
+        var wanted = EulerAngles.ToQuaternion(new Vector3(-20, 45, 10));
+        child.Rotation = wanted;
+        AssertSameRotation(wanted, child.Rotation);
+        AssertSameRotation(Quaternion.Inverse(yaw) * wanted, child.LocalRotation);
+
+        // A world rotation is kept in local terms: the child turns on when its parent does.
+        parent.LocalRotation = Quaternion.Identity;
+        AssertSameRotation(Quaternion.Inverse(yaw) * wanted, child.Rotation);
     }
 
     [Fact]
@@ -68,6 +96,8 @@ public sealed class TransformTests
     [InlineData(0f, 10f, 0.25f, 2.5f)]
     [InlineData(0f, 10f, 1.5f, 10f)]
     [InlineData(0f, 10f, -1f, 0f)]
+    [InlineData(2f, 10f, 0.5f, 6f)]
+    [InlineData(10f, 2f, 0.25f, 8f)]
     public void Lerp_clamps(float from, float to, float t, float expected) => Assert.Equal(expected, Interpolate.Lerp(from, to, t), 4);
 
     [Theory]
@@ -85,6 +115,9 @@ public sealed class TransformTests
         Assert.Equal(45f, Interpolate.Angle(from, Interpolate.Slerp(from, to, 0.5f)), 2);
         Assert.Equal(10f, Interpolate.Angle(from, Interpolate.RotateTowards(from, to, 10f)), 2);
     }
+
+    private static void AssertSameRotation(Quaternion expected, Quaternion actual) =>
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.99999f, $"expected {expected}, got {actual}");
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

@@ -105,5 +105,5 @@ public sealed class GamepadTests
         Assert.False(world.Input.GamepadConnected);
     }
 
-    private static World NewWorld() => new(new WorldOptions { FixedFrameTime = Frame });
+    private static World NewWorld() => TestWorlds.New(Frame);
 }

@@ -5,9 +5,9 @@ namespace Longshot.Engine.Tests.Input;
 
 public sealed class InputStateTests
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = TestWorlds.FrameTime;
 
-    private static World NewWorld() => new(new WorldOptions { FixedFrameTime = Frame });
+    private static World NewWorld() => TestWorlds.New(Frame);
 
     [Fact]
     public void A_key_fed_down_is_pressed_in_one_step_held_while_down_and_released_in_the_step_after_it_goes_up()

@@ -6,7 +6,7 @@ namespace Longshot.Engine.Tests.Physics;
 /// <summary>A world with helpers that place colliders; each test makes its own.</summary>
 public sealed class PhysicsScene : IDisposable
 {
-    public PhysicsScene() => World = new World(new WorldOptions { FixedFrameTime = 1f / 60f });
+    public PhysicsScene() => World = TestWorlds.New();
 
     public World World { get; }
 

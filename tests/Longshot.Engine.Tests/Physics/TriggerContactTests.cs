@@ -3,6 +3,7 @@ using Longshot.Engine.Physics;
 
 namespace Longshot.Engine.Tests.Physics;
 
+[Collection(Allocations.Collection)]
 public sealed class TriggerContactTests
 {
     [Fact]
@@ -117,8 +118,9 @@ public sealed class TriggerContactTests
         }
 
         scene.World.Steps(600);
-        var enteredBefore = counter.Entered;
         var allocated = scene.World.BytesAllocatedOver(1200);
+        var enteredBefore = counter.Entered;
+        scene.World.Steps(1200);
 
         Assert.True(counter.Entered - enteredBefore > 10, "the movers should keep entering the volume");
         Assert.Equal(0, allocated);

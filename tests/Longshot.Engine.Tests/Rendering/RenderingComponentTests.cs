@@ -74,7 +74,7 @@ public sealed class RenderingComponentTests
     [Fact]
     public void A_source_plays_on_enable_and_stops_when_disabled()
     {
-        using var world = new World(new WorldOptions { FixedFrameTime = 0.1f });
+        using var world = TestWorlds.New(0.1f);
         world.Scenes.Register("Test", scene =>
         {
             var source = scene.CreateObject("Source").AddComponent<AudioSource>();

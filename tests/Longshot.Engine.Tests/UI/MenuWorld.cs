@@ -17,10 +17,10 @@ internal sealed class MenuWorld : IDisposable
 
     public MenuWorld()
     {
-        World = new World(new WorldOptions { FixedFrameTime = 1f / 60f });
+        World = TestWorlds.New();
         var canvas = Canvas.Create(World, "Menu");
         var rounded = World.Ui.Sprites.GetOrPaint("menu/rounded", 32, 32, painter => painter.FillRoundedRect(0f, 0f, 32f, 32f, 8f, Color.White), Padding.All(8f));
-        var icon = Icons.Get(World.Ui.Sprites, Icon.Star, 64);
+        var icon = World.Ui.Sprites.GetOrPaint("menu/dot", 64, 64, painter => painter.FillCircle(32f, 32f, 28f, Color.White));
 
         var panel = Child(canvas.Object, "Panel").Stretch(20f);
         AddImage(panel, rounded, ImageType.Sliced).Color = new Color(30, 34, 40, 230);

@@ -4,67 +4,6 @@ namespace Longshot.Engine.Tests.UI;
 
 public sealed class SpriteTests
 {
-    private static int OpaquePixels(Sprite sprite)
-    {
-        var count = 0;
-        for (var i = 3; i < sprite.Pixels.Length; i += 4)
-        {
-            if (sprite.Pixels[i] > 200)
-            {
-                count++;
-            }
-        }
-
-        return count;
-    }
-
-    private static double Difference(Sprite a, Sprite b)
-    {
-        long total = 0;
-        for (var i = 0; i < a.Pixels.Length; i++)
-        {
-            total += Math.Abs(a.Pixels[i] - b.Pixels[i]);
-        }
-
-        return total / (double)a.Pixels.Length;
-    }
-
-    [Fact]
-    public void Every_icon_is_painted_with_substance_and_differs_from_every_other()
-    {
-        using var world = new World(new WorldOptions());
-        var icons = Enum.GetValues<Icon>().Select(icon => Icons.Get(world.Ui.Sprites, icon)).ToArray();
-        foreach (var icon in icons)
-        {
-            Assert.Equal((128, 128), (icon.Width, icon.Height));
-            Assert.InRange(OpaquePixels(icon), 128 * 128 / 8, 128 * 128 - 1);
-        }
-
-        for (var i = 0; i < icons.Length; i++)
-        {
-            for (var j = i + 1; j < icons.Length; j++)
-            {
-                Assert.True(Difference(icons[i], icons[j]) > 10, $"{icons[i].Key} and {icons[j].Key} look alike");
-            }
-        }
-    }
-
-    [Fact]
-    public void Weapon_silhouettes_differ_by_kind_and_by_their_measures()
-    {
-        using var world = new World(new WorldOptions());
-        var cache = world.Ui.Sprites;
-        var kinds = Enum.GetValues<WeaponShape>().Select(kind => WeaponSilhouette.For(kind).Get(cache)).ToArray();
-        foreach (var sprite in kinds)
-        {
-            Assert.True(OpaquePixels(sprite) > 1000, $"{sprite.Key} is nearly blank");
-        }
-
-        Assert.Equal(kinds.Length, kinds.Select(sprite => sprite.Key).Distinct().Count());
-        var rifle = WeaponSilhouette.For(WeaponShape.AssaultRifle);
-        Assert.True(Difference(rifle.Get(cache), (rifle with { Scope = true, BarrelLength = 90f }).Get(cache)) > 1);
-    }
-
     [Fact]
     public void A_sprite_is_painted_once_per_key_and_carries_an_identity_for_the_backend()
     {
@@ -76,7 +15,7 @@ public sealed class SpriteTests
             painter.FillCircle(4f, 4f, 3f, Color.White);
         });
         var again = world.Ui.Sprites.GetOrPaint("test/dot", 8, 8, _ => paints++);
-        var other = Icons.Get(world.Ui.Sprites, Icon.Star, 32);
+        var other = world.Ui.Sprites.GetOrPaint("test/square", 8, 8, painter => painter.FillRect(0f, 0f, 8f, 8f, Color.White));
 
         Assert.Same(first, again);
         Assert.Equal(1, paints);

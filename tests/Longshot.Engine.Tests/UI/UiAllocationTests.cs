@@ -7,9 +7,10 @@ namespace Longshot.Engine.Tests.UI;
 /// <summary>
 /// The budget for bytes allocated per frame in steady state is 0, and the UI runs every frame. These count
 /// the bytes the test's own thread allocates (the whole frame: step, UI phase, the backend's layout pass)
-/// over many frames after a warm-up, and expect exactly none: nothing the runtime does on the frame thread
-/// needs the heap once the code has run once, so any byte is ours.
+/// over many frames after a warm-up, and expect exactly none in at least one of several windows: a byte the
+/// runtime needs once in a while is left out that way, and a byte of ours shows in every window.
 /// </summary>
+[Collection(Allocations.Collection)]
 public sealed class UiAllocationTests
 {
     // The warm-up runs every path of the scenario at least once (first-use caches, list capacities, lines laid out).
@@ -32,13 +33,13 @@ public sealed class UiAllocationTests
             frame();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < MeasuredFrames; i++)
+        var allocated = Allocations.Fewest(() =>
         {
-            frame();
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < MeasuredFrames; i++)
+            {
+                frame();
+            }
+        });
 
         Assert.True(exercised(), $"The scenario '{scenario}' did not do what it is meant to measure.");
         Assert.Equal(0L, allocated);

@@ -9,7 +9,7 @@ internal sealed class UiFixture : IDisposable
 {
     public UiFixture(int width = 1280, int height = 720)
     {
-        World = new World(new WorldOptions { FixedFrameTime = 1f / 60f });
+        World = TestWorlds.New();
         World.Ui.SetWindowSize(width, height);
         Canvas = Canvas.Create(World, "Canvas");
     }
@@ -34,27 +34,12 @@ internal sealed class UiFixture : IDisposable
         return button;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step();
-        }
-    }
+    public void Step(int frames = 1) => World.Steps(frames);
 
     /// <summary>Pointer down at a window point in one step, up in the next.</summary>
-    public void Click(float x, float y)
-    {
-        World.Input.SetPointer(new Vector2(x, y));
-        World.Input.TapMouseButton(MouseButton.Left);
-        Step(2);
-    }
+    public void Click(float x, float y) => World.ClickAt(new Vector2(x, y));
 
-    public void Tap(Key key)
-    {
-        World.Input.TapKey(key);
-        Step();
-    }
+    public void Tap(Key key) => World.Tap(key);
 
     public UiDrawItem ItemOf(SceneObject source, UiDrawKind kind = UiDrawKind.Image)
     {

@@ -119,7 +119,7 @@ public sealed class MotionHelperTests
     private static float Temp(MoveUp sweep) =>
         (float)typeof(MoveUp).GetField("temp", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(sweep)!;
 
-    private static World With<T>(out T script, Action<SceneObject>? more = null, float frameTime = 1f / 60f) where T : Script, new()
+    private static World With<T>(out T script, Action<SceneObject>? more = null, float frameTime = TestWorlds.FrameTime) where T : Script, new()
     {
         T? made = null;
         var world = Fixtures.Scene(

@@ -15,7 +15,7 @@ public sealed class MenuAllocationTests
     public void A_steady_menu_frame_allocates_nothing_on_any_panel(MenuPanel panel)
     {
         using var menu = MenuWorld.Start();
-        Packages.Ads.AdMediation.Of(menu.World).RewardedVideoAvailable = false;
+        menu.World.Instances.GetOrCreate<Packages.Ads.AdMediation>().RewardedVideoAvailable = false;
         menu.Menu.Show(panel);
         menu.World.Steps(180);
 

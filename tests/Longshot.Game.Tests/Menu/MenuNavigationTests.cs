@@ -23,7 +23,7 @@ public sealed class MenuNavigationTests
         Assert.Equal("0/105 ", menu.Text("MenuScreen/Stars/Text"));
         Assert.False(menu.Shown("MenuScreen/Quests/ClaimBadge"));
         Assert.Equal("MenuCanvas/MenuScreen/Play", menu.World.Ui.SelectedObject?.Path);
-        Assert.True(AdMediation.Of(menu.World).IsBannerShown);
+        Assert.True(menu.World.Instances.GetOrCreate<AdMediation>().IsBannerShown);
     }
 
     [Theory]
@@ -46,7 +46,7 @@ public sealed class MenuNavigationTests
         Assert.StartsWith("MenuCanvas/" + panel + "/", menu.World.Ui.SelectedObject?.Path, StringComparison.Ordinal);
 
         // The exit panel's video is on top, and back waits until it is closed.
-        AdMediation.Of(menu.World).FinishShowing(completed: false);
+        menu.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: false);
         menu.Press(Key.Escape);
 
         Assert.Equal(MenuPanel.Main, menu.Menu.shown);
@@ -64,13 +64,13 @@ public sealed class MenuNavigationTests
         Assert.Equal("MenuCanvas/ExitScreen/Card/No", menu.World.Ui.SelectedObject?.Path);
         menu.Press(Key.Escape);
         Assert.Equal(MenuPanel.Exit, menu.Menu.shown);
-        AdMediation.Of(menu.World).FinishShowing(completed: false);
+        menu.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: false);
 
         menu.Press(Key.Escape);
         Assert.Equal(MenuPanel.Main, menu.Menu.shown);
 
         menu.Press(Key.Escape);
-        AdMediation.Of(menu.World).FinishShowing(completed: false);
+        menu.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: false);
         menu.Click("ExitScreen/Card/Yes");
         Assert.True(menu.World.App.QuitRequested);
     }
@@ -120,8 +120,8 @@ public sealed class MenuNavigationTests
         var cash = menu.Prefs.GetInt("Cash", 0);
 
         menu.Click("MenuScreen/Exit");
-        Assert.Equal(FullScreenAd.RewardedVideo, AdMediation.Of(menu.World).Showing);
-        AdMediation.Of(menu.World).FinishShowing(completed: true);
+        Assert.Equal(FullScreenAd.RewardedVideo, menu.World.Instances.GetOrCreate<AdMediation>().Showing);
+        menu.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: true);
         menu.Test.Step();
 
         Assert.Equal(cash, menu.Prefs.GetInt("Cash", 0));

@@ -39,7 +39,7 @@ public sealed class SettingsAndRewardsTests
     {
         using var menu = MenuWorld.Start();
         menu.Click("MenuScreen/Settings");
-        var sounds = SoundManager.Of(menu.World);
+        var sounds = menu.World.Instances.GetOrCreate<SoundManager>();
 
         menu.Click($"{General}/SoundOff");
         Assert.Equal((0f, 0f, 1f), (sounds.GlobalSoundsVolume, sounds.GlobalUISoundsVolume, sounds.GlobalMusicVolume));
@@ -103,11 +103,11 @@ public sealed class SettingsAndRewardsTests
     {
         using var menu = MenuWorld.Start();
         menu.Click("MenuScreen/Rewards/CashVideo");
-        Assert.Equal(FullScreenAd.RewardedVideo, AdMediation.Of(menu.World).Showing);
+        Assert.Equal(FullScreenAd.RewardedVideo, menu.World.Instances.GetOrCreate<AdMediation>().Showing);
 
         // A later request cannot be shown over the video, and must not change what it pays.
         menu.Menu.ShowRewardedVideMedal();
-        AdMediation.Of(menu.World).FinishShowing(completed: true);
+        menu.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: true);
         menu.Test.Step();
 
         Assert.Equal(75, menu.Prefs.GetInt(StaticKey.Cash, 0));
@@ -122,7 +122,7 @@ public sealed class SettingsAndRewardsTests
     {
         using var menu = MenuWorld.Start();
         menu.Click("MenuScreen/Rewards/MedalVideo");
-        AdMediation.Of(menu.World).FinishShowing(completed);
+        menu.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed);
         menu.Test.Step();
 
         Assert.Equal((cash, medals), (menu.Prefs.GetInt(StaticKey.Cash, 0), menu.Prefs.GetInt(StaticKey.Medal, 0)));
@@ -137,7 +137,7 @@ public sealed class SettingsAndRewardsTests
         menu.World.Scenes.Load("Loading");
         menu.Test.Step(2);
 
-        AdMediation.Of(menu.World).FinishShowing(completed: true);
+        menu.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: true);
         menu.Test.Step();
 
         Assert.Equal(75, menu.Prefs.GetInt(StaticKey.Cash, 0));

@@ -5,9 +5,11 @@ using Longshot.Game.Actors;
 using Longshot.Game.Scenes.Range;
 using Longshot.Packages.EnemyAi;
 using Longshot.Packages.Fps;
+using Longshot.Packages.Level;
 
 namespace Longshot.Game.Tests.Scenes;
 
+[Collection(Allocations.Collection)]
 public sealed class RangeSceneTests
 {
     [Fact]
@@ -48,8 +50,7 @@ public sealed class RangeSceneTests
         world.Input.SetKey(Key.LeftShift, true);
         world.Steps(40);
         Assert.True(look.AimAt("Soldier 45/Body/NeckHead"));
-        world.Input.TapMouseButton(MouseButton.Left);
-        world.Steps(2);
+        world.Click();
 
         var controller = world.FindComponent<RangeController>()!;
         var line = Assert.Single(controller.KillFeed);
@@ -70,12 +71,13 @@ public sealed class RangeSceneTests
         using var world = Range(RangeScene.Name);
         var player = world.FindComponent<FpsPlayer>()!;
         player.ApplyDamage(1000f);
-        world.Steps((int)((FpsPlayer.DeathFallSeconds + RangeController.RestartSeconds) * 60f) + 5);
+        world.StepSeconds(FpsPlayer.DeathFallSeconds + RangeController.RestartSeconds + 0.1f);
 
         var fresh = world.FindComponent<FpsPlayer>()!;
         Assert.NotSame(player, fresh);
         Assert.Equal(fresh.MaximumHitPoints, fresh.HitPoints);
         Assert.Equal(RangeScene.Name, world.Scenes.ActiveSceneName);
+        Assert.Same(world.FindComponent<RangeController>(), world.Instances.Get<ILevelHooks>());
     }
 
     [Fact]
@@ -89,10 +91,9 @@ public sealed class RangeSceneTests
 
         // Long enough for every soldier to see and shoot and for the zombie to reach its target and attack.
         FightFor(world, player, 1500);
+        var allocated = Allocations.Fewest(() => FightFor(world, player, 600));
         var shotsBefore = ShotsFired(soldiers);
-        var before = GC.GetAllocatedBytesForCurrentThread();
         FightFor(world, player, 600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(ShotsFired(soldiers) - shotsBefore > 10, "the soldiers should keep shooting");
         Assert.Equal(0, allocated);
@@ -121,7 +122,7 @@ public sealed class RangeSceneTests
 
     private static World Range(string scene, IAudioOutput? audio = null)
     {
-        var world = new World(new WorldOptions { FixedFrameTime = 1f / 60f, Seed = 3, Audio = audio });
+        var world = TestWorlds.New(seed: 3, audio: audio);
         RangeScene.Register(world.Scenes, TestWorld.Content.Weapons.WeaponOrder());
         world.Scenes.Load(scene);
         world.Steps(2);

@@ -80,9 +80,9 @@ public sealed class SoldierTests
     [Fact]
     public void Soldiers_shooting_long_enough_kill_the_player_the_same_way_for_the_same_seed()
     {
-        static (int Shots, float Seconds) Fight()
+        static (int Shots, float Seconds) Fight(ulong seed)
         {
-            using var range = RangeFixture.Create(scene =>
+            using var range = RangeFixture.CreateSeeded(seed, scene =>
             {
                 SoldierBuilder.Build(scene, "A", new Vector3(-3f, 0f, -15f), 180f);
                 SoldierBuilder.Build(scene, "B", new Vector3(3f, 0f, -15f), 180f);
@@ -102,7 +102,9 @@ public sealed class SoldierTests
             return (soldiers.Sum(soldier => soldier.ShotsFired), seconds);
         }
 
-        Assert.Equal(Fight(), Fight());
+        Assert.Equal(Fight(RangeFixture.DefaultSeed), Fight(RangeFixture.DefaultSeed));
+        // Another seed fights another way, so the comparison above can tell two fights apart.
+        Assert.NotEqual(Fight(RangeFixture.DefaultSeed), Fight(RangeFixture.DefaultSeed + 1));
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public sealed class HookTests
     public void A_reload_request_on_the_knife_or_while_switching_leaves_the_scope_flag_alone()
     {
         using var range = RangeFixture.Create(null, StandardWeapons.KnifeSlot, StandardWeapons.FirstRunPrimarySlot);
-        Level.ScopeFlag.Of(range.World).Shown = true;
+        range.World.Instances.GetOrCreate<Level.ScopeFlag>().Shown = true;
         range.Weapons.Reload();
         Assert.True(range.ScopeShown);
 

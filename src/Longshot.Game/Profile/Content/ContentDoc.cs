@@ -97,6 +97,11 @@ public static class ContentDoc
             rules.Add("http or https address");
         }
 
+        if (property.GetCustomAttribute<UniqueFieldAttribute>() is { } unique)
+        {
+            rules.Add($"no two with the same `{ContentReader.JsonOptions.PropertyNamingPolicy!.ConvertName(unique.Field)}`");
+        }
+
         return rules.Count == 0 ? "" : string.Join(", ", rules);
     }
 

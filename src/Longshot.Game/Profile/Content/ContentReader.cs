@@ -15,7 +15,9 @@ namespace Longshot.Game.Profile.Content;
 /// <remarks>
 /// Field names are the camel-case property names. A property of a nullable type may be absent or null;
 /// every other property must be present. Unknown fields are faults, so a misspelt field is never
-/// silently ignored. <see cref="RangeAttribute"/> on a list of numbers applies to each element.
+/// silently ignored, and a field named twice is a fault, since the later one would silently win.
+/// <see cref="RangeAttribute"/> on a list of numbers applies to each element. A UTF-8 byte-order mark
+/// is allowed; text that is not UTF-8 is a fault at the path where it stands.
 /// </remarks>
 public static class ContentReader
 {
@@ -26,6 +28,8 @@ public static class ContentReader
     };
 
     private static readonly NullabilityInfoContext Nullability = new();
+
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     public static T Read<T>(string folder, string fileName)
     {
@@ -45,6 +49,11 @@ public static class ContentReader
 
     public static T Parse<T>(string file, ReadOnlySpan<byte> json)
     {
+        if (json.StartsWith(Utf8ByteOrderMark))
+        {
+            json = json[Utf8ByteOrderMark.Length..];
+        }
+
         JsonDocument document;
         try
         {
@@ -59,6 +68,7 @@ public static class ContentReader
 
         using (document)
         {
+            CheckWellFormed(file, "$", document.RootElement);
             CheckObject(file, "$", document.RootElement, typeof(T));
             return document.RootElement.Deserialize<T>(JsonOptions)
                 ?? throw new ContentException(file, "$", "is empty");
@@ -78,6 +88,55 @@ public static class ContentReader
     /// <summary>The element type when <paramref name="type"/> is a list, else null.</summary>
     public static Type? ListElement(Type type) =>
         type.IsGenericType && type.GetGenericTypeDefinition() == typeof(IReadOnlyList<>) ? type.GetGenericArguments()[0] : null;
+
+    /// <summary>
+    /// Every name and text in <paramref name="element"/> is valid UTF-8 and no object names a field twice.
+    /// The parser leaves both to whoever reads the text, so they are checked once, before any rule.
+    /// </summary>
+    private static void CheckWellFormed(string file, string path, JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var names = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var member in element.EnumerateObject())
+                {
+                    var name = Decode(file, path, () => member.Name, "holds a field name that is not valid UTF-8 text");
+                    if (!names.Add(name))
+                    {
+                        throw new ContentException(file, $"{path}.{name}", "is given twice");
+                    }
+
+                    CheckWellFormed(file, $"{path}.{name}", member.Value);
+                }
+
+                break;
+            case JsonValueKind.Array:
+                var index = 0;
+                foreach (var item in element.EnumerateArray())
+                {
+                    CheckWellFormed(file, $"{path}[{index++}]", item);
+                }
+
+                break;
+            case JsonValueKind.String:
+                Decode(file, path, element.GetString, "is not valid UTF-8 text");
+                break;
+        }
+    }
+
+    private static string Decode(string file, string path, Func<string?> read, string problem)
+    {
+        try
+        {
+            return read() ?? "";
+        }
+        catch (InvalidOperationException exception)
+        {
+            // How the reader reports a byte that is not UTF-8 or an escape that is half a surrogate pair.
+            throw new ContentException(file, path, problem, exception);
+        }
+    }
 
     private static void CheckObject(string file, string path, JsonElement element, Type type)
     {
@@ -134,6 +193,11 @@ public static class ContentReader
                 CheckValue(file, $"{path}[{index++}]", item, elementType, property);
             }
 
+            if (property.GetCustomAttribute<UniqueFieldAttribute>() is { } unique)
+            {
+                CheckUnique(file, path, value, JsonOptions.PropertyNamingPolicy!.ConvertName(unique.Field));
+            }
+
             return;
         }
 
@@ -163,6 +227,23 @@ public static class ContentReader
         else
         {
             CheckObject(file, path, value, type);
+        }
+    }
+
+    private static void CheckUnique(string file, string path, JsonElement list, string field)
+    {
+        var firstAt = new Dictionary<string, int>(StringComparer.Ordinal);
+        var index = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            var entry = item.GetProperty(field);
+            var value = entry.ValueKind == JsonValueKind.String ? $"\"{entry.GetString()}\"" : entry.GetRawText();
+            if (!firstAt.TryAdd(value, index))
+            {
+                throw new ContentException(file, $"{path}[{index}].{field}", $"{value} is already the {field} of {path}[{firstAt[value]}]");
+            }
+
+            index++;
         }
     }
 

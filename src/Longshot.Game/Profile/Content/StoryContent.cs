@@ -11,6 +11,7 @@ public sealed record StoriesFile
 
     [Description("The stories in catalog order; the first is selected on a fresh profile.")]
     [MinLength(1)]
+    [UniqueField(nameof(StoryContent.Number))]
     public required IReadOnlyList<StoryContent> Stories { get; init; }
 }
 
@@ -41,6 +42,7 @@ public sealed record StoryContent
 
     [Description("The story's levels in play order.")]
     [MinLength(1)]
+    [UniqueField(nameof(LevelContent.Number))]
     public required IReadOnlyList<LevelContent> Levels { get; init; }
 }
 

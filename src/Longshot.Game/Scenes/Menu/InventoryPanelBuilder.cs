@@ -4,6 +4,7 @@ using Longshot.Engine.UI;
 using Longshot.Game.Menu;
 using Longshot.Game.Profile;
 using Longshot.Game.Progression;
+using Longshot.Game.Services;
 using Longshot.Packages.UiKit;
 using MenuController = Longshot.Game.Menu.Menu;
 

@@ -12,7 +12,8 @@ using Longshot.Packages.Level;
 namespace Longshot.Game.Scenes.Range;
 
 /// <summary>
-/// The practice range's small level controller on "GameController": it hears the packages' hooks, keeps
+/// The practice range's small level controller on "GameController", published as the world's
+/// <see cref="ILevelHooks"/>: it hears the packages' hooks, keeps
 /// a kill feed (body part, distance, killer), shows the head-shot pop-up, restarts the range when the
 /// player dies, and runs the HUD: enemies left, ammunition, health, the scope view, the laser switch (L).
 /// </summary>
@@ -58,7 +59,7 @@ public sealed class RangeController : Script, ILevelHooks
     public IReadOnlyList<string> KillFeed => _feed;
 
     /// <summary>The scope view, read from the same flag the level controller exposes as <c>ShowSlider</c>.</summary>
-    public bool ShowSlider => ScopeFlag.Of(World).Shown;
+    public bool ShowSlider => World.Instances.GetOrCreate<ScopeFlag>().Shown;
 
     public void NPCDie(string? hitBody, float maximumDistance, string? killBy)
     {
@@ -102,9 +103,11 @@ public sealed class RangeController : Script, ILevelHooks
         ScheduleOnce(() => World.Scenes.Load(scene), RestartSeconds);
     }
 
+    protected override void OnCreate() => World.Instances.Publish<ILevelHooks>(this);
+
     protected override void OnStart()
     {
-        ScopeFlag.Of(World).Shown = false;
+        World.Instances.GetOrCreate<ScopeFlag>().Shown = false;
         var soldiers = new List<SoldierAi>();
         World.FindComponents(soldiers);
         TotalEnemyCount += soldiers.Count;

@@ -15,19 +15,9 @@ public sealed class PlayerSounds : Script
     {
         if (Player is { } player)
         {
-            player.Hurt += OnHurt;
-            player.Dying += OnDying;
-            player.Healed += OnHealed;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Player is { IsDestroyed: false } player)
-        {
-            player.Hurt -= OnHurt;
-            player.Dying -= OnDying;
-            player.Healed -= OnHealed;
+            Subscribe(player, () => player.Hurt += OnHurt, () => player.Hurt -= OnHurt);
+            Subscribe(player, () => player.Dying += OnDying, () => player.Dying -= OnDying);
+            Subscribe(player, () => player.Healed += OnHealed, () => player.Healed -= OnHealed);
         }
     }
 

@@ -56,9 +56,9 @@ public sealed class WeaponEffects : Script
 
         if (Weapons is { } weapons)
         {
-            weapons.Fired += OnFired;
-            weapons.Traced += OnTraced;
-            weapons.Impacted += OnImpacted;
+            Subscribe(weapons, () => weapons.Fired += OnFired, () => weapons.Fired -= OnFired);
+            Subscribe(weapons, () => weapons.Traced += OnTraced, () => weapons.Traced -= OnTraced);
+            Subscribe(weapons, () => weapons.Impacted += OnImpacted, () => weapons.Impacted -= OnImpacted);
         }
     }
 
@@ -86,16 +86,6 @@ public sealed class WeaponEffects : Script
 
                 _flash = null;
             }
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Weapons is { IsDestroyed: false } weapons)
-        {
-            weapons.Fired -= OnFired;
-            weapons.Traced -= OnTraced;
-            weapons.Impacted -= OnImpacted;
         }
     }
 

@@ -26,27 +26,13 @@ public sealed class WeaponSounds : Script
     {
         if (Weapons is { } weapons)
         {
-            weapons.Fired += OnFired;
-            weapons.ReloadStarted += OnReload;
-            weapons.BoltWorked += OnBolt;
-            weapons.DryFired += OnDryFire;
-            weapons.Swung += OnSwing;
-            weapons.Impacted += OnImpact;
-            weapons.HitConfirmed += OnHit;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Weapons is { IsDestroyed: false } weapons)
-        {
-            weapons.Fired -= OnFired;
-            weapons.ReloadStarted -= OnReload;
-            weapons.BoltWorked -= OnBolt;
-            weapons.DryFired -= OnDryFire;
-            weapons.Swung -= OnSwing;
-            weapons.Impacted -= OnImpact;
-            weapons.HitConfirmed -= OnHit;
+            Subscribe(weapons, () => weapons.Fired += OnFired, () => weapons.Fired -= OnFired);
+            Subscribe(weapons, () => weapons.ReloadStarted += OnReload, () => weapons.ReloadStarted -= OnReload);
+            Subscribe(weapons, () => weapons.BoltWorked += OnBolt, () => weapons.BoltWorked -= OnBolt);
+            Subscribe(weapons, () => weapons.DryFired += OnDryFire, () => weapons.DryFired -= OnDryFire);
+            Subscribe(weapons, () => weapons.Swung += OnSwing, () => weapons.Swung -= OnSwing);
+            Subscribe(weapons, () => weapons.Impacted += OnImpact, () => weapons.Impacted -= OnImpact);
+            Subscribe(weapons, () => weapons.HitConfirmed += OnHit, () => weapons.HitConfirmed -= OnHit);
         }
     }
 

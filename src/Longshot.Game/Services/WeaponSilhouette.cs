@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Longshot.Engine;
+using Longshot.Engine.UI;
 
-namespace Longshot.Engine.UI;
+namespace Longshot.Game.Services;
 
 /// <summary>The outline a weapon silhouette is drawn with.</summary>
 public enum WeaponShape

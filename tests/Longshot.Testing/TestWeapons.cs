@@ -2,10 +2,10 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Longshot.Packages.Fps;
 
-namespace Longshot.Packages.Tests.Fps;
+namespace Longshot.Testing;
 
 /// <summary>The weapon order of the game's weapons file, read as the rig's records (the shop's fields are left out).</summary>
-internal static class TestWeapons
+public static class TestWeapons
 {
     private static readonly Lazy<IReadOnlyList<WeaponData>> Loaded = new(Load);
 

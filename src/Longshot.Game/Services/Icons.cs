@@ -1,6 +1,8 @@
 using System.Numerics;
+using Longshot.Engine;
+using Longshot.Engine.UI;
 
-namespace Longshot.Engine.UI;
+namespace Longshot.Game.Services;
 
 /// <summary>The game's small pictures.</summary>
 public enum Icon

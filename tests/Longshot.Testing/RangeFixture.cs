@@ -6,14 +6,13 @@ using Longshot.Engine.Physics;
 using Longshot.Packages.EnemyAi;
 using Longshot.Packages.Fps;
 using Longshot.Packages.Level;
-using Longshot.Packages.Tests.Fps;
 
-namespace Longshot.Packages.Tests;
+namespace Longshot.Testing;
 
 /// <summary>A small firing range: a floor, the player rig at the origin facing -Z, and whatever the test adds.</summary>
-internal sealed class RangeFixture : IDisposable
+public sealed class RangeFixture : IDisposable
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = TestWorlds.FrameTime;
 
     private RangeFixture(World world, FpsRig rig, RecordingHooks hooks, RecordingAudio audio)
     {
@@ -35,13 +34,19 @@ internal sealed class RangeFixture : IDisposable
 
     public FpsPlayer Player => Rig.Player;
 
-    public bool ScopeShown => ScopeFlag.Of(World).Shown;
+    public bool ScopeShown => World.Instances.GetOrCreate<ScopeFlag>().Shown;
+
+    /// <summary>The seed of the world's random numbers unless a test asks for another.</summary>
+    public const ulong DefaultSeed = 7;
 
     /// <summary>Builds the range, gives the player the weapons of <paramref name="slots"/>, draws the first, and runs until it is ready.</summary>
-    public static RangeFixture Create(Action<Scene>? build = null, params int[] slots)
+    public static RangeFixture Create(Action<Scene>? build = null, params int[] slots) => CreateSeeded(DefaultSeed, build, slots);
+
+    /// <summary>As <see cref="Create"/>, with the world's random numbers from <paramref name="seed"/>.</summary>
+    public static RangeFixture CreateSeeded(ulong seed, Action<Scene>? build = null, params int[] slots)
     {
         var audio = new RecordingAudio();
-        var world = new World(new WorldOptions { FixedFrameTime = FrameTime, Seed = 7, Audio = audio });
+        var world = TestWorlds.New(seed: seed, audio: audio);
         FpsRig? rig = null;
         RecordingHooks? hooks = null;
         world.Scenes.Register("Range", scene =>
@@ -66,15 +71,9 @@ internal sealed class RangeFixture : IDisposable
         return fixture;
     }
 
-    public void Steps(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step();
-        }
-    }
+    public void Steps(int frames) => World.Steps(frames);
 
-    public void Seconds(float seconds) => Steps((int)MathF.Ceiling(seconds / FrameTime));
+    public void Seconds(float seconds) => World.StepSeconds(seconds);
 
     /// <summary>Zooms in and holds the breath, so that the aim is steady, then looks at <paramref name="point"/>.</summary>
     public void AimSteadily(Vector3 point)
@@ -86,11 +85,7 @@ internal sealed class RangeFixture : IDisposable
     }
 
     /// <summary>Clicks the fire button: down for one frame, then up.</summary>
-    public void Fire()
-    {
-        World.Input.TapMouseButton(MouseButton.Left);
-        Steps(2);
-    }
+    public void Fire() => World.Click();
 
     public SoldierAi Soldier(Scene scene, Vector3 feet, float heading = 0f) => SoldierBuilder.Build(scene, "Soldier", feet, heading);
 
@@ -98,7 +93,7 @@ internal sealed class RangeFixture : IDisposable
 }
 
 /// <summary>Stands in for the level controller and writes down what the packages tell it.</summary>
-internal sealed class RecordingHooks : Script, ILevelHooks
+public sealed class RecordingHooks : Script, ILevelHooks
 {
     public List<(string? HitBody, float Distance, string? KillBy)> Deaths { get; } = [];
 
@@ -111,10 +106,12 @@ internal sealed class RecordingHooks : Script, ILevelHooks
     }
 
     public void LevelFaild() => Journal.Add("LevelFaild");
+
+    protected override void OnCreate() => World.Instances.Publish<ILevelHooks>(this);
 }
 
 /// <summary>An audio output that plays nothing and keeps the names of the clips started on it.</summary>
-internal sealed class RecordingAudio : IAudioOutput
+public sealed class RecordingAudio : IAudioOutput
 {
     private readonly SilentAudioOutput _silent = new(() => 0d);
 

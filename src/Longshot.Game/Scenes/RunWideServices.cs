@@ -1,0 +1,76 @@
+using System.Numerics;
+using Longshot.Engine;
+using Longshot.Game.Menu;
+using Longshot.Game.Profile;
+using Longshot.Game.Profile.Content;
+using Longshot.Game.Services;
+using Longshot.Packages.UiKit;
+
+namespace Longshot.Game.Scenes;
+
+/// <summary>
+/// The services that live for the whole run, each on a root object named after its class. The splash
+/// scene makes them; a run that starts in a later scene makes them there, so that every scene can be a start.
+/// </summary>
+internal static class RunWideServices
+{
+    public static void Create(Scene scene, GameContent content)
+    {
+        var world = scene.World;
+        var catalog = Service<GameData>(scene);
+        catalog.allStoryInformation = CatalogBuilder.Build(world, content.Stories);
+        catalog.weaponOrder = content.Weapons.WeaponOrder();
+        Service<GameEconomy>(scene);
+        Service<GameScore>(scene);
+        Service<GameAnalyticsWithFirebase>(scene);
+        var audio = Service<AudioClipFiles>(scene);
+        audio.uiButtonClickAudioClip = MusicSynth.Click;
+        audio.backgroundMusicAudioClip = MusicSynth.Loop("MenuMusic", content.Settings.MenuMusic);
+        audio.storyMusicAudioClip = content.Stories.Stories.Select(story => MusicSynth.Loop(story.Name, story.Music)).ToArray();
+        var ads = Service<AdsManager>(scene);
+        ads.GDPR = BuildConsentPanel(ads);
+        Service<CreatePlayerPrefab>(scene);
+        Service<GamePlayTime>(scene);
+    }
+
+    /// <summary>Makes the services in <paramref name="scene"/> unless an earlier scene of the run has.</summary>
+    public static void CreateIfMissing(Scene scene, GameContent content)
+    {
+        if (scene.World.Instances.Get<GameData>() is null)
+        {
+            Create(scene, content);
+        }
+    }
+
+    /// <summary>The consent question, on the facade's own object so that it lives as long as the facade.</summary>
+    private static SceneObject BuildConsentPanel(AdsManager ads)
+    {
+        var root = ads.Object;
+        UiParts.MakeCanvas(root, SceneLook.ConsentCanvasOrder);
+        var panel = UiParts.Fill(root, "GDPR", new Color(0, 0, 0, 180)).Object;
+        var card = UiParts.Box(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 440f), SceneLook.Panel).Object;
+        UiParts.Text(card, "Title", "Your privacy", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(760f, 60f), 44f, SceneLook.Text);
+        UiParts.Text(
+            card,
+            "Message",
+            "Longshot shows ads between levels. May we show ads that match your interests? You can play either way.",
+            new Vector2(0.5f, 0.42f),
+            Vector2.Zero,
+            new Vector2(740f, 130f),
+            28f,
+            SceneLook.Text);
+        var personal = UiParts.TextButton(card, "Personal", "Yes, personalise", new Vector2(0.1f, 1f), new Vector2(0f, -36f), new Vector2(320f, 72f), SceneLook.Accept, ads.Personal);
+        UiParts.TextButton(card, "Random", "No, thanks", new Vector2(0.9f, 1f), new Vector2(0f, -36f), new Vector2(320f, 72f), SceneLook.Refuse, ads.Random);
+        UiParts.TextButton(card, "Close", "X", new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(56f, 56f), SceneLook.Muted, ads.GDPR_Cancle);
+
+        // Keys and pads answer too: the first answer is selected when the panel opens, and Esc closes it like its X.
+        var focus = panel.AddComponent<PanelFocus>();
+        focus.first = personal;
+        focus.onBack = ads.GDPR_Cancle;
+        MenuSceneBuilder.SelectionFrames(root);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static T Service<T>(Scene scene) where T : Script, new() => scene.CreateObject(typeof(T).Name).AddComponent<T>();
+}

@@ -1,0 +1,66 @@
+using System.Reflection;
+using System.Text.Json;
+
+namespace Longshot.Tests;
+
+/// <summary>
+/// The layers point one way. Each layer is checked twice: in the references its compiled assembly carries
+/// (what its code really uses) and in the dependencies its project declares (read from this test's
+/// dependency file), so that a reference added but not yet used is caught as well.
+/// </summary>
+public sealed class ArchitectureTests
+{
+    private const string Engine = "Longshot.Engine";
+    private const string Packages = "Longshot.Packages";
+    private const string Game = "Longshot.Game";
+    private const string Desktop = "Longshot.Engine.Desktop";
+    private const string Executable = "longshot";
+    private const string Raylib = "Raylib-cs";
+
+    public static TheoryData<string, string[]> Forbidden => new()
+    {
+        { Engine, [Packages, Game, Desktop, Executable, Raylib] },
+        { Packages, [Game, Desktop, Executable, Raylib] },
+        { Game, [Desktop, Executable, Raylib] },
+        { Desktop, [Executable] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Forbidden))]
+    public void A_layer_reaches_nothing_the_design_forbids(string layer, string[] forbidden)
+    {
+        var used = Assembly.Load(layer).GetReferencedAssemblies().Select(reference => reference.Name!);
+        var declared = DeclaredDependencies(layer);
+
+        Assert.NotEmpty(used);
+        Assert.Empty(used.Intersect(forbidden));
+        Assert.Empty(declared.Intersect(forbidden));
+    }
+
+    [Fact]
+    public void Only_the_desktop_backend_and_the_executable_reference_the_window_library()
+    {
+        var dependents = DependencyGraph().Where(project => project.Value.Contains(Raylib)).Select(project => project.Key);
+
+        Assert.Subset(new HashSet<string> { Desktop, Executable }, dependents.ToHashSet());
+        Assert.Contains(Raylib, Assembly.Load(Desktop).GetReferencedAssemblies().Select(reference => reference.Name));
+    }
+
+    private static string[] DeclaredDependencies(string project) =>
+        DependencyGraph().TryGetValue(project, out var dependencies)
+            ? dependencies
+            : throw new InvalidOperationException($"{project} is missing from the test's dependency file.");
+
+    /// <summary>Each library of the build, by name, with the names of its direct dependencies.</summary>
+    private static Dictionary<string, string[]> DependencyGraph()
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, $"{typeof(ArchitectureTests).Assembly.GetName().Name}.deps.json");
+        using var document = JsonDocument.Parse(File.ReadAllText(file));
+        var target = document.RootElement.GetProperty("targets").EnumerateObject().First().Value;
+        return target.EnumerateObject().ToDictionary(
+            library => library.Name.Split('/')[0],
+            library => library.Value.TryGetProperty("dependencies", out var dependencies)
+                ? dependencies.EnumerateObject().Select(dependency => dependency.Name).ToArray()
+                : []);
+    }
+}

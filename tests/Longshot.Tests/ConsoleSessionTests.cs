@@ -1,0 +1,62 @@
+using System.Text.Json;
+
+namespace Longshot.Tests;
+
+/// <summary>Console ops run against the real host in this process.</summary>
+public sealed class ConsoleSessionTests
+{
+    [Fact]
+    public void Ads_sets_only_the_kinds_it_names_before_answering_all_three()
+    {
+        using var run = HostRun.Automation(
+            "Splash",
+            """{"op":"call","component":"AdsManager","method":"Personal"}""",
+            """{"op":"ads"}""",
+            """{"op":"ads","rewarded":false}""",
+            """{"op":"ads"}""",
+            """{"op":"ads","banner":false,"interstitial":false,"rewarded":true}""",
+            """{"op":"ads","banner":true,"interstitial":"no"}""",
+            """{"op":"ads"}""");
+
+        Assert.Equal(
+            [
+                (true, true, true),
+                (true, true, false),
+                (true, true, false),
+                (false, false, true),
+                (false, false, true),
+            ],
+            run.Answers.Where(answer => answer.TryGetProperty("banner", out _)).Select(Readiness));
+        var refused = run.Answers[^2];
+        Assert.False(refused.GetProperty("ok").GetBoolean());
+        Assert.Contains("'interstitial' must be true or false", refused.GetProperty("error").GetString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("\\u0000")]
+    [InlineData("Cash\\n")]
+    [InlineData("\\tMedal")]
+    [InlineData("Star\\u007f")]
+    [InlineData("Ca\\u0085sh")]
+    public void PrefsSet_refuses_blank_keys_and_control_characters_and_stores_nothing(string key)
+    {
+        using var run = HostRun.Automation("Demo", $$"""{"op":"prefsSet","key":"{{key}}","int":5}""", """{"op":"prefs"}""");
+
+        var refused = run.Answers[0];
+        Assert.False(refused.GetProperty("ok").GetBoolean());
+        Assert.StartsWith("prefsSet: a key is a name without control characters", refused.GetProperty("error").GetString(), StringComparison.Ordinal);
+        Assert.Empty(run.Answers[1].GetProperty("prefs").EnumerateObject());
+    }
+
+    [Fact]
+    public void PrefsSet_keeps_keys_with_spaces_and_letters_beyond_ascii()
+    {
+        using var run = HostRun.Automation("Demo", """{"op":"prefsSet","key":"Best time é","float":1.5}""", """{"op":"prefs"}""");
+        Assert.Equal("Best time é", run.Answers[0].GetProperty("key").GetString());
+        Assert.Equal(1.5, run.Answers[1].GetProperty("prefs").GetProperty("Best time é").GetProperty("float").GetDouble());
+    }
+
+    private static (bool Banner, bool Interstitial, bool Rewarded) Readiness(JsonElement answer) =>
+        (answer.GetProperty("banner").GetBoolean(), answer.GetProperty("interstitial").GetBoolean(), answer.GetProperty("rewarded").GetBoolean());
+}
