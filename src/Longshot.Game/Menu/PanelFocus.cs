@@ -12,8 +12,8 @@ public sealed class PanelFocus : Script
 {
     public Action? onBack;
 
-    /// <summary>The control selected when the panel opens; the first interactable one under the panel when not set.</summary>
-    public Selectable? first;
+    /// <summary>The controls to select when the panel opens, the first usable one winning; else the panel's first interactable control.</summary>
+    public Selectable[] preferred = [];
 
     private readonly List<Selectable> _found = [];
     private bool _selectPending;
@@ -27,7 +27,7 @@ public sealed class PanelFocus : Script
     /// <summary>Selects the panel's first control and shows the focus frame on it.</summary>
     public void SelectFirst()
     {
-        var target = first is { IsInteractable: true } ? first : FirstInteractable();
+        var target = FirstPreferred() ?? FirstInteractable();
         if (target is not null)
         {
             World.Ui.Select(target.Object);
@@ -49,6 +49,19 @@ public sealed class PanelFocus : Script
         {
             onBack();
         }
+    }
+
+    private Selectable? FirstPreferred()
+    {
+        foreach (var selectable in preferred)
+        {
+            if (selectable.IsInteractable)
+            {
+                return selectable;
+            }
+        }
+
+        return null;
     }
 
     private Selectable? FirstInteractable()

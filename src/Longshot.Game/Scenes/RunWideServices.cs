@@ -65,7 +65,7 @@ internal static class RunWideServices
 
         // Keys and pads answer too: the first answer is selected when the panel opens, and Esc closes it like its X.
         var focus = panel.AddComponent<PanelFocus>();
-        focus.first = personal;
+        focus.preferred = [personal];
         focus.onBack = ads.GDPR_Cancle;
         MenuSceneBuilder.SelectionFrames(root);
         panel.SetActive(false);

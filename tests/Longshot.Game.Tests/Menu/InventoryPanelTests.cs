@@ -77,6 +77,14 @@ public sealed class InventoryPanelTests
     }
 
     [Fact]
+    public void Opening_on_a_weapon_not_owned_selects_its_buy_button()
+    {
+        using var menu = Inventory(world => world.Prefs.SetInt(StaticKey.LastWeaponSelectInInventory, HuntingRifle));
+
+        Assert.Equal($"MenuCanvas/{Details}/Buy", menu.World.Ui.SelectedObject?.Path);
+    }
+
+    [Fact]
     public void An_owned_weapon_is_never_charged_twice()
     {
         using var menu = Inventory();

@@ -85,8 +85,11 @@ internal static class InventoryPanelBuilder
         view.gunPriceCashIcon = UiParts.Box(card, "PriceCash", Vector2.Zero, new Vector2(22f, 304f), new Vector2(44f, 44f), Color.White, Icons.Get(world.Ui.Sprites, Icon.Cash, 64)).Object;
         view.gunPriceMedalIcon = UiParts.Box(card, "PriceMedal", Vector2.Zero, new Vector2(22f, 304f), new Vector2(44f, 44f), Color.White, Icons.Get(world.Ui.Sprites, Icon.Medal, 64)).Object;
         view.gunPriceValue = MenuWidgets.Note(card, "Price", "", new Vector2(74f, 306f), new Vector2(140f, 40f), 30f, MenuWidgets.Gold);
-        view.gunBuyButton = MenuWidgets.Button(card, "Buy", "Buy", Vector2.Zero, new Vector2(238f, 296f), new Vector2(230f, 60f), MenuWidgets.Primary, menu.ItemBuyFromInventory).Object;
-        view.gunUseButton = MenuWidgets.Button(card, "Use", "Equip", Vector2.Zero, new Vector2(238f, 296f), new Vector2(230f, 60f), MenuWidgets.Secondary, menu.ItemUseFromInventory).Object;
+        var buy = MenuWidgets.Button(card, "Buy", "Buy", Vector2.Zero, new Vector2(238f, 296f), new Vector2(230f, 60f), MenuWidgets.Primary, menu.ItemBuyFromInventory);
+        var use = MenuWidgets.Button(card, "Use", "Equip", Vector2.Zero, new Vector2(238f, 296f), new Vector2(230f, 60f), MenuWidgets.Secondary, menu.ItemUseFromInventory);
+        view.gunBuyButton = buy.Object;
+        view.gunUseButton = use.Object;
+        panel.GetComponent<PanelFocus>()!.preferred = [buy, use];
         var equipped = MenuWidgets.CardBox(card, "Equipped", Vector2.Zero, new Vector2(238f, 296f), new Vector2(230f, 60f), MenuWidgets.Good).Object;
         UiParts.Text(equipped, "Text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 50f), 26f, Color.White);
         view.gunTypeInfo = equipped;

@@ -58,7 +58,7 @@ internal static class MainPanelBuilder
             MenuWidgets.Button(panel, links[i], linkCaptions[i], new Vector2(1f, 0f), new Vector2(-40f - ((2 - i) * 142f), 528f), new Vector2(136f, 46f), MenuWidgets.Quiet, linkPresses[i], 18f);
         }
 
-        panel.GetComponent<PanelFocus>()!.first = panel.FindChild("Play")!.GetComponent<Button>();
+        panel.GetComponent<PanelFocus>()!.preferred = [panel.FindChild("Play")!.GetComponent<Button>()!];
     }
 
     public static void BuildExit(SceneObject canvas, MenuController menu, HotGames hotGames)
@@ -72,7 +72,7 @@ internal static class MainPanelBuilder
         hotGames.exitHotGameIcon = IconButton(card, "HotGameIcon", new Vector2(300f, 180f), hotGames.GoToHotGameLink, 120f);
         var no = MenuWidgets.Button(card, "No", "Keep playing", new Vector2(0f, 1f), new Vector2(40f, -34f), new Vector2(300f, 66f), MenuWidgets.Primary, menu._No_ExitGame);
         MenuWidgets.Button(card, "Yes", "Quit", new Vector2(1f, 1f), new Vector2(-40f, -34f), new Vector2(300f, 66f), MenuWidgets.Quiet, menu._Yes_ExitGame);
-        panel.GetComponent<PanelFocus>()!.first = no;
+        panel.GetComponent<PanelFocus>()!.preferred = [no];
     }
 
     public static void BuildLoading(SceneObject canvas, MenuController menu)

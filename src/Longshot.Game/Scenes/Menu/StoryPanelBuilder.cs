@@ -70,7 +70,7 @@ internal static class StoryPanelBuilder
         view.levelName = MenuWidgets.Note(card, "LevelName", "", new Vector2(280f, 24f), new Vector2(290f, 90f), 32f);
         view.levelDescription = MenuWidgets.Note(card, "LevelDescription", "", new Vector2(20f, 166f), new Vector2(552f, 60f), 21f, MenuWidgets.Dim);
         view.levelPlayButton = MenuWidgets.Button(card, "Play", "PLAY", new Vector2(1f, 1f), new Vector2(-20f, -18f), new Vector2(260f, 64f), MenuWidgets.Primary, menu.GamePlayButtonClicked, 34f);
-        panel.GetComponent<PanelFocus>()!.first = view.levelPlayButton;
+        panel.GetComponent<PanelFocus>()!.preferred = [view.levelPlayButton];
     }
 
     private static SceneObject StoryTemplate(SceneObject panel)
