@@ -22,41 +22,20 @@ internal static class SettingsPanelBuilder
         var left = MenuWidgets.CardBox(panel, "General", Vector2.Zero, new Vector2(48f, 116f), new Vector2(580f, 370f)).Object;
         var right = MenuWidgets.CardBox(panel, "Controls", Vector2.Zero, new Vector2(652f, 116f), new Vector2(580f, 494f)).Object;
 
-        Caption(left, 0, "Sound");
-        view.soundOff = Choice(left, "SoundOff", "On", 0, 0, menu.SoundOffButtonClicked);
-        view.soundOn = Choice(left, "SoundOn", "Off", 0, 0, menu.SoundOnButtonClicked);
-        Caption(left, 1, "Music");
-        view.musicOff = Choice(left, "MusicOff", "On", 1, 0, menu.MusicOffButtonClicked);
-        view.musicOn = Choice(left, "MusicOn", "Off", 1, 0, menu.MusicOnButtonClicked);
-        Caption(left, 2, "Graphics");
-        view.graphicHigh = Choice(left, "GraphicHigh", "High", 2, 0, menu.GraphicHighButtonClicked);
-        view.graphicLow = Choice(left, "GraphicLow", "Low", 2, 1, menu.GraphicLowButtonClicked);
-        Caption(left, 3, "Auto-fire");
-        view.autoFireOn = Choice(left, "AutoFireOn", "On", 3, 0, menu.AutoFireOnButtonClicked);
-        view.autoFireOff = Choice(left, "AutoFireOff", "Off", 3, 1, menu.AutoFireOffButtonClicked);
-        Caption(left, 4, "Aim sensitivity");
-        view.aimSensitivity = Slider(left, "AimSensitivity", 4, PlayerSettings.MinimumSensitivity, PlayerSettings.MaximumSensitivity, menu.AIMSensitivityButtonClicked);
-        view.aimSensitivityValue = Figure(left, "AimSensitivityValue", 4);
+        // Sound and music show one button at a time (the one that changes them); the other rows a pair.
+        (view.soundOff, view.soundOn) = Row(left, 0, "Sound", ("SoundOff", "On", menu.SoundOffButtonClicked), ("SoundOn", "Off", menu.SoundOnButtonClicked), sameSpot: true);
+        (view.musicOff, view.musicOn) = Row(left, 1, "Music", ("MusicOff", "On", menu.MusicOffButtonClicked), ("MusicOn", "Off", menu.MusicOnButtonClicked), sameSpot: true);
+        (view.graphicHigh, view.graphicLow) = Row(left, 2, "Graphics", ("GraphicHigh", "High", menu.GraphicHighButtonClicked), ("GraphicLow", "Low", menu.GraphicLowButtonClicked));
+        (view.autoFireOn, view.autoFireOff) = Row(left, 3, "Auto-fire", ("AutoFireOn", "On", menu.AutoFireOnButtonClicked), ("AutoFireOff", "Off", menu.AutoFireOffButtonClicked));
+        (view.aimSensitivity, view.aimSensitivityValue) = SliderRow(left, 4, "Aim sensitivity", "AimSensitivity", PlayerSettings.MinimumSensitivity, PlayerSettings.MaximumSensitivity, menu.AIMSensitivityButtonClicked);
 
-        Caption(right, 0, "Invert mouse Y");
-        view.invertYOn = Choice(right, "InvertYOn", "On", 0, 0, menu.InvertMouseYOnButtonClicked);
-        view.invertYOff = Choice(right, "InvertYOff", "Off", 0, 1, menu.InvertMouseYOffButtonClicked);
-        Caption(right, 1, "Field of view");
-        view.fieldOfView = Slider(right, "FieldOfView", 1, PlayerSettings.MinimumFieldOfView, PlayerSettings.MaximumFieldOfView, menu.FieldOfViewChanged);
+        (view.invertYOn, view.invertYOff) = Row(right, 0, "Invert mouse Y", ("InvertYOn", "On", menu.InvertMouseYOnButtonClicked), ("InvertYOff", "Off", menu.InvertMouseYOffButtonClicked));
+        (view.fieldOfView, view.fieldOfViewValue) = SliderRow(right, 1, "Field of view", "FieldOfView", PlayerSettings.MinimumFieldOfView, PlayerSettings.MaximumFieldOfView, menu.FieldOfViewChanged);
         view.fieldOfView.WholeNumbers = true;
-        view.fieldOfViewValue = Figure(right, "FieldOfViewValue", 1);
-        Caption(right, 2, "Zoom");
-        view.zoomHold = Choice(right, "ZoomHold", "Hold", 2, 0, menu.ZoomHoldButtonClicked);
-        view.zoomToggle = Choice(right, "ZoomToggle", "Toggle", 2, 1, menu.ZoomToggleButtonClicked);
-        Caption(right, 3, "Hold breath");
-        view.breathHold = Choice(right, "BreathHold", "Hold", 3, 0, menu.HoldBreathHoldButtonClicked);
-        view.breathToggle = Choice(right, "BreathToggle", "Toggle", 3, 1, menu.HoldBreathToggleButtonClicked);
-        Caption(right, 4, "Full screen");
-        view.fullScreenOn = Choice(right, "FullScreenOn", "On", 4, 0, menu.FullScreenOnButtonClicked);
-        view.fullScreenOff = Choice(right, "FullScreenOff", "Off", 4, 1, menu.FullScreenOffButtonClicked);
-        Caption(right, 5, "Scope sensitivity");
-        view.scopeSensitivity = Slider(right, "ScopeSensitivity", 5, PlayerSettings.MinimumScopeSensitivity, PlayerSettings.MaximumScopeSensitivity, menu.ScopeSensitivityChanged);
-        view.scopeSensitivityValue = Figure(right, "ScopeSensitivityValue", 5);
+        (view.zoomHold, view.zoomToggle) = Row(right, 2, "Zoom", ("ZoomHold", "Hold", menu.ZoomHoldButtonClicked), ("ZoomToggle", "Toggle", menu.ZoomToggleButtonClicked));
+        (view.breathHold, view.breathToggle) = Row(right, 3, "Hold breath", ("BreathHold", "Hold", menu.HoldBreathHoldButtonClicked), ("BreathToggle", "Toggle", menu.HoldBreathToggleButtonClicked));
+        (view.fullScreenOn, view.fullScreenOff) = Row(right, 4, "Full screen", ("FullScreenOn", "On", menu.FullScreenOnButtonClicked), ("FullScreenOff", "Off", menu.FullScreenOffButtonClicked));
+        (view.scopeSensitivity, view.scopeSensitivityValue) = SliderRow(right, 5, "Scope sensitivity", "ScopeSensitivity", PlayerSettings.MinimumScopeSensitivity, PlayerSettings.MaximumScopeSensitivity, menu.ScopeSensitivityChanged);
         MenuWidgets.Back(panel, menu.BackToMenuScreen);
         MenuWidgets.Note(right, "Hint", "Control settings take effect at the next level start.", new Vector2(28f, 440f), new Vector2(530f, 40f), 18f, MenuWidgets.Dim);
     }
@@ -66,6 +45,19 @@ internal static class SettingsPanelBuilder
 
     private static Button Choice(SceneObject card, string name, string caption, int row, int column, Action onPress) =>
         MenuWidgets.Button(card, name, caption, Vector2.Zero, new Vector2(290f + (column * 140f), 22f + (row * RowHeight)), new Vector2(128f, 54f), MenuWidgets.Secondary, onPress, 22f);
+
+    /// <summary>A captioned row of two choice buttons, side by side or (for a toggle shown one at a time) on the same spot.</summary>
+    private static (Button First, Button Second) Row(SceneObject card, int row, string caption, (string Name, string Label, Action Press) first, (string Name, string Label, Action Press) second, bool sameSpot = false)
+    {
+        Caption(card, row, caption);
+        return (Choice(card, first.Name, first.Label, row, 0, first.Press), Choice(card, second.Name, second.Label, row, sameSpot ? 0 : 1, second.Press));
+    }
+
+    private static (Slider Slider, Label Figure) SliderRow(SceneObject card, int row, string caption, string name, float minimum, float maximum, Action<float> onChange)
+    {
+        Caption(card, row, caption);
+        return (Slider(card, name, row, minimum, maximum, onChange), Figure(card, name + "Value", row));
+    }
 
     private static Label Figure(SceneObject card, string name, int row) =>
         MenuWidgets.Note(card, name, "", new Vector2(494f, 30f + (row * RowHeight)), new Vector2(62f, 40f), 22f, MenuWidgets.Gold, Alignment.Right);
