@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Longshot.Engine;
+using Longshot.Game.Profile.Content;
 using Longshot.Game.Scenes.Range;
 using Longshot.Packages.Fps;
 
@@ -20,7 +21,7 @@ public class RangeBenchmarks
     public void Setup()
     {
         _world = TestWorlds.New(seed: 11);
-        RangeScene.Register(_world.Scenes);
+        RangeScene.Register(_world.Scenes, GameContent.Load(GameContent.DefaultFolder).Weapons.WeaponOrder());
         _world.Scenes.Load(RangeScene.BenchName);
         for (var i = 0; i < 600; i++)
         {

@@ -4,6 +4,7 @@ using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Desktop;
 using Longshot.Engine.Rendering;
+using Longshot.Game.Profile.Content;
 using Longshot.Game.Scenes.Range;
 using Raylib_cs;
 using Color = Longshot.Engine.Color;
@@ -317,7 +318,7 @@ internal sealed class LookBaseline : IDisposable
     public static LookBaseline FromRangeBench(out World world)
     {
         world = new World(new WorldOptions { FixedFrameTime = 1f / 60f, Seed = 1 });
-        RangeScene.Register(world.Scenes);
+        RangeScene.Register(world.Scenes, GameContent.Load(GameContent.DefaultFolder).Weapons.WeaponOrder());
         world.Scenes.Load(RangeScene.BenchName);
         world.Step();
         world.Step();

@@ -50,8 +50,8 @@ public sealed class SceneChainTests
             Step("the session's events and the menu's cash, then a clean quit", () =>
             {
                 var events = Answer.Ok(game.Send("""{"op":"events"}""")).GetProperty("events").EnumerateArray().Select(e => e.GetString()).ToList();
-                Assert.Equal(["Personal", "Loading"], events);
-                Assert.Equal("Cash 50", Answer.Ok(game.Send("""{"op":"text","path":"MenuCanvas/Cash"}""")).GetProperty("text").GetString());
+                Assert.Equal(["Personal", "Loading", "Menu_Screen"], events);
+                Assert.Equal("50", Answer.Ok(game.Send("""{"op":"text","path":"MenuCanvas/MenuScreen/Cash/Text"}""")).GetProperty("text").GetString());
                 Answer.Ok(game.Send("""{"op":"quit"}"""));
                 Assert.Equal(0, game.Finish().ExitCode);
             });

@@ -44,10 +44,10 @@ public sealed class SceneChainTests
 
         Step("the menu shows the starting profile, with the session's events and services", () =>
         {
-            Assert.Equal("Cash 50", test.Find("MenuCanvas/Cash").GetComponent<Label>()!.Text);
-            Assert.Equal("Medals 5", test.Find("MenuCanvas/Medals").GetComponent<Label>()!.Text);
+            Assert.Equal("50", test.Find("MenuCanvas/MenuScreen/Cash/Text").GetComponent<Label>()!.Text);
+            Assert.Equal("5", test.Find("MenuCanvas/MenuScreen/Medal/Text").GetComponent<Label>()!.Text);
             Assert.Equal(60, test.World.Prefs.GetInt(StaticKey.GamePlayTime, 0));
-            Assert.Equal(["Personal", "Loading"], test.World.Instances.Get<AnalyticsRecorder>()!.DrainRecorded());
+            Assert.Equal(["Personal", "Loading", "Menu_Screen"], test.World.Instances.Get<AnalyticsRecorder>()!.DrainRecorded());
             Assert.True(test.World.Instances.GetOrCreate<AdMediation>().IsBannerShown);
             foreach (var service in new[] { "GameData", "GameEconomy", "GameScore", "GamePlayTime", "AudioClipFiles", "AdsManager", "GameAnalyticsWithFirebase" })
             {

@@ -55,7 +55,7 @@ public sealed class RangeFixture : IDisposable
             floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
             floor.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 800f);
             hooks = scene.CreateObject(LevelHooks.ControllerObjectName).AddComponent<RecordingHooks>();
-            rig = FpsRig.Build(scene);
+            rig = FpsRig.Build(scene, TestWeapons.Order);
             foreach (var slot in slots.Length == 0 ? [StandardWeapons.FirstRunPrimarySlot] : slots)
             {
                 rig.Weapons.WeaponAt(slot)!.HaveWeapon = true;

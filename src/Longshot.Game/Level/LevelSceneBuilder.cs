@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
+using Longshot.Game.Profile;
 using Longshot.Packages.Combat;
 using Longshot.Packages.Fps;
 
@@ -19,11 +20,15 @@ namespace Longshot.Game.Level;
 /// </remarks>
 public static class LevelSceneBuilder
 {
-    public static GameController Build(Scene scene)
+    /// <param name="scene">The story scene being built.</param>
+    /// <param name="weapons">The weapon order the rig is built with, one record per slot.</param>
+    public static GameController Build(Scene scene, IReadOnlyList<WeaponData> weapons)
     {
         ArgumentNullException.ThrowIfNull(scene);
         CombatLayers.Name(scene.World);
-        var rig = FpsRig.Build(scene);
+        var rig = FpsRig.Build(scene, weapons);
+        // The player's control settings are read at every level start, so a change in the menu holds from the next level.
+        PlayerSettings.Apply(rig, scene.World.Prefs);
         var level = scene.CreateObject(GameController.ObjectName).AddComponent<GameController>();
         LevelHudBuilder.Build(scene, level);
         HeadShotPopup.Build(level.gameControllerUi!);

@@ -1,6 +1,6 @@
 using Longshot.Engine.UI;
-
 using Longshot.Game.Services;
+using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Profile;
 
@@ -11,6 +11,9 @@ namespace Longshot.Game.Profile;
 public sealed class GameData : SingleService<GameData>
 {
     public StoryInformation[] allStoryInformation = [];
+
+    /// <summary>The player rig's weapon order from the weapons file: record n is slot n. Level scenes build the rig with it.</summary>
+    public WeaponData[] weaponOrder = [];
 
     /// <summary>Entry <paramref name="_storyNo"/> of the catalog; the index must name a story.</summary>
     public StoryInformation getSelectedStoryInformation(int _storyNo) => allStoryInformation[_storyNo];

@@ -14,6 +14,9 @@ public sealed class GameEconomy : SingleService<GameEconomy>
     /// <summary>Stars are shown out of this many; an addition that would pass it is dropped whole.</summary>
     public const int MaxStars = 105;
 
+    /// <summary>Raised after a balance changed, with the balance's key; labels listen while their panel is shown.</summary>
+    public event Action<string>? BalanceChanged;
+
     public void AddCash(int c) => Add(StaticKey.Cash, c);
 
     public void SubtractCash(int c) => Subtract(StaticKey.Cash, c);
@@ -45,6 +48,8 @@ public sealed class GameEconomy : SingleService<GameEconomy>
 
     public bool CheckRequiredGrenade(int g) => Balance(StaticKey.Grenade) >= g;
 
+    public void AddHealthPack(int h) => Add(StaticKey.HealthPack, h);
+
     public void AddArmor(int a) => Add(StaticKey.Armor, a);
 
     public void SubtractArmor(int a) => Subtract(StaticKey.Armor, a);
@@ -53,7 +58,15 @@ public sealed class GameEconomy : SingleService<GameEconomy>
 
     private int Balance(string key) => World.Prefs.GetInt(key, 0);
 
-    private void Add(string key, int amount) => World.Prefs.AddInt(key, amount);
+    private void Add(string key, int amount)
+    {
+        World.Prefs.AddInt(key, amount);
+        BalanceChanged?.Invoke(key);
+    }
 
-    private void Subtract(string key, int amount) => World.Prefs.SubtractInt(key, amount);
+    private void Subtract(string key, int amount)
+    {
+        World.Prefs.SubtractInt(key, amount);
+        BalanceChanged?.Invoke(key);
+    }
 }

@@ -50,10 +50,10 @@ public static class GameSetup
 
         world.Scenes.Register(SplashScene, scene => SplashSceneBuilder.Build(scene, content));
         world.Scenes.Register(LoadingScene, scene => LaterScene(scene, content, LoadingSceneBuilder.Build));
-        world.Scenes.Register(MenuScene, scene => LaterScene(scene, content, MenuSceneBuilder.Build));
+        world.Scenes.Register(MenuScene, scene => LaterScene(scene, content, menu => MenuSceneBuilder.Build(menu, content)));
         foreach (var (name, layout) in content.LevelScenes)
         {
-            world.Scenes.Register(name, scene => LaterScene(scene, content, story => StoryScene.Build(story, layout)));
+            world.Scenes.Register(name, scene => LaterScene(scene, content, story => StoryScene.Build(story, layout, content.Weapons.WeaponOrder())));
         }
 
         return recorder;

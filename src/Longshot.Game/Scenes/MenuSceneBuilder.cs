@@ -1,21 +1,76 @@
 using System.Numerics;
 using Longshot.Engine;
+using Longshot.Engine.UI;
+using Longshot.Game.Menu;
+using Longshot.Game.Profile;
+using Longshot.Game.Profile.Content;
+using Longshot.Game.Progression;
+using Longshot.Game.Scenes.Menu;
+using Longshot.Game.Services;
 using Longshot.Packages.UiKit;
+using MenuController = Longshot.Game.Menu.Menu;
 
 namespace Longshot.Game.Scenes;
 
-/// <summary>The menu scene as it stands until its panels are built: the title and the wallet.</summary>
+/// <summary>
+/// The menu scene: the canvas "MenuCanvas" with one panel per screen, the menu's logic objects
+/// ("Menu", "UpdateUI", "GameStoryAndLevel", "GameInventory", "GameQuests", "HotGames"), which stay active
+/// whatever panel is shown, and the 3D weapon display "guns". Every object is made here.
+/// </summary>
 internal static class MenuSceneBuilder
 {
-    public static void Build(Scene scene)
+    public const string CanvasName = "MenuCanvas";
+
+    public static void Build(Scene scene, GameContent content)
     {
-        var canvas = scene.CreateObject("MenuCanvas");
+        var world = scene.World;
+        var weaponOrder = world.Instances.Get<GameData>()?.weaponOrder is { Length: > 0 } order ? order : content.Weapons.WeaponOrder();
+        var screens = Logic<UpdateUI>(scene);
+        var selection = Logic<GameStoryAndLevel>(scene);
+        var inventory = Logic<GameInventory>(scene);
+        inventory.allInventoryInformation = MenuCatalogs.Shop(world, content.Weapons, weaponOrder);
+        var quests = Logic<GameQuests>(scene);
+        quests.allQuestsInformation = MenuCatalogs.Quests(content.Quests);
+        var hotGames = Logic<HotGames>(scene);
+        hotGames.hotGames = MenuCatalogs.PromotedGames(world, content.Settings);
+        var menu = scene.CreateObject(MenuController.ObjectName).AddComponent<MenuController>();
+        menu.storePage = content.Settings.StorePage;
+        menu.developerPage = content.Settings.DeveloperPage;
+        menu.privacyPolicy = content.Settings.PrivacyPolicy;
+
+        var canvas = scene.CreateObject(CanvasName);
         UiParts.MakeCanvas(canvas, SceneLook.SceneCanvasOrder);
-        UiParts.Fill(canvas, "Background", SceneLook.Background);
-        UiParts.Text(canvas, "Title", "LONGSHOT", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(900f, 110f), 84f, SceneLook.Text);
-        var menu = scene.CreateObject("Menu").AddComponent<ProvisionalMenu>();
-        menu.cashText = UiParts.Text(canvas, "Cash", "", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(500f, 50f), 40f, SceneLook.Accent);
-        menu.medalText = UiParts.Text(canvas, "Medals", "", new Vector2(0.5f, 0.53f), Vector2.Zero, new Vector2(500f, 50f), 40f, SceneLook.Accent);
-        menu.starText = UiParts.Text(canvas, "Stars", "", new Vector2(0.5f, 0.61f), Vector2.Zero, new Vector2(500f, 50f), 40f, SceneLook.Accent);
+        var stories = world.Instances.Get<GameData>()?.allStoryInformation ?? CatalogBuilder.Build(world, content.Stories);
+        MainPanelBuilder.BuildMain(canvas, menu, screens, hotGames);
+        QuestScorePanelBuilder.BuildQuests(canvas, menu, screens, quests);
+        QuestScorePanelBuilder.BuildScore(canvas, menu, screens);
+        InventoryPanelBuilder.Build(canvas, menu, screens, inventory);
+        StoryPanelBuilder.Build(canvas, menu, screens, selection, stories);
+        SettingsPanelBuilder.Build(canvas, menu, screens);
+        MainPanelBuilder.BuildExit(canvas, menu, hotGames);
+        MainPanelBuilder.BuildLoading(canvas, menu);
+        MainPanelBuilder.BuildPopUps(canvas, menu);
+        SelectionFrames(canvas);
+
+        var shopWeapons = inventory.allInventoryInformation.Select(item => weaponOrder[item.RFPSWeaponOrderIndex]).ToArray();
+        screens.inventory.gun3dmodel = WeaponDisplayBuilder.Build(scene, shopWeapons);
+        menu.guns = screens.inventory.gun3dmodel.Object;
     }
+
+    /// <summary>The frame that follows the selected control of <paramref name="canvas"/>.</summary>
+    public static void SelectionFrames(SceneObject canvas)
+    {
+        var bars = new RectTransform[4];
+        for (var i = 0; i < bars.Length; i++)
+        {
+            var bar = UiParts.Box(canvas, "SelectionBar" + TileIndex.Name(i), Vector2.Zero, Vector2.Zero, Vector2.One, MenuWidgets.Gold);
+            bar.RaycastTarget = false;
+            bars[i] = bar.RectTransform!;
+            bar.Object.SetActive(false);
+        }
+
+        canvas.AddComponent<SelectionFrame>().bars = bars;
+    }
+
+    private static T Logic<T>(Scene scene) where T : Script, new() => scene.CreateObject(typeof(T).Name).AddComponent<T>();
 }

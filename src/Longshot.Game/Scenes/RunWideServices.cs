@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine;
+using Longshot.Game.Menu;
 using Longshot.Game.Profile;
 using Longshot.Game.Profile.Content;
 using Longshot.Game.Services;
@@ -16,7 +17,9 @@ internal static class RunWideServices
     public static void Create(Scene scene, GameContent content)
     {
         var world = scene.World;
-        Service<GameData>(scene).allStoryInformation = CatalogBuilder.Build(world, content.Stories);
+        var catalog = Service<GameData>(scene);
+        catalog.allStoryInformation = CatalogBuilder.Build(world, content.Stories);
+        catalog.weaponOrder = content.Weapons.WeaponOrder();
         Service<GameEconomy>(scene);
         Service<GameScore>(scene);
         Service<GameAnalyticsWithFirebase>(scene);
@@ -56,9 +59,15 @@ internal static class RunWideServices
             new Vector2(740f, 130f),
             28f,
             SceneLook.Text);
-        UiParts.TextButton(card, "Personal", "Yes, personalise", new Vector2(0.1f, 1f), new Vector2(0f, -36f), new Vector2(320f, 72f), SceneLook.Accept, ads.Personal);
+        var personal = UiParts.TextButton(card, "Personal", "Yes, personalise", new Vector2(0.1f, 1f), new Vector2(0f, -36f), new Vector2(320f, 72f), SceneLook.Accept, ads.Personal);
         UiParts.TextButton(card, "Random", "No, thanks", new Vector2(0.9f, 1f), new Vector2(0f, -36f), new Vector2(320f, 72f), SceneLook.Refuse, ads.Random);
         UiParts.TextButton(card, "Close", "X", new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(56f, 56f), SceneLook.Muted, ads.GDPR_Cancle);
+
+        // Keys and pads answer too: the first answer is selected when the panel opens, and Esc closes it like its X.
+        var focus = panel.AddComponent<PanelFocus>();
+        focus.preferred = [personal];
+        focus.onBack = ads.GDPR_Cancle;
+        MenuSceneBuilder.SelectionFrames(root);
         panel.SetActive(false);
         return panel;
     }

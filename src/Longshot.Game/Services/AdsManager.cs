@@ -1,4 +1,5 @@
 using Longshot.Engine;
+using Longshot.Game.Menu;
 using Longshot.Game.Profile;
 using Longshot.Packages.Ads;
 
@@ -19,6 +20,11 @@ public sealed class AdsManager : SingleService<AdsManager>
     public bool dontShowBannerInGamePlay;
 
     public RewardType currentRewardType = RewardType.Free;
+
+    /// <summary>The reward of the video on screen, taken when it was shown: a later request cannot change what it pays.</summary>
+    public RewardType shownRewardType = RewardType.NoReward;
+
+    public int shownRewardAmount;
 
     /// <summary>The consent panel; its buttons call <see cref="Personal"/>, <see cref="Random"/> and <see cref="GDPR_Cancle"/>.</summary>
     public SceneObject? GDPR;
@@ -70,12 +76,17 @@ public sealed class AdsManager : SingleService<AdsManager>
         }
 
         GameAnalyticsWithFirebase.instance.LogEvent("Show_RewardedVideo");
+        shownRewardType = rewardType;
+        shownRewardAmount = rewardAmount;
         Mediation.ShowRewardedVideo(onRewardedVideoFinished);
     }
 
     public bool CheckRewardedVideoAvaliable() => Mediation.IsRewardedVideoReady;
 
-    /// <summary>The video's completion callback: grants the reward asked for last, when watched to the end.</summary>
+    /// <summary>
+    /// The video's completion callback: grants the reward of the video that was watched, when watched to the
+    /// end. A cash reward redraws the menu's main and inventory panels when a menu is still there.
+    /// </summary>
     public void onRewardedVideoFinished(bool completed)
     {
         if (!completed)
@@ -83,16 +94,22 @@ public sealed class AdsManager : SingleService<AdsManager>
             return;
         }
 
-        switch (currentRewardType)
+        switch (shownRewardType)
         {
             case RewardType.HealthPack:
                 World.Instances.Get<Level.GameController>()?.GrantHealthPack();
                 break;
             case RewardType.Medal:
-                GameEconomy.instance.AddMedal(rewardAmount);
+                GameEconomy.instance.AddMedal(shownRewardAmount);
                 break;
             case RewardType.Cash:
-                GameEconomy.instance.AddCash(rewardAmount);
+                GameEconomy.instance.AddCash(shownRewardAmount);
+                if (UpdateUI.Live is { } screens)
+                {
+                    screens.GameMenuScreenUI();
+                    screens.GameInventoryScreenUI();
+                }
+
                 break;
             default:
                 break;

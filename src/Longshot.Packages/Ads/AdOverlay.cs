@@ -55,6 +55,8 @@ internal sealed class AdOverlay
     }
 
     /// <summary>Shows what the mediation shows; cheap when nothing changed.</summary>
+    private HouseAd? _bannerAd;
+
     public void Refresh()
     {
         SetActive(_banner.Object, _mediation.IsBannerShown);
@@ -64,8 +66,13 @@ internal sealed class AdOverlay
             var rect = _banner.RectTransform!;
             rect.Place(new Vector2(0.5f, top ? 0f : 1f), Vector2.Zero, rect.SizeDelta);
             var ad = _mediation.HouseAds.Count > 0 ? _mediation.HouseAds[0] : null;
-            _bannerText.Text = ad is null ? "Ad" : $"{ad.Title}: {ad.Tagline}";
-            _banner.Color = ad is null ? new Color(34, 40, 49) : FromRgb(ad.Colour);
+            if (ad != _bannerAd || _bannerText.Text.Length == 0)
+            {
+                // Written only when the ad changes: the banner stays up through whole menus, whose frames allocate nothing.
+                _bannerAd = ad;
+                _bannerText.Text = ad is null ? "Ad" : $"{ad.Title}: {ad.Tagline}";
+                _banner.Color = ad is null ? new Color(34, 40, 49) : FromRgb(ad.Colour);
+            }
         }
 
         var showing = _mediation.Showing;

@@ -52,13 +52,13 @@ public sealed class FpsRig
     public PlayerHud Hud { get; private set; } = null!;
 
     /// <summary>
-    /// Builds the rig in <paramref name="scene"/> with one weapon object per record of <paramref name="weapons"/>
-    /// (the standard order by default). No weapon is given yet: the level sets the have-weapon flags.
+    /// Builds the rig in <paramref name="scene"/> with one weapon object per record of <paramref name="weapons"/>,
+    /// the weapon order (record n is slot n). No weapon is given yet: the level sets the have-weapon flags.
     /// </summary>
-    public static FpsRig Build(Scene scene, IReadOnlyList<WeaponData>? weapons = null)
+    public static FpsRig Build(Scene scene, IReadOnlyList<WeaponData> weapons)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        weapons ??= StandardWeapons.Order;
+        ArgumentNullException.ThrowIfNull(weapons);
         var root = scene.CreateObject(RootName);
         var rig = new FpsRig(root);
         var mover = root.AddComponent<CharacterMover>();

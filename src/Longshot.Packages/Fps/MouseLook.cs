@@ -19,6 +19,9 @@ public sealed class MouseLook : Script
     /// <summary>Mouse up looks down.</summary>
     public bool Invert { get; set; }
 
+    /// <summary>Sensitivity multiplier while the view is zoomed (behind a scope), on top of the zoom's own slowing.</summary>
+    public float ZoomedSensitivityScale { get; set; } = 1f;
+
     public float MinimumPitch { get; set; } = -85f;
 
     public float MaximumPitch { get; set; } = 85f;
@@ -49,7 +52,8 @@ public sealed class MouseLook : Script
             return;
         }
 
-        var scale = Sensitivity * DegreesPerPixel * ZoomRatio;
+        var zoom = ZoomRatio;
+        var scale = Sensitivity * DegreesPerPixel * zoom * (zoom < 1f ? ZoomedSensitivityScale : 1f);
         Yaw = EulerAngles.Wrap(Yaw - (mouseDelta.X * scale));
         Pitch = Math.Clamp(Pitch + ((Invert ? -mouseDelta.Y : mouseDelta.Y) * scale), MinimumPitch, MaximumPitch);
         Apply();

@@ -2,7 +2,6 @@ using Longshot.Automation;
 using Longshot.Engine.Desktop;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Profile.Content;
-using Longshot.Packages.Fps;
 
 namespace Longshot.Hosting;
 
@@ -205,7 +204,7 @@ public sealed class GameHost : IDisposable
         try
         {
             var content = GameContent.Load(folder);
-            ContentLint.Check(content, SceneCatalog.Names(content), StandardWeapons.Order.Count);
+            ContentLint.Check(content, SceneCatalog.Names(content), content.Weapons.Weapons.Count);
             return content;
         }
         catch (ContentException exception)

@@ -21,7 +21,7 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(world);
         var game = GameSetup.RegisterScenes(world, content);
         world.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        RangeScene.Register(world.Scenes);
+        RangeScene.Register(world.Scenes, content.Weapons.WeaponOrder());
         MoodScenes.Register(world.Scenes);
         return game;
     }

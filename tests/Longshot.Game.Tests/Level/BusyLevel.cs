@@ -87,7 +87,7 @@ public sealed class BusyLevel : IDisposable
             SoldierBuilder.Build(scene, $"Soldier {i + 1}", feet, 180f, feet, feet + new Vector3(5f, 0f, -3f)).Object.SetParent(enemies);
         }
 
-        LevelSceneBuilder.Build(scene);
+        LevelSceneBuilder.Build(scene, TestWeapons.Order);
     }
 
     private static void Solid(Scene scene, string name, Vector3 center, Vector3 size)

@@ -96,7 +96,7 @@ public sealed class LevelFixture : IDisposable
             }
         }
 
-        LevelSceneBuilder.Build(scene);
+        LevelSceneBuilder.Build(scene, TestWeapons.Order);
     }
 
     private static StoryInformation Story(string name, int levels) => new()

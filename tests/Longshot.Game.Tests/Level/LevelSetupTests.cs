@@ -43,7 +43,7 @@ public sealed class LevelSetupTests
             var level = scene.CreateObject("Level 1", allLevels);
             scene.CreateObject("PlayerPosition", level);
             scene.CreateObject("LevelEnemy", level);
-            Longshot.Game.Level.LevelSceneBuilder.Build(scene);
+            Longshot.Game.Level.LevelSceneBuilder.Build(scene, TestWeapons.Order);
         });
         world.Steps(10);
         var lines = world.Log.Drain();

@@ -31,7 +31,7 @@ public sealed class ContentLintTests
     public void The_shipped_content_passes()
     {
         var content = TestWorld.Content;
-        ContentLint.Check(content, GameSetup.SceneNames(content), Packages.Fps.StandardWeapons.Order.Count);
+        ContentLint.Check(content, GameSetup.SceneNames(content), content.Weapons.Weapons.Count);
     }
 
     [Theory]
@@ -44,7 +44,7 @@ public sealed class ContentLintTests
         var error = Assert.Throws<ContentException>(() =>
         {
             var content = GameContent.Load(folder);
-            ContentLint.Check(content, GameSetup.SceneNames(content), Packages.Fps.StandardWeapons.Order.Count);
+            ContentLint.Check(content, GameSetup.SceneNames(content), content.Weapons.Weapons.Count);
         });
         Assert.True(error.File.EndsWith(reportedFile, StringComparison.Ordinal), $"{fault}: reported {error.Message}");
         Assert.Equal(reportedField, error.JsonPath);
@@ -59,7 +59,7 @@ public sealed class ContentLintTests
         File.Copy(Path.Combine(folder, Harbor), Path.Combine(folder, "levels", "StoryMoon.json"));
         var content = GameContent.Load(folder);
 
-        var error = Assert.Throws<ContentException>(() => ContentLint.Check(content, GameSetup.SceneNames(content), Packages.Fps.StandardWeapons.Order.Count));
+        var error = Assert.Throws<ContentException>(() => ContentLint.Check(content, GameSetup.SceneNames(content), content.Weapons.Weapons.Count));
         Assert.Equal("levels/StoryMoon.json", error.File);
         Assert.Contains("no story", error.Problem, StringComparison.Ordinal);
     }

@@ -189,6 +189,6 @@ public sealed class HookTests
 
         Assert.Equal(SoldierState.Alert, near!.State);
         Assert.Equal(SoldierState.Idle, far!.State);
-        Assert.Contains(CombatSounds.ShotFor(StandardWeapons.Order[StandardWeapons.FirstRunPrimarySlot].Loudness).Name, range.Audio.Played);
+        Assert.Contains(CombatSounds.ShotFor(TestWeapons.Order[StandardWeapons.FirstRunPrimarySlot].Loudness).Name, range.Audio.Played);
     }
 }

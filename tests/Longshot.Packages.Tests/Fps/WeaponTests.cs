@@ -9,7 +9,7 @@ public sealed class WeaponTests
     [Fact]
     public void The_standard_order_has_the_slots_the_game_names()
     {
-        var order = StandardWeapons.Order;
+        var order = TestWeapons.Order;
         Assert.True(order.Count >= WeaponManager.MinimumSlots);
         Assert.Equal(WeaponKind.Grenade, order[StandardWeapons.GrenadeSlot].Kind);
         Assert.Equal(WeaponKind.BoltAction, order[StandardWeapons.FirstRunPrimarySlot].Kind);

@@ -22,7 +22,7 @@ public static class ContentDoc
         text.AppendLine("The files live in `src/Longshot.Game/content/` and are copied beside the game; `--content DIR` reads them");
         text.AppendLine("from another folder. Every field must be present unless marked optional; unknown fields are faults. A");
         text.AppendLine("broken file stops the game at start with one message naming the file, the JSON path and the problem.");
-        foreach (var (file, type) in new[] { (StoriesFile.FileName, typeof(StoriesFile)), (SettingsContent.FileName, typeof(SettingsContent)), (LevelSceneFiles.RelativePath("<scene>"), typeof(LevelSceneFile)) })
+        foreach (var (file, type) in new[] { (StoriesFile.FileName, typeof(StoriesFile)), (SettingsContent.FileName, typeof(SettingsContent)), (WeaponsFile.FileName, typeof(WeaponsFile)), (QuestsFile.FileName, typeof(QuestsFile)), (LevelSceneFiles.RelativePath("<scene>"), typeof(LevelSceneFile)) })
         {
             text.AppendLine();
             text.AppendLine($"## `{file}`");

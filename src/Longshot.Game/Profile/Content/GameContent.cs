@@ -3,8 +3,10 @@ namespace Longshot.Game.Profile.Content;
 /// <summary>Everything the game reads from its content folder, checked as it is loaded.</summary>
 /// <param name="Stories">The campaigns (<c>stories.json</c>).</param>
 /// <param name="Settings">Addresses and application settings (<c>settings.json</c>).</param>
+/// <param name="Weapons">The weapon order with its shop offers (<c>weapons.json</c>).</param>
+/// <param name="Quests">The quests (<c>quests.json</c>).</param>
 /// <param name="LevelScenes">The story scenes' layouts by scene name (the file name in <c>levels/</c>).</param>
-public sealed record GameContent(StoriesFile Stories, SettingsContent Settings, IReadOnlyDictionary<string, LevelSceneFile> LevelScenes)
+public sealed record GameContent(StoriesFile Stories, SettingsContent Settings, WeaponsFile Weapons, QuestsFile Quests, IReadOnlyDictionary<string, LevelSceneFile> LevelScenes)
 {
     /// <summary>The content shipped beside the game's assembly.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -13,9 +15,13 @@ public sealed record GameContent(StoriesFile Stories, SettingsContent Settings, 
     public static GameContent Load(string folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        return new GameContent(
+        var content = new GameContent(
             ContentReader.Read<StoriesFile>(folder, StoriesFile.FileName),
             ContentReader.Read<SettingsContent>(folder, SettingsContent.FileName),
+            ContentReader.Read<WeaponsFile>(folder, WeaponsFile.FileName),
+            ContentReader.Read<QuestsFile>(folder, QuestsFile.FileName),
             LevelSceneFiles.Read(folder));
+        CatalogCheck.Run(folder, content.Stories, content.Weapons, content.Quests);
+        return content;
     }
 }

@@ -29,8 +29,7 @@ public sealed record SettingsContent
     [WebAddress]
     public string? AnalyticsCollector { get; init; }
 
-    [Description("The developer's other games, shown as house ads and promotions.")]
-    [MinLength(1)]
+    [Description("The developer's other games, shown as house ads and promotions; an empty list shows none.")]
     public required IReadOnlyList<PromotedGameContent> PromotedGames { get; init; }
 
     [Description("The menu's music loop.")]
@@ -56,4 +55,29 @@ public sealed record PromotedGameContent
     [Description("Main colour of its card and icon, `#rrggbb`.")]
     [RegularExpression(ContentRules.Colour)]
     public required string Colour { get; init; }
+
+    [Description("How its icon is painted.")]
+    public required GameIconContent Icon { get; init; }
+}
+
+/// <summary>Parameters of a promoted game's painted icon.</summary>
+[Description("A promoted game's icon, painted by the game at start-up on the game's colour.")]
+public sealed record GameIconContent
+{
+    [Description("The emblem: Wave, Tree, Antenna, Mountain or Star.")]
+    public required GameEmblem Emblem { get; init; }
+
+    [Description("Colour of the emblem, `#rrggbb`.")]
+    [RegularExpression(ContentRules.Colour)]
+    public required string Accent { get; init; }
+}
+
+/// <summary>The emblems a promoted game's icon can carry.</summary>
+public enum GameEmblem
+{
+    Wave,
+    Tree,
+    Antenna,
+    Mountain,
+    Star,
 }

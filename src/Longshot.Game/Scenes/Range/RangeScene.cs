@@ -59,20 +59,21 @@ public static class RangeScene
     /// <summary>Distances of the target boards and their signs, in metres from the firing line.</summary>
     public static readonly float[] TargetDistances = [25f, 50f, 100f, 150f, 200f, 300f];
 
-    public static void Register(Engine.Scenes scenes)
+    /// <summary>Registers "Range" and "RangeBench", whose player carries <paramref name="weapons"/> (the weapon order).</summary>
+    public static void Register(Engine.Scenes scenes, IReadOnlyList<WeaponData> weapons)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(Name, scene => Build(scene, extraSoldiers: 0));
-        scenes.Register(BenchName, scene => Build(scene, extraSoldiers: 9));
+        scenes.Register(Name, scene => Build(scene, extraSoldiers: 0, weapons));
+        scenes.Register(BenchName, scene => Build(scene, extraSoldiers: 9, weapons));
     }
 
-    public static void Build(Scene scene, int extraSoldiers)
+    public static void Build(Scene scene, int extraSoldiers, IReadOnlyList<WeaponData> weapons)
     {
         ArgumentNullException.ThrowIfNull(scene);
         CombatLayers.Name(scene.World);
         BuildGround(scene);
         BuildTargets(scene);
-        var rig = FpsRig.Build(scene);
+        var rig = FpsRig.Build(scene, weapons);
         foreach (var slot in rig.Weapons.WeaponOrder)
         {
             slot.GetComponent<Weapon>()!.HaveWeapon = true;

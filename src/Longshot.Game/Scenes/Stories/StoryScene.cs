@@ -3,6 +3,7 @@ using Longshot.Game.Actors;
 using Longshot.Game.Level;
 using Longshot.Game.Profile.Content;
 using Longshot.Packages.Combat;
+using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Scenes.Stories;
 
@@ -24,7 +25,7 @@ public static class StoryScene
     public const string PropsName = "Props";
     public const string OverlookName = "Overlook";
 
-    public static void Build(Scene scene, LevelSceneFile layout)
+    public static void Build(Scene scene, LevelSceneFile layout, IReadOnlyList<WeaponData> weapons)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(layout);
@@ -40,7 +41,7 @@ public static class StoryScene
         }
 
         scene.CreateObject(ZombieAI.TargetName).AddComponent<TargetFollowsPlayer>();
-        LevelSceneBuilder.Build(scene);
+        LevelSceneBuilder.Build(scene, weapons);
     }
 
     private static void BuildLevel(Scene scene, SceneObject levels, string name, PlayerStartContent start, IReadOnlyList<EnemyContent> enemies, IReadOnlyList<PropContent> props)

@@ -1,0 +1,71 @@
+using Longshot.Engine;
+using Longshot.Game.Profile;
+
+namespace Longshot.Game.Menu;
+
+/// <summary>
+/// The menu's screen filler: one refresh per panel, each rewriting its panel from the store and the
+/// catalogs. It keeps no state between calls; the controls of each panel live in that panel's screen.
+/// </summary>
+public sealed class UpdateUI : SceneSingle<UpdateUI>
+{
+    public const float PendingRewardDelay = 1f;
+
+    public MainScreen main = new();
+    public QuestScreen quests = new();
+    public ScoreScreen score = new();
+    public InventoryScreen inventory = new();
+    public StoryLevelScreen storyAndLevel = new();
+    public SettingsScreen settings = new();
+
+    public void GameMenuScreenUI()
+    {
+        main.Refresh();
+        StartRoutine(UpdatingPendingReward());
+    }
+
+    /// <summary>The mission panel does not exist; kept for the buttons that name it.</summary>
+    public void GameMissionScreenUI()
+    {
+    }
+
+    /// <summary>Drawn with the whole story and level panel; kept for the callers that name it.</summary>
+    public void GameLevelScreenUI()
+    {
+    }
+
+    public void GameQuestScreenUI()
+    {
+        if (GameQuests.Live is { } live)
+        {
+            quests.Refresh(World.Prefs, live);
+        }
+    }
+
+    public void GameScoreScreenUI() => score.Refresh(World.Prefs);
+
+    public void GameInventoryScreenUI()
+    {
+        if (GameInventory.Live is { } live)
+        {
+            inventory.Refresh(World.Prefs, live);
+        }
+    }
+
+    public void GameStoryAndLevleScreenUI()
+    {
+        if (World.Instances.Get<GameData>() is { } catalog)
+        {
+            storyAndLevel.Refresh(World.Prefs, catalog.allStoryInformation);
+        }
+    }
+
+    public void GameSettingScreenUI() => settings.Refresh(World.Prefs);
+
+    /// <summary>Rewrites the pending count once more a second later, so a claim made meanwhile shows.</summary>
+    public IEnumerator<Wait> UpdatingPendingReward()
+    {
+        yield return Wait.Seconds(PendingRewardDelay);
+        main.RefreshPending();
+    }
+}

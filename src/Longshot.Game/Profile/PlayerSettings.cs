@@ -1,0 +1,73 @@
+using Longshot.Engine;
+using Longshot.Packages.Fps;
+
+namespace Longshot.Game.Profile;
+
+/// <summary>
+/// The player's control settings as the profile stores them, each under its own key, and how they
+/// reach a built "Player" rig. The level set-up calls <see cref="Apply"/> once the rig is built.
+/// </summary>
+public static class PlayerSettings
+{
+    public const string InvertMouseY = "InvertMouseY";
+    public const string FieldOfView = "FieldOfView";
+    public const string ZoomMode = "ZoomMode";
+    public const string HoldBreathMode = "HoldBreathMode";
+    public const string FullScreen = "FullScreen";
+    public const string ScopeSensitivity = "ScopeSensitivity";
+
+    public const float MinimumSensitivity = 0.1f;
+    public const float MaximumSensitivity = 0.9f;
+    public const float DefaultSensitivity = 0.5f;
+    public const float MinimumFieldOfView = 50f;
+    public const float MaximumFieldOfView = 90f;
+    public const float DefaultFieldOfView = 65f;
+    public const float MinimumScopeSensitivity = 0.2f;
+    public const float MaximumScopeSensitivity = 1f;
+    public const float DefaultScopeSensitivity = 0.6f;
+
+    /// <summary>Mouse-look sensitivity is ten times the stored aim sensitivity, so 1 to 9.</summary>
+    public const float SensitivityScale = 10f;
+
+    public static float AimSensitivity(PreferenceStore prefs) => Stored(prefs, StaticKey.AIMSensitivity, DefaultSensitivity, MinimumSensitivity, MaximumSensitivity);
+
+    public static float ViewFieldOfView(PreferenceStore prefs) => Stored(prefs, FieldOfView, DefaultFieldOfView, MinimumFieldOfView, MaximumFieldOfView);
+
+    public static float ScopeSensitivityScale(PreferenceStore prefs) => Stored(prefs, ScopeSensitivity, DefaultScopeSensitivity, MinimumScopeSensitivity, MaximumScopeSensitivity);
+
+    public static bool Inverted(PreferenceStore prefs) => Flag(prefs, InvertMouseY, false);
+
+    public static bool WantsFullScreen(PreferenceStore prefs) => Flag(prefs, FullScreen, false);
+
+    /// <summary>Zoom toggles unless the player chose to hold it.</summary>
+    public static ControlMode Zoom(PreferenceStore prefs) => Mode(prefs, ZoomMode, ControlMode.Toggle);
+
+    /// <summary>Breath is held while the key is down unless the player chose to toggle it.</summary>
+    public static ControlMode HoldBreath(PreferenceStore prefs) => Mode(prefs, HoldBreathMode, ControlMode.Hold);
+
+    /// <summary>A slider's value brought into its range; a value that is not a number takes the low end.</summary>
+    public static float Clamp(float value, float minimum, float maximum) => float.IsNaN(value) ? minimum : Math.Clamp(value, minimum, maximum);
+
+    /// <summary>Applies the stored settings to a rig built for a level.</summary>
+    public static void Apply(FpsRig rig, PreferenceStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(rig);
+        ArgumentNullException.ThrowIfNull(prefs);
+        rig.Look.Sensitivity = SensitivityScale * AimSensitivity(prefs);
+        rig.Look.Invert = Inverted(prefs);
+        rig.Look.ZoomedSensitivityScale = ScopeSensitivityScale(prefs);
+        var fieldOfView = ViewFieldOfView(prefs);
+        rig.MainCamera.FieldOfView = fieldOfView;
+        rig.Weapons.BaseFieldOfView = fieldOfView;
+        rig.Weapons.ZoomMode = Zoom(prefs);
+        rig.Weapons.HoldBreathMode = HoldBreath(prefs);
+    }
+
+    private static float Stored(PreferenceStore prefs, string key, float fallback, float minimum, float maximum) =>
+        Clamp(prefs.GetFloat(key, fallback), minimum, maximum);
+
+    private static bool Flag(PreferenceStore prefs, string key, bool fallback) => prefs.GetInt(key, fallback ? 1 : 0) != 0;
+
+    private static ControlMode Mode(PreferenceStore prefs, string key, ControlMode fallback) =>
+        prefs.GetInt(key, (int)fallback) == (int)ControlMode.Hold ? ControlMode.Hold : ControlMode.Toggle;
+}

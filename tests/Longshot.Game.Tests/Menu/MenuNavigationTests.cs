@@ -1,0 +1,183 @@
+using Longshot.Engine.Input;
+using Longshot.Engine.UI;
+using Longshot.Game.Menu;
+using Longshot.Game.Scenes;
+using Longshot.Packages.Ads;
+
+namespace Longshot.Game.Tests.Menu;
+
+public sealed class MenuNavigationTests
+{
+    private static readonly string[] Panels = ["MenuScreen", "MedalScreen", "ScoreScreen", "InventoryScreen", "StoryAndLevelScreen", "SettingScreen", "ExitScreen", "LoadingScreen", "PopUpSuccessful", "PopUpFaild"];
+
+    [Fact]
+    public void Arriving_shows_the_main_panel_alone_with_the_first_run_wallet_and_play_selected()
+    {
+        using var menu = MenuWorld.Start();
+
+        Assert.Equal(MenuPanel.Main, menu.Menu.shown);
+        Assert.Equal(["MenuScreen"], Panels.Where(menu.Shown));
+        Assert.False(menu.Test.Find("guns").ActiveSelf);
+        Assert.Equal("5", menu.Text("MenuScreen/Medal/Text"));
+        Assert.Equal("50", menu.Text("MenuScreen/Cash/Text"));
+        Assert.Equal("0/105 ", menu.Text("MenuScreen/Stars/Text"));
+        Assert.False(menu.Shown("MenuScreen/Quests/ClaimBadge"));
+        Assert.Equal("MenuCanvas/MenuScreen/Play", menu.World.Ui.SelectedObject?.Path);
+        Assert.True(menu.World.Instances.GetOrCreate<AdMediation>().IsBannerShown);
+    }
+
+    [Theory]
+    [InlineData("Play", "StoryAndLevelScreen", MenuPanel.StoryAndLevel, "StoryAndLevel_Screen")]
+    [InlineData("Inventory", "InventoryScreen", MenuPanel.Inventory, "Inventory_Screen")]
+    [InlineData("Quests", "MedalScreen", MenuPanel.Quests, "Medal_Screen")]
+    [InlineData("Score", "ScoreScreen", MenuPanel.Score, "Score_Screen")]
+    [InlineData("Settings", "SettingScreen", MenuPanel.Settings, "Setting_Screen")]
+    [InlineData("Exit", "ExitScreen", MenuPanel.Exit, "Exit_Screen")]
+    public void Each_main_button_shows_its_panel_alone_sends_its_event_and_back_returns(string button, string panel, MenuPanel shown, string eventName)
+    {
+        using var menu = MenuWorld.Start();
+
+        menu.Click("MenuScreen/" + button);
+
+        Assert.Equal(shown, menu.Menu.shown);
+        Assert.Equal([panel], Panels.Where(menu.Shown));
+        Assert.Equal(shown == MenuPanel.Inventory, menu.Test.Find("guns").ActiveInHierarchy);
+        Assert.Equal(eventName, menu.Events()[^1]);
+        Assert.StartsWith("MenuCanvas/" + panel + "/", menu.World.Ui.SelectedObject?.Path, StringComparison.Ordinal);
+
+        // The exit panel's video is on top, and back waits until it is closed.
+        menu.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: false);
+        menu.Press(Key.Escape);
+
+        Assert.Equal(MenuPanel.Main, menu.Menu.shown);
+        Assert.Equal(["MenuScreen"], Panels.Where(menu.Shown));
+        Assert.False(menu.Test.Find("guns").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Back_from_the_main_panel_asks_to_quit_and_back_again_returns_by_key_or_pad()
+    {
+        using var menu = MenuWorld.Start();
+
+        menu.PressPad(GamepadButton.East);
+        Assert.Equal(MenuPanel.Exit, menu.Menu.shown);
+        Assert.Equal("MenuCanvas/ExitScreen/Card/No", menu.World.Ui.SelectedObject?.Path);
+        menu.Press(Key.Escape);
+        Assert.Equal(MenuPanel.Exit, menu.Menu.shown);
+        menu.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: false);
+
+        menu.Press(Key.Escape);
+        Assert.Equal(MenuPanel.Main, menu.Menu.shown);
+
+        menu.Press(Key.Escape);
+        menu.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: false);
+        menu.Click("ExitScreen/Card/Yes");
+        Assert.True(menu.World.App.QuitRequested);
+    }
+
+    [Fact]
+    public void Every_control_of_a_panel_is_reached_by_the_keyboard_and_pressed_with_enter()
+    {
+        using var menu = MenuWorld.Start();
+        menu.Click("MenuScreen/Settings");
+        var reached = new HashSet<string>();
+        for (var i = 0; i < 40; i++)
+        {
+            menu.Press(Key.Tab);
+            reached.Add(menu.World.Ui.SelectedObject!.Name);
+        }
+
+        Assert.Superset(new HashSet<string> { "SoundOff", "MusicOff", "GraphicHigh", "GraphicLow", "AutoFireOn", "AutoFireOff", "AimSensitivity", "InvertYOn", "InvertYOff", "FieldOfView", "ZoomHold", "ZoomToggle", "BreathHold", "BreathToggle", "FullScreenOn", "FullScreenOff", "ScopeSensitivity", "Back" }, reached);
+        Assert.True(menu.World.Ui.FocusVisible);
+
+        menu.PressSelected("SettingScreen/General/GraphicLow");
+        Assert.Equal(0, menu.Prefs.GetInt("GraphicHighLow", 1));
+    }
+
+    [Fact]
+    public void A_pop_up_lies_over_the_inventory_and_back_closes_it_before_the_panel()
+    {
+        using var menu = MenuWorld.Start();
+        menu.Click("MenuScreen/Inventory");
+        menu.Menu.GoToPopUpFaildScreen();
+        menu.Test.Step();
+
+        Assert.True(menu.Shown("InventoryScreen"));
+        Assert.True(menu.Shown("PopUpFaild"));
+
+        menu.Press(Key.Escape);
+        Assert.False(menu.Shown("PopUpFaild"));
+        Assert.Equal(MenuPanel.Inventory, menu.Menu.shown);
+
+        menu.Press(Key.Escape);
+        Assert.Equal(MenuPanel.Main, menu.Menu.shown);
+    }
+
+    [Fact]
+    public void Opening_the_exit_panel_asks_for_a_video_that_pays_nothing()
+    {
+        using var menu = MenuWorld.Start();
+        var cash = menu.Prefs.GetInt("Cash", 0);
+
+        menu.Click("MenuScreen/Exit");
+        Assert.Equal(FullScreenAd.RewardedVideo, menu.World.Instances.GetOrCreate<AdMediation>().Showing);
+        menu.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: true);
+        menu.Test.Step();
+
+        Assert.Equal(cash, menu.Prefs.GetInt("Cash", 0));
+        Assert.Equal(MenuPanel.Exit, menu.Menu.shown);
+    }
+
+    [Theory]
+    [InlineData("RateUs", "RateUs", "https://store.example.com/games/longshot")]
+    [InlineData("MoreGames", "MoreGame", "https://games.example.org/")]
+    [InlineData("PrivacyPolicy", "PrivacyPolicy", "https://games.example.org/longshot/privacy")]
+    public void Each_link_opens_its_page_and_sends_its_event(string button, string eventName, string address)
+    {
+        using var menu = MenuWorld.Start();
+
+        menu.Click("MenuScreen/" + button);
+
+        Assert.Equal([eventName], menu.Events());
+        Assert.Contains("Opening " + address, menu.LogLines());
+    }
+
+    [Theory]
+    [InlineData(MenuPanel.Main, MenuPanel.Exit)]
+    [InlineData(MenuPanel.Exit, MenuPanel.Main)]
+    [InlineData(MenuPanel.Inventory, MenuPanel.Main)]
+    [InlineData(MenuPanel.Settings, MenuPanel.Main)]
+    [InlineData(MenuPanel.Loading, null)]
+    public void Back_follows_a_fixed_parent_map(MenuPanel panel, MenuPanel? parent) => Assert.Equal(parent, MenuPanels.Back(panel));
+
+    [Fact]
+    public void The_consent_panel_is_answered_from_the_keyboard_and_esc_closes_it()
+    {
+        using var test = TestWorld.Game();
+        test.Step(3);
+        Assert.Equal("AdsManager/GDPR/Card/Personal", test.World.Ui.SelectedObject?.Path);
+
+        test.World.Input.TapKey(Key.Right);
+        test.Step();
+        Assert.Equal("AdsManager/GDPR/Card/Random", test.World.Ui.SelectedObject?.Path);
+
+        test.World.Input.TapKey(Key.Escape);
+        test.Step();
+        Assert.False(test.Find("AdsManager/GDPR").ActiveInHierarchy);
+        Assert.False(test.World.Prefs.HasKey(AdMediation.ConsentKey));
+        Assert.Equal(1f, test.World.Clock.TimeScale);
+        test.StepUntilScene(GameSetup.MenuScene);
+    }
+
+    [Fact]
+    public void The_selection_frame_follows_the_control_a_pointer_selected()
+    {
+        using var menu = MenuWorld.Start();
+        menu.Test.Step();
+        var bar = menu.Find("SelectionBar0").GetComponent<RectTransform>()!;
+        var play = menu.Find("MenuScreen/Play").GetComponent<RectTransform>()!;
+
+        Assert.True(bar.Object.ActiveInHierarchy);
+        Assert.Equal(play.Rect.X - SelectionFrame.Margin, bar.Rect.X, 3);
+    }
+}
