@@ -15,7 +15,8 @@ namespace Longshot.RawRaylib;
 /// soldiers and the level's geometry) built once by the engine, then frozen: the terrain chunks at the level
 /// of detail, the props in view sorted near and far, the moving meshes at the shape, that the renderer picks
 /// from the player's place. Each frame raylib alone draws exactly those meshes through the same shaders:
-/// the sky, the sun's shadow map, the lit pass. No engine step, no scene walk, no culling, no UI.
+/// the sun's shadow map, the lit pass (ground nearest first), the sky last. No engine step, no scene walk,
+/// no culling, no UI.
 /// </summary>
 internal sealed class LookBaseline : IDisposable
 {
@@ -142,10 +143,6 @@ internal sealed class LookBaseline : IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _sky.Set(_skySettings, _view * _projection, new Vector4(0, 0, 1280, 720), Raylib.GetTime());
-        Raylib.BeginShaderMode(_sky.Shader);
-        Raylib.DrawTexturePro(_clouds, new Rectangle(0, 0, _clouds.Width, _clouds.Height), new Rectangle(0, 0, 1280, 720), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         var saved = Rlgl.GetMatrixProjection();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
@@ -171,10 +168,24 @@ internal sealed class LookBaseline : IDisposable
             Raylib.DrawMeshInstanced(mesh.Mesh, _instancedMaterials[material], transposed, transposed.Length);
         }
 
+        // The sky last, at the far plane of the 2D projection, as the renderer draws it.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(saved);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        _sky.Set(_skySettings, _view * _projection, new Vector4(0, 0, 1280, 720), Raylib.GetTime());
+        Raylib.BeginShaderMode(_sky.Shader);
+        Rlgl.SetTexture(_clouds.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(0f, 0f, -0.9999f);
+        Rlgl.Vertex3f(0f, 720f, -0.9999f);
+        Rlgl.Vertex3f(1280f, 720f, -0.9999f);
+        Rlgl.Vertex3f(1280f, 0f, -0.9999f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
+        Rlgl.DisableDepthTest();
         Raylib.EndDrawing();
     }
 
@@ -183,7 +194,10 @@ internal sealed class LookBaseline : IDisposable
         var origin = terrain.Transform.Position;
         var transposed = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(origin));
         var heights = terrain.Heights;
-        foreach (var chunk in TerrainChunk.Tile(heights, terrain.ChunkCells))
+        // Nearest first, as the renderer draws them.
+        var chunks = TerrainChunk.Tile(heights, terrain.ChunkCells)
+            .OrderBy(chunk => Vector3.Distance(eye, Vector3.Clamp(eye, heights.SamplePosition(chunk.Column, chunk.Row) + origin, heights.SamplePosition(chunk.Column + chunk.Columns, chunk.Row + chunk.Rows) + origin)));
+        foreach (var chunk in chunks)
         {
             var low = heights.SamplePosition(chunk.Column, chunk.Row) + origin;
             var high = heights.SamplePosition(chunk.Column + chunk.Columns, chunk.Row + chunk.Rows) + origin;

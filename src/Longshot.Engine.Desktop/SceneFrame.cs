@@ -17,6 +17,7 @@ internal sealed class SceneFrame : IDisposable
     private readonly List<(Terrain Terrain, TerrainRenderer Renderer)> _terrains = [];
     private readonly WaterShader _water = new();
     private World? _world;
+    private MeshDescription _waterPlane = MeshDescription.Plane(1f, 1f);
 
     public SceneFrame(DrawContext draw, SceneContents contents)
     {
@@ -112,7 +113,13 @@ internal sealed class SceneFrame : IDisposable
 
             var terrain = _terrains.Count > 0 ? _terrains[0].Renderer.HeightsFor(_terrains[0].Terrain.Transform.Position) : (TerrainHeights?)null;
             _water.Set(water, lighting, sky, (float)World.Clock.UnscaledTime, terrain);
-            var surface = Draw.Mesh(MeshDescription.Plane(water.Size.X, water.Size.Y));
+            // The plane's description is kept while its size holds: making one each frame would allocate.
+            if (_waterPlane.Parts[0].Size != new Vector3(water.Size.X, 0f, water.Size.Y))
+            {
+                _waterPlane = MeshDescription.Plane(water.Size.X, water.Size.Y);
+            }
+
+            var surface = Draw.Mesh(_waterPlane);
             Raylib.DrawMesh(surface.Mesh, _water.Material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(water.Transform.Position)));
             Draw.DrawCalls++;
         }

@@ -174,11 +174,12 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         var view = camera.ViewMatrix();
         var projection = camera.ProjectionMatrix(w / (float)h);
 
-        if (!camera.ClearDepthOnly)
+        if (!camera.ClearDepthOnly && _contents.Sky is null)
         {
-            DrawSky(camera, view * projection, x, y, w, h, screenHeight);
+            DrawGradient(camera, x, y, w, h);
+            _draw.DrawCalls++;
         }
-        else if (!first)
+        else if (camera.ClearDepthOnly && !first)
         {
             DepthBuffer.Clear();
         }
@@ -204,6 +205,19 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         _frame.DrawStatic(camera);
         _frame.DrawProps(camera, frustum, eye, shadowCasters: false);
         _frame.DrawDynamic(camera, frustum, eye, coarseOnly: false);
+        if (!camera.ClearDepthOnly && _contents.Sky is { } sky)
+        {
+            // After the solid things, at the far plane: only the pixels they left empty are shaded.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+            Rlgl.SetMatrixProjection(saved2DProjection);
+            Rlgl.SetMatrixModelView(saved2DView);
+            DrawSky(sky.Settings, view * projection, x, y, w, h, screenHeight);
+            Rlgl.Viewport(x, screenHeight - (y + h), w, h);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        }
+
         _frame.DrawWater(camera, cameraLighting, SkyColours(camera));
         _frame.DrawLines(camera);
 
@@ -218,21 +232,31 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         ? new SkyColours(Colors.ToVector(sky.Settings.ZenithColor), Colors.ToVector(sky.Settings.HorizonColor))
         : new SkyColours(Colors.ToVector(camera.SkyTopColor), Colors.ToVector(camera.SkyHorizonColor));
 
-    private void DrawSky(Camera camera, Matrix4x4 viewProjection, int x, int y, int w, int h, int screenHeight)
+    /// <summary>
+    /// The sky over the viewport's rectangle, in window pixels, as a quad just inside the far plane of the
+    /// 2D projection, so the depth test keeps it behind everything drawn before it.
+    /// </summary>
+    private void DrawSky(SkySettings sky, Matrix4x4 viewProjection, int x, int y, int w, int h, int screenHeight)
     {
-        if (_contents.Sky is { } sky)
-        {
-            var clouds = _draw.Texture(CloudTexture).Texture;
-            _sky.Set(sky.Settings, viewProjection, new Vector4(x, screenHeight - (y + h), w, h), _frame.World.Clock.UnscaledTime);
-            Raylib.BeginShaderMode(_sky.Shader);
-            Raylib.DrawTexturePro(clouds, new Rectangle(0, 0, clouds.Width, clouds.Height), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Raylib.EndShaderMode();
-        }
-        else
-        {
-            DrawGradient(camera, x, y, w, h);
-        }
-
+        const float FarDepth = -0.9999f;
+        var clouds = _draw.Texture(CloudTexture).Texture;
+        _sky.Set(sky, viewProjection, new Vector4(x, screenHeight - (y + h), w, h), _frame.World.Clock.UnscaledTime);
+        Raylib.BeginShaderMode(_sky.Shader);
+        Rlgl.SetTexture(clouds.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(x, y, FarDepth);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex3f(x, y + h, FarDepth);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex3f(x + w, y + h, FarDepth);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex3f(x + w, y, FarDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
         _draw.DrawCalls++;
     }
 

@@ -20,6 +20,8 @@ internal sealed class TerrainRenderer : IDisposable
     private readonly Vector3[] _chunkMax;
     private readonly GpuMesh?[,] _meshes;
     private readonly TerrainPalette _palette;
+    private readonly int[] _order;
+    private readonly float[] _distance;
     private Texture2D? _heightTexture;
 
     public TerrainRenderer(Terrain terrain)
@@ -30,6 +32,8 @@ internal sealed class TerrainRenderer : IDisposable
         _chunkMin = new Vector3[_chunks.Length];
         _chunkMax = new Vector3[_chunks.Length];
         _meshes = new GpuMesh?[_chunks.Length, TerrainLod.Levels];
+        _order = new int[_chunks.Length];
+        _distance = new float[_chunks.Length];
         for (var c = 0; c < _chunks.Length; c++)
         {
             var chunk = _chunks[c];
@@ -58,24 +62,32 @@ internal sealed class TerrainRenderer : IDisposable
     public bool Matches(Terrain terrain) => ReferenceEquals(terrain.Heights, Heights) && ReferenceEquals(terrain.Palette, _palette);
 
     /// <summary>
-    /// Calls <paramref name="draw"/> with each chunk mesh in the view, at the level its distance from
-    /// <paramref name="eye"/> asks for (never finer than <paramref name="minimumLevel"/>).
+    /// Calls <paramref name="draw"/> with each chunk mesh in the view, nearest first, at the level its
+    /// distance from <paramref name="eye"/> asks for (never finer than <paramref name="minimumLevel"/>).
+    /// Nearest first lets the depth test throw away the hills behind a nearer slope before they are shaded,
+    /// which on a software rasterizer is most of the ground's cost.
     /// </summary>
     public void Draw<TDraw>(Vector3 origin, Vector3 eye, in Frustum frustum, float detailDistance, int minimumLevel, ref TDraw draw)
         where TDraw : struct, IChunkDraw
     {
+        var visible = 0;
         for (var c = 0; c < _chunks.Length; c++)
         {
             var min = _chunkMin[c] + origin;
             var max = _chunkMax[c] + origin;
-            var centre = (min + max) * 0.5f;
-            if (!frustum.MayContain(centre, Vector3.Distance(min, max) * 0.5f))
+            if (frustum.MayContain((min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f))
             {
-                continue;
+                _order[visible] = c;
+                _distance[visible] = Vector3.Distance(eye, Vector3.Clamp(eye, min, max));
+                visible++;
             }
+        }
 
-            var nearest = Vector3.Clamp(eye, min, max);
-            var level = Math.Max(minimumLevel, TerrainLod.LevelFor(Vector3.Distance(eye, nearest), detailDistance));
+        SortNearestFirst(visible);
+        for (var i = 0; i < visible; i++)
+        {
+            var c = _order[i];
+            var level = Math.Max(minimumLevel, TerrainLod.LevelFor(_distance[i], detailDistance));
             var mesh = _meshes[c, level] ??= new GpuMesh(TerrainMesh.Build(Heights, _palette, _chunks[c], level));
             draw.Draw(mesh);
         }
@@ -116,6 +128,26 @@ internal sealed class TerrainRenderer : IDisposable
         var half = Heights.Spacing * 0.5f;
         var rect = new Vector4(origin.X - (Heights.Width * 0.5f) - half, origin.Z - (Heights.Depth * 0.5f) - half, Heights.Width + Heights.Spacing, Heights.Depth + Heights.Spacing);
         return new TerrainHeights(texture, rect, origin.Y);
+    }
+
+    /// <summary>Insertion sort of the first <paramref name="count"/> chunks by distance: few, nearly sorted from frame to frame, no allocation.</summary>
+    private void SortNearestFirst(int count)
+    {
+        for (var i = 1; i < count; i++)
+        {
+            var chunk = _order[i];
+            var distance = _distance[i];
+            var j = i - 1;
+            while (j >= 0 && _distance[j] > distance)
+            {
+                _order[j + 1] = _order[j];
+                _distance[j + 1] = _distance[j];
+                j--;
+            }
+
+            _order[j + 1] = chunk;
+            _distance[j + 1] = distance;
+        }
     }
 
     public void Dispose()

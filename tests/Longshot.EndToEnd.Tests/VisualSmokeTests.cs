@@ -75,6 +75,85 @@ public sealed class VisualSmokeTests
         Assert.True(sky.B > sky.R + 40, $"Pixel (1200, 10) is {sky}, not sky blue.");
     }
 
+    [XvfbTheory]
+    [InlineData("LookDusk")]
+    [InlineData("LookNoon")]
+    [InlineData("LookNight")]
+    public void Each_mood_draws_its_sky(string scene)
+    {
+        var image = Shot(scene, quality: null, storedChoice: null);
+        var top = image[640, 8];
+        switch (scene)
+        {
+            case "LookDusk":
+                Assert.True(top.R > top.B, $"The dusk sky overhead is {top}, not warm.");
+                break;
+            case "LookNoon":
+                Assert.True(top.B > top.R + 40, $"The noon sky overhead is {top}, not blue.");
+                break;
+            default:
+                Assert.True(top.R + top.G + top.B < 90, $"The night sky overhead is {top}, not dark.");
+                break;
+        }
+    }
+
+    [XvfbFact]
+    public void The_graphics_choice_comes_from_the_profile_and_the_command_line_overrides_it()
+    {
+        var high = Shot("LookNight", quality: null, storedChoice: null);
+        var lowByKey = Shot("LookNight", quality: null, storedChoice: 0);
+        var lowByOption = Shot("LookNight", quality: "low", storedChoice: null);
+        var highOverKey = Shot("LookNight", quality: "high", storedChoice: 0);
+
+        // Low quality draws no shadows: the frames differ on the ground; the same choice gives the same frame.
+        Assert.True(Differences(high, lowByKey) > 500, "high and low quality drew the same frame");
+        Assert.Equal(0, Differences(lowByKey, lowByOption));
+        Assert.Equal(0, Differences(high, highOverKey));
+    }
+
+    /// <summary>A frame of <paramref name="scene"/> after 30 fixed frames, with an optional stored "GraphicHighLow" and <c>--quality</c>.</summary>
+    private static PngImage Shot(string scene, string? quality, int? storedChoice)
+    {
+        using var data = new TempFolder();
+        if (storedChoice is { } choice)
+        {
+            File.WriteAllText(Path.Combine(data.Path, "prefs.json"), $"{{\"GraphicHighLow\":{{\"int\":{choice}}}}}");
+        }
+
+        var screenshot = Path.Combine(data.Path, "shot.png");
+        List<string> args = ["--scene", scene, "--frames", "30", "--fixed-dt", "0.02", "--screenshot", screenshot, "--width", "1280", "--height", "720", "--data-dir", data.Path];
+        if (quality is not null)
+        {
+            args.AddRange(["--quality", quality]);
+        }
+
+        using var game = GameProcess.Start([.. args], "xvfb-run", "-a", "-s", "-screen 0 1280x720x24");
+        var (exitCode, _) = game.Finish();
+        Assert.True(exitCode == 0, game.StandardError);
+        if (storedChoice is { } stored)
+        {
+            // --quality is for the run: the profile keeps the player's choice.
+            using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data.Path, "prefs.json")));
+            Assert.Equal(stored, prefs.RootElement.GetProperty("GraphicHighLow").GetProperty("int").GetInt32());
+        }
+
+        return PngImage.Read(screenshot);
+    }
+
+    private static int Differences(PngImage a, PngImage b)
+    {
+        var count = 0;
+        for (var y = 0; y < a.Height; y += 2)
+        {
+            for (var x = 0; x < a.Width; x += 2)
+            {
+                count += a[x, y] == b[x, y] ? 0 : 1;
+            }
+        }
+
+        return count;
+    }
+
     private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
         Math.Abs(a.R - b.R) <= 3 && Math.Abs(a.G - b.G) <= 3 && Math.Abs(a.B - b.B) <= 3;
 }

@@ -25,7 +25,7 @@ public static class MoodScenes
 
     private static void BuildDusk(Scene scene)
     {
-        var terrain = Ground(scene, new TerrainNoise { Seed = 4, HillHeight = 30f, BaseHeight = -4f, HillSize = 220f, Incline = new Vector2(0f, 0.07f), FlatAreas = [new FlatArea(new Vector2(0f, 10f), new Vector2(90f, 40f), 1.6f, 30f)] }, TerrainPalette.Coast);
+        var terrain = Ground(scene, new TerrainNoise { Seed = 4, HillHeight = 16f, BaseHeight = -3f, HillSize = 200f, Incline = new Vector2(0f, 0.16f), FlatAreas = [new FlatArea(new Vector2(0f, 10f), new Vector2(90f, 40f), 1.6f, 30f)] }, TerrainPalette.Coast);
         Sky(scene, SkySettings.Dusk);
         var water = scene.CreateObject("Harbour Water");
         water.Transform.Position = new Vector3(0f, 0f, -150f);
@@ -41,7 +41,7 @@ public static class MoodScenes
         }
 
         Scenery.LampPosts(scene, terrain, [new Vector3(-20f, 0f, -4f), new Vector3(0f, 0f, -4f), new Vector3(20f, 0f, -4f)]);
-        Eye(scene, new Vector3(-26f, 6f, 30f), new Vector3(20f, -2f, -80f));
+        Eye(scene, new Vector3(-30f, 9f, 34f), new Vector3(25f, -4f, -70f));
     }
 
     private static void BuildNoon(Scene scene)
