@@ -96,6 +96,13 @@ internal sealed class GameProcess : IDisposable
         return new GameProcess(Process.Start(start)!);
     }
 
+    /// <summary>Sends one line without waiting for its answer (a request the game is not expected to live through).</summary>
+    public void SendOnly(string line)
+    {
+        _process.StandardInput.WriteLine(line);
+        _process.StandardInput.Flush();
+    }
+
     /// <summary>Sends one line and reads the one answer line.</summary>
     public JsonElement Send(string line)
     {

@@ -15,6 +15,7 @@ public sealed class LaunchCommandTests
         { ["--width", "640", "--height", "360", "--fullscreen"], o => o is { Width: 640, Height: 360, Fullscreen: true } },
         { ["--screenshot", "shot.png", "--frames", "5"], o => o is { Screenshot: "shot.png", Frames: 5 } },
         { ["--data-dir", "/tmp/x", "--verbose"], o => o is { DataDirectory: "/tmp/x", Verbose: true } },
+        { ["--safe-mode", "--content", "/no/such/folder/here"], o => o is { SafeMode: true } },
     };
 
     [Theory]
@@ -56,7 +57,7 @@ public sealed class LaunchCommandTests
     {
         using var output = new StringWriter();
         new LaunchCommand().PrintUsage(output);
-        foreach (var option in new[] { "--headless", "--data-dir", "--content", "--scene", "--seed", "--fixed-dt", "--frames", "--screenshot", "--width", "--height", "--fullscreen", "--automation", "--bench", "--verbose" })
+        foreach (var option in new[] { "--headless", "--data-dir", "--content", "--scene", "--seed", "--fixed-dt", "--frames", "--screenshot", "--width", "--height", "--fullscreen", "--automation", "--bench", "--verbose", "--safe-mode", "--version" })
         {
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 
@@ -21,18 +22,20 @@ public sealed class LaunchCommand
     private readonly Option<bool> _automation = new("--automation") { Description = "Read JSON commands on standard input, answer on standard output." };
     private readonly Option<int?> _bench = new("--bench") { Description = "Run FRAMES frames after a warm-up and print timings as one JSON line.", HelpName = "FRAMES", CustomParser = result => ParseCount(result, 1, 10_000_000) };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Log verbose diagnostics." };
+    private readonly Option<bool> _safeMode = new("--safe-mode") { Description = "Start with default settings and the built-in content; nothing of the run is saved." };
     private readonly RootCommand _root;
 
     public LaunchCommand()
     {
         _root = new RootCommand("Longshot, a first-person sniper game.");
-        Option[] options = [_headless, _dataDir, _content, _scene, _seed, _fixedDt, _frames, _screenshot, _width, _height, _fullscreen, _automation, _bench, _verbose];
+        Option[] options = [_headless, _dataDir, _content, _scene, _seed, _fixedDt, _frames, _screenshot, _width, _height, _fullscreen, _automation, _bench, _verbose, _safeMode];
         foreach (var option in options)
         {
             _root.Options.Add(option);
         }
 
         _root.Validators.Add(ValidateCombinations);
+        _root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
     }
 
     /// <summary>Parses <paramref name="args"/>: options, or the errors and whether help was asked for.</summary>
@@ -67,6 +70,7 @@ public sealed class LaunchCommand
             Automation = result.GetValue(_automation),
             BenchFrames = result.GetValue(_bench),
             Verbose = result.GetValue(_verbose),
+            SafeMode = result.GetValue(_safeMode),
         };
         return new LaunchParse(options, [], HelpRequested: false);
     }
@@ -107,7 +111,8 @@ public sealed class LaunchCommand
             command.AddError("--bench runs its own number of frames; it cannot be combined with --frames.");
         }
 
-        if (Given(_content) && command.GetValue(_content) is { } content && !Directory.Exists(content))
+        // Safe mode ignores --content, so a folder that has gone does not keep it from starting.
+        if (Given(_content) && !command.GetValue(_safeMode) && command.GetValue(_content) is { } content && !Directory.Exists(content))
         {
             command.AddError($"--content: the folder '{content}' does not exist.");
         }
@@ -167,6 +172,17 @@ public sealed class LaunchCommand
     private static string? Single(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
 
     private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "The option";
+}
+
+/// <summary>Prints the version and the commit instead of the bare informational version.</summary>
+internal sealed class PrintVersion : SynchronousCommandLineAction
+{
+    public override int Invoke(ParseResult parseResult)
+    {
+        ArgumentNullException.ThrowIfNull(parseResult);
+        parseResult.InvocationConfiguration.Output.WriteLine(VersionInfo.Current);
+        return 0;
+    }
 }
 
 /// <summary>The outcome of parsing: options, or errors (with the usage to print), or help shown.</summary>
