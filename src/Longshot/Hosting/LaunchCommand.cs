@@ -24,6 +24,7 @@ public sealed class LaunchCommand
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Log verbose diagnostics." };
     private readonly Option<bool> _safeMode = new("--safe-mode") { Description = "Start with default settings and the built-in content; nothing of the run is saved." };
     private readonly RootCommand _root;
+    private readonly LaunchGame _launch = new();
 
     public LaunchCommand()
     {
@@ -36,6 +37,9 @@ public sealed class LaunchCommand
 
         _root.Validators.Add(ValidateCombinations);
         _root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
+        _root.Subcommands.Add(IconCommand.Create());
+        // With a subcommand beside it, the root needs an action of its own to run without one; Parse hands it to the host.
+        _root.Action = _launch;
     }
 
     /// <summary>Parses <paramref name="args"/>: options, or the errors and whether help was asked for.</summary>
@@ -48,9 +52,9 @@ public sealed class LaunchCommand
             return new LaunchParse(null, [.. result.Errors.Select(error => error.Message)], HelpRequested: false);
         }
 
-        if (result.Action is not null)
+        if (result.Action is not null && result.Action != _launch)
         {
-            // --help or --version: System.CommandLine prints them.
+            // --help, --version or the icon command: their actions run through PrintHelp.
             return new LaunchParse(null, [], HelpRequested: true);
         }
 
@@ -172,6 +176,12 @@ public sealed class LaunchCommand
     private static string? Single(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
 
     private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "The option";
+}
+
+/// <summary>The root's action: a marker, as the game itself is run by the host, not by System.CommandLine.</summary>
+internal sealed class LaunchGame : SynchronousCommandLineAction
+{
+    public override int Invoke(ParseResult parseResult) => throw new InvalidOperationException("The game is run by GameHost, not by the parser.");
 }
 
 /// <summary>Prints the version and the commit instead of the bare informational version.</summary>
