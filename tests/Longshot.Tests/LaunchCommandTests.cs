@@ -45,6 +45,8 @@ public sealed class LaunchCommandTests
     [InlineData("--bench 10 --frames 3", "--bench runs its own number of frames")]
     [InlineData("--bench", "Required argument missing")]
     [InlineData("--content /no/such/folder/here", "does not exist")]
+    [InlineData("icon --png a.png --size 15", "--size needs a whole number from 16 to 1024")]
+    [InlineData("icon --size 64", "'--png' is required")]
     public void Bad_arguments_give_a_clear_error(string line, string expected)
     {
         var parse = new LaunchCommand().Parse(line.Split(' '));

@@ -74,5 +74,8 @@ public sealed class CrashTest
     }
 }
 
-/// <summary>The exception of a crash made on purpose.</summary>
-public sealed class CrashTestException(string message) : Exception(message);
+/// <summary>
+/// The exception of a crash made on purpose. An <see cref="InvalidOperationException"/>, the kind the
+/// automation console answers as a bad request, so that the tests also show a broken frame is not taken for one.
+/// </summary>
+public sealed class CrashTestException(string message) : InvalidOperationException(message);
