@@ -18,6 +18,23 @@ public sealed class CrashPartsTests
         Assert.Equal($"longshot {version} (commit {commit})", info.ToString());
     }
 
+    [Theory]
+    [InlineData(2, "", new[] { "line 0", "line 1" })]
+    [InlineData(2, "half", new[] { "line 0", "line 1", "half" })]
+    [InlineData(0, "half", new[] { "half" })]
+    public void A_tail_that_is_not_full_keeps_every_line_and_an_unfinished_one(int lines, string unfinished, string[] kept)
+    {
+        using var tail = new LogTail(TextWriter.Null);
+        for (var i = 0; i < lines; i++)
+        {
+            tail.WriteLine($"line {i}");
+        }
+
+        tail.Write(unfinished);
+
+        Assert.Equal(kept, tail.Lines());
+    }
+
     [Fact]
     public void The_tail_passes_everything_through_and_keeps_the_last_lines_in_order()
     {
@@ -49,9 +66,12 @@ public sealed class CrashPartsTests
             var report = CrashReport.Compose(time, new VersionInfo("1.0.0", "abc"), "Menu", new InvalidOperationException("boom"), ["first", "second"]);
             var first = CrashReport.TryWrite(data, time, report, out _);
             var second = CrashReport.TryWrite(data, time, report, out _);
+            var third = CrashReport.TryWrite(data, time, report, out _);
 
             Assert.Equal(Path.Combine(data, "crashes", "crash-20261224-083000-005.txt"), first);
             Assert.Equal(Path.Combine(data, "crashes", "crash-20261224-083000-005-2.txt"), second);
+            Assert.Equal(Path.Combine(data, "crashes", "crash-20261224-083000-005-3.txt"), third);
+            Assert.Equal($"longshot: the game crashed; the report is in {first}. If it happens again, start with --safe-mode.", CrashReport.PlayerLine(first, null));
             Assert.Equal(
                 "Longshot crash report\ntime: 2026-12-24T08:30:00.005Z\nversion: 1.0.0\ncommit: abc\nscene: Menu\n\nexception:\nSystem.InvalidOperationException: boom\n\nlast 2 log lines:\nfirst\nsecond\n",
                 File.ReadAllText(first!));
@@ -103,7 +123,23 @@ public sealed class CrashPartsTests
     public void A_frame_crash_fires_from_its_frame_on(string value, long frame, bool throws)
     {
         var test = CrashTest.FromEnvironment(_ => value, DebugLog.Quiet())!;
-        var thrown = Record.Exception(() => test.AtFrame(frame));
-        Assert.Equal(throws, thrown is CrashTestException);
+        Assert.Equal(throws, Record.Exception(() => test.AtFrame(frame)) is CrashTestException);
+    }
+
+    [Fact]
+    public void A_frame_crash_fires_once()
+    {
+        var test = CrashTest.FromEnvironment(_ => "frame:3", DebugLog.Quiet())!;
+        Assert.Throws<CrashTestException>(() => test.AtFrame(3));
+        test.AtFrame(4);
+    }
+
+    [Theory]
+    [InlineData("start", true)]
+    [InlineData("frame:0", false)]
+    public void Only_the_start_crash_fires_at_the_start(string value, bool throws)
+    {
+        var test = CrashTest.FromEnvironment(_ => value, DebugLog.Quiet())!;
+        Assert.Equal(throws, Record.Exception(test.AtStart) is CrashTestException);
     }
 }

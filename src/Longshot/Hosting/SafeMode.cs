@@ -57,7 +57,6 @@ public static class SafeMode
                 }
             }
 
-            profile.Flush();
             log.Info($"Safe mode: built-in content, default settings, and nothing of this run is saved to {Path.Combine(dataFolder, PreferenceStore.FileName)}.");
             return profile;
         }
