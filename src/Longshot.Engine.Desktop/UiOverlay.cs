@@ -214,21 +214,10 @@ public sealed class UiOverlay : IOverlayRenderer, ITextMeasurer, IDisposable
 
     private sealed class SpriteTexture : IDisposable
     {
-        public unsafe SpriteTexture(Sprite sprite)
+        public SpriteTexture(Sprite sprite)
         {
-            fixed (byte* data = sprite.Pixels)
-            {
-                var image = new Raylib_cs.Image
-                {
-                    Data = data,
-                    Width = sprite.Width,
-                    Height = sprite.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                Texture = Raylib.LoadTextureFromImage(image);
-                Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
-            }
+            Texture = SpriteImage.With(sprite, Raylib.LoadTextureFromImage);
+            Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         }
 
         public Texture2D Texture { get; }

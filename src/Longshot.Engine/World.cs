@@ -39,7 +39,7 @@ public sealed class World : IDisposable
         if (options.DataFolder is { } folder)
         {
             Log.OpenFile(Engine.DataFolder.Logs(folder));
-            Prefs = PreferenceStore.Open(folder, Log, options.Time);
+            Prefs = options.OpenPreferences?.Invoke(Log) ?? PreferenceStore.Open(folder, Log, options.Time);
         }
         else
         {

@@ -6,6 +6,12 @@ public sealed record WorldOptions
     /// <summary>The player's data folder; null keeps preferences in memory and writes no log file.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>
+    /// Makes the preference store from the world's log, in place of opening the data folder's
+    /// <c>prefs.json</c> (a safe-mode start keeps its copy of the profile in memory); null opens it.
+    /// </summary>
+    public Func<DebugLog, PreferenceStore>? OpenPreferences { get; init; }
+
     /// <summary>Every frame this long in unscaled seconds, for deterministic runs; null follows the wall clock.</summary>
     public float? FixedFrameTime { get; init; }
 

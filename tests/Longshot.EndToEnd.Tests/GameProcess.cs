@@ -40,14 +40,16 @@ internal sealed class GameProcess : IDisposable
     {
         get
         {
-            // tests/Longshot.EndToEnd.Tests/bin/<Configuration>/<tfm>/
-            var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-            var framework = output.Name;
-            var configuration = output.Parent!.Name;
-            var repository = output.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
-            return Path.Combine(repository, "src", "Longshot", "bin", configuration, framework, "longshot.dll");
+            var output = TestOutput;
+            return Path.Combine(RepositoryRoot, "src", "Longshot", "bin", output.Parent!.Name, output.Name, "longshot.dll");
         }
     }
+
+    /// <summary>The checkout these tests were built from.</summary>
+    public static string RepositoryRoot => TestOutput.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+
+    // tests/Longshot.EndToEnd.Tests/bin/<Configuration>/<tfm>/
+    private static DirectoryInfo TestOutput => new(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
 
     /// <summary>The process id, for signals.</summary>
     public int Id => _process.Id;
@@ -94,6 +96,13 @@ internal sealed class GameProcess : IDisposable
         }
 
         return new GameProcess(Process.Start(start)!);
+    }
+
+    /// <summary>Sends one line without waiting for its answer (a request the game is not expected to live through).</summary>
+    public void SendOnly(string line)
+    {
+        _process.StandardInput.WriteLine(line);
+        _process.StandardInput.Flush();
     }
 
     /// <summary>Sends one line and reads the one answer line.</summary>

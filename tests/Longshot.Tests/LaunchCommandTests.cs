@@ -19,6 +19,7 @@ public sealed class LaunchCommandTests
         { ["--quality", "low"], o => o.Quality == GraphicsQuality.Low },
         { ["--quality", "HIGH"], o => o.Quality == GraphicsQuality.High },
         { ["--headless"], o => o.Quality == null },
+        { ["--safe-mode", "--content", "/no/such/folder/here"], o => o is { SafeMode: true } },
     };
 
     [Theory]
@@ -50,6 +51,8 @@ public sealed class LaunchCommandTests
     [InlineData("--content /no/such/folder/here", "does not exist")]
     [InlineData("--quality medium", "--quality needs high or low, not 'medium'")]
     [InlineData("--quality 0", "--quality needs high or low")]
+    [InlineData("icon --png a.png --size 15", "--size needs a whole number from 16 to 1024")]
+    [InlineData("icon --size 64", "'--png' is required")]
     public void Bad_arguments_give_a_clear_error(string line, string expected)
     {
         var parse = new LaunchCommand().Parse(line.Split(' '));
@@ -62,7 +65,7 @@ public sealed class LaunchCommandTests
     {
         using var output = new StringWriter();
         new LaunchCommand().PrintUsage(output);
-        foreach (var option in new[] { "--headless", "--data-dir", "--content", "--scene", "--seed", "--fixed-dt", "--frames", "--screenshot", "--width", "--height", "--fullscreen", "--automation", "--bench", "--quality", "--verbose" })
+        foreach (var option in new[] { "--headless", "--data-dir", "--content", "--scene", "--seed", "--fixed-dt", "--frames", "--screenshot", "--width", "--height", "--fullscreen", "--automation", "--bench", "--quality", "--verbose", "--safe-mode", "--version" })
         {
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         }

@@ -9,7 +9,7 @@ namespace Longshot.Hosting;
 /// Builds the world for a launch, picks the platform, and runs the asked-for loop: play until quit or
 /// window close, a number of frames, a benchmark, or the automation console.
 /// </summary>
-public sealed class GameHost : IDisposable
+public sealed partial class GameHost : IDisposable
 {
     /// <summary>The exit code of a run whose last profile write failed.</summary>
     public const int UnsavedExitCode = 1;
@@ -18,11 +18,13 @@ public sealed class GameHost : IDisposable
     private readonly IDisposable _gameServices;
     private readonly DataFolderLock _folderLock;
     private readonly StopSignals _stopSignals;
+    private readonly string _startScene;
     private bool _disposed;
 
-    private GameHost(LaunchOptions options, World world, IPlatform platform, IDisposable gameServices, DataFolderLock folderLock)
+    private GameHost(LaunchOptions options, World world, IPlatform platform, IDisposable gameServices, DataFolderLock folderLock, string startScene)
     {
         _options = options;
+        _startScene = startScene;
         World = world;
         Platform = platform;
         _gameServices = gameServices;
@@ -40,30 +42,44 @@ public sealed class GameHost : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
+        var tail = new LogTail(error);
         GameHost host;
         try
         {
-            host = Create(options, error);
+            host = Create(options, tail);
         }
         catch (LaunchException exception)
         {
-            error.WriteLine($"longshot: {exception.Message}");
+            tail.WriteLine($"longshot: {exception.Message}");
             return exception.ExitCode;
+        }
+        catch (Exception exception)
+        {
+            return CrashBeforeStart(options, exception, tail);
         }
 
         using (host)
+        using (host.WatchBackgroundThreads(tail))
         {
-            if (options.Automation)
+            try
             {
-                new AutomationConsole(host, new HouseAdAutomation()).Run(new StoppableInput(input, host._stopSignals.Token), output);
+                host.Start();
+                if (options.Automation)
+                {
+                    new AutomationConsole(host, new HouseAdAutomation()).Run(new StoppableInput(input, host._stopSignals.Token), output);
+                }
+                else if (options.BenchFrames is { } frames)
+                {
+                    output.WriteLine(FrameBench.Run(host, frames).ToJson());
+                }
+                else
+                {
+                    host.Play();
+                }
             }
-            else if (options.BenchFrames is { } frames)
+            catch (Exception exception)
             {
-                output.WriteLine(FrameBench.Run(host, frames).ToJson());
-            }
-            else
-            {
-                host.Play();
+                return host.Crash(exception, tail);
             }
 
             var screenshotExitCode = host.ScreenshotExitCode(error);
@@ -75,8 +91,21 @@ public sealed class GameHost : IDisposable
     /// <summary>One frame: the platform's input and window work, then the world's step (which draws).</summary>
     public void StepFrame()
     {
-        Platform.BeforeStep(World);
-        World.Step();
+        // The gate lets a crash on another thread wait for the frame to end and keep the next from starting.
+        lock (_frameGate)
+        {
+            try
+            {
+                Platform.BeforeStep(World);
+                World.Step();
+                _crashTest?.AtFrame(World.Clock.FrameCount);
+            }
+            catch (Exception exception)
+            {
+                // Its own type, so that no caller's handling of bad requests mistakes it for one.
+                throw new FrameCrashException(exception);
+            }
+        }
     }
 
     /// <summary>Whether the loop should end: the game quit or the window was closed.</summary>
@@ -120,7 +149,7 @@ public sealed class GameHost : IDisposable
     private static GameHost Create(LaunchOptions options, TextWriter error)
     {
         // Content is checked before anything touches the data folder, so a broken file changes no profile.
-        var content = LoadContent(options.ContentDirectory ?? GameContent.DefaultFolder);
+        var content = LoadContent(options.SafeMode ? GameContent.DefaultFolder : options.ContentDirectory ?? GameContent.DefaultFolder);
         var dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
         try
         {
@@ -143,6 +172,7 @@ public sealed class GameHost : IDisposable
         var world = new World(new WorldOptions
         {
             DataFolder = dataFolder,
+            OpenPreferences = options.SafeMode ? log => SafeMode.OpenProfile(dataFolder, log) : null,
             FixedFrameTime = options.EffectiveFrameTime,
             Seed = options.Seed,
             Verbose = options.Verbose,
@@ -183,11 +213,16 @@ public sealed class GameHost : IDisposable
         }
 
         // Made before the start is logged, so a stop signal from then on ends the run cleanly.
-        var host = new GameHost(options, world, platform, gameServices, folderLock);
-        world.Log.Info($"Longshot starting: scene {scene}, data folder {dataFolder}, {(platform.HasWindow ? "window" : "headless")}.");
-        // Loaded now, not at the first frame: the automation console answers requests before any frame.
-        world.Scenes.LoadNow(scene);
-        return host;
+        return new GameHost(options, world, platform, gameServices, folderLock, scene);
+    }
+
+    /// <summary>Loads the start scene now, not at the first frame: the automation console answers requests before any frame.</summary>
+    private void Start()
+    {
+        World.Log.Info($"{VersionInfo.Current} starting: scene {_startScene}, data folder {World.DataFolder}, {(Platform.HasWindow ? "window" : "headless")}.");
+        _crashTest = CrashTest.FromEnvironment(Environment.GetEnvironmentVariable, World.Log);
+        _crashTest?.AtStart();
+        World.Scenes.LoadNow(_startScene);
     }
 
     /// <summary>Checked before anything opens the window or the audio device, which crash without a display.</summary>

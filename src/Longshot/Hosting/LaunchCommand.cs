@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Longshot.Engine.Rendering;
@@ -23,18 +24,24 @@ public sealed class LaunchCommand
     private readonly Option<int?> _bench = new("--bench") { Description = "Run FRAMES frames after a warm-up and print timings as one JSON line.", HelpName = "FRAMES", CustomParser = result => ParseCount(result, 1, 10_000_000) };
     private readonly Option<GraphicsQuality?> _quality = new("--quality") { Description = "Draw at high or low quality for this run, whatever the profile's graphics setting says.", HelpName = "high|low", CustomParser = ParseQuality };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Log verbose diagnostics." };
+    private readonly Option<bool> _safeMode = new("--safe-mode") { Description = "Start with default settings and the built-in content; nothing of the run is saved." };
     private readonly RootCommand _root;
+    private readonly LaunchGame _launch = new();
 
     public LaunchCommand()
     {
         _root = new RootCommand("Longshot, a first-person sniper game.");
-        Option[] options = [_headless, _dataDir, _content, _scene, _seed, _fixedDt, _frames, _screenshot, _width, _height, _fullscreen, _automation, _bench, _quality, _verbose];
+        Option[] options = [_headless, _dataDir, _content, _scene, _seed, _fixedDt, _frames, _screenshot, _width, _height, _fullscreen, _automation, _bench, _quality, _verbose, _safeMode];
         foreach (var option in options)
         {
             _root.Options.Add(option);
         }
 
         _root.Validators.Add(ValidateCombinations);
+        _root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
+        _root.Subcommands.Add(IconCommand.Create());
+        // With a subcommand beside it, the root needs an action of its own to run without one; Parse hands it to the host.
+        _root.Action = _launch;
     }
 
     /// <summary>Parses <paramref name="args"/>: options, or the errors and whether help was asked for.</summary>
@@ -47,9 +54,9 @@ public sealed class LaunchCommand
             return new LaunchParse(null, [.. result.Errors.Select(error => error.Message)], HelpRequested: false);
         }
 
-        if (result.Action is not null)
+        if (result.Action is not null && result.Action != _launch)
         {
-            // --help or --version: System.CommandLine prints them.
+            // --help, --version or the icon command: their actions run through PrintHelp.
             return new LaunchParse(null, [], HelpRequested: true);
         }
 
@@ -70,6 +77,7 @@ public sealed class LaunchCommand
             BenchFrames = result.GetValue(_bench),
             Quality = result.GetValue(_quality),
             Verbose = result.GetValue(_verbose),
+            SafeMode = result.GetValue(_safeMode),
         };
         return new LaunchParse(options, [], HelpRequested: false);
     }
@@ -110,7 +118,8 @@ public sealed class LaunchCommand
             command.AddError("--bench runs its own number of frames; it cannot be combined with --frames.");
         }
 
-        if (Given(_content) && command.GetValue(_content) is { } content && !Directory.Exists(content))
+        // Safe mode ignores --content, so a folder that has gone does not keep it from starting.
+        if (Given(_content) && !command.GetValue(_safeMode) && command.GetValue(_content) is { } content && !Directory.Exists(content))
         {
             command.AddError($"--content: the folder '{content}' does not exist.");
         }
@@ -184,6 +193,23 @@ public sealed class LaunchCommand
     private static string? Single(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
 
     private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "The option";
+}
+
+/// <summary>The root's action: a marker, as the game itself is run by the host, not by System.CommandLine.</summary>
+internal sealed class LaunchGame : SynchronousCommandLineAction
+{
+    public override int Invoke(ParseResult parseResult) => throw new InvalidOperationException("The game is run by GameHost, not by the parser.");
+}
+
+/// <summary>Prints the version and the commit instead of the bare informational version.</summary>
+internal sealed class PrintVersion : SynchronousCommandLineAction
+{
+    public override int Invoke(ParseResult parseResult)
+    {
+        ArgumentNullException.ThrowIfNull(parseResult);
+        parseResult.InvocationConfiguration.Output.WriteLine(VersionInfo.Current);
+        return 0;
+    }
 }
 
 /// <summary>The outcome of parsing: options, or errors (with the usage to print), or help shown.</summary>

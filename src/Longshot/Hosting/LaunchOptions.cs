@@ -41,6 +41,9 @@ public sealed record LaunchOptions
 
     public bool Verbose { get; init; }
 
+    /// <summary>From <c>--safe-mode</c>: built-in content, default settings, and the stored profile only read.</summary>
+    public bool SafeMode { get; init; }
+
     /// <summary>The frame length the world runs with: the given one, else 1/60 s for automation and benchmarks, else the wall clock.</summary>
     public float? EffectiveFrameTime => FixedFrameTime ?? (Automation || BenchFrames is not null ? DefaultAutomationFrameTime : null);
 }

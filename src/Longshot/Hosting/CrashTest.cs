@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace Longshot.Hosting;
+
+/// <summary>
+/// A crash made on purpose, so that tests can prove the crash handling on the real executable:
+/// <c>LONGSHOT_CRASH_TEST=start</c> (while the start scene loads), <c>frame:N</c> (on the frame
+/// thread at frame N) or <c>thread:N</c> (on a background thread at frame N). An environment variable
+/// rather than an option: it stays out of the command line and its usage text, which are the player's,
+/// and it works on the release build the tests run.
+/// </summary>
+public sealed class CrashTest
+{
+    public const string Variable = "LONGSHOT_CRASH_TEST";
+
+    private readonly string _where;
+    private readonly long _frame;
+    private bool _fired;
+
+    private CrashTest(string where, long frame)
+    {
+        _where = where;
+        _frame = frame;
+    }
+
+    /// <summary>The crash the environment asks for, or null; a value it cannot read is logged and ignored.</summary>
+    public static CrashTest? FromEnvironment(Func<string, string?> environment, DebugLog log)
+    {
+        if (environment(Variable) is not { Length: > 0 } text)
+        {
+            return null;
+        }
+
+        var parts = text.Split(':', 2);
+        if (parts[0] == "start" && parts.Length == 1)
+        {
+            return new CrashTest("start", 0);
+        }
+
+        if (parts is ["frame" or "thread", var number] && long.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+        {
+            return new CrashTest(parts[0], frame);
+        }
+
+        log.Warning($"{Variable}='{text}' is not start, frame:N or thread:N; no crash is made.");
+        return null;
+    }
+
+    public void AtStart()
+    {
+        if (_where == "start")
+        {
+            throw new CrashTestException("A crash made on purpose while the start scene loads.");
+        }
+    }
+
+    public void AtFrame(long frame)
+    {
+        if (_fired || frame < _frame)
+        {
+            return;
+        }
+
+        _fired = true;
+        if (_where == "frame")
+        {
+            throw new CrashTestException($"A crash made on purpose at frame {frame}.");
+        }
+
+        if (_where == "thread")
+        {
+            new Thread(() => throw new CrashTestException($"A crash made on purpose on a background thread at frame {frame}.")) { IsBackground = true, Name = "crash test" }.Start();
+        }
+    }
+}
+
+/// <summary>
+/// The exception of a crash made on purpose. An <see cref="InvalidOperationException"/>, the kind the
+/// automation console answers as a bad request, so that the tests also show a broken frame is not taken for one.
+/// </summary>
+public sealed class CrashTestException(string message) : InvalidOperationException(message);

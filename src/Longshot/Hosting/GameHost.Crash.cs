@@ -1,0 +1,126 @@
+namespace Longshot.Hosting;
+
+/// <summary>
+/// What the host does when an exception escapes the game: from the frame loop, the start scene's build,
+/// the platform or a background thread. The engine already keeps the exceptions of scripts, routines
+/// and schedules inside the frame; this is for everything else.
+/// </summary>
+public sealed partial class GameHost
+{
+    /// <summary>How long a crash on another thread waits for the current frame to end before going on without it.</summary>
+    private static readonly TimeSpan FrameGateTimeout = TimeSpan.FromSeconds(5);
+
+    private readonly object _frameGate = new();
+    private CrashTest? _crashTest;
+    private int? _crashExitCode;
+
+    /// <summary>
+    /// Handles an exception that escaped the game: the crash report goes to <c>crashes/</c>, the analytics
+    /// spool and the profile are written out, and one line tells the player where the report is.
+    /// Answers the exit code. Runs once; a second crash while the first is handled gets the same answer.
+    /// </summary>
+    internal int Crash(Exception exception, LogTail tail)
+    {
+        var gated = Monitor.TryEnter(_frameGate, FrameGateTimeout);
+        try
+        {
+            if (_crashExitCode is { } handled)
+            {
+                return handled;
+            }
+
+            _crashExitCode = CrashReport.ExitCode;
+            var cause = exception is FrameCrashException { InnerException: { } inner } ? inner : exception;
+            var scene = World.Scenes.ActiveSceneName is { Length: > 0 } active ? active : $"{_startScene} (loading)";
+            World.Log.Error($"Unhandled exception in scene {scene}: {cause.GetType().Name}: {cause.Message} (the crash report holds the whole of it).");
+            var now = TimeProvider.System.GetUtcNow();
+            var report = CrashReport.Compose(now, VersionInfo.Current, scene, cause, tail.Lines());
+            var path = CrashReport.TryWrite(World.DataFolder!, now, report, out var problem);
+            SaveAfterCrash();
+            tail.WriteLine(CrashReport.PlayerLine(path, problem));
+            tail.Flush();
+            return CrashReport.ExitCode;
+        }
+        finally
+        {
+            if (gated)
+            {
+                Monitor.Exit(_frameGate);
+            }
+        }
+    }
+
+    /// <summary>A crash on a thread other than the frame's: handled like one of the frame's, then the process ends with its code.</summary>
+    private IDisposable WatchBackgroundThreads(LogTail tail)
+    {
+        void OnUnhandled(object? sender, UnhandledExceptionEventArgs e)
+        {
+            var exception = e.ExceptionObject as Exception ?? new InvalidOperationException($"Something that is no exception was thrown: {e.ExceptionObject}");
+            // The gate stays taken, so no frame runs between the profile's last write and the exit.
+            Monitor.TryEnter(_frameGate, FrameGateTimeout);
+            Environment.Exit(Crash(exception, tail));
+        }
+
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
+        return new Unsubscribe(() => AppDomain.CurrentDomain.UnhandledException -= OnUnhandled);
+    }
+
+    /// <summary>
+    /// The spool and the profile after a crash. Every failure is caught: the game is already in a state
+    /// nobody planned for, and the profile's write must still be tried after the spool's failed.
+    /// </summary>
+    private void SaveAfterCrash()
+    {
+        try
+        {
+            _gameServices.Dispose();
+        }
+#pragma warning disable CA1031 // see above
+        catch (Exception exception)
+        {
+            World.Log.Error($"The analytics spool could not be written out after the crash: {exception.Message}");
+        }
+
+        try
+        {
+            World.Prefs.FlushIfChanged();
+        }
+        catch (Exception exception)
+        {
+            World.Log.Error($"The profile could not be written after the crash: {exception.Message}");
+        }
+#pragma warning restore CA1031
+        if (World.Prefs.IsDirty)
+        {
+            World.Log.Error($"The last changes to the profile could not be written to {World.Prefs.FilePath}.");
+        }
+    }
+
+    /// <summary>A crash before the host existed (in building the world or registering the scenes): the report, without a scene or a profile to save.</summary>
+    private static int CrashBeforeStart(LaunchOptions options, Exception exception, LogTail tail)
+    {
+        string? path = null;
+        string? problem = "no data folder";
+        var now = TimeProvider.System.GetUtcNow();
+        var report = CrashReport.Compose(now, VersionInfo.Current, null, exception, tail.Lines());
+        try
+        {
+            path = CrashReport.TryWrite(DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable), now, report, out problem);
+        }
+        catch (Exception resolve) when (resolve is ArgumentException or InvalidOperationException)
+        {
+            problem = resolve.Message;
+        }
+
+        tail.WriteLine(CrashReport.PlayerLine(path, problem));
+        return CrashReport.ExitCode;
+    }
+
+    private sealed class Unsubscribe(Action action) : IDisposable
+    {
+        public void Dispose() => action();
+    }
+}
+
+/// <summary>An exception that escaped a frame, carried as its inner exception.</summary>
+public sealed class FrameCrashException(Exception inner) : Exception($"A frame failed: {inner.Message}", inner);

@@ -1,0 +1,96 @@
+using System.Text.Json;
+
+namespace Longshot.EndToEnd.Tests;
+
+/// <summary>A crash made on purpose in the real executable: the report, the saved profile and spool, the player's line, the exit code.</summary>
+public sealed class CrashTests
+{
+    private const string CrashVariable = "LONGSHOT_CRASH_TEST";
+    private const string AcceptButton = "AdsManager/GDPR/Card/Personal";
+
+    [Theory]
+    [InlineData("frame:20", "CrashTestException: A crash made on purpose at frame 20.")]
+    [InlineData("thread:20", "CrashTestException: A crash made on purpose on a background thread at frame 20.")]
+    public void A_crash_in_play_writes_the_report_saves_profile_and_spool_and_exits_non_zero(string where, string exception)
+    {
+        using var data = new TempFolder();
+        using var game = GameProcess.Start(["--automation", "--headless", "--data-dir", data.Path], new Dictionary<string, string?> { [CrashVariable] = where });
+        Answer.Ok(game.Send("""{"op":"step","frames":5}"""));
+        Answer.Ok(game.Send($$"""{"op":"click","path":"{{AcceptButton}}"}"""));
+        Answer.Ok(game.Send("""{"op":"prefsSet","key":"SetJustBeforeTheCrash","int":7}"""));
+
+        game.SendOnly("""{"op":"step","frames":60}""");
+
+        Assert.True(game.WaitForExit() == 3, game.StandardError);
+        var report = ReportNamedByTheLastLine(game.StandardError, data.Path);
+        Assert.Contains(exception, report, StringComparison.Ordinal);
+        Assert.Contains("scene: Splash\n", report, StringComparison.Ordinal);
+        Assert.Contains("Automation console ready.", report, StringComparison.Ordinal); // from the log's last lines
+        using var profile = JsonDocument.Parse(File.ReadAllText(Path.Combine(data.Path, "prefs.json")));
+        Assert.Equal(7, profile.RootElement.GetProperty("SetJustBeforeTheCrash").GetProperty("int").GetInt32());
+        Assert.Equal(50, profile.RootElement.GetProperty("Cash").GetProperty("int").GetInt32()); // the first-run profile is whole
+        Assert.Contains("\"event\":\"Personal\"", File.ReadAllText(Path.Combine(data.Path, "analytics", "events.jsonl")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_crash_while_the_start_scene_loads_leaves_the_stored_profile_as_it_was()
+    {
+        using var data = new TempFolder();
+        using (var first = GameProcess.Start(["--headless", "--frames", "5", "--data-dir", data.Path]))
+        {
+            Assert.True(first.WaitForExit() == 0, first.StandardError);
+        }
+
+        var stored = File.ReadAllText(Path.Combine(data.Path, "prefs.json"));
+        using var game = GameProcess.Start(["--headless", "--frames", "5", "--data-dir", data.Path], new Dictionary<string, string?> { [CrashVariable] = "start" });
+
+        Assert.True(game.WaitForExit() == 3, game.StandardError);
+        var report = ReportNamedByTheLastLine(game.StandardError, data.Path);
+        Assert.Contains("scene: Splash (loading)\n", report, StringComparison.Ordinal);
+        Assert.Equal(stored, File.ReadAllText(Path.Combine(data.Path, "prefs.json")));
+    }
+
+    [Fact]
+    public void Version_names_the_version_and_the_commit_built_from()
+    {
+        using var game = GameProcess.Start(["--version"]);
+        var (exitCode, output) = game.Finish();
+
+        Assert.Equal(0, exitCode);
+        Assert.Matches(@"^longshot \d+\.\d+\.\d+\S* \(commit ([0-9a-f]{12}|unknown)\)\n$", output);
+        if (GitHead() is { } head)
+        {
+            Assert.Contains($"(commit {head[..12]})", output, StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>The report the player's line names: the last line of standard error, inside the data folder's crashes/.</summary>
+    private static string ReportNamedByTheLastLine(string standardError, string dataFolder)
+    {
+        var lastLine = standardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[^1];
+        var match = System.Text.RegularExpressions.Regex.Match(lastLine, @"^longshot: the game crashed; the report is in (\S+\.txt)\. If it happens again, start with --safe-mode\.$");
+        Assert.True(match.Success, lastLine);
+        var path = match.Groups[1].Value;
+        Assert.Equal(Path.Combine(dataFolder, "crashes"), Path.GetDirectoryName(path));
+        var report = File.ReadAllText(path);
+        Assert.Matches(@"^Longshot crash report\ntime: \d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z\nversion: \S+\ncommit: \S+\n", report);
+        Assert.Contains("\nlast ", report, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", standardError, StringComparison.Ordinal); // the stack is the report's, not the player's
+        return report;
+    }
+
+    private static string? GitHead()
+    {
+        try
+        {
+            using var git = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("git", ["-C", Path.GetDirectoryName(GameProcess.ExecutablePath)!, "rev-parse", "HEAD"]) { RedirectStandardOutput = true, RedirectStandardError = true });
+            var head = git!.StandardOutput.ReadToEnd().Trim();
+            git.WaitForExit();
+            return git.ExitCode == 0 && head.Length >= 12 ? head : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+}

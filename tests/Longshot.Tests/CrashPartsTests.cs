@@ -1,0 +1,145 @@
+using Longshot.Hosting;
+
+namespace Longshot.Tests;
+
+/// <summary>The parts of the crash handling that need no crash: the version line, the log's tail, the report file, the crash-test switch.</summary>
+public sealed class CrashPartsTests
+{
+    [Theory]
+    [InlineData("1.2.0+0123456789abcdef0123", "1.2.0", "0123456789ab")]
+    [InlineData("1.2.0+abc", "1.2.0", "abc")]
+    [InlineData("1.2.0-beta.1", "1.2.0-beta.1", "unknown")]
+    [InlineData("1.2.0+", "1.2.0", "unknown")]
+    [InlineData(null, "0.0.0", "unknown")]
+    public void The_informational_version_splits_into_version_and_commit(string? informational, string version, string commit)
+    {
+        var info = VersionInfo.Parse(informational);
+        Assert.Equal(new VersionInfo(version, commit), info);
+        Assert.Equal($"longshot {version} (commit {commit})", info.ToString());
+    }
+
+    [Theory]
+    [InlineData(2, "", new[] { "line 0", "line 1" })]
+    [InlineData(2, "half", new[] { "line 0", "line 1", "half" })]
+    [InlineData(0, "half", new[] { "half" })]
+    public void A_tail_that_is_not_full_keeps_every_line_and_an_unfinished_one(int lines, string unfinished, string[] kept)
+    {
+        using var tail = new LogTail(TextWriter.Null);
+        for (var i = 0; i < lines; i++)
+        {
+            tail.WriteLine($"line {i}");
+        }
+
+        tail.Write(unfinished);
+
+        Assert.Equal(kept, tail.Lines());
+    }
+
+    [Fact]
+    public void The_tail_passes_everything_through_and_keeps_the_last_lines_in_order()
+    {
+        using var inner = new StringWriter();
+        using var tail = new LogTail(inner);
+        for (var i = 0; i < LogTail.Capacity + 50; i++)
+        {
+            tail.WriteLine($"line {i}");
+        }
+
+        tail.Write("unfinished\r");
+
+        var lines = tail.Lines();
+        Assert.Equal(LogTail.Capacity, lines.Count);
+        Assert.Equal("line 51", lines[0]); // the oldest gave way to the unfinished one
+        Assert.Equal("line 249", lines[^2]);
+        Assert.Equal("unfinished", lines[^1]);
+        Assert.StartsWith("line 0\n", inner.ToString(), StringComparison.Ordinal);
+        Assert.EndsWith("line 249\nunfinished\r", inner.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Reports_of_the_same_moment_get_their_own_files_and_a_folder_in_the_way_is_a_problem_not_an_exception()
+    {
+        var data = Directory.CreateTempSubdirectory("longshot-crash-").FullName;
+        try
+        {
+            var time = new DateTimeOffset(2026, 12, 24, 8, 30, 0, 5, TimeSpan.Zero);
+            var report = CrashReport.Compose(time, new VersionInfo("1.0.0", "abc"), "Menu", new InvalidOperationException("boom"), ["first", "second"]);
+            var first = CrashReport.TryWrite(data, time, report, out _);
+            var second = CrashReport.TryWrite(data, time, report, out _);
+            var third = CrashReport.TryWrite(data, time, report, out _);
+
+            Assert.Equal(Path.Combine(data, "crashes", "crash-20261224-083000-005.txt"), first);
+            Assert.Equal(Path.Combine(data, "crashes", "crash-20261224-083000-005-2.txt"), second);
+            Assert.Equal(Path.Combine(data, "crashes", "crash-20261224-083000-005-3.txt"), third);
+            Assert.Equal($"longshot: the game crashed; the report is in {first}. If it happens again, start with --safe-mode.", CrashReport.PlayerLine(first, null));
+            Assert.Equal(
+                "Longshot crash report\ntime: 2026-12-24T08:30:00.005Z\nversion: 1.0.0\ncommit: abc\nscene: Menu\n\nexception:\nSystem.InvalidOperationException: boom\n\nlast 2 log lines:\nfirst\nsecond\n",
+                File.ReadAllText(first!));
+
+            var blocked = Path.Combine(data, "blocked");
+            Directory.CreateDirectory(blocked);
+            File.WriteAllText(Path.Combine(blocked, CrashReport.FolderName), "a file where the folder goes");
+            Assert.Null(CrashReport.TryWrite(blocked, time, report, out var problem));
+            Assert.False(string.IsNullOrEmpty(problem));
+            Assert.Contains(problem, CrashReport.PlayerLine(null, problem), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    public static TheoryData<string?, bool> CrashSwitches => new()
+    {
+        { null, false },
+        { "", false },
+        { "start", true },
+        { "frame:0", true },
+        { "thread:12", true },
+        { "start:3", false },
+        { "frame", false },
+        { "frame:-1", false },
+        { "frame:x", false },
+        { "disk:3", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CrashSwitches))]
+    public void The_crash_switch_is_read_or_named_in_a_warning(string? value, bool read)
+    {
+        var log = DebugLog.Quiet();
+        var test = CrashTest.FromEnvironment(name => name == CrashTest.Variable ? value : null, log);
+
+        Assert.Equal(read, test is not null);
+        var warned = log.Drain().Any(line => line.Level == LogLevel.Warning && line.Text.Contains(CrashTest.Variable, StringComparison.Ordinal));
+        Assert.Equal(!read && !string.IsNullOrEmpty(value), warned);
+    }
+
+    [Theory]
+    [InlineData("frame:3", 2, false)]
+    [InlineData("frame:3", 3, true)]
+    [InlineData("frame:3", 9, true)]
+    [InlineData("start", 3, false)]
+    public void A_frame_crash_fires_from_its_frame_on(string value, long frame, bool throws)
+    {
+        var test = CrashTest.FromEnvironment(_ => value, DebugLog.Quiet())!;
+        Assert.Equal(throws, Record.Exception(() => test.AtFrame(frame)) is CrashTestException);
+    }
+
+    [Fact]
+    public void A_frame_crash_fires_once()
+    {
+        var test = CrashTest.FromEnvironment(_ => "frame:3", DebugLog.Quiet())!;
+        Assert.Throws<CrashTestException>(() => test.AtFrame(3));
+        test.AtFrame(4);
+    }
+
+    [Theory]
+    [InlineData("start", true)]
+    [InlineData("frame:0", false)]
+    public void Only_the_start_crash_fires_at_the_start(string value, bool throws)
+    {
+        var test = CrashTest.FromEnvironment(_ => value, DebugLog.Quiet())!;
+        Assert.Equal(throws, Record.Exception(test.AtStart) is CrashTestException);
+    }
+}
