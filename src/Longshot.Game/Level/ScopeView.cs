@@ -1,4 +1,6 @@
 using Longshot.Engine;
+using Longshot.Engine.Rendering;
+using Longshot.Packages.Fps;
 using Longshot.Packages.Level;
 
 namespace Longshot.Game.Level;
@@ -65,6 +67,12 @@ internal sealed class ScopeView(GameController level)
         if (level.Scope.Length > 0)
         {
             level.Scope[0].SetActive(shown);
+        }
+
+        // The renderer draws the zoomed view as a lens and fits the sun's shadows to it.
+        if (level.Player?.FindChild($"{FpsRig.CameraName}/{FpsRig.MainCameraName}")?.GetComponent<Camera>() is { } mainCamera)
+        {
+            mainCamera.ThroughScope = shown;
         }
     }
 }

@@ -138,6 +138,8 @@ public sealed class LevelPlayTests
         Assert.True(level.ScopeSlider!.Object.ActiveSelf);
         Assert.All(level.Gun, gun => Assert.False(gun.ActiveSelf));
         Assert.Equal(weapons.CurrentWeapon!.Data.ZoomFieldOfView, level.ScopeSlider.Value);
+        var mainCamera = test.World.Find("Player/FPS Camera/Main Camera")!.GetComponent<Longshot.Engine.Rendering.Camera>()!;
+        Assert.True(mainCamera.ThroughScope);
 
         level.ScopeSlider.Value = 6f;
         test.Step();
@@ -150,5 +152,6 @@ public sealed class LevelPlayTests
         Assert.False(level.Scope[0].ActiveSelf);
         Assert.False(level.ScopeSlider.Object.ActiveSelf);
         Assert.All(level.Gun, gun => Assert.True(gun.ActiveSelf));
+        Assert.False(mainCamera.ThroughScope);
     }
 }
