@@ -17,6 +17,7 @@ public sealed class GameHost : IDisposable
     private readonly IDisposable _gameServices;
     private readonly DataFolderLock _folderLock;
     private readonly StopSignals _stopSignals;
+    private readonly SceneSwitchCollector _switchCollector = new();
     private bool _disposed;
 
     private GameHost(LaunchOptions options, World world, IPlatform platform, IDisposable gameServices, DataFolderLock folderLock)
@@ -76,6 +77,7 @@ public sealed class GameHost : IDisposable
     {
         Platform.BeforeStep(World);
         World.Step();
+        _switchCollector.AfterFrame(World);
     }
 
     /// <summary>Whether the loop should end: the game quit or the window was closed.</summary>
