@@ -19,6 +19,7 @@ public sealed partial class GameHost : IDisposable
     private readonly DataFolderLock _folderLock;
     private readonly StopSignals _stopSignals;
     private readonly string _startScene;
+    private readonly SceneSwitchCollector _switchCollector = new();
     private bool _disposed;
 
     private GameHost(LaunchOptions options, World world, IPlatform platform, IDisposable gameServices, DataFolderLock folderLock, string startScene)
@@ -98,6 +99,7 @@ public sealed partial class GameHost : IDisposable
             {
                 Platform.BeforeStep(World);
                 World.Step();
+                _switchCollector.AfterFrame(World);
                 _crashTest?.AtFrame(World.Clock.FrameCount);
             }
             catch (Exception exception)
