@@ -1,6 +1,7 @@
 using Longshot.Automation;
 using Longshot.Engine.Desktop;
 using Longshot.Engine.Rendering;
+using Longshot.Game.Profile;
 using Longshot.Game.Profile.Content;
 
 namespace Longshot.Hosting;
@@ -204,7 +205,7 @@ public sealed partial class GameHost : IDisposable
         {
             platform = audio is null
                 ? new HeadlessPlatform()
-                : DesktopPlatform.Open(world, new WindowSettings { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, VSync = options.BenchFrames is null }, audio, feedInput: !options.Automation);
+                : DesktopPlatform.Open(world, WindowFor(options, world.Prefs), audio, feedInput: !options.Automation);
         }
         catch (InvalidOperationException exception)
         {
@@ -225,6 +226,19 @@ public sealed partial class GameHost : IDisposable
         _crashTest = CrashTest.FromEnvironment(Environment.GetEnvironmentVariable, World.Log);
         _crashTest?.AtStart();
         World.Scenes.LoadNow(_startScene);
+    }
+
+    /// <summary>The window a launch opens: full screen when the command line or the player's stored setting asks for it.</summary>
+    public static WindowSettings WindowFor(LaunchOptions options, PreferenceStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return new WindowSettings
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen || PlayerSettings.WantsFullScreen(prefs),
+            VSync = options.BenchFrames is null,
+        };
     }
 
     /// <summary>Checked before anything opens the window or the audio device, which crash without a display.</summary>
