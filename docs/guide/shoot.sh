@@ -51,7 +51,8 @@ menu='MenuCanvas'
 } | session --scene Menu
 for f in menu story armoury quests career settings; do cp "$data/screenshots/$f.png" "$guide/$f.png"; done
 
-# The first harbour level: its objective screen, the play, the scope (right button) and the pause (Esc).
+# The first harbour level: its objective screen, the play, the scope (right button) and the pause (Esc; the house
+# video that pausing offers is closed first).
 {
   printf '%s\n' '{"op":"step","frames":5}' '{"op":"prefsSet","key":"LastStoryIndex","int":0}' \
     '{"op":"prefsSet","key":"0LastLevelIndex","int":0}' '{"op":"prefsSet","key":"LevelToPlay","int":1}' \
@@ -62,7 +63,8 @@ for f in menu story armoury quests career settings; do cp "$data/screenshots/$f.
     '{"op":"screenshot","file":"level.png"}' '{"op":"step","frames":2}' \
     '{"op":"mouse","button":"Right","action":"press"}' '{"op":"step","frames":45}' \
     '{"op":"screenshot","file":"level-scope.png"}' '{"op":"step","frames":2}' \
-    '{"op":"key","key":"Escape"}' '{"op":"step","frames":10}' '{"op":"screenshot","file":"level-pause.png"}' '{"op":"step","frames":2}' '{"op":"quit"}'
+    '{"op":"key","key":"Escape"}' '{"op":"step","frames":10}' '{"op":"adFinish","completed":false}' '{"op":"step","frames":10}' \
+    '{"op":"screenshot","file":"level-pause.png"}' '{"op":"step","frames":2}' '{"op":"quit"}'
 } | session --scene Menu
 for f in level-objective level level-scope level-pause; do cp "$data/screenshots/$f.png" "$guide/$f.png"; done
 
