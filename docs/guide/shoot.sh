@@ -64,9 +64,15 @@ for f in menu story armoury quests career settings; do cp "$data/screenshots/$f.
     '{"op":"mouse","button":"Right","action":"press"}' '{"op":"step","frames":45}' \
     '{"op":"screenshot","file":"level-scope.png"}' '{"op":"step","frames":2}' \
     '{"op":"key","key":"Escape"}' '{"op":"step","frames":10}' '{"op":"adFinish","completed":false}' '{"op":"step","frames":10}' \
-    '{"op":"screenshot","file":"level-pause.png"}' '{"op":"step","frames":2}' '{"op":"quit"}'
+    '{"op":"screenshot","file":"level-pause.png"}' '{"op":"step","frames":2}' '{"op":"key","key":"Escape"}' '{"op":"step","frames":5}'
+  # The completion screen: the three lookouts are taken down through the console, not by aiming, to keep this short.
+  for k in 0 1 2; do
+    printf '%s\n' "{\"op\":\"call\",\"path\":\"AllLevels/#1/LevelEnemy/#$k\",\"component\":\"EnemyHealth\",\"method\":\"SingleHitDamage\",\"args\":[500,\"M15 Bolt-Action Sniper\"]}" '{"op":"step","frames":5}'
+  done
+  printf '%s\n' '{"op":"until","path":"LevelScreens/Complete Screen","active":true,"maxFrames":400}' '{"op":"step","frames":10}' \
+    '{"op":"screenshot","file":"level-complete.png"}' '{"op":"step","frames":2}' '{"op":"quit"}'
 } | session --scene Menu
-for f in level-objective level level-scope level-pause; do cp "$data/screenshots/$f.png" "$guide/$f.png"; done
+for f in level-objective level level-scope level-pause level-complete; do cp "$data/screenshots/$f.png" "$guide/$f.png"; done
 
 # The application icon, as the release paints it.
 dotnet "$repo/src/Longshot/bin/Release/net10.0/longshot.dll" icon --png "$guide/icon.png" --size 256
