@@ -173,7 +173,7 @@ internal sealed class LookBaseline : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(saved);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        _sky.Set(_skySettings, _view * _projection, new Vector4(0, 0, 1280, 720), Raylib.GetTime());
+        _sky.Set(_skySettings, _view * _projection, Raylib.GetTime());
         Raylib.BeginShaderMode(_sky.Shader);
         Rlgl.SetTexture(_clouds.Id);
         Rlgl.Begin(DrawMode.Quads);

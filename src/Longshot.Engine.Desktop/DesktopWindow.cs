@@ -3,7 +3,8 @@ using Raylib_cs;
 namespace Longshot.Engine.Desktop;
 
 /// <summary>
-/// The game's one window: resizable, multisampled, vsync'd; F11 or Alt+Enter toggle a borderless full
+/// The game's one window: resizable, vsync'd, not multisampled (a software renderer such as llvmpipe
+/// shades every sample, and 4x MSAA took a story level from 17 to 28 ms a frame); F11 or Alt+Enter toggle a borderless full
 /// screen at the desktop's resolution; F12 saves a screenshot. Esc does not close it (the game uses Esc).
 /// </summary>
 public sealed class DesktopWindow : IDisposable
@@ -15,7 +16,7 @@ public sealed class DesktopWindow : IDisposable
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(log);
         RaylibHooks.Install(log);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync)
         {
             flags |= ConfigFlags.VSyncHint;

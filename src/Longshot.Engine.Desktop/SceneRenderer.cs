@@ -212,7 +212,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             Rlgl.Viewport(0, 0, screenWidth, screenHeight);
             Rlgl.SetMatrixProjection(saved2DProjection);
             Rlgl.SetMatrixModelView(saved2DView);
-            DrawSky(sky.Settings, view * projection, x, y, w, h, screenHeight);
+            DrawSky(sky.Settings, view * projection, x, y, w, h);
             Rlgl.Viewport(x, screenHeight - (y + h), w, h);
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -236,11 +236,11 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     /// The sky over the viewport's rectangle, in window pixels, as a quad just inside the far plane of the
     /// 2D projection, so the depth test keeps it behind everything drawn before it.
     /// </summary>
-    private void DrawSky(SkySettings sky, Matrix4x4 viewProjection, int x, int y, int w, int h, int screenHeight)
+    private void DrawSky(SkySettings sky, Matrix4x4 viewProjection, int x, int y, int w, int h)
     {
         const float FarDepth = -0.9999f;
         var clouds = _draw.Texture(CloudTexture).Texture;
-        _sky.Set(sky, viewProjection, new Vector4(x, screenHeight - (y + h), w, h), _frame.World.Clock.UnscaledTime);
+        _sky.Set(sky, viewProjection, _frame.World.Clock.UnscaledTime);
         Raylib.BeginShaderMode(_sky.Shader);
         Rlgl.SetTexture(clouds.Id);
         Rlgl.Begin(DrawMode.Quads);

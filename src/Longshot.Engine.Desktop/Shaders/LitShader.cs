@@ -86,27 +86,23 @@ internal sealed class LitShader : IDisposable
         uniform float shadowDepthBias;
         out vec4 finalColor;
 
-        // 3 by 3 texels compared with the fragment's depth, weighted as four bilinear taps: soft edges
-        // one texel wide for nine fetches.
+        // 2 by 2 texels compared with the fragment's depth and blended bilinearly: soft edges one texel
+        // wide for four fetches instead of nine.
         float Lit(vec3 n)
         {
             if (shadowsOn == 0) return 1.0;
             vec4 lp = lightViewProj * vec4(fragPosition + n * shadowNormalOffset, 1.0);
             vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            vec2 t = p.xy * shadowTexels;
+            vec2 t = p.xy * shadowTexels - 0.5;
             ivec2 base = ivec2(floor(t));
             vec2 f = fract(t);
             float z = p.z - shadowDepthBias;
-            float s[9];
-            for (int j = 0; j < 3; j++)
-                for (int i = 0; i < 3; i++)
-                    s[j * 3 + i] = z <= texelFetch(shadowMap, base + ivec2(i - 1, j - 1), 0).r ? 1.0 : 0.0;
-            float a = mix(mix(s[0], s[1], f.x), mix(s[3], s[4], f.x), f.y);
-            float b = mix(mix(s[1], s[2], f.x), mix(s[4], s[5], f.x), f.y);
-            float c = mix(mix(s[3], s[4], f.x), mix(s[6], s[7], f.x), f.y);
-            float d = mix(mix(s[4], s[5], f.x), mix(s[7], s[8], f.x), f.y);
-            return (a + b + c + d) * 0.25;
+            float s0 = z <= texelFetch(shadowMap, base, 0).r ? 1.0 : 0.0;
+            float s1 = z <= texelFetch(shadowMap, base + ivec2(1, 0), 0).r ? 1.0 : 0.0;
+            float s2 = z <= texelFetch(shadowMap, base + ivec2(0, 1), 0).r ? 1.0 : 0.0;
+            float s3 = z <= texelFetch(shadowMap, base + ivec2(1, 1), 0).r ? 1.0 : 0.0;
+            return mix(mix(s0, s1, f.x), mix(s2, s3, f.x), f.y);
         }
 
         void main()

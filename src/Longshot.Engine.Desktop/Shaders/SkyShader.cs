@@ -11,13 +11,31 @@ namespace Longshot.Engine.Desktop;
 /// </summary>
 internal sealed class SkyShader : IDisposable
 {
+    // The ray through each corner of the viewport is worked out per vertex: the points under a pixel on
+    // the near and far planes are affine in the pixel's position, so their difference interpolates exactly
+    // and each pixel only normalises it (two matrix products and divides less per pixel).
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        uniform mat4 inverseViewProjection;
+        out vec3 ray;
+
+        void main()
+        {
+            vec2 ndc = vec2(vertexTexCoord.x * 2.0 - 1.0, 1.0 - vertexTexCoord.y * 2.0);
+            vec4 nearPoint = inverseViewProjection * vec4(ndc, 0.0, 1.0);
+            vec4 farPoint = inverseViewProjection * vec4(ndc, 1.0, 1.0);
+            ray = farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
+        in vec3 ray;
         uniform sampler2D texture0;
-        uniform mat4 inverseViewProjection;
-        uniform vec4 viewportPixels;
         uniform vec3 zenith;
         uniform vec3 horizon;
         uniform vec3 ground;
@@ -42,10 +60,7 @@ internal sealed class SkyShader : IDisposable
 
         void main()
         {
-            vec2 ndc = (gl_FragCoord.xy - viewportPixels.xy) / viewportPixels.zw * 2.0 - 1.0;
-            vec4 nearPoint = inverseViewProjection * vec4(ndc, 0.0, 1.0);
-            vec4 farPoint = inverseViewProjection * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w);
+            vec3 dir = normalize(ray);
             float h = dir.y;
             vec3 colour = h >= 0.0 ? mix(horizon, zenith, pow(h, 0.55)) : mix(horizon, ground, sqrt(min(-h * 5.0, 1.0)));
 
@@ -89,7 +104,6 @@ internal sealed class SkyShader : IDisposable
         """;
 
     private readonly int _inverseViewProjection;
-    private readonly int _viewport;
     private readonly int _zenith;
     private readonly int _horizon;
     private readonly int _ground;
@@ -106,14 +120,13 @@ internal sealed class SkyShader : IDisposable
 
     public SkyShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("The sky shader did not compile; the raylib log says why.");
         }
 
         _inverseViewProjection = Location("inverseViewProjection");
-        _viewport = Location("viewportPixels");
         _zenith = Location("zenith");
         _horizon = Location("horizon");
         _ground = Location("ground");
@@ -132,11 +145,10 @@ internal sealed class SkyShader : IDisposable
     public Shader Shader { get; }
 
     /// <summary>Sets what the next full-viewport rectangle drawn with this shader shows.</summary>
-    public void Set(SkySettings sky, Matrix4x4 viewProjection, Vector4 viewportPixels, double time)
+    public void Set(SkySettings sky, Matrix4x4 viewProjection, double time)
     {
         Matrix4x4.Invert(viewProjection, out var inverse);
         Raylib.SetShaderValueMatrix(Shader, _inverseViewProjection, Matrix4x4.Transpose(inverse));
-        Raylib.SetShaderValue(Shader, _viewport, viewportPixels, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _zenith, Colors.ToVector(sky.ZenithColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _horizon, Colors.ToVector(sky.HorizonColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ground, Colors.ToVector(sky.GroundColor), ShaderUniformDataType.Vec3);
