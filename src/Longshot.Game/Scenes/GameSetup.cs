@@ -51,9 +51,11 @@ public static class GameSetup
         world.Scenes.Register(SplashScene, scene => SplashSceneBuilder.Build(scene, content));
         world.Scenes.Register(LoadingScene, scene => LaterScene(scene, content, LoadingSceneBuilder.Build));
         world.Scenes.Register(MenuScene, scene => LaterScene(scene, content, menu => MenuSceneBuilder.Build(menu, content)));
+        // Made once: every level load builds its rig from the same records.
+        var weapons = content.Weapons.WeaponOrder();
         foreach (var (name, layout) in content.LevelScenes)
         {
-            world.Scenes.Register(name, scene => LaterScene(scene, content, story => StoryScene.Build(story, layout, content.Weapons.WeaponOrder())));
+            world.Scenes.Register(name, scene => LaterScene(scene, content, story => StoryScene.Build(story, layout, weapons)));
         }
 
         return recorder;
