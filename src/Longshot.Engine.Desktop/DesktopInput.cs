@@ -188,6 +188,8 @@ public sealed class DesktopInput
             (Key.RightControl, KeyboardKey.RightControl),
             (Key.LeftAlt, KeyboardKey.LeftAlt),
             (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.PageUp, KeyboardKey.PageUp),
+            (Key.PageDown, KeyboardKey.PageDown),
         ]);
         return [.. map];
     }

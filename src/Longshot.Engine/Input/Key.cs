@@ -67,6 +67,8 @@ public enum Key
     RightControl,
     LeftAlt,
     RightAlt,
+    PageUp,
+    PageDown,
 }
 
 public enum MouseButton

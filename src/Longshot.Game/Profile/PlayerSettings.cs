@@ -15,6 +15,10 @@ public static class PlayerSettings
     public const string HoldBreathMode = "HoldBreathMode";
     public const string FullScreen = "FullScreen";
     public const string ScopeSensitivity = "ScopeSensitivity";
+    public const string Ballistics = "Ballistics";
+    public const string ScopeZoomExponent = "ScopeZoomExponent";
+    public const string FrameRateCap = "FrameRateCap";
+    public const string KeyBindings = "KeyBindings";
 
     public const float MinimumSensitivity = 0.1f;
     public const float MaximumSensitivity = 0.9f;

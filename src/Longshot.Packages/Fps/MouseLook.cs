@@ -22,6 +22,13 @@ public sealed class MouseLook : Script
     /// <summary>Sensitivity multiplier while the view is zoomed (behind a scope), on top of the zoom's own slowing.</summary>
     public float ZoomedSensitivityScale { get; set; } = 1f;
 
+    /// <summary>
+    /// How far the zoom ratio slows the look behind a scope: the ratio is raised to this power, so 1 (the
+    /// default) moves the picture by the same angle on screen per count at every zoom and 0 turns the same
+    /// angle in the world.
+    /// </summary>
+    public float ZoomSensitivityExponent { get; set; } = 1f;
+
     public float MinimumPitch { get; set; } = -85f;
 
     public float MaximumPitch { get; set; } = 85f;
@@ -53,7 +60,7 @@ public sealed class MouseLook : Script
         }
 
         var zoom = ZoomRatio;
-        var scale = Sensitivity * DegreesPerPixel * zoom * (zoom < 1f ? ZoomedSensitivityScale : 1f);
+        var scale = Sensitivity * DegreesPerPixel * MathF.Pow(zoom, ZoomSensitivityExponent) * (zoom < 1f ? ZoomedSensitivityScale : 1f);
         Yaw = EulerAngles.Wrap(Yaw - (mouseDelta.X * scale));
         Pitch = Math.Clamp(Pitch + ((Invert ? -mouseDelta.Y : mouseDelta.Y) * scale), MinimumPitch, MaximumPitch);
         Apply();

@@ -6,11 +6,10 @@ namespace Longshot.Packages.Fps;
 
 /// <summary>
 /// Turns keyboard, mouse and gamepad into the rig's controls, first thing each frame on "Player": WASD or
-/// arrows move, Shift runs (and holds the breath behind a scope), Space jumps, C crouches, Z lies prone, the
-/// mouse looks, the left button fires, the right one zooms, R reloads, number keys and the wheel switch
-/// weapons, G draws the grenade. On a gamepad: the left stick moves (pressed: run or hold breath), the right
-/// stick looks (pressed: prone), the right trigger fires, the left one zooms, A jumps, B crouches, X
-/// reloads, Y draws the grenade and the shoulders switch weapons.
+/// arrows and the left stick move, the mouse and the right stick look, the left mouse button fires and the
+/// right one zooms, number keys and the wheel switch weapons; every other control goes through
+/// <see cref="Bindings"/> (Shift runs and holds the breath behind a scope, Space jumps, C crouches, Z lies
+/// prone, R reloads, G draws the grenade, Q and E or the shoulders switch weapons).
 /// </summary>
 public sealed class PlayerInput : Script
 {
@@ -30,6 +29,9 @@ public sealed class PlayerInput : Script
 
     public FpsPlayer? Player { get; set; }
 
+    /// <summary>The player's key and pad bindings; the level applies the stored ones.</summary>
+    public PlayerBindings Bindings { get; set; } = PlayerBindings.Defaults();
+
     /// <summary>Capture the cursor while the player is alive and this script runs.</summary>
     public bool LockCursor { get; set; } = true;
 
@@ -45,22 +47,22 @@ public sealed class PlayerInput : Script
             return;
         }
 
-        var shift = input.ShiftHeld || input.GetGamepadButton(GamepadButton.LeftStickPress);
+        var shift = Bindings.Held(input, PlayerAction.RunOrHoldBreath);
         var zoomed = Weapons is { IsZoomed: true };
         if (Movement is { } movement)
         {
             movement.SetMove(new Vector2(input.GetAxis(InputState.Horizontal), input.GetAxis(InputState.Vertical)), shift && !zoomed);
-            if (input.GetKeyDown(Key.Space) || input.GetGamepadButtonDown(GamepadButton.South))
+            if (Bindings.Pressed(input, PlayerAction.Jump))
             {
                 movement.Jump();
             }
 
-            if (input.GetKeyDown(Key.C) || input.GetGamepadButtonDown(GamepadButton.East))
+            if (Bindings.Pressed(input, PlayerAction.Crouch))
             {
                 movement.ToggleCrouch();
             }
 
-            if (input.GetKeyDown(Key.Z) || input.GetGamepadButtonDown(GamepadButton.RightStickPress))
+            if (Bindings.Pressed(input, PlayerAction.Prone))
             {
                 movement.ToggleProne();
             }
@@ -73,15 +75,15 @@ public sealed class PlayerInput : Script
             return;
         }
 
-        weapons.SetTrigger(input.GetMouseButton(MouseButton.Left) || input.GetGamepadButton(GamepadButton.RightTrigger));
-        weapons.SetZoomControl(input.GetMouseButton(MouseButton.Right) || input.GetGamepadButton(GamepadButton.LeftTrigger));
+        weapons.SetTrigger(input.GetMouseButton(MouseButton.Left) || Bindings.Held(input, PlayerAction.Fire));
+        weapons.SetZoomControl(input.GetMouseButton(MouseButton.Right) || Bindings.Held(input, PlayerAction.Zoom));
         weapons.SetHoldBreathControl(shift && zoomed);
-        if (input.GetKeyDown(Key.R) || input.GetGamepadButtonDown(GamepadButton.West))
+        if (Bindings.Pressed(input, PlayerAction.Reload))
         {
             weapons.Reload();
         }
 
-        if (input.GetKeyDown(Key.G) || input.GetGamepadButtonDown(GamepadButton.North))
+        if (Bindings.Pressed(input, PlayerAction.Grenade))
         {
             weapons.SelectWeapon(StandardWeapons.GrenadeSlot);
         }
@@ -99,9 +101,9 @@ public sealed class PlayerInput : Script
             weapons.Cycle(input.Wheel > 0f ? -1 : 1);
         }
 
-        if (input.GetGamepadButtonDown(GamepadButton.LeftShoulder) || input.GetGamepadButtonDown(GamepadButton.RightShoulder))
+        if (Bindings.Pressed(input, PlayerAction.PreviousWeapon) != Bindings.Pressed(input, PlayerAction.NextWeapon))
         {
-            weapons.Cycle(input.GetGamepadButtonDown(GamepadButton.LeftShoulder) ? -1 : 1);
+            weapons.Cycle(Bindings.Pressed(input, PlayerAction.PreviousWeapon) ? -1 : 1);
         }
     }
 }

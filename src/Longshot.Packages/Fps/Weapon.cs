@@ -9,6 +9,8 @@ namespace Longshot.Packages.Fps;
 /// </summary>
 public sealed class Weapon : Component
 {
+    public const float DefaultZeroDistance = 100f;
+
     private WeaponData? _data;
 
     public WeaponData Data
@@ -35,6 +37,9 @@ public sealed class Weapon : Component
 
     /// <summary>Camera field of view in degrees while zoomed; starts at the weapon's own, the scope slider moves it.</summary>
     public float ZoomFieldOfView { get; set; }
+
+    /// <summary>Metres at which a shot through the sights lands on the point of aim; Page Up and Page Down move it.</summary>
+    public float ZeroDistance { get; set; } = DefaultZeroDistance;
 
     /// <summary>The enemy hit box the aim ray last rested on; never cleared, only replaced.</summary>
     public Transform? Target { get; set; }

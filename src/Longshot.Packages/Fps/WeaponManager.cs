@@ -62,6 +62,9 @@ public sealed class WeaponManager : Script
     /// <summary>The camera's field of view unzoomed.</summary>
     public float BaseFieldOfView { get; set; } = 65f;
 
+    /// <summary>How this rig's bullets fly; the level applies the stored setting.</summary>
+    public BallisticsMode Ballistics { get; set; } = BallisticsMode.Standard;
+
     /// <summary>The field of view now, easing towards the zoom's or the base one.</summary>
     public float FieldOfView => _zoom.FieldOfView;
 
