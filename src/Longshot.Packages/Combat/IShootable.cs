@@ -8,6 +8,9 @@ public interface IShootable
     /// <summary>A weapon hit with its details: the damage, where the shooter stood, who shot.</summary>
     void TakeShot(float damage, Vector3 from, string killBy);
 
+    /// <summary>True once the shootable's owner is dead, so that a hit can tell a kill from a wound.</summary>
+    bool IsDead { get; }
+
     /// <summary>A blast hit; <paramref name="killBy"/> is "Explosion".</summary>
     void TakeExplosion(float damage, string killBy);
 }

@@ -22,6 +22,8 @@ public sealed class HitBox : Component, IShootable
 
     public double RecentDamageTime { get; private set; } = double.NegativeInfinity;
 
+    public bool IsDead => Health is { IsDead: true };
+
     public void TakeShot(float damage, Vector3 from, string killBy)
     {
         var multiplied = damage * DamageMultiplier;

@@ -33,11 +33,11 @@ internal static class Ballistics
         var target = Shootables.Find(hit.Collider.Object);
         if (target is null)
         {
-            manager.RaiseImpacted(hit.Point, hit.Normal);
+            manager.RaiseImpacted(new ShotImpact(hit.Point, hit.Normal, hit.Collider.Object));
             return;
         }
 
         target.TakeShot(weapon.Data.Damage, muzzle, Shootables.Player);
-        manager.RaiseHitConfirmed(hit.Collider.Object.Name == HitBox.NeckHead);
+        manager.RaiseHitConfirmed(new ShotHit(hit.Point, hit.Collider.Object.Name == HitBox.NeckHead, target.IsDead));
     }
 }

@@ -100,11 +100,11 @@ public sealed class WeaponManager : Script
     /// <summary>A pellet or bullet flew from the muzzle to where it stopped.</summary>
     public event Action<Vector3, Vector3>? Traced;
 
-    /// <summary>A shot struck the level (point, surface normal).</summary>
-    public event Action<Vector3, Vector3>? Impacted;
+    /// <summary>A shot struck the level.</summary>
+    public event Action<ShotImpact>? Impacted;
 
-    /// <summary>A shot struck an enemy or a damageable character; true on the head and neck.</summary>
-    public event Action<bool>? HitConfirmed;
+    /// <summary>A shot struck an enemy or a damageable character.</summary>
+    public event Action<ShotHit>? HitConfirmed;
 
     public event Action<Weapon>? ReloadStarted;
 
@@ -174,9 +174,9 @@ public sealed class WeaponManager : Script
 
     internal void RaiseTraced(Vector3 from, Vector3 to) => Traced?.Invoke(from, to);
 
-    internal void RaiseImpacted(Vector3 point, Vector3 normal) => Impacted?.Invoke(point, normal);
+    internal void RaiseImpacted(ShotImpact impact) => Impacted?.Invoke(impact);
 
-    internal void RaiseHitConfirmed(bool headShot) => HitConfirmed?.Invoke(headShot);
+    internal void RaiseHitConfirmed(ShotHit hit) => HitConfirmed?.Invoke(hit);
 
     internal void RaiseFired(Weapon weapon) => Fired?.Invoke(weapon);
 

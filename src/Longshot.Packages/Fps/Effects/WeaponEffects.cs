@@ -112,8 +112,9 @@ public sealed class WeaponEffects : Script
         tracer.Enabled = true;
     }
 
-    private void OnImpacted(Vector3 point, Vector3 normal)
+    private void OnImpacted(ShotImpact impact)
     {
+        var (point, normal) = (impact.Point, impact.Normal);
         var mark = _marks[_nextMark];
         _nextMark = (_nextMark + 1) % MarkCount;
         mark.Transform.Position = point + (normal * 0.003f);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Audio;
 using Longshot.Packages.Combat;
@@ -55,13 +54,13 @@ public sealed class WeaponSounds : Script
 
     private void OnSwing() => Play(Mechanics, CombatSounds.Swing);
 
-    private void OnHit(bool headShot) => Play(Feedback, headShot ? CombatSounds.HeadShot : CombatSounds.HitTick);
+    private void OnHit(ShotHit hit) => Play(Feedback, hit.HeadShot ? CombatSounds.HeadShot : CombatSounds.HitTick);
 
-    private void OnImpact(Vector3 point, Vector3 normal)
+    private void OnImpact(ShotImpact shot)
     {
         if (Impact is { } impact)
         {
-            impact.Transform.Position = point;
+            impact.Transform.Position = shot.Point;
             Play(impact, CombatSounds.Impact);
         }
     }
