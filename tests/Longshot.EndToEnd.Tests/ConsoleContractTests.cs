@@ -95,10 +95,12 @@ public sealed class ConsoleContractTests
             Assert.Equal(32, Ok("""{"op":"until","path":"Canvas/Panel","active":true,"maxFrames":10}""").GetProperty("frame").GetInt64());
         });
 
-        Run("key and mouse take input for the next frame", () =>
+        Run("key, mouse and focus take input for the next frame", () =>
         {
             Assert.Equal("press", Ok("""{"op":"key","key":"Space","action":"press"}""").GetProperty("action").GetString());
             Assert.Equal(12, Ok("""{"op":"mouse","dx":12,"dy":-4}""").GetProperty("dx").GetInt32());
+            Assert.False(Ok("""{"op":"focus","focused":false}""").GetProperty("focused").GetBoolean());
+            Assert.True(Ok("""{"op":"focus","focused":true}""").GetProperty("focused").GetBoolean());
         });
 
         Run("prefsSet stores values, refuses a blank key, and prefs lists them with their types", () =>

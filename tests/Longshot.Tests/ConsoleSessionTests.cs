@@ -57,6 +57,52 @@ public sealed class ConsoleSessionTests
         Assert.Equal(1.5, run.Answers[1].GetProperty("prefs").GetProperty("Best time é").GetProperty("float").GetDouble());
     }
 
+    [Fact]
+    public void A_window_without_focus_ignores_the_pointer_until_the_focus_comes_back()
+    {
+        // The middle of the demo's press button in the headless window.
+        const string Press = """{"op":"mouse","x":164,"y":170,"button":"Left","action":"press"}""";
+        using var run = HostRun.Automation(
+            "Demo",
+            """{"op":"step","frames":2}""",
+            """{"op":"focus","focused":false}""",
+            Press,
+            """{"op":"step","frames":2}""",
+            """{"op":"get","component":"DemoPanel","member":"_presses"}""",
+            """{"op":"focus","focused":true}""",
+            Press,
+            """{"op":"step","frames":2}""",
+            """{"op":"get","component":"DemoPanel","member":"_presses"}""",
+            """{"op":"focus","focused":"no"}""",
+            """{"op":"focus"}""");
+
+        Assert.False(run.Answers[1].GetProperty("focused").GetBoolean());
+        Assert.Equal(0, run.Answers[4].GetProperty("value").GetInt32());
+        Assert.Equal(1, run.Answers[8].GetProperty("value").GetInt32());
+        Assert.Contains("'focused' must be true or false", run.Answers[9].GetProperty("error").GetString(), StringComparison.Ordinal);
+        Assert.Contains("missing field 'focused'", run.Answers[10].GetProperty("error").GetString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_exit_panel_ends_the_session_after_the_answer_to_the_press_and_the_profile_is_flushed()
+    {
+        using var run = HostRun.Automation(
+            "Menu",
+            """{"op":"until","path":"AdsManager/GDPR","active":true,"maxFrames":60}""",
+            """{"op":"click","path":"AdsManager/GDPR/Card/Personal"}""",
+            """{"op":"key","key":"Escape"}""",
+            """{"op":"step","frames":2}""",
+            """{"op":"click","path":"MenuCanvas/ExitScreen/Card/Yes"}""",
+            """{"op":"state"}""",
+            """{"op":"quit"}""");
+
+        Assert.Equal(5, run.Answers.Count);
+        Assert.All(run.Answers, answer => Assert.True(answer.GetProperty("ok").GetBoolean(), answer.GetRawText()));
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Automation session ended: the game is closing.", run.StandardError, StringComparison.Ordinal);
+        Assert.Contains("\"UserConsent\"", File.ReadAllText(Path.Combine(run.DataFolder, "prefs.json")), StringComparison.Ordinal);
+    }
+
     private static (bool Banner, bool Interstitial, bool Rewarded) Readiness(JsonElement answer) =>
         (answer.GetProperty("banner").GetBoolean(), answer.GetProperty("interstitial").GetBoolean(), answer.GetProperty("rewarded").GetBoolean());
 }

@@ -9,8 +9,9 @@ namespace Longshot.Automation;
 /// <summary>
 /// The automation console: one JSON command a line on standard input, exactly one JSON answer a line on
 /// standard output, <c>{"ok":true,...}</c> or <c>{"ok":false,"error":"..."}</c>. A bad command is answered
-/// and the session goes on. Time moves only through the ops that step frames. End of input, or
-/// <c>quit</c>, ends the session; the host then flushes the preference store.
+/// and the session goes on. Time moves only through the ops that step frames. End of input, <c>quit</c>,
+/// or the game itself asking to quit (the exit panel's button) ends the session once the line that
+/// led to it is answered; the host then flushes the preference store.
 /// </summary>
 public sealed class AutomationConsole
 {
@@ -51,6 +52,7 @@ public sealed class AutomationConsole
             ["slide"] = objects.Slide,
             ["key"] = input.Key,
             ["mouse"] = input.Mouse,
+            ["focus"] = input.Focus,
             ["get"] = members.Get,
             ["set"] = members.Set,
             ["call"] = members.Call,
@@ -75,7 +77,7 @@ public sealed class AutomationConsole
         ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(output);
         World.Log.Info("Automation console ready.");
-        while (!_context.QuitRequested && input.ReadLine() is { } line)
+        while (!_context.QuitRequested && !_context.Host.ShouldStop && input.ReadLine() is { } line)
         {
             if (string.IsNullOrWhiteSpace(line))
             {
@@ -86,7 +88,9 @@ public sealed class AutomationConsole
             output.Flush();
         }
 
-        World.Log.Info(_context.QuitRequested ? "Automation session ended by quit." : "Automation input ended.");
+        World.Log.Info(_context.QuitRequested ? "Automation session ended by quit."
+            : _context.Host.ShouldStop ? "Automation session ended: the game is closing."
+            : "Automation input ended.");
     }
 
     /// <summary>The answer to one line of input.</summary>

@@ -4,7 +4,7 @@ using Longshot.Engine.Input;
 
 namespace Longshot.Automation;
 
-/// <summary>The ops that feed simulated input to the world: <c>key</c> and <c>mouse</c>.</summary>
+/// <summary>The ops that feed simulated input to the world: <c>key</c>, <c>mouse</c> and <c>focus</c>.</summary>
 internal sealed class InputOps(AutomationContext context)
 {
     private InputState Input => context.World.Input;
@@ -72,5 +72,13 @@ internal sealed class InputOps(AutomationContext context)
 
         writer.WriteNumber("dx", dx);
         writer.WriteNumber("dy", dy);
+    }
+
+    /// <summary>The window gaining or losing the focus, as when the player switches to another window and back.</summary>
+    public void Focus(AutomationRequest request, Utf8JsonWriter writer)
+    {
+        var focused = request.RequireBool("focused");
+        Input.SetFocus(focused);
+        writer.WriteBoolean("focused", focused);
     }
 }
