@@ -23,7 +23,9 @@ public static class Flow
     {
         ArgumentNullException.ThrowIfNull(act);
         var result = default(T)!;
-        Step(name, () => result = act());
+
+        // A block body: an expression lambda would pick this overload again and never end.
+        Step(name, () => { result = act(); });
         return result;
     }
 }
