@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
 
 namespace Longshot.EndToEnd.Tests;
@@ -37,8 +36,6 @@ public sealed class StorySessionTests
     /// <summary>The steps of the session, each a short conversation with the console.</summary>
     private sealed class StorySession(GameProcess game)
     {
-        private const string Look = "Player/FPS Camera";
-        private const string Eye = "Player/FPS Camera/Main Camera";
         private const string Screens = "LevelScreens";
         private int _levelToPlay = 1;
 
@@ -74,27 +71,14 @@ public sealed class StorySessionTests
             Assert.Equal(1f, Answer.Ok(game.Send("""{"op":"step","frames":1}""")).GetProperty("timeScale").GetSingle());
         }
 
-        /// <summary>Each enemy in turn: scope in, hold the breath, turn onto its chest with the mouse, fire; again if it lives.</summary>
+        /// <summary>Each enemy in turn, taken down with aimed shots through the mouse.</summary>
         public void KillsEveryEnemyWithAimedShots()
         {
+            var marksman = new Marksman(new Player(game));
             var enemies = Find($"AllLevels/#{_levelToPlay}/LevelEnemy").GetProperty("children").GetArrayLength();
             for (var e = 0; e < enemies; e++)
             {
-                var enemy = $"AllLevels/#{_levelToPlay}/LevelEnemy/#{e}";
-                for (var shot = 0; shot < 3 && !IsDead(enemy); shot++)
-                {
-                    ScopeIn();
-                    Answer.Ok(game.Send("""{"op":"key","key":"LeftShift","action":"down"}"""));
-                    TurnOnto($"{enemy}/Body/Chest");
-                    Answer.Ok(game.Send("""{"op":"mouse","button":"Left","action":"press"}"""));
-                    Answer.Ok(game.Send("""{"op":"step","frames":2}"""));
-                    Answer.Ok(game.Send("""{"op":"key","key":"LeftShift","action":"up"}"""));
-
-                    // The bolt is worked before the next shot.
-                    Answer.Ok(game.Send("""{"op":"step","frames":90}"""));
-                }
-
-                Assert.True(IsDead(enemy), $"{enemy} survived three aimed shots");
+                marksman.TakesDown($"AllLevels/#{_levelToPlay}/LevelEnemy/#{e}");
             }
 
             Assert.Equal(0, Get("GameController", "TotalEnemyCount").GetInt32());
@@ -138,50 +122,10 @@ public sealed class StorySessionTests
             Assert.True(Get("GameController", "levelTime").GetSingle() < timeLeft);
         }
 
-        private void ScopeIn()
-        {
-            if (!Get("GameController", "ShowSlider").GetBoolean())
-            {
-                Answer.Ok(game.Send("""{"op":"mouse","button":"Right","action":"press"}"""));
-                Answer.Ok(game.Send("""{"op":"step","frames":40}"""));
-            }
-        }
-
-        /// <summary>Turns the view with mouse movements until the camera looks at the target, as a player corrects the aim.</summary>
-        private void TurnOnto(string target)
-        {
-            for (var i = 0; i < 12; i++)
-            {
-                var camera = Find(Eye);
-                var from = Vector(camera.GetProperty("position"));
-                var rotation = Vector(camera.GetProperty("rotation"));
-                var to = Vector3.Normalize(Vector(Find(target).GetProperty("position")) - from);
-                var yaw = Signed((MathF.Atan2(-to.X, -to.Z) * (180f / MathF.PI)) - rotation.Y);
-                var pitch = Signed((MathF.Asin(to.Y) * (180f / MathF.PI)) - rotation.X);
-                if (MathF.Abs(yaw) < 0.01f && MathF.Abs(pitch) < 0.01f)
-                {
-                    return;
-                }
-
-                var degreesPerPixel = Get("MouseLook", "Sensitivity", Look).GetSingle() * 0.03f * Get("MouseLook", "ZoomRatio", Look).GetSingle();
-                var dx = (-yaw / degreesPerPixel).ToString(CultureInfo.InvariantCulture);
-                var dy = (-pitch / degreesPerPixel).ToString(CultureInfo.InvariantCulture);
-                Answer.Ok(game.Send($$"""{"op":"mouse","dx":{{dx}},"dy":{{dy}}}"""));
-                Answer.Ok(game.Send("""{"op":"step","frames":1}"""));
-            }
-        }
-
-        private bool IsDead(string enemy) => Get("EnemyHealth", "IsDead", enemy).GetBoolean();
-
         private JsonElement Find(string path) => Answer.Ok(game.Send($$"""{"op":"find","path":"{{path}}"}"""));
 
-        private JsonElement Get(string component, string member, string? path = null) =>
-            Answer.Ok(game.Send(path is null
-                ? $$"""{"op":"get","component":"{{component}}","member":"{{member}}"}"""
-                : $$"""{"op":"get","path":"{{path}}","component":"{{component}}","member":"{{member}}"}""")).GetProperty("value");
+        private JsonElement Get(string component, string member) =>
+            Answer.Ok(game.Send($$"""{"op":"get","component":"{{component}}","member":"{{member}}"}""")).GetProperty("value");
 
-        private static Vector3 Vector(JsonElement xyz) => new(xyz[0].GetSingle(), xyz[1].GetSingle(), xyz[2].GetSingle());
-
-        private static float Signed(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
     }
 }
