@@ -13,6 +13,9 @@ internal sealed class Player(GameProcess game)
     /// <summary>How long a panel may take to lay out its controls after it opens.</summary>
     private const int LayoutFrames = 5;
 
+    /// <summary>The most frames one wait asks for: half a minute of play.</summary>
+    private const int WaitFrames = 1800;
+
     private static readonly string[] AdKinds = ["Interstitial", "RewardedVideo"];
 
     public JsonElement Send(string line) => Answer.Ok(game.Send(line));
@@ -26,8 +29,20 @@ internal sealed class Player(GameProcess game)
     public void WaitForScene(string scene, int maxFrames = 900) =>
         Send($$"""{"op":"until","scene":"{{scene}}","maxFrames":{{maxFrames}}}""");
 
-    public void WaitForActive(string path, int maxFrames = 600) =>
-        Send($$"""{"op":"until","path":"{{path}}","active":true,"maxFrames":{{maxFrames}}}""");
+    /// <summary>Steps until the object at <paramref name="path"/> is active, in short waits so that no one answer takes long on a slow machine.</summary>
+    public void WaitForActive(string path, int maxFrames = 600)
+    {
+        for (var waited = 0; ; waited += WaitFrames)
+        {
+            var frames = Math.Min(WaitFrames, maxFrames - waited);
+            if (game.Send($$"""{"op":"until","path":"{{path}}","active":true,"maxFrames":{{frames}}}""").GetProperty("ok").GetBoolean())
+            {
+                return;
+            }
+
+            Assert.True(waited + frames < maxFrames, $"'{path}' did not come up within {maxFrames} frames");
+        }
+    }
 
     /// <summary>Moves the pointer to the middle of the control at <paramref name="path"/> as drawn, and clicks there.</summary>
     public void Click(string path)
