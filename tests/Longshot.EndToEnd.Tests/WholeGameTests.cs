@@ -41,7 +41,18 @@ public sealed class WholeGameTests
         {
             var player = new Player(game);
             PlaysTheFirstSession(player, new Marksman(player));
-            shownAtExit = Step("take note of every figure the menu shows", () => ShownFigures.Read(player));
+            shownAtExit = Step("take note of every figure the menu shows", () =>
+            {
+                var shown = ShownFigures.Read(player);
+
+                // The reading holds what this session changed, so an equal one later means something.
+                Assert.Equal($"shown, text \"{player.Pref("Cash")}\"", shown[$"{Menu}/MenuScreen/Cash/Text"]);
+                Assert.Equal("shown, text \"Primary\"", shown[$"{Menu}/InventoryScreen/WeaponList/1/1/SelectInfo/InfoText"]);
+                Assert.Equal("hidden", shown[$"{LevelQuest}/8"]);
+                Assert.Equal("hidden", shown[$"{Menu}/StoryAndLevelScreen/Levels/1/1/LockIcon"]);
+                Assert.StartsWith("shown", shown[$"{Menu}/SettingScreen/General/MusicOn"], StringComparison.Ordinal);
+                return shown;
+            });
             storedAtExit = Step("quit from the exit panel", () =>
             {
                 player.Click($"{Menu}/MenuScreen/Exit");
