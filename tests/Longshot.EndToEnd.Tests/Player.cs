@@ -48,6 +48,7 @@ internal sealed class Player(GameProcess game)
     public void Click(string path)
     {
         Assert.True(IsActive(path), $"'{path}' is not on screen to be clicked");
+        Assert.True(path.StartsWith("AdMediation/", StringComparison.Ordinal) || !IsAdUp, $"an ad covers '{path}'");
         var centre = ScreenCentre(path);
         for (var frame = 0; centre is null && frame < LayoutFrames; frame++)
         {

@@ -56,10 +56,13 @@ public sealed class WholeGameTests
             storedAtExit = Step("quit from the exit panel", () =>
             {
                 player.Click($"{Menu}/MenuScreen/Exit");
-                player.WaitForActive($"{Menu}/ExitScreen/Card/Yes");
+                player.WaitForScreenBehindAds($"{Menu}/ExitScreen/Card/Yes");
                 var stored = player.Prefs().GetRawText();
                 player.Click($"{Menu}/ExitScreen/Card/Yes");
-                Assert.Equal(0, game.Finish().ExitCode);
+
+                // The game ends by itself: its input stays open.
+                Assert.Equal(0, game.WaitForExit());
+                Assert.Contains("Automation session ended: the game is closing.", game.StandardError, StringComparison.Ordinal);
                 return stored;
             });
         }
