@@ -220,13 +220,17 @@ public sealed class WholeGameTests
             Assert.Equal(cashBeforeTheFall, player.Pref("Cash"));
         });
 
-        Step("restart the failed level", () =>
+        Step("restart the failed level: full health and the whole time budget again", () =>
         {
             var enemies = player.Find($"{SecondLevel}/LevelEnemy").GetProperty("children").GetArrayLength();
+            var timeAtTheFall = LevelTime(player);
+            Assert.True(Health(player) <= 0f, "the player was taken down");
             player.Click($"{Screens}/Fail Screen/Card/Restart");
             player.WaitForScreenBehindAds($"{Screens}/Objective Screen");
             Assert.Equal("Dust Storm", player.Text($"{Screens}/Objective Screen/Card/Level Title"));
             Assert.Equal(enemies, player.Number("LevelHUD/Status/Enemies Left"));
+            Assert.Equal(player.Get("Player/FPS Player", "FpsPlayer", "MaximumHitPoints").GetSingle(), Health(player));
+            Assert.True(LevelTime(player) > timeAtTheFall, "the clock starts again");
             player.Click($"{Screens}/Objective Screen/Card/Play");
             player.Step(30);
             Assert.Equal(1f, player.TimeScale);
@@ -265,6 +269,8 @@ public sealed class WholeGameTests
             player.Tap("Escape");
         });
     }
+
+    private static float Health(Player player) => player.Get("Player/FPS Player", "FpsPlayer", "HitPoints").GetSingle();
 
     private static float LevelTime(Player player) => player.Get(Controller, Controller, "levelTime").GetSingle();
 
