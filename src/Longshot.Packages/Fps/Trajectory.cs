@@ -73,7 +73,8 @@ public static class Trajectory
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(step);
         var form = BulletForm.Of(data);
         var wind = new Wind();
-        wind.Set(crossWind, 270f);
+        // From the west (the left, facing north) when positive, from the east when negative.
+        wind.Set(MathF.Abs(crossWind), crossWind >= 0f ? 270f : 90f);
         var rows = new List<TrajectoryPoint>();
         var flight = Launch(data.MuzzleVelocity, ZeroAngle(data, zeroDistance));
         var previous = flight;
@@ -124,7 +125,8 @@ public static class Trajectory
         var position = Vector3.Lerp(before.Position, after.Position, share);
         var velocity = Vector3.Lerp(before.Velocity, after.Velocity, share);
         var time = before.Time + ((after.Time - before.Time) * share);
-        return new TrajectoryPoint(distance, -position.Y, position.X, velocity.Length(), time);
+        // 0 - y rather than -y, so the muzzle row reads 0 rather than -0.
+        return new TrajectoryPoint(distance, 0f - position.Y, position.X, velocity.Length(), time);
     }
 
     private struct Flight

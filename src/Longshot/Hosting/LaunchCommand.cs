@@ -40,6 +40,7 @@ public sealed class LaunchCommand
         _root.Validators.Add(ValidateCombinations);
         _root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         _root.Subcommands.Add(IconCommand.Create());
+        _root.Subcommands.Add(BallisticsCommand.Create());
         // With a subcommand beside it, the root needs an action of its own to run without one; Parse hands it to the host.
         _root.Action = _launch;
     }
@@ -56,7 +57,7 @@ public sealed class LaunchCommand
 
         if (result.Action is not null && result.Action != _launch)
         {
-            // --help, --version or the icon command: their actions run through PrintHelp.
+            // --help, --version, the icon or the ballistics command: their actions run through PrintHelp.
             return new LaunchParse(null, [], HelpRequested: true);
         }
 

@@ -61,7 +61,7 @@ public sealed class CatalogContentTests
         Assert.Equal(0, offers[0].Price);
         Assert.Equal([gunType.Primary, gunType.Secondary], offers.Select(offer => offer.Slot).Distinct().Order());
         Assert.Equal([buyingType.Cash, buyingType.Medal], offers.Select(offer => offer.Currency).Distinct().Order());
-        var order = weapons.WeaponOrder();
+        var order = TestWorld.Content.WeaponOrder();
         Assert.Equal(WeaponKind.Grenade, order[StandardWeapons.GrenadeSlot].Kind);
         Assert.Equal(WeaponKind.Melee, order[StandardWeapons.KnifeSlot].Kind);
         Assert.Equal(3f, order[StandardWeapons.GrenadeSlot].Fuse);

@@ -175,7 +175,7 @@ public sealed class RangeSceneTests
     private static World Range(string scene, IAudioOutput? audio = null)
     {
         var world = TestWorlds.New(seed: 3, audio: audio);
-        RangeScene.Register(world.Scenes, TestWorld.Content.Weapons.WeaponOrder());
+        RangeScene.Register(world.Scenes, TestWorld.Content.WeaponOrder());
         world.Scenes.Load(scene);
         world.Steps(2);
         return world;
