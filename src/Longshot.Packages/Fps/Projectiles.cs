@@ -18,7 +18,7 @@ public readonly record struct LiveBullet(int Id, Vector3 Position, Vector3 Veloc
 /// A bullet that strikes reaches the hit box's detailed damage from the muzzle position it was fired from, so
 /// distance, head shots and kills are as for an instant hit. One that strikes nothing is dropped past its
 /// weapon's range or after <see cref="Lifetime"/>. Once the level is decided (<see cref="ILevelHooks.IsDecided"/>)
-/// or the rig that fired is gone (a scene change) its bullets are dropped without a hit. Time scale 0 holds
+/// or the rig that fired is destroyed (a scene change) its bullets are dropped without a hit. Time scale 0 holds
 /// them where they are.
 /// </remarks>
 public sealed class Projectiles
@@ -51,6 +51,18 @@ public sealed class Projectiles
         Array.Clear(_flights, 0, Count);
         Count = 0;
         _pending = 0f;
+    }
+
+    /// <summary>Drops the bullets <paramref name="shooter"/> fired, without a hit: its rig is leaving the world.</summary>
+    internal void Drop(WeaponManager shooter)
+    {
+        for (var i = Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_flights[i].Shooter, shooter))
+            {
+                Remove(i);
+            }
+        }
     }
 
     /// <summary>
@@ -115,15 +127,10 @@ public sealed class Projectiles
         }
     }
 
-    /// <summary>One sub-step of one bullet; false when it is done (struck, out of range, out of time, or its rig is gone).</summary>
+    /// <summary>One sub-step of one bullet; false when it is done (struck, out of range or out of time).</summary>
     private static bool Advance(World world, ref Flight flight, Vector3 wind)
     {
-        var shooter = flight.Shooter;
-        if (shooter is null || shooter.IsDestroyed)
-        {
-            return false;
-        }
-
+        var shooter = flight.Shooter!;
         var from = flight.Position;
         PointMass.Step(flight.Form, ref flight.Position, ref flight.Velocity, flight.FeelsWind ? wind : Vector3.Zero, PointMass.SubStep);
         flight.Age += PointMass.SubStep;

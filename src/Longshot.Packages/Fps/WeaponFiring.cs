@@ -110,7 +110,7 @@ internal sealed class WeaponFiring
         var spread = (_manager.IsZoomed ? data.ZoomedSpread : data.HipSpread) * _manager.Steadiness * (_manager.Movement is { IsMoving: true } ? 1.5f : 1f);
         for (var pellet = 0; pellet < data.Pellets; pellet++)
         {
-            Ballistics.Shoot(_manager, weapon, AimOrigin, Scatter(AimDirection, spread), data.Range);
+            Shoot(weapon, Scatter(AimDirection, spread));
         }
 
         _drift.Kick(data.Recoil);

@@ -238,6 +238,9 @@ public sealed class WeaponManager : Script
         }
     }
 
+    // A scene change destroys the rig: what it fired must not land in the next scene.
+    protected override void OnDestroy() => _projectiles?.Drop(this);
+
     private void FollowEyes()
     {
         if (Eyes is { } eyes)

@@ -84,8 +84,11 @@ public sealed class LaunchCommand
     }
 
     /// <summary>Prints help (or the version) for <paramref name="args"/> that asked for it.</summary>
-    public int PrintHelp(IReadOnlyList<string> args, TextWriter output) =>
-        _root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = output });
+    public int PrintHelp(IReadOnlyList<string> args, TextWriter output) => RunCommand(args, output, output);
+
+    /// <summary>Runs what <paramref name="args"/> asked for instead of the game (help, the version, a command such as <c>ballistics</c>); its faults go to <paramref name="error"/>.</summary>
+    public int RunCommand(IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
+        _root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
 
     /// <summary>Prints the usage message, as after an error.</summary>
     public void PrintUsage(TextWriter output) => PrintHelp(["--help"], output);
