@@ -27,6 +27,7 @@ public static class KeyBindingsText
         [Key.F3] = "it shows the frame time",
         [Key.F11] = "it switches full screen",
         [Key.F12] = "it saves a screenshot",
+        [Key.L] = "it switches the laser sight on the practice range",
         [Key.Up] = "the arrow keys always move",
         [Key.Down] = "the arrow keys always move",
         [Key.Left] = "the arrow keys always move",

@@ -56,7 +56,7 @@ internal static class SettingsPanelBuilder
             ("FrameRate120", "120", () => menu.ChooseFrameRateCap(FrameRateCap.Fps120)),
             ("FrameRateUnlimited", "Unlimited", () => menu.ChooseFrameRateCap(FrameRateCap.Unlimited)),
         ]);
-        var autoFire = rows.Choices(5, "Auto-fire", "Automatic weapons keep firing while held.", [("AutoFireOn", "On", menu.AutoFireOnButtonClicked), ("AutoFireOff", "Off", menu.AutoFireOffButtonClicked)]);
+        var autoFire = rows.Choices(5, "Auto-fire", "Kept with your profile; the levels do not use it yet.", [("AutoFireOn", "On", menu.AutoFireOnButtonClicked), ("AutoFireOff", "Off", menu.AutoFireOffButtonClicked)]);
         (view.autoFireOn, view.autoFireOff) = (autoFire[0], autoFire[1]);
         return rows.Card;
     }
