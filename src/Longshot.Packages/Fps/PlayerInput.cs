@@ -5,11 +5,11 @@ using Longshot.Engine.Input;
 namespace Longshot.Packages.Fps;
 
 /// <summary>
-/// Turns keyboard, mouse and gamepad into the rig's controls, first thing each frame on "Player": WASD or
-/// arrows and the left stick move, the mouse and the right stick look, the left mouse button fires and the
+/// Turns keyboard, mouse and gamepad into the rig's controls, first thing each frame on "Player": the bound
+/// movement keys (WASD unless rebound) or the arrows and the left stick move, the mouse and the right stick look, the left mouse button fires and the
 /// right one zooms, number keys and the wheel switch weapons; every other control goes through
 /// <see cref="Bindings"/> (Shift runs and holds the breath behind a scope, Space jumps, C crouches, Z lies
-/// prone, R reloads, G draws the grenade, Q and E or the shoulders switch weapons).
+/// prone, R reloads, G draws the grenade, Q and E or the shoulders switch weapons, Page Up and Page Down move the zero).
 /// </summary>
 public sealed class PlayerInput : Script
 {
@@ -35,11 +35,18 @@ public sealed class PlayerInput : Script
     /// <summary>Capture the cursor while the player is alive and this script runs.</summary>
     public bool LockCursor { get; set; } = true;
 
-    protected override void OnDisable() => World.Input.CursorLocked = false;
+    /// <summary>Leaving play gives the key axes back their usual keys.</summary>
+    protected override void OnDisable()
+    {
+        World.Input.CursorLocked = false;
+        PlayerBindings.Defaults().ApplyMovementKeys(World.Input);
+    }
 
     protected override void OnUpdate()
     {
         var input = World.Input;
+        // The axes read their keys as each frame begins, so a rebinding moves the player from the next one.
+        Bindings.ApplyMovementKeys(input);
         var alive = Player is not { IsDead: true };
         input.CursorLocked = LockCursor && alive;
         if (!alive)
@@ -81,6 +88,11 @@ public sealed class PlayerInput : Script
         if (Bindings.Pressed(input, PlayerAction.Reload))
         {
             weapons.Reload();
+        }
+
+        if (Bindings.Pressed(input, PlayerAction.ZeroUp) != Bindings.Pressed(input, PlayerAction.ZeroDown))
+        {
+            weapons.StepZero(Bindings.Pressed(input, PlayerAction.ZeroUp) ? 1 : -1);
         }
 
         if (Bindings.Pressed(input, PlayerAction.Grenade))
