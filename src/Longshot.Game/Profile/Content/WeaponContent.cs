@@ -67,7 +67,7 @@ public sealed record WeaponContent
     [Range(0.0, 45.0)]
     public required float ZoomedSpread { get; init; }
 
-    [Description("Field of view in degrees while zoomed.")]
+    [Description("Field of view in degrees while zoomed, at the sight's lowest magnification.")]
     [Range(1.0, 120.0)]
     public required float ZoomFieldOfView { get; init; }
 
@@ -77,6 +77,10 @@ public sealed record WeaponContent
     [Description("Degrees the aim drifts while zoomed and breathing.")]
     [Range(0.0, 10.0)]
     public required float ScopeSway { get; init; }
+
+    [Description("The strongest magnification the scope steps up to (the wheel behind the scope), against a 65 degree view; the lowest is the zoom field of view's. Only with a scope, and above the lowest; without it the sight has one magnification.")]
+    [Range(1.0, 60.0)]
+    public float? MaximumMagnification { get; init; }
 
     [Description("Rays a shot fires; above 1 only for shotguns.")]
     [Range(1, 32)]
@@ -134,6 +138,7 @@ public sealed record WeaponContent
         ZoomFieldOfView = ZoomFieldOfView,
         HasScope = HasScope,
         ScopeSway = ScopeSway,
+        MaximumMagnification = MaximumMagnification ?? 0f,
         Pellets = Pellets,
         Recoil = Recoil,
         HearingRadius = HearingRadius,
