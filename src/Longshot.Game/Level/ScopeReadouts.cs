@@ -18,7 +18,15 @@ public sealed class ScopeReadouts : Script
     /// <summary>Canvas units between the lens's rim and the readouts.</summary>
     public const float Margin = 26f;
 
+    /// <summary>Canvas units the columns keep from the window's edge, where the side of the glass is narrow (a square window).</summary>
+    public const float EdgeMargin = 12f;
+
     public const float MeterWidth = 150f;
+
+    public const float ReadoutWidth = 160f;
+
+    /// <summary>Canvas units between the reticle's horizontal line and the columns above and below it.</summary>
+    private const float LineClearance = 10f;
 
     private static readonly Color Ready = LevelArt.Text;
     private static readonly Color Held = LevelArt.Accent;
@@ -26,7 +34,7 @@ public sealed class ScopeReadouts : Script
 
     private RectTransform? _right;
     private RectTransform? _left;
-    private float _laidOutRadius = float.NaN;
+    private Vector2 _laidOutSize;
 
     public WeaponManager? Weapons { get; set; }
 
@@ -48,15 +56,16 @@ public sealed class ScopeReadouts : Script
         readouts.Weapons = weapons;
         readouts.Lens = lens;
 
-        // Both columns hang from the centre at the lens's radius, moved out when the lens's size changes.
-        var right = RectTransform.Create(overlay, "Readouts").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 150f), new Vector2(0f, 0.5f));
+        // Both columns hang from the centre at the lens's radius, the readouts above the reticle's line and the
+        // meter below it, so neither crosses it where the side of the glass is narrow.
+        var right = RectTransform.Create(overlay, "Readouts").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(ReadoutWidth, 140f), new Vector2(0f, 1f));
         readouts._right = right;
-        readouts.MagnificationText = UiParts.Text(right.Object, "Magnification", "", Vector2.Zero, new Vector2(0f, 6f), new Vector2(200f, 40f), 34f, LevelArt.Accent, Alignment.Left);
-        readouts.ZeroText = UiParts.Text(right.Object, "Zero", "", Vector2.Zero, new Vector2(0f, 50f), new Vector2(200f, 28f), 21f, LevelArt.Text, Alignment.Left);
-        UiParts.Text(right.Object, "Range Caption", "RANGE", Vector2.Zero, new Vector2(0f, 86f), new Vector2(200f, 18f), 14f, LevelArt.Muted, Alignment.Left);
-        readouts.RangeText = UiParts.Text(right.Object, "Range", ScopeTexts.NoRange, Vector2.Zero, new Vector2(0f, 104f), new Vector2(200f, 34f), 28f, LevelArt.Text, Alignment.Left);
+        readouts.MagnificationText = UiParts.Text(right.Object, "Magnification", "", Vector2.Zero, new Vector2(0f, 6f), new Vector2(ReadoutWidth, 40f), 34f, LevelArt.Accent, Alignment.Left);
+        readouts.ZeroText = UiParts.Text(right.Object, "Zero", "", Vector2.Zero, new Vector2(0f, 50f), new Vector2(ReadoutWidth, 28f), 21f, LevelArt.Text, Alignment.Left);
+        UiParts.Text(right.Object, "Range Caption", "RANGE", Vector2.Zero, new Vector2(0f, 86f), new Vector2(ReadoutWidth, 18f), 14f, LevelArt.Muted, Alignment.Left);
+        readouts.RangeText = UiParts.Text(right.Object, "Range", ScopeTexts.NoRange, Vector2.Zero, new Vector2(0f, 104f), new Vector2(ReadoutWidth, 34f), 28f, LevelArt.Text, Alignment.Left);
 
-        var left = RectTransform.Create(overlay, "Breath Meter").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(MeterWidth, 44f), new Vector2(1f, 0.5f));
+        var left = RectTransform.Create(overlay, "Breath Meter").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(MeterWidth, 40f), new Vector2(1f, 0f));
         readouts._left = left;
         UiParts.Text(left.Object, "Breath Caption", "BREATH", Vector2.Zero, Vector2.Zero, new Vector2(MeterWidth, 18f), 14f, LevelArt.Muted, Alignment.Right);
         var bar = UiParts.Box(left.Object, "Bar", Vector2.Zero, new Vector2(0f, 24f), new Vector2(MeterWidth, 12f), new Color(60, 64, 72, 255));
@@ -102,14 +111,17 @@ public sealed class ScopeReadouts : Script
             return;
         }
 
-        var radius = lens.ScopeRadius * rect.Rect.Height;
-        if (radius == _laidOutRadius)
+        var size = rect.Rect.Size;
+        if (size == _laidOutSize)
         {
             return;
         }
 
-        _laidOutRadius = radius;
-        _right!.AnchoredPosition = new Vector2(radius + Margin, -20f);
-        _left!.AnchoredPosition = new Vector2(-(radius + Margin), 0f);
+        // Beside the glass, or as near as the window's edge allows when the window is almost square.
+        _laidOutSize = size;
+        var beside = (lens.ScopeRadius * size.Y) + Margin;
+        var edge = (size.X * 0.5f) - EdgeMargin;
+        _right!.AnchoredPosition = new Vector2(MathF.Min(beside, edge - ReadoutWidth), -LineClearance);
+        _left!.AnchoredPosition = new Vector2(-MathF.Min(beside, edge - MeterWidth), LineClearance);
     }
 }
