@@ -30,9 +30,6 @@ internal sealed class Breath
     /// <summary>The breath is being caught: the lung is filling and cannot be held.</summary>
     public bool IsRecovering => !IsHeld && Air < 1f;
 
-    /// <summary>Seconds of held breath left.</summary>
-    public float Left => IsRecovering ? 0f : Air * HoldSeconds;
-
     /// <summary>Scales the scope's sway: almost still while held, worse than normal while catching the breath.</summary>
     public float SwayFactor => IsHeld ? HeldSway : 1f + ((WindedSway - 1f) * (1f - Air));
 
@@ -47,22 +44,17 @@ internal sealed class Breath
         if (IsHeld)
         {
             Air = MathF.Max(0f, Air - (deltaTime / HoldSeconds));
-            if (!_control.On || Air <= 0f)
-            {
-                IsHeld = false;
-                _control.On = false;
-            }
-
-            return;
+            IsHeld = _control.On && Air > 0f;
         }
-
-        if (Air < 1f)
+        else if (Air < 1f)
         {
+            // A press while the breath is caught is spent: holding again takes a new press.
             Air = MathF.Min(1f, Air + (deltaTime / RecoverSeconds));
             _control.On = false;
-            return;
         }
-
-        IsHeld = _control.On;
+        else
+        {
+            IsHeld = _control.On;
+        }
     }
 }

@@ -64,7 +64,7 @@ public sealed class BreathTests
         }
 
         Assert.InRange(frames * Frame, Breath.HoldSeconds - (2f * Frame), Breath.HoldSeconds + (2f * Frame));
-        Assert.Equal(0f, breath.Left);
+        Assert.True(breath.IsRecovering);
     }
 
     private static Breath Run(ControlMode mode, bool zoomed, (bool Down, float Seconds)[] timeline)

@@ -10,6 +10,7 @@ public sealed class ScopeTests
 {
     private const int Rifle = StandardWeapons.FirstRunPrimarySlot;
     private const int SecondRifle = StandardWeapons.SemiAutomaticRifleSlot;
+    private const int ThirdRifle = 12;
 
     public static TheoryData<float, float, float, float, int> StepCases => new()
     {
@@ -22,6 +23,7 @@ public sealed class ScopeTests
         { 7f, 25f, 10.416f, 25f, 4 },
         { 35f, 4f, 2.0205f, 4f, 3 },
         { 14f, 5.3f, 5.1885f, 5.3f, 2 },
+        { 14f, 5.191f, 5.1885f, 5.1885f, 1 },
     };
 
     [Theory]
@@ -54,6 +56,8 @@ public sealed class ScopeTests
         { 10.14f, -1, 7.2817f },
         { 30f, -1, 20f },
         { 3f, 1, 7.2817f },
+        { 12f, 0, 12f },
+        { 30f, 0, 20f },
     };
 
     [Theory]
@@ -103,18 +107,19 @@ public sealed class ScopeTests
         Assert.True(weapons.IsZoomed);
     }
 
-    public static TheoryData<string, Action<World>, Action<World>> StepControls => new()
+    /// <summary>Up and down controls, and the weapon "down" draws outside the scope of three held (wheel down is the next, Q the previous).</summary>
+    public static TheoryData<string, Action<World>, Action<World>, int> StepControls => new()
     {
-        { "Q and E", world => world.Input.TapKey(Key.E), world => world.Input.TapKey(Key.Q) },
-        { "the shoulders", world => TapPad(world, GamepadButton.RightShoulder), world => TapPad(world, GamepadButton.LeftShoulder) },
-        { "the wheel", world => world.Input.AddWheel(1f), world => world.Input.AddWheel(-1f) },
+        { "Q and E", world => world.Input.TapKey(Key.E), world => world.Input.TapKey(Key.Q), ThirdRifle },
+        { "the shoulders", world => TapPad(world, GamepadButton.RightShoulder), world => TapPad(world, GamepadButton.LeftShoulder), ThirdRifle },
+        { "the wheel", world => world.Input.AddWheel(1f), world => world.Input.AddWheel(-1f), SecondRifle },
     };
 
     [Theory]
     [MemberData(nameof(StepControls))]
-    public void The_weapon_controls_step_the_magnification_behind_the_scope_and_switch_weapons_outside_it(string controls, Action<World> up, Action<World> down)
+    public void The_weapon_controls_step_the_magnification_behind_the_scope_and_switch_weapons_outside_it(string controls, Action<World> up, Action<World> down, int drawn)
     {
-        using var range = RangeFixture.Create(null, Rifle, SecondRifle);
+        using var range = RangeFixture.Create(null, Rifle, SecondRifle, ThirdRifle);
         var weapons = range.Weapons;
         var steps = ScopeMagnification.For(weapons.CurrentWeapon!.Data);
         weapons.ZoomIn();
@@ -131,19 +136,25 @@ public sealed class ScopeTests
         range.Steps(1);
         down(range.World);
         range.Seconds(0.6f);
-        Assert.True(weapons.CurrentWeaponIndex == SecondRifle, $"{controls} outside the scope switch weapons");
+        Assert.True(weapons.CurrentWeaponIndex == drawn, $"{controls} outside the scope switch weapons: {weapons.CurrentWeaponIndex}");
         Assert.Equal(steps.At(0), ScopeMagnification.Of(weapons.WeaponAt(Rifle)!.ZoomFieldOfView), 3);
     }
 
     [Fact]
     public void A_fixed_sight_does_not_step_and_a_step_outside_the_scope_moves_nothing()
     {
-        using var range = RangeFixture.Create(null, 1);
+        using var range = RangeFixture.Create(null, Rifle, 1);
         var weapons = range.Weapons;
         var zoom = weapons.CurrentWeapon!.ZoomFieldOfView;
         Assert.False(weapons.StepMagnification(1));
+        Assert.Equal(zoom, weapons.CurrentWeapon.ZoomFieldOfView);
+
+        weapons.SelectWeapon(1);
+        range.Seconds(0.6f);
+        zoom = weapons.CurrentWeapon!.ZoomFieldOfView;
         weapons.ZoomIn();
         range.Steps(2);
+        Assert.True(weapons.IsZoomed);
         Assert.False(weapons.StepMagnification(1));
         Assert.Equal(zoom, weapons.CurrentWeapon.ZoomFieldOfView);
     }
@@ -159,7 +170,7 @@ public sealed class ScopeTests
         look.ZoomSensitivityExponent = exponent;
         var weapons = range.Weapons;
         weapons.ZoomIn();
-        weapons.StepMagnification(1);
+        Assert.True(weapons.StepMagnification(1));
         range.Seconds(1f);
 
         var ratio = MouseLook.ZoomRatioOf(weapons.CurrentWeapon!.ZoomFieldOfView, weapons.BaseFieldOfView);
