@@ -5,29 +5,43 @@ using Longshot.Engine.Rendering;
 namespace Longshot.Packages.Fps;
 
 /// <summary>
-/// What shots look like: the muzzle flash of the weapon in hand, tracer streaks from the muzzle to where the
-/// shot stopped, and marks where shots struck the level. Tracers and marks come from pools made up front,
-/// so that firing allocates nothing.
+/// What shots look like: the muzzle's flash, light, smoke and spent cases (<see cref="MuzzleEffects"/>), a
+/// tracer streak from the muzzle to where the shot stopped, and the marks and debris where shots struck the
+/// level (<see cref="ImpactEffects"/>). Everything comes from pools made at the start, so that firing
+/// allocates nothing; it all runs on game time, so a pause holds smoke and sparks in the air.
 /// </summary>
 public sealed class WeaponEffects : Script
 {
     public const int TracerCount = 12;
-    public const int MarkCount = 48;
-    public const float FlashSeconds = 0.05f;
-    public const float TracerSeconds = 0.06f;
+    public const float TracerSeconds = 0.08f;
 
-    private static readonly MeshDescription MarkMesh = MeshDescription.Box(0.07f, 0.07f, 0.004f);
-    private static readonly Material MarkMaterial = new(Color.FromFloats(0.08f, 0.07f, 0.06f));
+    /// <summary>The tracer's width as an angle (radians): the same few pixels near the muzzle and far down range.</summary>
+    public const float TracerAngularWidth = 0.006f;
+
+    /// <summary>Where the spent case leaves a rifle's receiver, in the view model's space (right of the bolt).</summary>
+    private static readonly Vector3 EjectionPort = new(0.03f, 0.02f, -0.04f);
+    private static readonly Color TracerColour = new(255, 224, 140, 220);
 
     private readonly LineRenderer[] _tracers = new LineRenderer[TracerCount];
     private readonly float[] _tracerAge = new float[TracerCount];
-    private readonly SceneObject[] _marks = new SceneObject[MarkCount];
     private int _nextTracer;
-    private int _nextMark;
-    private float _flashAge = float.PositiveInfinity;
-    private SceneObject? _flash;
+
+    [NotCopied]
+    private MuzzleEffects? _muzzle;
+
+    [NotCopied]
+    private ImpactEffects? _impacts;
 
     public WeaponManager? Weapons { get; set; }
+
+    /// <summary>The camera that draws the view models; tracers and smoke start where it shows the muzzle.</summary>
+    public Camera? ViewModelCamera { get; set; }
+
+    internal MuzzleEffects? Muzzle => _muzzle;
+
+    internal ImpactEffects? Impacts => _impacts;
+
+    internal IReadOnlyList<LineRenderer> Tracers => _tracers;
 
     protected override void OnStart()
     {
@@ -35,25 +49,14 @@ public sealed class WeaponEffects : Script
         for (var i = 0; i < TracerCount; i++)
         {
             var tracer = World.CreateObject("Tracer", pool).AddComponent<LineRenderer>();
-            tracer.StartWidth = 0.015f;
-            tracer.EndWidth = 0.004f;
-            tracer.Color = Color.FromFloats(1f, 0.85f, 0.45f);
             tracer.Enabled = false;
             tracer.SetEnds(Vector3.Zero, Vector3.UnitZ);
             _tracers[i] = tracer;
             _tracerAge[i] = float.PositiveInfinity;
         }
 
-        for (var i = 0; i < MarkCount; i++)
-        {
-            var mark = World.CreateObject("Impact Mark", pool);
-            var renderer = mark.AddComponent<MeshRenderer>();
-            renderer.Mesh = MarkMesh;
-            renderer.Material = MarkMaterial;
-            mark.SetActive(false);
-            _marks[i] = mark;
-        }
-
+        _muzzle = new MuzzleEffects(World, pool);
+        _impacts = new ImpactEffects(World, pool);
         if (Weapons is { } weapons)
         {
             Subscribe(weapons, () => weapons.Fired += OnFired, () => weapons.Fired -= OnFired);
@@ -67,36 +70,46 @@ public sealed class WeaponEffects : Script
         var deltaTime = World.Clock.DeltaTime;
         for (var i = 0; i < TracerCount; i++)
         {
-            if (_tracers[i].Enabled)
+            var tracer = _tracers[i];
+            if (tracer.Enabled)
             {
                 _tracerAge[i] += deltaTime;
-                _tracers[i].Enabled = _tracerAge[i] < TracerSeconds;
+                tracer.Enabled = _tracerAge[i] < TracerSeconds;
+                tracer.Color = TracerColour.WithAlpha(TracerColour.A / 255f * (1f - (_tracerAge[i] / TracerSeconds)));
             }
         }
 
-        if (_flash is { } flash)
-        {
-            _flashAge += deltaTime;
-            if (_flashAge >= FlashSeconds || flash.IsDestroyed)
-            {
-                if (!flash.IsDestroyed)
-                {
-                    flash.SetActive(false);
-                }
-
-                _flash = null;
-            }
-        }
+        _muzzle?.Update(deltaTime);
+        _impacts?.Update(deltaTime);
     }
+
+    /// <summary>Where the world camera shows a point of the view model; the point itself without the two cameras.</summary>
+    internal Vector3 SeenInWorld(Vector3 point)
+    {
+        if (Weapons?.ViewCamera is not { } world || ViewModelCamera is not { } models)
+        {
+            return point;
+        }
+
+        var eye = world.Transform;
+        return ViewModelSight.InWorld(point, eye.Position, eye.Rotation, models.FieldOfView, world.FieldOfView);
+    }
+
+    private Vector3 MuzzleOf(Weapon weapon, Vector3 fallback) =>
+        weapon.Object.FindChild(ViewModels.ModelName + "/" + ViewModels.MuzzleFlashName) is { } flash ? SeenInWorld(flash.Transform.Position) : fallback;
 
     private void OnFired(Weapon weapon)
     {
-        if (weapon.Object.FindChild(ViewModels.ModelName + "/" + ViewModels.MuzzleFlashName) is { } flash)
+        if (_muzzle is not { } muzzle || Weapons is not { } weapons)
         {
-            flash.SetActive(true);
-            _flash = flash;
-            _flashAge = 0f;
+            return;
         }
+
+        var facing = weapons.ViewCamera?.Transform.Rotation ?? weapon.Transform.Rotation;
+        var port = weapon.Object.FindChild(ViewModels.ModelName) is { } model
+            ? SeenInWorld(Vector3.Transform(EjectionPort * ViewModels.HoldScale, model.Transform.Rotation) + model.Transform.Position)
+            : weapon.Transform.Position;
+        muzzle.Fire(weapon, MuzzleOf(weapon, weapon.Transform.Position), port, facing, weapons.IsZoomed);
     }
 
     private void OnTraced(Vector3 from, Vector3 to)
@@ -105,20 +118,14 @@ public sealed class WeaponEffects : Script
         _tracerAge[_nextTracer] = 0f;
         _nextTracer = (_nextTracer + 1) % TracerCount;
 
-        // The view model is drawn by its own camera; the streak starts a little ahead of the eye instead.
-        var direction = to - from;
-        var start = from + (Vector3.Normalize(direction) * MathF.Min(1.2f, direction.Length() * 0.5f)) - new Vector3(0f, 0.08f, 0f);
+        var start = Weapons?.CurrentWeapon is { } weapon && !Weapons.IsZoomed ? MuzzleOf(weapon, from) : from;
+        var eye = Weapons?.ViewCamera?.Transform.Position ?? from;
         tracer.SetEnds(start, to);
+        tracer.StartWidth = TracerAngularWidth * MathF.Max(Vector3.Distance(eye, start), 0.3f);
+        tracer.EndWidth = TracerAngularWidth * Vector3.Distance(eye, to);
+        tracer.Color = TracerColour;
         tracer.Enabled = true;
     }
 
-    private void OnImpacted(ShotImpact impact)
-    {
-        var (point, normal) = (impact.Point, impact.Normal);
-        var mark = _marks[_nextMark];
-        _nextMark = (_nextMark + 1) % MarkCount;
-        mark.Transform.Position = point + (normal * 0.003f);
-        mark.Transform.Rotation = Transform.LookRotation(-normal, MathF.Abs(normal.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY);
-        mark.SetActive(true);
-    }
+    private void OnImpacted(ShotImpact impact) => _impacts?.Strike(impact);
 }
