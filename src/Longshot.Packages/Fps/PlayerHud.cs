@@ -15,6 +15,12 @@ public sealed class PlayerHud : Script
 {
     public const string CanvasName = "FPS HUD";
 
+    /// <summary>The canvas of the marks that must show over a level's HUD and its scope picture: the hit confirmation, damage arcs and stance.</summary>
+    public const string MarksCanvasName = "FPS HUD Marks";
+
+    /// <summary>Above the level HUDs (10), so a scope's picture never hides a mark; below the level's screens (20).</summary>
+    public const int MarksSortOrder = 12;
+
     /// <summary>Opacity of the pain fade right after a hit.</summary>
     public const float PainAlpha = 0.45f;
 
@@ -82,9 +88,12 @@ public sealed class PlayerHud : Script
         hud.Player = player;
         hud.PainFade = painImage;
         hud.Crosshair = crossImage;
-        hud._confirmation = HitConfirmation.Build(canvas.Object);
-        hud._damageArcs = DamageArcs.Build(canvas.Object);
-        hud._stance = StanceIcon.Build(canvas.Object);
+        var marks = scene.CreateObject(MarksCanvasName);
+        marks.AddComponent<RectTransform>().Stretch();
+        marks.AddComponent<Canvas>().SortOrder = MarksSortOrder;
+        hud._confirmation = HitConfirmation.Build(marks);
+        hud._damageArcs = DamageArcs.Build(marks);
+        hud._stance = StanceIcon.Build(marks);
         return hud;
     }
 

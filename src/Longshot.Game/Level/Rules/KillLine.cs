@@ -35,7 +35,7 @@ public static class KillLine
 
         var part = PartName(hitBody);
         return float.IsFinite(maximumDistance) && maximumDistance > 0f
-            ? string.Create(CultureInfo.InvariantCulture, $"{part}{Separator}{MathF.Round(maximumDistance):0} m")
+            ? string.Create(CultureInfo.InvariantCulture, $"{part}{Separator}{MathF.Round(maximumDistance, MidpointRounding.AwayFromZero):0} m")
             : part;
     }
 }

@@ -7,14 +7,14 @@ namespace Longshot.Packages.Fps;
 
 /// <summary>
 /// What a strike on one kind of surface leaves and throws: a mark of <paramref name="MarkSize"/> metres
-/// across, <paramref name="Puffs"/> puffs of dust, <paramref name="Bits"/> pieces (grit, chips, splinters)
+/// across, <paramref name="Puffs"/> puffs of dust (fading, see-through), <paramref name="Bits"/> pieces (grit, chips, splinters)
 /// and <paramref name="Sparks"/> sparks.
 /// </summary>
 internal sealed record ImpactLook(
     Material Mark,
     float MarkSize,
     int Puffs,
-    Material Puff,
+    Material[] Puff,
     float PuffSize,
     int Bits,
     MeshDescription BitMesh,
@@ -43,23 +43,23 @@ internal sealed class ImpactEffects
     private static readonly Color SparkColour = new(255, 196, 90, 255);
 
     private static readonly ImpactLook GroundLook = new(
-        new Material(Color.FromFloats(0.14f, 0.11f, 0.08f)), 0.11f,
-        Puffs: 7, new Material(Color.FromFloats(0.56f, 0.47f, 0.35f)), 0.5f,
+        new Material(Color.FromFloats(0.14f, 0.11f, 0.08f)), 0.16f,
+        Puffs: 7, ParticleFade.Of(new Color(150, 126, 96), 130), 0.55f,
         Bits: 6, Grit, new Material(Color.FromFloats(0.3f, 0.24f, 0.17f)), Sparks: 0);
 
     private static readonly ImpactLook StoneLook = new(
-        new Material(Color.FromFloats(0.2f, 0.2f, 0.21f)), 0.07f,
-        Puffs: 4, new Material(Color.FromFloats(0.74f, 0.72f, 0.68f)), 0.32f,
+        new Material(Color.FromFloats(0.2f, 0.2f, 0.21f)), 0.11f,
+        Puffs: 5, ParticleFade.Of(new Color(196, 192, 182), 160), 0.38f,
         Bits: 8, Chip, new Material(Color.FromFloats(0.58f, 0.57f, 0.54f)), Sparks: 2);
 
     private static readonly ImpactLook MetalLook = new(
-        new Material(Color.FromFloats(0.62f, 0.62f, 0.64f), Emission: Color.FromFloats(0.12f, 0.1f, 0.08f)), 0.045f,
-        Puffs: 1, new Material(Color.FromFloats(0.45f, 0.45f, 0.47f)), 0.18f,
+        new Material(Color.FromFloats(0.62f, 0.62f, 0.64f), Emission: Color.FromFloats(0.12f, 0.1f, 0.08f)), 0.07f,
+        Puffs: 2, ParticleFade.Of(new Color(120, 120, 124), 120), 0.2f,
         Bits: 0, Chip, Material.Default, Sparks: 16);
 
     private static readonly ImpactLook WoodLook = new(
-        new Material(Color.FromFloats(0.17f, 0.11f, 0.06f)), 0.06f,
-        Puffs: 3, new Material(Color.FromFloats(0.8f, 0.7f, 0.52f)), 0.24f,
+        new Material(Color.FromFloats(0.17f, 0.11f, 0.06f)), 0.09f,
+        Puffs: 3, ParticleFade.Of(new Color(204, 178, 132), 150), 0.26f,
         Bits: 9, Splinter, new Material(Color.FromFloats(0.84f, 0.67f, 0.43f)), Sparks: 0);
 
     private readonly World _world;

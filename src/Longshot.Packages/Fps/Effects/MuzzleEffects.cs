@@ -13,7 +13,10 @@ namespace Longshot.Packages.Fps;
 /// </summary>
 internal sealed class MuzzleEffects
 {
-    /// <summary>The flash shows at least this long and at least <see cref="FlashFrames"/> frames, so a slow frame rate still sees it.</summary>
+    /// <summary>
+    /// The flash shows at least this long and is drawn in at least <see cref="FlashFrames"/> frames after the
+    /// shot's (whichever of the weapons and the effects steps first), so a slow frame rate still sees it.
+    /// </summary>
     public const float FlashSeconds = 0.07f;
     public const int FlashFrames = 3;
     public const float LightSeconds = 0.06f;
@@ -26,8 +29,8 @@ internal sealed class MuzzleEffects
     private static readonly MeshDescription Case = MeshDescription.Cylinder(0.011f, 0.05f);
     private static readonly Material Brass = new(Color.FromFloats(0.78f, 0.6f, 0.26f), Emission: Color.FromFloats(0.06f, 0.045f, 0.015f));
 
-    // Smoke fades in steps: one material per step, made once, from light haze to nothing.
-    private static readonly Material[] SmokeFade = [.. Enumerable.Range(0, 6).Select(step => new Material(new Color(206, 204, 198, (byte)(70 - (step * 11)))))];
+    // Smoke fades in steps, from light haze to nothing.
+    private static readonly Material[] SmokeFade = ParticleFade.Of(new Color(206, 204, 198), 80);
 
     private readonly World _world;
     private readonly PointLight _light;
@@ -129,7 +132,7 @@ internal sealed class MuzzleEffects
 
         _flashAge += deltaTime;
         _flashFrames++;
-        if (flash.IsDestroyed || (_flashAge >= FlashSeconds && _flashFrames >= FlashFrames))
+        if (flash.IsDestroyed || (_flashAge >= FlashSeconds && _flashFrames > FlashFrames))
         {
             if (!flash.IsDestroyed)
             {

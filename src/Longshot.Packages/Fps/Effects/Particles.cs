@@ -29,6 +29,24 @@ internal readonly record struct ParticleSpawn(
         fraction <= Hold ? StartSize : Interpolate.Lerp(StartSize, EndSize, (fraction - Hold) / MathF.Max(1f - Hold, 1e-6f));
 }
 
+/// <summary>See-through materials for particles that fade: made once per look, from the most to the least opaque.</summary>
+internal static class ParticleFade
+{
+    public const int Steps = 6;
+
+    /// <summary><see cref="Steps"/> materials of <paramref name="colour"/>, from <paramref name="startAlpha"/> down toward clear.</summary>
+    public static Material[] Of(Color colour, byte startAlpha)
+    {
+        var steps = new Material[Steps];
+        for (var step = 0; step < Steps; step++)
+        {
+            steps[step] = new Material(colour with { A = (byte)(startAlpha * (Steps - step) / (Steps + 1)) });
+        }
+
+        return steps;
+    }
+}
+
 /// <summary>
 /// The motion shared by the particle pools: position, velocity, age and size per slot, in arrays made up
 /// front. A spawn takes the next slot round the ring, so the oldest particle gives way when all are busy.
