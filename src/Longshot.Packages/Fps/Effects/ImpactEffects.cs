@@ -40,7 +40,7 @@ internal sealed class ImpactEffects
     private static readonly MeshDescription Grit = MeshDescription.Box(0.03f, 0.025f, 0.03f);
     private static readonly MeshDescription Chip = MeshDescription.Box(0.045f, 0.02f, 0.035f);
     private static readonly MeshDescription Splinter = MeshDescription.Box(0.014f, 0.012f, 0.11f);
-    private static readonly Color SparkColour = new(255, 196, 90, 255);
+    private static readonly Color SparkColour = new(255, 214, 120, 255);
 
     private static readonly ImpactLook GroundLook = new(
         new Material(Color.FromFloats(0.14f, 0.11f, 0.08f)), 0.16f,
@@ -53,9 +53,9 @@ internal sealed class ImpactEffects
         Bits: 8, Chip, new Material(Color.FromFloats(0.58f, 0.57f, 0.54f)), Sparks: 2);
 
     private static readonly ImpactLook MetalLook = new(
-        new Material(Color.FromFloats(0.62f, 0.62f, 0.64f), Emission: Color.FromFloats(0.12f, 0.1f, 0.08f)), 0.07f,
+        new Material(Color.FromFloats(0.62f, 0.62f, 0.64f), Emission: Color.FromFloats(0.12f, 0.1f, 0.08f)), 0.1f,
         Puffs: 2, ParticleFade.Of(new Color(120, 120, 124), 120), 0.2f,
-        Bits: 0, Chip, Material.Default, Sparks: 16);
+        Bits: 0, Chip, Material.Default, Sparks: 22);
 
     private static readonly ImpactLook WoodLook = new(
         new Material(Color.FromFloats(0.17f, 0.11f, 0.06f)), 0.09f,
@@ -115,7 +115,7 @@ internal sealed class ImpactEffects
         for (var i = 0; i < look.Sparks; i++)
         {
             var flung = (normal * random.Range(3f, 7f)) + Scatter(random, 5f);
-            Sparks.Emit(new ParticleSpawn(impact.Point + (normal * 0.01f), flung, random.Range(0.15f, 0.45f), Gravity: 9.81f, Drag: 1.5f, StartSize: random.Range(0.012f, 0.022f), EndSize: 0.006f), SparkColour);
+            Sparks.Emit(new ParticleSpawn(impact.Point + (normal * 0.01f), flung, random.Range(0.15f, 0.45f), Gravity: 9.81f, Drag: 1.5f, StartSize: random.Range(0.018f, 0.032f), EndSize: 0.008f), SparkColour);
         }
     }
 

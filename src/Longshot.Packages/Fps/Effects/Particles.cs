@@ -269,7 +269,7 @@ internal sealed class StreakParticles : ParticlePool
     private readonly Color[] _colours;
 
     /// <summary>Seconds of motion one streak covers: long enough to read as a spark, short enough to stay a point far away.</summary>
-    public const float StreakSeconds = 0.025f;
+    public const float StreakSeconds = 0.035f;
 
     public StreakParticles(World world, SceneObject parent, string name, int capacity)
         : base(capacity)
