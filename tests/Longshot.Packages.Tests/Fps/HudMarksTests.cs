@@ -47,6 +47,7 @@ public sealed class HudMarksTests
         using var range = RangeFixture.Create(scene => soldier = SoldierBuilder.Build(scene, "Soldier", new Vector3(0f, 0f, -8f), 180f), 1);
         range.AimSteadily(soldier!.LeftLeg!.Object.FindChild("LeftLeg")!.Transform.Position);
         range.Fire();
+        range.Land();
 
         var confirmation = range.Rig.Hud.Confirmation!;
         Assert.NotSame(range.Player.HitMarker, confirmation.Object);
@@ -66,6 +67,7 @@ public sealed class HudMarksTests
         using var range = RangeFixture.Create(scene => soldier = SoldierBuilder.Build(scene, "Soldier", new Vector3(0f, 0f, -40f), 180f));
         range.AimSteadily(soldier!.Eyes!.Position);
         range.Fire();
+        range.Land();
 
         var confirmation = range.Rig.Hud.Confirmation!;
         Assert.True(confirmation.Enabled);
@@ -85,6 +87,7 @@ public sealed class HudMarksTests
         using var range = RangeFixture.Create();
         range.Rig.Look.LookAt(new Vector3(0f, 0f, -6f));
         range.Fire();
+        range.Land();
         Assert.False(range.Rig.Hud.Confirmation!.Enabled);
     }
 

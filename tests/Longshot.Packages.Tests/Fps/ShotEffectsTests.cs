@@ -53,7 +53,7 @@ public sealed class ShotEffectsTests
         var impacts = Impacts(range);
         range.AimSteadily(WallFace);
         range.Fire();
-        range.Steps(2);
+        range.Land();
 
         Assert.Equal(1, impacts.Marks.LiveCount);
         Assert.Equal(sparks, impacts.Sparks.LiveCount > 0);
@@ -67,6 +67,7 @@ public sealed class ShotEffectsTests
         var impacts = Impacts(range);
         range.AimSteadily(WallFace);
         range.Fire();
+        range.Land();
         var mark = MarkObject(range);
         var size = mark.Transform.LocalScale.X;
 
@@ -192,6 +193,30 @@ public sealed class ShotEffectsTests
     }
 
     [Fact]
+    public void A_bullet_in_flight_trails_a_streak_that_follows_it_and_ends_with_a_short_one_where_it_struck()
+    {
+        using var range = RangeFixture.Create(scene => Wall(scene, SurfaceKind.Stone, -300f));
+        var effects = Effects(range);
+        range.AimSteadily(new Vector3(0f, 2f, -299.75f));
+        range.Fire();
+
+        var bullets = range.World.Instances.Get<Projectiles>()!;
+        Assert.Equal(1, bullets.Count);
+        var streak = Assert.Single(effects.FlightTracers, line => line.Enabled);
+        range.Steps(3);
+        var bullet = bullets[0];
+        Assert.Equal(bullet.Position, streak.Points[1]);
+        Assert.Equal(Vector3.Distance(bullet.Position, bullet.Position - (bullet.Velocity * WeaponEffects.FlightStreakSeconds)), Vector3.Distance(streak.Points[0], streak.Points[1]), 2);
+        Assert.True(streak.Points[1].Z < streak.Points[0].Z);
+
+        range.Land();
+        Assert.DoesNotContain(effects.FlightTracers, line => line.Enabled);
+        var last = Assert.Single(effects.Tracers, line => line.Enabled);
+        Assert.Equal(-299.75f, last.Points[1].Z, 1);
+        Assert.Equal(WeaponEffects.LandingStreakLength, Vector3.Distance(last.Points[0], last.Points[1]), 2);
+    }
+
+    [Fact]
     public void A_point_of_the_view_model_maps_to_the_world_point_on_the_same_pixel_at_the_same_depth()
     {
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
@@ -223,10 +248,10 @@ public sealed class ShotEffectsTests
         throw new InvalidOperationException("no mark shows");
     }
 
-    private static void Wall(Scene scene, SurfaceKind kind)
+    private static void Wall(Scene scene, SurfaceKind kind, float z = -10f)
     {
         var wall = scene.CreateObject("Wall");
-        wall.Transform.Position = new Vector3(0f, 2f, -10f);
+        wall.Transform.Position = new Vector3(0f, 2f, z);
         var collider = wall.AddComponent<BoxCollider>();
         collider.Size = new Vector3(6f, 4f, 0.5f);
         collider.IsStatic = true;

@@ -6,14 +6,23 @@ namespace Longshot.Packages.Fps;
 
 /// <summary>
 /// What shots look like: the muzzle's flash, light, smoke and spent cases (<see cref="MuzzleEffects"/>), a
-/// tracer streak from the muzzle to where the shot stopped, and the marks and debris where shots struck the
-/// level (<see cref="ImpactEffects"/>). Everything comes from pools made at the start, so that firing
+/// tracer streak from the muzzle (a line to where an instant shot stopped, a streak that follows a bullet in
+/// flight), and the marks and debris where shots struck the level (<see cref="ImpactEffects"/>). Everything comes from pools made at the start, so that firing
 /// allocates nothing; it all runs on game time, so a pause holds smoke and sparks in the air.
 /// </summary>
 public sealed class WeaponEffects : Script
 {
     public const int TracerCount = 12;
     public const float TracerSeconds = 0.08f;
+
+    /// <summary>Bullets in flight drawn with a streak at once; more are rare (an automatic's burst at long range).</summary>
+    public const int FlightTracerCount = 16;
+
+    /// <summary>The streak behind a bullet in flight covers this much of its path, as a tracer round's glow smears.</summary>
+    public const float FlightStreakSeconds = 0.02f;
+
+    /// <summary>How long the last streak of a bullet that flew is, in metres: a rifle bullet's streak.</summary>
+    public const float LandingStreakLength = 18f;
 
     /// <summary>The tracer's width as an angle (radians): the same few pixels near the muzzle and far down range.</summary>
     public const float TracerAngularWidth = 0.006f;
@@ -24,7 +33,10 @@ public sealed class WeaponEffects : Script
 
     private readonly LineRenderer[] _tracers = new LineRenderer[TracerCount];
     private readonly float[] _tracerAge = new float[TracerCount];
+    private readonly LineRenderer[] _flights = new LineRenderer[FlightTracerCount];
     private int _nextTracer;
+    private long _firedFrame = -1;
+    private Vector3 _muzzleSeen;
 
     [NotCopied]
     private MuzzleEffects? _muzzle;
@@ -43,6 +55,8 @@ public sealed class WeaponEffects : Script
 
     internal IReadOnlyList<LineRenderer> Tracers => _tracers;
 
+    internal IReadOnlyList<LineRenderer> FlightTracers => _flights;
+
     protected override void OnStart()
     {
         var pool = World.CreateObject("Shot Effects");
@@ -53,6 +67,15 @@ public sealed class WeaponEffects : Script
             tracer.SetEnds(Vector3.Zero, Vector3.UnitZ);
             _tracers[i] = tracer;
             _tracerAge[i] = float.PositiveInfinity;
+        }
+
+        for (var i = 0; i < FlightTracerCount; i++)
+        {
+            var streak = World.CreateObject("Bullet Tracer", pool).AddComponent<LineRenderer>();
+            streak.Enabled = false;
+            streak.Color = TracerColour;
+            streak.SetEnds(Vector3.Zero, Vector3.UnitZ);
+            _flights[i] = streak;
         }
 
         _muzzle = new MuzzleEffects(World, pool);
@@ -79,6 +102,7 @@ public sealed class WeaponEffects : Script
             }
         }
 
+        FollowBullets();
         _muzzle?.Update(deltaTime);
         _impacts?.Update(deltaTime);
     }
@@ -95,6 +119,43 @@ public sealed class WeaponEffects : Script
         return ViewModelSight.InWorld(point, eye.Position, eye.Rotation, models.FieldOfView, world.FieldOfView);
     }
 
+    /// <summary>
+    /// A streak behind each bullet in flight, from where it was a moment ago to where it is; a bullet just
+    /// fired trails back to where the muzzle shows, so its streak leaves the weapon.
+    /// </summary>
+    private void FollowBullets()
+    {
+        var bullets = World.Instances.Get<Projectiles>();
+        var count = bullets is null ? 0 : Math.Min(bullets.Count, FlightTracerCount);
+        for (var i = 0; i < FlightTracerCount; i++)
+        {
+            var streak = _flights[i];
+            if (i >= count)
+            {
+                streak.Enabled = false;
+                continue;
+            }
+
+            var bullet = bullets![i];
+            var tail = bullet.Position - (bullet.Velocity * FlightStreakSeconds);
+            if (Vector3.Dot(tail - bullet.Muzzle, bullet.Velocity) < 0f)
+            {
+                tail = _muzzleSeen;
+            }
+
+            Streak(streak, tail, bullet.Position);
+        }
+    }
+
+    private void Streak(LineRenderer line, Vector3 from, Vector3 to)
+    {
+        var eye = Weapons?.ViewCamera?.Transform.Position ?? from;
+        line.SetEnds(from, to);
+        line.StartWidth = TracerAngularWidth * MathF.Max(Vector3.Distance(eye, from), 0.3f);
+        line.EndWidth = TracerAngularWidth * MathF.Max(Vector3.Distance(eye, to), 0.3f);
+        line.Enabled = true;
+    }
+
     private Vector3 MuzzleOf(Weapon weapon, Vector3 fallback) =>
         weapon.Object.FindChild(ViewModels.ModelName + "/" + ViewModels.MuzzleFlashName) is { } flash ? SeenInWorld(flash.Transform.Position) : fallback;
 
@@ -105,26 +166,37 @@ public sealed class WeaponEffects : Script
             return;
         }
 
+        _firedFrame = World.Clock.FrameCount;
+        _muzzleSeen = weapons.IsZoomed ? weapon.Transform.Position : MuzzleOf(weapon, weapon.Transform.Position);
         var facing = weapons.ViewCamera?.Transform.Rotation ?? weapon.Transform.Rotation;
         var port = weapon.Object.FindChild(ViewModels.ModelName) is { } model
             ? SeenInWorld(Vector3.Transform(EjectionPort * ViewModels.HoldScale, model.Transform.Rotation) + model.Transform.Position)
             : weapon.Transform.Position;
-        muzzle.Fire(weapon, MuzzleOf(weapon, weapon.Transform.Position), port, facing, weapons.IsZoomed);
+        muzzle.Fire(weapon, _muzzleSeen, port, facing, weapons.IsZoomed);
     }
 
+    /// <summary>
+    /// The end of a shot: a shot of this frame (an instant hit, a pellet, a bullet that landed at once) is a
+    /// line from the muzzle; a bullet that flew ends with its last streak, the rest having followed it in flight.
+    /// </summary>
     private void OnTraced(Vector3 from, Vector3 to)
     {
         var tracer = _tracers[_nextTracer];
         _tracerAge[_nextTracer] = 0f;
         _nextTracer = (_nextTracer + 1) % TracerCount;
 
-        var start = Weapons?.CurrentWeapon is { } weapon && !Weapons.IsZoomed ? MuzzleOf(weapon, from) : from;
-        var eye = Weapons?.ViewCamera?.Transform.Position ?? from;
-        tracer.SetEnds(start, to);
-        tracer.StartWidth = TracerAngularWidth * MathF.Max(Vector3.Distance(eye, start), 0.3f);
-        tracer.EndWidth = TracerAngularWidth * Vector3.Distance(eye, to);
+        var start = from;
+        if (World.Clock.FrameCount == _firedFrame)
+        {
+            start = Weapons?.CurrentWeapon is { } weapon && !Weapons.IsZoomed ? MuzzleOf(weapon, from) : from;
+        }
+        else if (Vector3.Distance(from, to) is var length && length > 0f)
+        {
+            start = to - ((to - from) / length * MathF.Min(length, LandingStreakLength));
+        }
+
+        Streak(tracer, start, to);
         tracer.Color = TracerColour;
-        tracer.Enabled = true;
     }
 
     private void OnImpacted(ShotImpact impact) => _impacts?.Strike(impact);
