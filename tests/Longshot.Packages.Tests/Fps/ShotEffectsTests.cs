@@ -193,21 +193,36 @@ public sealed class ShotEffectsTests
     }
 
     [Fact]
-    public void A_bullet_in_flight_trails_a_streak_that_follows_it_and_ends_with_a_short_one_where_it_struck()
+    public void A_bullet_in_flight_trails_a_streak_from_the_muzzle_that_closes_on_its_true_path()
+    {
+        using var range = RangeFixture.Create();
+        var effects = Effects(range);
+        var camera = range.Rig.MainCamera.Transform;
+        range.Rig.Look.LookAt(new Vector3(0f, 1.5f, -600f));
+        range.Fire();
+
+        var bullets = range.World.Instances.Get<Projectiles>()!;
+        var bullet = bullets[0];
+        var streak = Assert.Single(effects.FlightTracers, line => line.Enabled);
+        var head = Vector3.Transform(streak.Points[1] - camera.Position, Quaternion.Inverse(camera.Rotation));
+        var truth = Vector3.Transform(bullet.Position - camera.Position, Quaternion.Inverse(camera.Rotation));
+        Assert.True(bullet.Age < WeaponEffects.ConvergeSeconds);
+        Assert.True(head.X > truth.X && head.Y < truth.Y, "a young bullet's streak is drawn toward the muzzle, low and right");
+
+        range.Seconds(WeaponEffects.ConvergeSeconds + WeaponEffects.FlightStreakSeconds);
+        bullet = bullets[0];
+        Assert.Equal(bullet.Position, streak.Points[1]);
+        Assert.Equal(bullet.Position - (bullet.Velocity * WeaponEffects.FlightStreakSeconds), streak.Points[0]);
+    }
+
+    [Fact]
+    public void A_bullet_that_flew_ends_with_a_short_streak_where_it_struck_and_its_flight_streak_goes()
     {
         using var range = RangeFixture.Create(scene => Wall(scene, SurfaceKind.Stone, -300f));
         var effects = Effects(range);
         range.AimSteadily(new Vector3(0f, 2f, -299.75f));
         range.Fire();
-
-        var bullets = range.World.Instances.Get<Projectiles>()!;
-        Assert.Equal(1, bullets.Count);
-        var streak = Assert.Single(effects.FlightTracers, line => line.Enabled);
-        range.Steps(3);
-        var bullet = bullets[0];
-        Assert.Equal(bullet.Position, streak.Points[1]);
-        Assert.Equal(Vector3.Distance(bullet.Position, bullet.Position - (bullet.Velocity * WeaponEffects.FlightStreakSeconds)), Vector3.Distance(streak.Points[0], streak.Points[1]), 2);
-        Assert.True(streak.Points[1].Z < streak.Points[0].Z);
+        Assert.Single(effects.FlightTracers, line => line.Enabled);
 
         range.Land();
         Assert.DoesNotContain(effects.FlightTracers, line => line.Enabled);

@@ -21,6 +21,12 @@ public sealed class WeaponEffects : Script
     /// <summary>The streak behind a bullet in flight covers this much of its path, as a tracer round's glow smears.</summary>
     public const float FlightStreakSeconds = 0.02f;
 
+    /// <summary>
+    /// A bullet leaves the eye, so seen from there it flies straight down the line of sight; its streak is drawn
+    /// from where the muzzle shows instead, closing on the true path over this many seconds of flight.
+    /// </summary>
+    public const float ConvergeSeconds = 0.12f;
+
     /// <summary>How long the last streak of a bullet that flew is, in metres: a rifle bullet's streak.</summary>
     public const float LandingStreakLength = 18f;
 
@@ -34,9 +40,12 @@ public sealed class WeaponEffects : Script
     private readonly LineRenderer[] _tracers = new LineRenderer[TracerCount];
     private readonly float[] _tracerAge = new float[TracerCount];
     private readonly LineRenderer[] _flights = new LineRenderer[FlightTracerCount];
+    private readonly int[] _launchIds = new int[FlightTracerCount];
+    private readonly Vector3[] _launchOrigins = new Vector3[FlightTracerCount];
+    private readonly Vector3[] _launchMuzzles = new Vector3[FlightTracerCount];
+    private int _nextLaunch;
     private int _nextTracer;
     private long _firedFrame = -1;
-    private Vector3 _muzzleSeen;
 
     [NotCopied]
     private MuzzleEffects? _muzzle;
@@ -120,8 +129,9 @@ public sealed class WeaponEffects : Script
     }
 
     /// <summary>
-    /// A streak behind each bullet in flight, from where it was a moment ago to where it is; a bullet just
-    /// fired trails back to where the muzzle shows, so its streak leaves the weapon.
+    /// A streak behind each bullet in flight, from where it was a moment ago to where it is, drawn from where
+    /// the muzzle shows and closing on the bullet's true path over <see cref="ConvergeSeconds"/>, so that it
+    /// leaves the weapon and flies to the mark.
     /// </summary>
     private void FollowBullets()
     {
@@ -137,14 +147,62 @@ public sealed class WeaponEffects : Script
             }
 
             var bullet = bullets![i];
-            var tail = bullet.Position - (bullet.Velocity * FlightStreakSeconds);
-            if (Vector3.Dot(tail - bullet.Muzzle, bullet.Velocity) < 0f)
+            var head = bullet.Position;
+            var tail = bullet.Position - (bullet.Velocity * MathF.Min(bullet.Age, FlightStreakSeconds));
+            if (LaunchOf(bullet.Id) is var launch && launch >= 0)
             {
-                tail = _muzzleSeen;
+                var origin = _launchOrigins[launch];
+                var muzzle = _launchMuzzles[launch];
+                head = Seen(origin, muzzle, head, bullet.Age);
+                tail = bullet.Age <= FlightStreakSeconds ? muzzle : Seen(origin, muzzle, tail, bullet.Age - FlightStreakSeconds);
             }
 
-            Streak(streak, tail, bullet.Position);
+            Streak(streak, tail, head);
         }
+    }
+
+    /// <summary>
+    /// Where a point of a bullet's path is drawn <paramref name="age"/> seconds into its flight: moved off its
+    /// true place by the muzzle's offset from where the bullet left, the less the older it is, so that the
+    /// streak leaves the weapon and closes on the line of sight (where the bullet truly flies).
+    /// </summary>
+    private static Vector3 Seen(Vector3 origin, Vector3 muzzle, Vector3 point, float age) =>
+        point + ((muzzle - origin) * Math.Clamp(1f - (age / ConvergeSeconds), 0f, 1f));
+
+    private int LaunchOf(int id)
+    {
+        for (var i = 0; i < FlightTracerCount; i++)
+        {
+            if (_launchIds[i] == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Remembers, for the bullet this shot launched (the newest in flight), where it left and where the muzzle showed.</summary>
+    private void RememberLaunch(Vector3 muzzleSeen)
+    {
+        if (World.Instances.Get<Projectiles>() is not { Count: > 0 } bullets)
+        {
+            return;
+        }
+
+        var newest = bullets[0];
+        for (var i = 1; i < bullets.Count; i++)
+        {
+            if (bullets[i].Id > newest.Id)
+            {
+                newest = bullets[i];
+            }
+        }
+
+        _launchIds[_nextLaunch] = newest.Id;
+        _launchOrigins[_nextLaunch] = newest.Position - (newest.Velocity * newest.Age);
+        _launchMuzzles[_nextLaunch] = muzzleSeen;
+        _nextLaunch = (_nextLaunch + 1) % FlightTracerCount;
     }
 
     private void Streak(LineRenderer line, Vector3 from, Vector3 to)
@@ -167,12 +225,13 @@ public sealed class WeaponEffects : Script
         }
 
         _firedFrame = World.Clock.FrameCount;
-        _muzzleSeen = weapons.IsZoomed ? weapon.Transform.Position : MuzzleOf(weapon, weapon.Transform.Position);
+        var muzzleSeen = weapons.IsZoomed ? weapon.Transform.Position : MuzzleOf(weapon, weapon.Transform.Position);
+        RememberLaunch(muzzleSeen);
         var facing = weapons.ViewCamera?.Transform.Rotation ?? weapon.Transform.Rotation;
         var port = weapon.Object.FindChild(ViewModels.ModelName) is { } model
             ? SeenInWorld(Vector3.Transform(EjectionPort * ViewModels.HoldScale, model.Transform.Rotation) + model.Transform.Position)
             : weapon.Transform.Position;
-        muzzle.Fire(weapon, _muzzleSeen, port, facing, weapons.IsZoomed);
+        muzzle.Fire(weapon, muzzleSeen, port, facing, weapons.IsZoomed);
     }
 
     /// <summary>
