@@ -10,8 +10,8 @@ namespace Longshot.Game.Level;
 /// <summary>
 /// Builds the in-play HUD canvas "LevelHUD" (the controller's <c>gameControllerUi</c>) on a 1280 by 720
 /// layout: the objective line at the top, enemies left and the timer top left, pause top right, the health
-/// bar "PlayerHealth"/"Health" with the health-pack button bottom left, ammunition and grenades bottom right,
-/// the alert marker, the wind flag (expert ballistics) under the pause button, the scope overlay
+/// bar "PlayerHealth"/"Health" and its number with the health-pack button bottom left, ammunition and grenades
+/// bottom right, the alert marker, the wind flag (expert ballistics) under the pause button, the scope overlay
 /// (<see cref="ScopeOverlay"/>) under everything and the zoom slider at the right edge.
 /// </summary>
 internal static class LevelHudBuilder
@@ -56,12 +56,13 @@ internal static class LevelHudBuilder
     {
         var panel = Panel(root, "Health Panel", new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(300f, 44f));
         UiParts.Box(panel, "Health Icon", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(32f, 32f), Color.White, Icons.Get(world.Ui.Sprites, Icon.HealthPack, 64)).RaycastTarget = false;
-        var bar = UiParts.Box(panel, LevelSetup.HealthBarName, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(240f, 20f), new Color(60, 20, 20, 220));
+        var bar = UiParts.Box(panel, LevelSetup.HealthBarName, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(192f, 20f), new Color(60, 20, 20, 220));
         bar.RaycastTarget = false;
         var fill = UiParts.Fill(bar.Object, LevelSetup.HealthFillName, LevelArt.Danger);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
+        level.PlayerHealthText = UiParts.Text(panel, "Health Number", "", new Vector2(0f, 0.5f), new Vector2(248f, 0f), new Vector2(48f, 36f), 24f, LevelArt.Text, Alignment.Left);
 
         var button = UiParts.Box(root, "Health Button", new Vector2(0f, 1f), new Vector2(16f, -70f), new Vector2(150f, 56f), LevelArt.Good);
         button.Object.AddComponent<Button>().AddPressListener(level.ShowRewardedVideoHealthPack);

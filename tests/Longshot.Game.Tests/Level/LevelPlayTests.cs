@@ -28,6 +28,10 @@ public sealed class LevelPlayTests
         Assert.Equal($"21 / {rifle.LoadedRounds}", level.TotalGunAmoCountText!.Text);
         Assert.Equal("01:59", level.levelTimeText!.Text);
         Assert.Equal(1f, level.PlayerHealth!.GetComponent<Longshot.Engine.UI.Image>()!.FillAmount);
+        Assert.Equal("100", level.PlayerHealthText!.Text);
+        test.Body.ApplyDamage(9.5f);
+        test.Step();
+        Assert.Equal("91", level.PlayerHealthText.Text);
 
         level.WeaponRef.SelectWeapon(StandardWeapons.GrenadeSlot);
         test.StepSeconds(0.6f);

@@ -6,8 +6,8 @@ using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Scenes.Range;
 
-/// <summary>The range's HUD canvas: soldiers left, the kill feed, ammunition, health, status, the scope overlay and the head-shot pop-up.</summary>
-internal sealed record Hud(Label Enemies, Label KillFeed, Label Ammo, Label Status, Image Health, SceneObject Scope, HitAnalyser Analyser)
+/// <summary>The range's HUD canvas: soldiers left, the kill feed, ammunition, health (bar and number), status, the scope overlay and the head-shot pop-up.</summary>
+internal sealed record Hud(Label Enemies, Label KillFeed, Label Ammo, Label Status, Image Health, Label HealthNumber, SceneObject Scope, HitAnalyser Analyser)
 {
     private static readonly Color Text = new(240, 240, 232);
     private static readonly Color Panel = new(12, 16, 20, 150);
@@ -25,25 +25,26 @@ internal sealed record Hud(Label Enemies, Label KillFeed, Label Ammo, Label Stat
         var enemies = Label(header, "Soldiers Left", "", 18f, new Vector2(14f, 38f));
 
         var feedPanel = Backing(root, "Kill Feed Panel", new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(380f, 150f));
-        Label(feedPanel, "Kill Feed Title", "KILLS  (part  distance  by)", 16f, new Vector2(14f, 8f));
+        Label(feedPanel, "Kill Feed Title", "KILLS", 16f, new Vector2(14f, 8f));
         var feed = Label(feedPanel, "Kill Feed", "", 17f, new Vector2(14f, 32f));
 
         var ammoPanel = Backing(root, "Ammo Panel", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(380f, 48f));
         var ammo = Label(ammoPanel, "Ammo", "", 20f, new Vector2(14f, 12f));
 
         var healthPanel = Backing(root, "Health Panel", new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(300f, 48f));
-        var bar = RectTransform.Create(healthPanel, "Health").Stretch(12f);
+        var bar = RectTransform.Create(healthPanel, "Health").Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(220f, 24f), new Vector2(0f, 0.5f));
         var health = bar.Object.AddComponent<Image>();
         health.Type = ImageType.Filled;
         health.Color = new Color(200, 45, 40);
         health.RaycastTarget = false;
+        var healthNumber = Label(healthPanel, "Health Number", "", 22f, new Vector2(244f, 10f));
 
         var status = Label(root, "Status", "WASD move  Shift run / hold breath  C crouch  Z prone  RMB zoom (wheel, Q/E magnify)  R reload  1-9 wheel G weapons  L laser", 15f, Vector2.Zero);
         status.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(1100f, 24f));
         status.Alignment = Alignment.Top;
 
         var analyser = HeadShotPopup.Build(root);
-        return new Hud(enemies, feed, ammo, status, health, scope, analyser);
+        return new Hud(enemies, feed, ammo, status, health, healthNumber, scope, analyser);
     }
 
     private static SceneObject Backing(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
