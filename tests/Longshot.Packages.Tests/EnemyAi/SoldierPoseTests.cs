@@ -105,18 +105,15 @@ public sealed class SoldierPoseTests
     /// <summary>Heights above the ground (the floor at 0, or the hillside): of the lowest and highest drawn point, the head, the feet and the hands.</summary>
     private static (float Lowest, float Highest, float Head, float Feet, float Hands) Measure(SoldierAi soldier, Terrain? terrain)
     {
-        var renderers = new List<MeshRenderer>();
-        soldier.Object.GetComponentsInChildren(renderers);
         var position = soldier.Transform.Position;
         var normal = terrain?.NormalAt(position.X, position.Z) ?? Vector3.UnitY;
-        float Above(Vector3 point) => point.Y - (terrain?.HeightAt(point.X, point.Z) ?? 0f);
-        float Lowest(MeshRenderer renderer) => Above(MeshExtent.Furthest(renderer.Mesh, renderer.Transform.LocalToWorld, -normal));
-        float Highest(MeshRenderer renderer) => Above(MeshExtent.Furthest(renderer.Mesh, renderer.Transform.LocalToWorld, normal));
+        float Ground(Vector3 point) => terrain?.HeightAt(point.X, point.Z) ?? 0f;
+        var body = BodyHeights.Of(soldier.Object, Ground, normal);
         return (
-            renderers.Min(Lowest),
-            renderers.Max(Highest),
-            renderers.Where(r => r.Name == "Helmet").Min(Lowest),
-            renderers.Where(r => r.Name == "Boot").Min(Lowest),
-            renderers.Where(r => r.Name == "Hand").Max(Highest));
+            body.Lowest,
+            body.Highest,
+            BodyHeights.Of(soldier.Object, Ground, normal, "Helmet").Lowest,
+            BodyHeights.Of(soldier.Object, Ground, normal, "Boot").Lowest,
+            BodyHeights.Of(soldier.Object, Ground, normal, "Hand").Highest);
     }
 }
