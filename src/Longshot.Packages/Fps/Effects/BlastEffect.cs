@@ -38,7 +38,7 @@ public sealed class BlastEffect : Script
 
     private static readonly MeshDescription Ring = RingOfSegments();
 
-    private static readonly Material[] FireShades = Fade(Color.FromFloats(1f, 0.95f, 0.75f), Color.FromFloats(0.55f, 0.12f, 0.04f), 1f, 0.25f, unlit: true);
+    private static readonly Material[] FireShades = Fade(Color.FromFloats(1f, 0.82f, 0.32f), Color.FromFloats(0.62f, 0.14f, 0.03f), 1f, 0.45f, unlit: true);
     private static readonly Material[] RingShades = Fade(Color.FromFloats(1f, 0.92f, 0.8f), Color.FromFloats(0.85f, 0.8f, 0.72f), 0.75f, 0f, unlit: true);
     private static readonly Material[] SmokeShades = Fade(Color.FromFloats(0.16f, 0.15f, 0.14f), Color.FromFloats(0.5f, 0.5f, 0.49f), 0.9f, 0f, unlit: false);
 
@@ -130,7 +130,7 @@ public sealed class BlastEffect : Script
         {
             var t = i / (Shades - 1f);
             var colour = Color.Lerp(from, to, t).WithAlpha(opaque + ((clear - opaque) * t));
-            shades[i] = new Material(colour, Emission: unlit ? colour : default, Unlit: unlit);
+            shades[i] = new Material(colour, Unlit: unlit);
         }
 
         return shades;

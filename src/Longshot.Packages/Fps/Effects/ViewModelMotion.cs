@@ -202,10 +202,13 @@ public sealed class ViewModelMotion : Script
     /// <summary>The reload at <paramref name="progress"/> (0 to 1 of the reload time), raising each cue it passes.</summary>
     private void Reload(ViewModelParts parts, WeaponData data, ref HoldPose pose, float progress)
     {
+        // Brought up and in towards the middle of the view, canted and turned so that its underside, where the
+        // magazine goes, faces the eye.
         var tilt = Ramp(progress, 0f, 0.15f) - Ramp(progress, 0.85f, 1f);
-        pose.Roll += 0.5f * tilt;
-        pose.Pitch += 0.2f * tilt;
-        pose.Offset += new Vector3(-0.04f, -0.05f, 0.04f) * tilt;
+        pose.Roll -= 0.55f * tilt;
+        pose.Pitch += 0.15f * tilt;
+        pose.Yaw += 0.3f * tilt;
+        pose.Offset += new Vector3(-0.06f, 0.04f, -0.03f) * tilt;
 
         if (data.Kind == WeaponKind.Shotgun)
         {
