@@ -111,7 +111,7 @@ public sealed class ViewModelMotion : Script
             Pump(parts, Share(now, _firedAt + delay, seconds));
         }
 
-        if (weapon.IsReloading)
+        if (weapon.IsReloading && data.ReloadTime > 0f)
         {
             var progress = Math.Clamp(1f - (float)((weapon.ReloadEndsAt - now) / data.ReloadTime), 0f, 1f);
             Reload(parts, data, ref pose, progress);
