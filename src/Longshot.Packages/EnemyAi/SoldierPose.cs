@@ -24,6 +24,9 @@ internal sealed class SoldierPose(SoldierAi soldier)
     private const float MostFallTwist = 35f * Radians;
     private const float LegSpread = 0.12f;
 
+    /// <summary>How far above a part the ground is looked for: enough for a bumpy slope, not so far that a ceiling over a body in a room counts as its floor.</summary>
+    private const float GroundSearch = 1f;
+
     private readonly List<MeshRenderer> _renderers = [];
     private HitReaction _reaction;
     private float _reactionAge = float.PositiveInfinity;
@@ -210,7 +213,7 @@ internal sealed class SoldierPose(SoldierAi soldier)
     private Vector3 GroundNormal(Vector3 point)
     {
         var physics = soldier.World.Physics;
-        return physics.Raycast(point + new Vector3(0f, 2f, 0f), -Vector3.UnitY, 6f, CombatLayers.Sight, out var hit) && hit.Normal.Y > 0.3f
+        return physics.Raycast(point + new Vector3(0f, GroundSearch, 0f), -Vector3.UnitY, GroundSearch * 4f, CombatLayers.Sight, out var hit) && hit.Normal.Y > 0.3f
             ? Vector3.Normalize(hit.Normal)
             : Vector3.UnitY;
     }
@@ -227,7 +230,7 @@ internal sealed class SoldierPose(SoldierAi soldier)
         foreach (var renderer in _renderers)
         {
             var point = MeshExtent.Furthest(renderer.Mesh, renderer.Transform.LocalToWorld, -ground);
-            var floor = physics.Raycast(point + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 8f, CombatLayers.Sight, out var hit) ? hit.Point.Y : fallback;
+            var floor = physics.Raycast(point + new Vector3(0f, GroundSearch, 0f), -Vector3.UnitY, GroundSearch * 4f, CombatLayers.Sight, out var hit) ? hit.Point.Y : fallback;
             lowest = MathF.Min(lowest, point.Y - floor);
         }
 

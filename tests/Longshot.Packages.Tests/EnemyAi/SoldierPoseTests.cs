@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Packages.EnemyAi;
 
@@ -100,6 +101,23 @@ public sealed class SoldierPoseTests
 
         range.Seconds(3f);
         Assert.Equal(body, Measure(soldier, terrain));
+    }
+
+    [Fact]
+    public void A_soldier_dying_under_a_low_roof_comes_to_rest_on_the_floor_not_on_the_roof()
+    {
+        SoldierAi? soldier = null;
+        using var range = RangeFixture.Create(scene =>
+        {
+            var roof = scene.CreateObject("Roof");
+            roof.Transform.Position = new Vector3(30f, 2.6f, -30f);
+            roof.AddComponent<BoxCollider>().Size = new Vector3(8f, 0.3f, 8f);
+            soldier = SoldierBuilder.Build(scene, "Soldier", new Vector3(30f, 0f, -30f), 0f);
+        });
+        soldier!.Health!.DamageDetailed(500f, "Chest", new Vector3(30f, 1.5f, -60f), "Player");
+        range.World.StepUntil(() => soldier.HasFallen, "the fall to end");
+
+        Assert.InRange(Measure(soldier, terrain: null).Lowest, -Resting, Resting);
     }
 
     /// <summary>Heights above the ground (the floor at 0, or the hillside): of the lowest and highest drawn point, the head, the feet and the hands.</summary>
