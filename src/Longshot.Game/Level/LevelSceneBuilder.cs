@@ -30,7 +30,7 @@ public static class LevelSceneBuilder
         // The player's control settings are read at every level start, so a change in the menu holds from the next level.
         PlayerSettings.Apply(rig, scene.World.Prefs, scene.World.Log);
         var level = scene.CreateObject(GameController.ObjectName).AddComponent<GameController>();
-        LevelHudBuilder.Build(scene, level);
+        LevelHudBuilder.Build(scene, level, rig);
         HeadShotPopup.Build(level.gameControllerUi!);
         LevelScreensBuilder.Build(scene, level);
         level.Gun = [rig.WeaponCamera.Object];

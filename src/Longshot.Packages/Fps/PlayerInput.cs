@@ -9,7 +9,8 @@ namespace Longshot.Packages.Fps;
 /// movement keys (WASD unless rebound) or the arrows and the left stick move, the mouse and the right stick look, the left mouse button fires and the
 /// right one zooms, number keys and the wheel switch weapons; every other control goes through
 /// <see cref="Bindings"/> (Shift runs and holds the breath behind a scope, Space jumps, C crouches, Z lies
-/// prone, R reloads, G draws the grenade, Q and E or the shoulders switch weapons, Page Up and Page Down move the zero).
+/// prone, R reloads, G draws the grenade, Q and E or the shoulders switch weapons, Page Up and Page Down move
+/// the zero). Behind the scope the wheel and Q and E or the shoulders step the magnification instead.
 /// </summary>
 public sealed class PlayerInput : Script
 {
@@ -108,14 +109,29 @@ public sealed class PlayerInput : Script
             }
         }
 
+        // Wheel up is the previous weapon, or behind the scope a stronger magnification.
         if (input.Wheel != 0f)
         {
-            weapons.Cycle(input.Wheel > 0f ? -1 : 1);
+            StepOrCycle(weapons, input.Wheel > 0f ? 1 : -1, input.Wheel > 0f ? -1 : 1);
         }
 
-        if (Bindings.Pressed(input, PlayerAction.PreviousWeapon) != Bindings.Pressed(input, PlayerAction.NextWeapon))
+        var previous = Bindings.Pressed(input, PlayerAction.PreviousWeapon);
+        if (previous != Bindings.Pressed(input, PlayerAction.NextWeapon))
         {
-            weapons.Cycle(Bindings.Pressed(input, PlayerAction.PreviousWeapon) ? -1 : 1);
+            StepOrCycle(weapons, previous ? -1 : 1, previous ? -1 : 1);
+        }
+    }
+
+    /// <summary>Behind the scope a step of magnification, else a step through the weapons.</summary>
+    private static void StepOrCycle(WeaponManager weapons, int magnification, int weapon)
+    {
+        if (weapons.IsZoomed)
+        {
+            weapons.StepMagnification(magnification);
+        }
+        else
+        {
+            weapons.Cycle(weapon);
         }
     }
 }
