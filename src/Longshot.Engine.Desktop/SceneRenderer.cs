@@ -22,11 +22,13 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly ScopeLens _lens = new();
     private readonly GraphicsSettings _fallbackSettings = new();
     private readonly ScreenCapture _capture;
+    private readonly ScenePreparation _preparation;
 
     public SceneRenderer(ScreenCapture capture)
     {
         _capture = capture;
         _frame = new SceneFrame(_draw, _contents);
+        _preparation = new ScenePreparation(_draw, CloudTexture);
     }
 
     /// <summary>Drawn over the 3D scene, after every camera; returns its draw calls.</summary>
@@ -87,6 +89,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Raylib.EndDrawing();
         _draw.EndFrame();
     }
+
+    /// <summary>Makes the GPU resources of a scene being loaded while its load waits (see <see cref="ScenePreparation"/>).</summary>
+    public float Prepare(Scene scene) => _preparation.Prepare(scene);
 
     public void Dispose()
     {
