@@ -210,7 +210,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
 
         var frustum = Frustum.FromViewProjection(view * projection);
         _frame.DrawTerrain(camera, frustum, eye, minimumLevel: 0);
-        _frame.DrawStatic(camera);
+        _frame.DrawStatic(camera, frustum);
         _frame.DrawProps(camera, frustum, eye, shadowCasters: false);
         _frame.DrawDynamic(camera, frustum, eye, coarseOnly: false);
         if (!camera.ClearDepthOnly && _contents.Sky is { } sky)
