@@ -61,22 +61,34 @@ internal static class SoakCommand
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soak: {played.Count} levels in {(played.Count > 0 ? played[^1].StartSeconds : 0):F0} s: {completed.Count} completed, {failed} failed, {played.Count - completed.Count - failed} abandoned"));
 
-        if (played.Count <= WarmUpLevels)
+        if (played.Count <= WarmUpLevels && run.Duration is null)
         {
             failures.Add($"only {played.Count} levels were played; memory is judged after the first {WarmUpLevels}");
         }
-        else
+        else if (played.Count > WarmUpLevels)
         {
             var after = played.Skip(WarmUpLevels).Select(level => level.Memory).ToList();
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: resident memory {played[0].Memory.ResidentMb:F1} MB at level 1"));
             Judge(failures, output, "resident memory", after.Select(m => m.ResidentMb).ToList());
-            // Each story scene keeps its own amount, so the heap is judged scene by scene: a leak grows within one.
-            foreach (var story in after.Zip(played.Skip(WarmUpLevels)).GroupBy(pair => pair.Second.Story))
-            {
-                var heap = story.Select(pair => pair.First.HeapMb).ToList();
-                Judge(failures, output, $"managed heap kept in story {story.Key + 1}", heap);
-            }
+            // What the game keeps differs with the level and with the way into it (a restart, the menu), and
+            // repeats with them; a leak lifts the floor. So the heap is judged by its lowest value in the
+            // first and the last quarter of the levels after the warm-up.
+            var quarter = Math.Max(1, after.Count / 4);
+            var floor = new List<double> { after.Take(quarter).Min(m => m.HeapMb), after.TakeLast(quarter).Min(m => m.HeapMb) };
+            Judge(failures, output, $"managed heap kept across scenes, lowest of each {quarter} levels", floor);
             output.WriteLine($"soak: the JIT had compiled {played[0].Memory.JitMethods} methods at level 1, {after[0].JitMethods} at level {WarmUpLevels + 1}, {after[^1].JitMethods} at level {played.Count}");
+        }
+
+        // A timed run (with a window, a level takes a minute or more) is judged on the clock: after its first minute.
+        if (run.Duration is { } duration)
+        {
+            var timeline = run.Timeline.Where(sample => sample.Seconds >= Math.Min(60, duration.TotalSeconds / 10)).Select(sample => sample.ResidentMb).ToList();
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"soak: resident memory every {SoakRun.SampleInterval.TotalSeconds:F0} s: {string.Join(" ", run.Timeline.Select(sample => sample.ResidentMb.ToString("F1", CultureInfo.InvariantCulture)))}"));
+            if (timeline.Count > 1)
+            {
+                Judge(failures, output, "resident memory after the first minute", timeline);
+            }
         }
 
         Expect(failures, output, StaticKey.Cash, run, completed.Sum(level => level.TotalBonus));

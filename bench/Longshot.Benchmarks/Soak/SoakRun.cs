@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Longshot.Game.Profile;
+using Longshot.Packages.Fps;
 
 namespace Longshot.Benchmarks.Soak;
 
@@ -50,11 +52,21 @@ internal sealed class SoakRun(SoakOptions options)
 
     public IReadOnlyList<LevelPlayed> Played => _played;
 
+    /// <summary>How long a timed run plays; null when it plays a number of levels.</summary>
+    public TimeSpan? Duration => options.Levels is null ? options.Duration : null;
+
     public IReadOnlyDictionary<string, double> StartProfile { get; private set; } = new Dictionary<string, double>();
 
     public IReadOnlyDictionary<string, double> EndProfile { get; private set; } = new Dictionary<string, double>();
 
     public IReadOnlyList<string> Faults { get; private set; } = [];
+
+    /// <summary>Resident memory every <see cref="SampleInterval"/> of the run (seconds since the start, MB), whatever the levels do.</summary>
+    public IReadOnlyList<(double Seconds, double ResidentMb)> Timeline => _timeline;
+
+    public static readonly TimeSpan SampleInterval = TimeSpan.FromSeconds(10);
+
+    private readonly List<(double Seconds, double ResidentMb)> _timeline = [];
 
     public int CompletedEvents { get; private set; }
 
@@ -71,6 +83,7 @@ internal sealed class SoakRun(SoakOptions options)
         }
 
         using var game = GameConsole.Start(options.Executable, arguments);
+        using var sampler = new Timer(_ => SampleResident(game.ProcessId), null, TimeSpan.Zero, SampleInterval);
         var marksman = new Marksman(game);
         game.Until("AdsManager/GDPR", maxFrames: 120);
         game.Click("AdsManager/GDPR/Card/Random");
@@ -78,6 +91,10 @@ internal sealed class SoakRun(SoakOptions options)
 
         // No interstitial over the way between levels: each would wait for a close the player never gives.
         game.Ok("""{"op":"ads","interstitial":false,"rewarded":false}""");
+
+        // The marksman aims at the mark itself and holds over for no drop: it plays the arcade setting a
+        // player can choose, where a bullet flies straight.
+        game.Ok($$"""{"op":"prefsSet","key":"{{PlayerSettings.Ballistics}}","int":{{(int)BallisticsMode.Arcade}}}""");
         StartProfile = game.Prefs();
         Tally(game);
 
@@ -111,8 +128,25 @@ internal sealed class SoakRun(SoakOptions options)
 
         EndProfile = game.Prefs();
         Tally(game);
+        sampler.Change(Timeout.Infinite, Timeout.Infinite);
         ExitCode = game.Quit();
         Faults = game.Faults;
+    }
+
+    private void SampleResident(int processId)
+    {
+        try
+        {
+            var resident = ResidentMemory.Megabytes(processId);
+            lock (_timeline)
+            {
+                _timeline.Add((_clock.Elapsed.TotalSeconds, resident));
+            }
+        }
+        catch (IOException)
+        {
+            // The game has ended; the levels' own samples stand.
+        }
     }
 
     private static MemorySample Sample(GameConsole game)
