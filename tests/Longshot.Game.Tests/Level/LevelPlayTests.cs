@@ -145,9 +145,9 @@ public sealed class LevelPlayTests
         var mainCamera = test.World.Find("Player/FPS Camera/Main Camera")!.GetComponent<Longshot.Engine.Rendering.Camera>()!;
         Assert.True(mainCamera.ThroughScope);
 
-        level.ScopeSlider.Value = 6f;
+        level.ScopeSlider.Value = 9f;
         test.Step();
-        Assert.Equal(6f, weapons.CurrentWeapon.ZoomFieldOfView);
+        Assert.Equal(9f, weapons.CurrentWeapon.ZoomFieldOfView);
 
         GameController.ShowSlider = false;
         test.Step();

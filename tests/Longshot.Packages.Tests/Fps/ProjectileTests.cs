@@ -229,15 +229,40 @@ public sealed class ProjectileTests
     }
 
     [Fact]
-    public void Bullets_in_flight_allocate_nothing_per_frame()
+    public void Fifty_bullets_in_flight_allocate_nothing_per_frame()
     {
         using var range = RangeFixture.Armed(Steady, build: scene => Box(scene, "Wall", new Vector3(0f, 2f, -400f), new Vector3(40f, 20f, 0.1f)), slots: AssaultRifle);
         range.Rig.Look.LookAt(new Vector3(0f, 1.6f, -200f));
         range.World.Input.SetMouseButton(MouseButton.Left, true);
-        range.Steps(30);
+        var store = range.World.Instances.GetOrCreate<Projectiles>();
+        var rifle = range.Weapons.WeaponAt(Rifle)!.Data;
+        var eye = range.Weapons.Aim!.Position;
+        var shot = 0;
+        void TopUpAndStep()
+        {
+            while (store.Count < 50)
+            {
+                shot++;
+                var direction = Vector3.Normalize(new Vector3((shot % 41) - 20f, shot % 5, -400f) - eye);
+                store.Launch(range.Weapons, rifle, eye, direction * rifle.MuzzleVelocity, eye, feelsWind: true);
+            }
 
-        Assert.True(Live(range) > 1, "the rifle should keep several bullets in the air");
-        Assert.Equal(0, range.World.BytesAllocatedOver(20));
+            range.Steps(1);
+        }
+
+        for (var i = 0; i < 60; i++)
+        {
+            TopUpAndStep();
+        }
+
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                TopUpAndStep();
+            }
+        }));
+        Assert.True(shot > 100, "bullets should land and be replaced");
     }
 
     /// <summary>Page Up and Page Down move the zero of the weapon in hand in 50 m steps, between 100 m and its range.</summary>

@@ -209,7 +209,7 @@ public static class RangeScene
 
     private static void BuildController(Scene scene, FpsRig rig, LaserScript laser)
     {
-        var hud = Hud.Build(scene);
+        var hud = Hud.Build(scene, rig);
         var controller = scene.CreateObject(LevelHooks.ControllerObjectName).AddComponent<RangeController>();
         controller.Rig = rig;
         controller.laser = laser;
