@@ -20,11 +20,11 @@ public sealed class RangeSessionTests
         Assert.True(Ok(game.Send($$"""{"op":"get","component":"RangeController","member":"ShowSlider"}""")).GetProperty("value").GetBoolean());
         Assert.True(Ok(game.Send($$"""{"op":"call",{{Look}},"method":"AimAt","args":["Soldier 45/Body/NeckHead"]}""")).GetProperty("result").GetBoolean());
         Ok(game.Send("""{"op":"mouse","button":"Left","action":"press"}"""));
-        Ok(game.Send("""{"op":"step","frames":3}"""));
+        // The bullet flies the 45 m in about four frames.
+        Ok(game.Send("""{"op":"step","frames":8}"""));
 
         var feed = Ok(game.Send($$"""{"op":"text","path":"{{KillFeed}}"}""")).GetProperty("text").GetString()!;
-        Assert.StartsWith("NeckHead  4", feed, StringComparison.Ordinal);
-        Assert.EndsWith(" m  Player", feed, StringComparison.Ordinal);
+        Assert.Matches(@"^Head shot · 4\d m$", feed);
         Assert.True(Ok(game.Send("""{"op":"find","path":"Range HUD/HitAnalyser/Head Shot Popup"}""")).GetProperty("active").GetBoolean());
         Assert.Equal(2, Ok(game.Send("""{"op":"get","component":"RangeController","member":"TotalEnemyCount"}""")).GetProperty("value").GetInt32());
         Ok(game.Send("""{"op":"quit"}"""));

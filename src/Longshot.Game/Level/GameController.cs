@@ -49,6 +49,9 @@ public sealed class GameController : Script, ILevelHooks
     public Label? TotalGrenadeCountText;
     public Label? TotalGunAmoCountText;
     public SceneObject? PlayerHealth;
+
+    /// <summary>The health as a number beside the bar.</summary>
+    internal Label? PlayerHealthText;
     public Label? levelBounsText;
     public Label? levelMedalText;
     public Label? healthBounsText;
@@ -120,6 +123,9 @@ public sealed class GameController : Script, ILevelHooks
 
     /// <summary>The level's outcome: playing until it completes, fails or is quit, then fixed.</summary>
     public LevelOutcome Outcome => _end.Outcome;
+
+    /// <summary>Decided once completion or failure has started or the level was quit: bullets still in flight then hit nothing.</summary>
+    public bool IsDecided => _end.IsDecided;
 
     /// <summary>The catalog record of the level being played; null until set-up found one.</summary>
     public Profile.LevelInformation? LevelRecord { get; internal set; }

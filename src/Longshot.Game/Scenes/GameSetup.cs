@@ -44,6 +44,8 @@ public static class GameSetup
 
         // The settings panel's graphics buttons store the choice; the renderer reads it at each scene start.
         world.Instances.TryPublish(new GraphicsSettings { PreferenceKey = StaticKey.GraphicHighLow });
+        // The window opens with the stored cap and follows the settings panel's changes through this service.
+        world.Instances.GetOrCreate<FramePacing>().Set(PlayerSettings.FrameRate(world.Prefs));
         world.Instances.GetOrCreate<AdMediation>().HouseAds = content.Settings.PromotedGames
             .Select(game => new HouseAd(game.Name, game.Tagline, Convert.ToUInt32(game.Colour[1..], 16)))
             .ToArray();
@@ -52,7 +54,7 @@ public static class GameSetup
         world.Scenes.Register(LoadingScene, scene => LaterScene(scene, content, LoadingSceneBuilder.Build));
         world.Scenes.Register(MenuScene, scene => LaterScene(scene, content, menu => MenuSceneBuilder.Build(menu, content)));
         // Made once: every level load builds its rig from the same records.
-        var weapons = content.Weapons.WeaponOrder();
+        var weapons = content.WeaponOrder();
         foreach (var (name, layout) in content.LevelScenes)
         {
             world.Scenes.Register(name, scene => LaterScene(scene, content, story => StoryScene.Build(story, layout, weapons)));

@@ -151,6 +151,7 @@ public sealed class FpsRig
         sounds.Player = Player;
         sounds.Voice = voice;
         effects.Weapons = Weapons;
+        effects.ViewModelCamera = WeaponCamera;
         weaponSounds.Weapons = Weapons;
     }
 }

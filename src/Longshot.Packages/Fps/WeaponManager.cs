@@ -36,6 +36,9 @@ public sealed class WeaponManager : Script
     private readonly AimDrift _drift = new();
     [NotCopied]
     private readonly WeaponFiring _firing;
+    private Projectiles? _projectiles;
+    [NotCopied]
+    private readonly RangeFinder _rangeFinder = new();
 
     public WeaponManager()
     {
@@ -65,6 +68,9 @@ public sealed class WeaponManager : Script
     /// <summary>How this rig's bullets fly; the level applies the stored setting.</summary>
     public BallisticsMode Ballistics { get; set; } = BallisticsMode.Standard;
 
+    /// <summary>The world's bullets in flight, which this manager fires and steps.</summary>
+    internal Projectiles Projectiles => _projectiles ??= World.Instances.GetOrCreate<Projectiles>();
+
     /// <summary>The field of view now, easing towards the zoom's or the base one.</summary>
     public float FieldOfView => _zoom.FieldOfView;
 
@@ -74,6 +80,18 @@ public sealed class WeaponManager : Script
     public bool IsHidden => _switcher.IsHidden;
 
     public bool IsHoldingBreath => _zoom.Breath.IsHeld;
+
+    /// <summary>What is left of a full held breath, 0 to 1: it empties while held and fills again after.</summary>
+    public float BreathLeft => _zoom.Breath.Air;
+
+    /// <summary>The breath is being caught after a hold: it cannot be held, and the scope sways worse than normal.</summary>
+    public bool IsCatchingBreath => _zoom.Breath.IsRecovering;
+
+    /// <summary>Metres from the aim to what the scope's centre covers; <see cref="float.NaN"/> out of the scope or with nothing within the range finder's reach.</summary>
+    public float RangeToAim => _rangeFinder.Distance;
+
+    /// <summary>The magnification the weapon in hand is zoomed to (its target while the view eases there); 1 with no weapon.</summary>
+    public float Magnification => CurrentWeapon is { } weapon ? ScopeMagnification.Of(weapon.ZoomFieldOfView) : 1f;
 
     /// <summary>The main camera: the aim ray starts there and follows its forward direction.</summary>
     public Transform? Aim { get; set; }
@@ -115,6 +133,9 @@ public sealed class WeaponManager : Script
     public event Action? Swung;
 
     public event Action<int>? Switched;
+
+    /// <summary>The weapon in hand was zeroed at a new distance (<see cref="Weapon.ZeroDistance"/>).</summary>
+    public event Action<Weapon>? ZeroChanged;
 
     /// <summary>Feeds the fire button for this frame.</summary>
     public void SetTrigger(bool down) => _firing.SetTrigger(down);
@@ -165,6 +186,20 @@ public sealed class WeaponManager : Script
     /// <summary>Mouse wheel: the next (1) or previous (-1) weapon the player has, wrapping round.</summary>
     public void Cycle(int direction) => _switcher.Cycle(direction);
 
+    /// <summary>
+    /// Page Up (1) and Page Down (-1): moves the zero of the weapon in hand by <see cref="Weapon.ZeroStep"/>,
+    /// from the default up to the weapon's range; weapons whose shots strike at once have none.
+    /// </summary>
+    public void StepZero(int direction)
+    {
+        if (CurrentWeapon is { } weapon && !IsHidden && weapon.StepZero(Math.Sign(direction)))
+        {
+            ZeroChanged?.Invoke(weapon);
+        }
+    }
+    /// <summary>Behind the scope: one magnification step up (1) or down (-1); false when the zoom did not move.</summary>
+    public bool StepMagnification(int direction) => _zoom.StepMagnification(CurrentWeapon, direction);
+
     /// <summary>Puts the weapon away for good (the player died).</summary>
     public void Holster()
     {
@@ -210,13 +245,18 @@ public sealed class WeaponManager : Script
 
         _zoom.Update(clock.DeltaTime);
         _firing.Update(weapon, clock);
+        Projectiles.Step(World, clock.DeltaTime);
         _zoom.EaseFieldOfView(weapon, clock.UnscaledDeltaTime);
         _drift.Update(_zoom.SwayAmplitude(weapon), clock, Aim);
+        _rangeFinder.Update(World, IsZoomed, Aim?.Position ?? Transform.Position, Aim?.Forward ?? Transform.Forward);
         if (clock.TimeScale > 0f && clock.DeltaTime > 0f && weapon is not null)
         {
             _firing.AimFeedback(weapon);
         }
     }
+
+    // A scene change destroys the rig: what it fired must not land in the next scene.
+    protected override void OnDestroy() => _projectiles?.Drop(this);
 
     private void FollowEyes()
     {

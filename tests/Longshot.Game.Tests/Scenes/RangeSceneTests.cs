@@ -104,11 +104,12 @@ public sealed class RangeSceneTests
         world.Steps(40);
         Assert.True(look.AimAt("Soldier 45/Body/NeckHead"));
         world.Click();
-
         var controller = world.FindComponent<RangeController>()!;
+        // The bullet takes a few frames to fly the 45 m.
+        world.StepUntil(() => controller.KillFeed.Count > 0, "the bullet to reach the soldier", 30);
+
         var line = Assert.Single(controller.KillFeed);
-        Assert.StartsWith("NeckHead  4", line, StringComparison.Ordinal);
-        Assert.EndsWith("m  Player", line, StringComparison.Ordinal);
+        Assert.Matches(@"^Head shot · 4\d m$", line);
         Assert.Equal(line, world.Find("Range HUD/Kill Feed Panel/Kill Feed")!.GetComponent<Engine.UI.Label>()!.Text);
         Assert.True(world.Find("Range HUD/HitAnalyser/Head Shot Popup")!.ActiveSelf);
         Assert.Equal(2, controller.TotalEnemyCount);
@@ -175,7 +176,7 @@ public sealed class RangeSceneTests
     private static World Range(string scene, IAudioOutput? audio = null)
     {
         var world = TestWorlds.New(seed: 3, audio: audio);
-        RangeScene.Register(world.Scenes, TestWorld.Content.Weapons.WeaponOrder());
+        RangeScene.Register(world.Scenes, TestWorld.Content.WeaponOrder());
         world.Scenes.Load(scene);
         world.Steps(2);
         return world;

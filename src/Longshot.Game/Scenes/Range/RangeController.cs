@@ -4,6 +4,7 @@ using Longshot.Engine.Input;
 using Longshot.Engine.UI;
 using Longshot.Game.Actors;
 using Longshot.Game.Level;
+using Longshot.Game.Level.Rules;
 using Longshot.Packages.Combat;
 using Longshot.Packages.EnemyAi;
 using Longshot.Packages.Fps;
@@ -14,7 +15,7 @@ namespace Longshot.Game.Scenes.Range;
 /// <summary>
 /// The practice range's small level controller on "GameController", published as the world's
 /// <see cref="ILevelHooks"/>: it hears the packages' hooks, keeps
-/// a kill feed (body part, distance, killer), shows the head-shot pop-up, restarts the range when the
+/// a kill feed ("Head shot · 246 m", see <see cref="KillLine"/>), shows the head-shot pop-up, restarts the range when the
 /// player dies, and runs the HUD: enemies left, ammunition, health, the scope view, the laser switch (L).
 /// </summary>
 public sealed class RangeController : Script, ILevelHooks
@@ -28,6 +29,7 @@ public sealed class RangeController : Script, ILevelHooks
     private int _shownSlot = -2;
     private int _shownEnemies = -1;
     private bool _restarting;
+    private readonly HealthReadout _healthNumber = new();
 
     public FpsRig? Rig;
 
@@ -45,6 +47,8 @@ public sealed class RangeController : Script, ILevelHooks
 
     public Image? healthFill;
 
+    public Label? healthText;
+
     public SceneObject? scopeOverlay;
 
     public int TotalEnemyCount;
@@ -60,7 +64,7 @@ public sealed class RangeController : Script, ILevelHooks
 
     public void NPCDie(string? hitBody, float maximumDistance, string? killBy)
     {
-        var line = string.Create(CultureInfo.InvariantCulture, $"{hitBody ?? "-"}  {maximumDistance:0.0} m  {killBy ?? "-"}");
+        var line = KillLine.Text(hitBody, maximumDistance, killBy);
         _feed.Insert(0, line);
         if (_feed.Count > FeedLength)
         {
@@ -79,7 +83,7 @@ public sealed class RangeController : Script, ILevelHooks
             }
         }
 
-        World.Log.Info($"Range kill: {line}");
+        World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Range kill: {line} ({hitBody ?? "-"}, {maximumDistance:0.0} m, {killBy ?? "-"})"));
     }
 
     public void LevelFaild()
@@ -118,6 +122,7 @@ public sealed class RangeController : Script, ILevelHooks
             rig.WeaponCamera.Enabled = !scoped;
             rig.MainCamera.ThroughScope = scoped;
             healthFill?.FillAmount = rig.Player.HitPoints / rig.Player.MaximumHitPoints;
+            _healthNumber.Show(rig.Player, healthText);
             ShowAmmo(rig.Weapons);
         }
 

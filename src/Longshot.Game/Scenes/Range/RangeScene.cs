@@ -126,6 +126,7 @@ public static class RangeScene
             collider.Size = new Vector3(size, size + 1.4f, 0.1f);
             collider.Center = new Vector3(0f, (size + 1.4f) / 2f, 0f);
             collider.IsStatic = true;
+            ImpactSurface.Mark(target, SurfaceKind.Wood);
             MeshPart.Add(scene, target, "Sign", MeshDescription.Box(1.2f, 0.5f, 0.06f), Sign, new Vector3(-size - 0.8f, 0.6f, 0f));
         }
     }
@@ -208,7 +209,7 @@ public static class RangeScene
 
     private static void BuildController(Scene scene, FpsRig rig, LaserScript laser)
     {
-        var hud = Hud.Build(scene);
+        var hud = Hud.Build(scene, rig);
         var controller = scene.CreateObject(LevelHooks.ControllerObjectName).AddComponent<RangeController>();
         controller.Rig = rig;
         controller.laser = laser;
@@ -217,6 +218,7 @@ public static class RangeScene
         controller.ammoText = hud.Ammo;
         controller.statusText = hud.Status;
         controller.healthFill = hud.Health;
+        controller.healthText = hud.HealthNumber;
         controller.scopeOverlay = hud.Scope;
         controller.hitAnalyser = hud.Analyser;
     }
@@ -232,6 +234,7 @@ public static class RangeScene
         var collider = solid.AddComponent<BoxCollider>();
         collider.Size = size;
         collider.IsStatic = true;
+        ImpactSurface.Mark(solid, material == Earth ? SurfaceKind.Ground : SurfaceKind.Stone);
     }
 
     private static BoxCollider Trigger(Scene scene, string name, Vector3 center, Vector3 size)
