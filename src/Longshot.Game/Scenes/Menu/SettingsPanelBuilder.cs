@@ -62,21 +62,6 @@ internal static class SettingsPanelBuilder
     private static Label Figure(SceneObject card, string name, int row) =>
         MenuWidgets.Note(card, name, "", new Vector2(494f, 30f + (row * RowHeight)), new Vector2(62f, 40f), 22f, MenuWidgets.Gold, Alignment.Right);
 
-    private static Slider Slider(SceneObject card, string name, int row, float minimum, float maximum, Action<float> onChange)
-    {
-        var track = UiParts.Box(card, name, Vector2.Zero, new Vector2(300f, 42f + (row * RowHeight)), new Vector2(190f, 14f), new Color(255, 255, 255, 50));
-        var fill = RectTransform.Create(track.Object, "Fill").Stretch();
-        fill.Object.AddComponent<Image>().Color = MenuWidgets.Gold;
-        var handle = RectTransform.Create(track.Object, "Handle").Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(22f, 36f), new Vector2(0.5f, 0.5f));
-        var knob = handle.Object.AddComponent<Image>();
-        knob.Color = Color.White;
-        var slider = track.Object.AddComponent<Slider>();
-        slider.MinValue = minimum;
-        slider.MaxValue = maximum;
-        slider.FillRect = fill;
-        slider.HandleRect = handle;
-        slider.TargetImage = knob;
-        slider.AddValueChangedListener(onChange);
-        return slider;
-    }
+    private static Slider Slider(SceneObject card, string name, int row, float minimum, float maximum, Action<float> onChange) =>
+        UiParts.Slider(card, name, new Vector2(300f, 42f + (row * RowHeight)), new Vector2(190f, 14f), MenuWidgets.Gold, minimum, maximum, onChange);
 }

@@ -1,0 +1,43 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Longshot.Game.Scenes.Range;
+
+/// <summary>
+/// The range's wind as a shooter calls it: a speed in whole metres a second and the clock hour it blows
+/// from, seen from the firing line looking down range (12 from the targets, 3 from the right). Both are
+/// kept within bounds, so no control or stored value can make a gale or an hour that is no hour.
+/// </summary>
+public readonly record struct RangeWind
+{
+    public const int MaximumSpeed = 12;
+
+    public RangeWind(int speed, int clock)
+    {
+        Speed = Math.Clamp(speed, 0, MaximumSpeed);
+        Clock = ((((clock - 1) % 12) + 12) % 12) + 1;
+    }
+
+    public static RangeWind Calm { get; } = new(0, 3);
+
+    /// <summary>0 to <see cref="MaximumSpeed"/> metres a second.</summary>
+    public int Speed { get; }
+
+    /// <summary>1 to 12.</summary>
+    public int Clock { get; }
+
+    /// <summary>Where the air moves, in the range's world (down range is -Z, right is +X), metres a second.</summary>
+    public Vector3 Velocity
+    {
+        get
+        {
+            var angle = Clock * MathF.PI / 6f;
+            var from = new Vector3(MathF.Sin(angle), 0f, -MathF.Cos(angle));
+            return -from * Speed;
+        }
+    }
+
+    public string Describe() => Speed == 0
+        ? "No wind"
+        : string.Create(CultureInfo.InvariantCulture, $"Wind {Speed} m/s from {Clock} o'clock");
+}
