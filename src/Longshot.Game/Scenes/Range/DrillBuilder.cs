@@ -17,9 +17,15 @@ internal static class DrillBuilder
     /// <summary>Distances of the target boards, in metres from the firing line.</summary>
     public static readonly float[] BoardDistances = [25f, 50f, 100f, 150f, 200f, 300f];
 
+    /// <summary>Where each board stands across the lanes: each in its own line of sight from the firing line.</summary>
+    private static readonly float[] BoardSides = [-6f, -6f, 0f, 6f, 16f, -15f];
+
     public static readonly float[] FigureDistances = [50f, 100f, 150f, 200f, 250f];
 
     public static readonly float[] PlateDistances = [100f, 200f, 300f, 400f, 500f, 600f];
+
+    /// <summary>Where each plate hangs across the lanes: alternate sides, nearer the middle the farther it is, so that no plate hides another.</summary>
+    private static readonly float[] PlateSides = [-8f, 12f, -13.5f, 12f, -10f, 6f];
 
     public static void Build(Scene scene, RangeDrill? drill, int extraSoldiers)
     {
@@ -35,6 +41,7 @@ internal static class DrillBuilder
                 BuildPlates(scene);
                 break;
             case RangeDrill.Soldiers:
+                RangeScene.BuildCover(scene);
                 BuildSoldiers(scene, extraSoldiers);
                 BuildZombie(scene);
                 break;
@@ -43,10 +50,10 @@ internal static class DrillBuilder
 
     private static void BuildBoards(Scene scene)
     {
-        var lane = 0;
-        foreach (var distance in BoardDistances)
+        for (var i = 0; i < BoardDistances.Length; i++)
         {
-            var x = ((lane++ % 3) - 1) * 7f;
+            var distance = BoardDistances[i];
+            var x = BoardSides[i];
             var target = scene.CreateObject($"Target Board {distance:0} m");
             target.Transform.Position = new Vector3(x, 0f, -distance);
             var size = 0.8f + (distance / 150f);
@@ -94,13 +101,13 @@ internal static class DrillBuilder
         }
     }
 
-    /// <summary>Round white-painted plates hung from a frame, growing with distance so each covers about the same angle.</summary>
+    /// <summary>Round white-painted plates hung from a frame, growing with distance so that the far ones stay a fair shot.</summary>
     private static void BuildPlates(Scene scene)
     {
         for (var i = 0; i < PlateDistances.Length; i++)
         {
             var distance = PlateDistances[i];
-            var x = (i % 2 == 0 ? -1f : 1f) * (3f + (i * 1.5f));
+            var x = PlateSides[i];
             var size = 0.3f + (distance / 1000f);
             var top = 1.3f + size;
             var target = scene.CreateObject($"Steel Plate {distance:0} m");

@@ -13,6 +13,7 @@ internal sealed class DrillRun(RangeController range, RangeDrill drill)
     private readonly List<DrillTarget> _targets = [];
     private double _startedAt;
     private double? _clearedAt;
+    private long _clearedFrame = -1;
 
     public RangeDrill Drill => drill;
 
@@ -25,6 +26,9 @@ internal sealed class DrillRun(RangeController range, RangeDrill drill)
 
     public float Seconds => (float)((_clearedAt ?? range.World.Clock.Time) - _startedAt);
 
+    /// <summary>The figures so far; fixed once the drill is clear.</summary>
+    public DrillResult Result => Tally.Result(Seconds);
+
     public void Start()
     {
         _startedAt = range.World.Clock.Time;
@@ -32,9 +36,10 @@ internal sealed class DrillRun(RangeController range, RangeDrill drill)
         Remaining = drill == RangeDrill.Soldiers ? range.TotalEnemyCount : _targets.Count;
     }
 
+    /// <summary>A round fired. The one that clears the drill counts: a hit is reported before its shot.</summary>
     public void Shot()
     {
-        if (!IsClear)
+        if (!IsClear || range.World.Clock.FrameCount == _clearedFrame)
         {
             Tally.Shot();
         }
@@ -80,7 +85,8 @@ internal sealed class DrillRun(RangeController range, RangeDrill drill)
         if (!IsClear && Remaining <= 0)
         {
             _clearedAt = range.World.Clock.Time;
-            range.DrillCleared(Tally.Result(Seconds));
+            _clearedFrame = range.World.Clock.FrameCount;
+            range.DrillCleared();
         }
     }
 

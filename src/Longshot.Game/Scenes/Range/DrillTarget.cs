@@ -69,15 +69,22 @@ public sealed class DrillTarget : Script
         }
 
         _sinceStruck += World.Clock.DeltaTime;
-        pivot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Angle(_sinceStruck) * (MathF.PI / 180f));
-        if (_sinceStruck >= (Falls ? FallSeconds : SwingSeconds))
+        var done = _sinceStruck >= (Falls ? FallSeconds : SwingSeconds);
+        pivot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Angle(done ? float.PositiveInfinity : _sinceStruck) * (MathF.PI / 180f));
+        if (done)
         {
             _sinceStruck = -1f;
         }
     }
 
-    /// <summary>Degrees about the pivot's x axis, <paramref name="seconds"/> after the hit: a damped swing back and forth, or a fall that stays down.</summary>
-    private float Angle(float seconds) => Falls
-        ? -FallDegrees * MathF.Min(1f, seconds / FallSeconds)
-        : -SwingDegrees * MathF.Exp(-3f * seconds / SwingSeconds) * MathF.Sin(seconds * 2f * MathF.PI * 1.4f) * (seconds >= SwingSeconds ? 0f : 1f);
+    /// <summary>Degrees about the pivot's x axis, <paramref name="seconds"/> after the hit: a damped swing that comes to rest, or a fall that stays down.</summary>
+    private float Angle(float seconds)
+    {
+        if (Falls)
+        {
+            return -FallDegrees * MathF.Min(1f, seconds / FallSeconds);
+        }
+
+        return float.IsFinite(seconds) ? -SwingDegrees * MathF.Exp(-3f * seconds / SwingSeconds) * MathF.Sin(seconds * 2f * MathF.PI * 1.4f) : 0f;
+    }
 }

@@ -41,7 +41,7 @@ public static class RangeBestTimes
             return "-";
         }
 
-        var tenths = (long)MathF.Round(value * 10f);
+        var tenths = (long)MathF.Round(value * 10f, MidpointRounding.AwayFromZero);
         return string.Create(CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}");
     }
 

@@ -80,8 +80,8 @@ public sealed class RangeController : Script, ILevelHooks
     /// <summary>The drill being shot, or null on the menu.</summary>
     internal DrillRun? Run { get; private set; }
 
-    /// <summary>The figures of the cleared drill, once it is clear.</summary>
-    public DrillResult? Result { get; private set; }
+    /// <summary>The figures of the drill, once it is clear.</summary>
+    public DrillResult? Result => Run is { IsClear: true } run ? run.Result : null;
 
     /// <summary>True when the cleared drill set a new best time.</summary>
     public bool NewBestTime { get; private set; }
@@ -154,12 +154,13 @@ public sealed class RangeController : Script, ILevelHooks
 
     public void SetWindClock(float clock) => SetWind(new RangeWind(Session.Wind.Speed, (int)MathF.Round(clock)));
 
-    /// <summary>Called once by the run when its last target falls.</summary>
-    internal void DrillCleared(DrillResult result)
+    /// <summary>Called once by the run when its last target falls: cease fire, and the result panel after the banner.</summary>
+    internal void DrillCleared()
     {
-        Result = result;
         var drill = Run!.Drill;
+        var result = Run.Result;
         NewBestTime = RangeBestTimes.Offer(World.Prefs, drill, result.Seconds);
+        HoldControls(true);
         statusText?.Text = "The range is clear.";
         Screens?.ClearBanner.SetActive(true);
         World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Range clear: {RangeDrills.Title(drill)} in {result.Seconds:0.0} s, {result.Hits} hits of {result.Shots} shots, longest {result.LongestShot:0} m{(NewBestTime ? ", a new best time" : "")}"));
@@ -256,7 +257,6 @@ public sealed class RangeController : Script, ILevelHooks
             return;
         }
 
-        HoldControls(true);
         screens.ClearBanner.SetActive(false);
         screens.ResultTitle.Text = RangeDrills.Title(run.Drill);
         var values = screens.ResultValues;

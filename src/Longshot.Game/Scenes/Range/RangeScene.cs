@@ -100,11 +100,6 @@ public static class RangeScene
 
         Solid(scene, "Firing Line", new Vector3(0f, 0.02f, 0f), new Vector3(16f, 0.04f, 4f), Concrete);
         Solid(scene, "Backstop", new Vector3(0f, 8f, -680f), new Vector3(160f, 16f, 16f), Earth);
-        Solid(scene, "Wall 60 Left", new Vector3(-14f, 1.2f, -60f), new Vector3(12f, 2.4f, 0.6f), Concrete);
-        Solid(scene, "Wall 90 Right", new Vector3(16f, 1f, -90f), new Vector3(10f, 2f, 0.6f), Concrete);
-        Solid(scene, "Wall 125", new Vector3(-4f, 1.1f, -125f), new Vector3(14f, 2.2f, 0.6f), Concrete);
-        Solid(scene, "Wall 180", new Vector3(10f, 1.3f, -180f), new Vector3(18f, 2.6f, 0.8f), Concrete);
-        Solid(scene, "Berm 260", new Vector3(-18f, 1.5f, -260f), new Vector3(30f, 3f, 6f), Earth);
         Solid(scene, "Side Wall Left", new Vector3(-45f, 2f, -330f), new Vector3(1f, 4f, 680f), Concrete);
         Solid(scene, "Side Wall Right", new Vector3(45f, 2f, -330f), new Vector3(1f, 4f, 680f), Concrete);
     }
@@ -179,6 +174,16 @@ public static class RangeScene
         controller.scopeOverlay = hud.Scope;
         controller.hitAnalyser = hud.Analyser;
         controller.Screens = RangeScreensBuilder.Build(scene, controller);
+    }
+
+    /// <summary>The soldiers' cover down the lanes; the other drills leave the lanes open, so that every target can be seen from the firing line.</summary>
+    internal static void BuildCover(Scene scene)
+    {
+        Solid(scene, "Wall 60 Left", new Vector3(-14f, 1.2f, -60f), new Vector3(12f, 2.4f, 0.6f), Concrete);
+        Solid(scene, "Wall 90 Right", new Vector3(16f, 1f, -90f), new Vector3(10f, 2f, 0.6f), Concrete);
+        Solid(scene, "Wall 125", new Vector3(-4f, 1.1f, -125f), new Vector3(14f, 2.2f, 0.6f), Concrete);
+        Solid(scene, "Wall 180", new Vector3(10f, 1.3f, -180f), new Vector3(18f, 2.6f, 0.8f), Concrete);
+        Solid(scene, "Berm 260", new Vector3(-18f, 1.5f, -260f), new Vector3(30f, 3f, 6f), Earth);
     }
 
     private static void Solid(Scene scene, string name, Vector3 center, Vector3 size, Material material)

@@ -30,6 +30,8 @@ internal static class RangeScreensBuilder
         banner.Object.SetActive(false);
         var (menu, bestTimes, speed, clock, windText) = BuildMenu(scene.World, root, range);
         var (result, title, values, newBest) = BuildResult(scene.World, root, range);
+        // Up from the first frame when no drill is picked, so that nothing of the range shows without it.
+        menu.SetActive(range.Drill is null);
         return new RangeScreens
         {
             DrillMenu = menu,

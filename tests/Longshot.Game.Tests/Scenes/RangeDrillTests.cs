@@ -1,0 +1,233 @@
+using Longshot.Engine;
+using Longshot.Engine.Input;
+using Longshot.Engine.UI;
+using Longshot.Game.Actors;
+using Longshot.Game.Scenes;
+using Longshot.Game.Scenes.Range;
+using Longshot.Packages.EnemyAi;
+using Longshot.Packages.Fps;
+using static Longshot.Testing.Flow;
+
+namespace Longshot.Game.Tests.Scenes;
+
+/// <summary>The range's drills played headless: the menu, each drill's set-up, clearing one, the result panel and the ways out.</summary>
+public sealed class RangeDrillTests
+{
+    private const string Menu = "Range Screens/Drill Menu";
+    private const string Result = "Range Screens/Result Panel";
+
+    public static TheoryData<RangeDrill, string[], int> Drills => new()
+    {
+        { RangeDrill.Targets, ["Target Board 25 m", "Target Board 50 m", "Target Board 100 m", "Target Board 150 m", "Target Board 200 m", "Target Board 300 m"], 0 },
+        { RangeDrill.MovingTargets, ["Moving Target 50 m", "Moving Target 100 m", "Moving Target 150 m", "Moving Target 200 m", "Moving Target 250 m"], 0 },
+        { RangeDrill.SteelCourse, ["Steel Plate 100 m", "Steel Plate 200 m", "Steel Plate 300 m", "Steel Plate 400 m", "Steel Plate 500 m", "Steel Plate 600 m"], 0 },
+        { RangeDrill.Soldiers, [], 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drills))]
+    public void Each_drill_sets_up_its_own_targets_and_only_the_soldiers_drill_has_soldiers_that_shoot_back(RangeDrill drill, string[] targets, int soldiers)
+    {
+        using var world = Range(drill);
+        var placed = new List<DrillTarget>();
+        world.FindComponents(placed);
+        var found = new List<SoldierAi>();
+        world.FindComponents(found);
+
+        Assert.Equal(targets, placed.Select(target => target.Object.Name));
+        Assert.Equal(soldiers, found.Count);
+        Assert.Equal(soldiers > 0, world.Find(ZombieAI.TargetName) is not null);
+        var controller = world.FindComponent<RangeController>()!;
+        Assert.Equal(drill, controller.Drill);
+        Assert.Equal(drill == RangeDrill.Soldiers ? soldiers : targets.Length, controller.Run!.Remaining);
+        Assert.False(world.FindAny(Menu)!.ActiveSelf);
+        Assert.True(world.FindComponent<Packages.Fps.PlayerInput>()!.Enabled);
+        for (var distance = 100; distance <= 600; distance += 100)
+        {
+            Assert.NotNull(world.Find($"Distance Board {distance} m"));
+        }
+    }
+
+    [Fact]
+    public void The_range_opens_on_its_drill_menu_with_the_first_drill_selected_and_a_button_starts_that_drill()
+    {
+        using var world = Range(drill: null);
+        var input = world.FindComponent<Packages.Fps.PlayerInput>()!;
+
+        Step("the menu is up over a range with nothing that shoots back", () =>
+        {
+            Assert.True(world.FindAny(Menu)!.ActiveSelf);
+            Assert.Null(world.FindComponent<RangeController>()!.Run);
+            Assert.Null(world.FindComponent<SoldierAi>());
+            Assert.False(input.Enabled);
+            Assert.Equal("Targets", world.Ui.SelectedObject?.Name);
+            Assert.Equal("No best time yet", world.Find($"{Menu}/Card/SteelCourse Best")!.GetComponent<Label>()!.Text);
+        });
+
+        Step("the keyboard moves down the drills and Enter starts the one selected", () =>
+        {
+            world.Tap(Key.Down);
+            world.Tap(Key.Down);
+            Assert.Equal("SteelCourse", world.Ui.SelectedObject?.Name);
+            world.Tap(Key.Enter);
+            world.Steps(2);
+            Assert.Equal(RangeDrill.SteelCourse, world.FindComponent<RangeController>()!.Drill);
+            Assert.False(world.FindAny(Menu)!.ActiveSelf);
+            Assert.True(world.FindComponent<Packages.Fps.PlayerInput>()!.Enabled);
+        });
+
+        Step("a stored best time shows on the menu", () =>
+        {
+            world.Prefs.SetFloat(RangeDrills.BestTimeKey(RangeDrill.SteelCourse), 83.25f);
+            world.Tap(Key.Escape);
+            world.Steps(2);
+            Assert.Equal("Best time 1:23.3", world.Find($"{Menu}/Card/SteelCourse Best")!.GetComponent<Label>()!.Text);
+        });
+    }
+
+    [Fact]
+    public void Esc_leaves_a_drill_for_the_menu_and_the_menu_for_the_main_menu()
+    {
+        using var world = Range(RangeDrill.Soldiers);
+
+        world.Tap(Key.Escape);
+        world.Steps(2);
+        Assert.Null(world.Instances.Get<RangeSession>()!.Drill);
+        Assert.Null(world.FindComponent<SoldierAi>());
+        Assert.True(world.FindAny(Menu)!.ActiveSelf);
+
+        world.Tap(Key.Escape);
+        world.Steps(2);
+        Assert.Equal(GameSetup.MenuScene, world.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Shooting_every_board_clears_the_drill_and_the_result_panel_shows_its_figures_and_keeps_the_best_time()
+    {
+        using var world = Range(RangeDrill.Targets);
+        var controller = world.FindComponent<RangeController>()!;
+
+        Step("a shot into the ground is a miss", () =>
+        {
+            world.FindComponent<MouseLook>()!.LookAt(new System.Numerics.Vector3(0f, 0f, -8f));
+            FireWhenReady(world);
+            Assert.Equal(1, controller.Run!.Tally.Shots);
+            Assert.Equal(0, controller.Run.Tally.Hits);
+        });
+
+        Step("each board struck counts once, and the last one clears the range", () =>
+        {
+            ShootEveryBoard(world);
+            Assert.True(controller.Run!.IsClear, $"{controller.Run.Remaining} boards left");
+            Assert.True(world.FindAny("Range Screens/Clear Banner")!.ActiveSelf);
+            Assert.False(world.FindAny(Result)!.ActiveSelf);
+            Assert.False(world.FindComponent<Packages.Fps.PlayerInput>()!.Enabled);
+        });
+
+        Step("after the banner the result panel shows time, shots, hits, accuracy and the longest shot", () =>
+        {
+            world.StepSeconds(RangeController.ClearSeconds + 0.1f);
+            var result = controller.Result!.Value;
+            Assert.Equal(7, result.Shots);
+            Assert.Equal(6, result.Hits);
+            Assert.Equal(6f / 7f, result.Accuracy, 4);
+            Assert.InRange(result.LongestShot, 295f, 305f);
+            Assert.True(world.FindAny(Result)!.ActiveSelf);
+            Assert.Equal("Retry", world.Ui.SelectedObject?.Name);
+            Assert.Equal(["7", "6", "86 %"], new[] { "Shots", "Hits", "Accuracy" }.Select(row => Value(world, row)));
+            Assert.Equal(RangeBestTimes.Format(result.Seconds), Value(world, "Time"));
+            Assert.Equal(result.Seconds, world.Prefs.GetFloat(RangeDrills.BestTimeKey(RangeDrill.Targets), 0f));
+            Assert.True(controller.NewBestTime);
+            Assert.True(world.FindAny($"{Result}/Card/New Best")!.ActiveSelf);
+        });
+
+        Step("retry starts the same drill again with every board standing", () =>
+        {
+            world.Click($"{Result}/Card/Retry");
+            world.Steps(3);
+            var again = world.FindComponent<RangeController>()!;
+            Assert.NotSame(controller, again);
+            Assert.Equal(RangeDrill.Targets, again.Drill);
+            Assert.Equal(6, again.Run!.Remaining);
+        });
+    }
+
+    [Fact]
+    public void The_result_panel_leads_to_another_drill_or_out_of_the_range()
+    {
+        using var world = Range(RangeDrill.Targets);
+        ShootEveryBoard(world);
+        world.StepSeconds(RangeController.ClearSeconds + 0.1f);
+
+        world.Tap(Key.Escape);
+        world.Steps(2);
+        Assert.True(world.FindAny(Menu)!.ActiveSelf);
+        Assert.Null(world.Instances.Get<RangeSession>()!.Drill);
+
+        world.Click($"{Menu}/Card/Leave");
+        world.Steps(2);
+        Assert.Equal(GameSetup.MenuScene, world.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_wind_sliders_set_the_sessions_wind_in_whole_steps_within_bounds_and_it_shows_in_the_drill()
+    {
+        using var world = Range(drill: null);
+        var speed = world.Find($"{Menu}/Card/Wind Speed")!.GetComponent<Slider>()!;
+        var clock = world.Find($"{Menu}/Card/Wind Clock")!.GetComponent<Slider>()!;
+
+        speed.Value = 30f;
+        clock.Value = 8.6f;
+        Assert.Equal(new RangeWind(RangeWind.MaximumSpeed, 9), world.Instances.Get<RangeSession>()!.Wind);
+        Assert.Equal("Wind 12 m/s from 9 o'clock", world.Find($"{Menu}/Card/Wind")!.GetComponent<Label>()!.Text);
+
+        speed.Value = -4f;
+        Assert.Equal(0, world.Instances.Get<RangeSession>()!.Wind.Speed);
+        speed.Value = 5f;
+        world.Click($"{Menu}/Card/Targets");
+        world.Steps(2);
+        Assert.Equal("Wind 5 m/s from 9 o'clock", world.Find("Range HUD/Header/Wind")!.GetComponent<Label>()!.Text);
+    }
+
+    private static string Value(World world, string row) => world.Find($"{Result}/Card/{row}/Value")!.GetComponent<Label>()!.Text;
+
+    private static void ShootEveryBoard(World world)
+    {
+        foreach (var distance in DrillBuilder.BoardDistances)
+        {
+            Assert.False(world.FindComponent<RangeController>()!.Run!.IsClear);
+            Assert.True(world.FindComponent<MouseLook>()!.AimAt($"Target Board {distance:0} m/Bull"));
+            FireWhenReady(world);
+        }
+    }
+
+    /// <summary>Waits for the rifle to be ready (bolt worked, a reload done), then fires one round.</summary>
+    private static void FireWhenReady(World world)
+    {
+        var weapons = world.FindComponent<WeaponManager>()!;
+        if (weapons.CurrentWeapon is { LoadedRounds: 0 })
+        {
+            weapons.Reload();
+        }
+
+        world.StepUntil(() => weapons.CurrentWeapon is { IsReloading: false, LoadedRounds: > 0 } weapon && world.Clock.Time >= weapon.ReadyAt + 0.3, $"the rifle to be ready ({weapons.CurrentWeapon?.LoadedRounds} loaded, reloading {weapons.CurrentWeapon?.IsReloading}, ready at {weapons.CurrentWeapon?.ReadyAt}, now {world.Clock.Time})", 600);
+        world.Click();
+        world.Steps(2);
+    }
+
+    /// <summary>
+    /// The range as its menu leaves it for <paramref name="drill"/>, with a stand-in main menu to leave to.
+    /// Its weapons neither spread, sway nor kick, so that every shot lands where it was aimed.
+    /// </summary>
+    private static World Range(RangeDrill? drill)
+    {
+        var world = TestWorlds.New(seed: 3);
+        world.Instances.GetOrCreate<RangeSession>().Drill = drill;
+        var steady = TestWorld.Content.Weapons.WeaponOrder().Select(weapon => weapon with { HipSpread = 0f, ZoomedSpread = 0f, ScopeSway = 0f, Recoil = 0f }).ToList();
+        RangeScene.Register(world.Scenes, steady);
+        world.Scenes.Register(GameSetup.MenuScene, _ => { });
+        world.Scenes.Load(RangeScene.Name);
+        world.Steps(2);
+        return world;
+    }
+}
