@@ -1,3 +1,4 @@
+using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Input;
 using Longshot.Engine.UI;
@@ -189,6 +190,50 @@ public sealed class RangeDrillTests
         Assert.Equal("Wind 5 m/s from 9 o'clock", world.Find("Range HUD/Header/Wind")!.GetComponent<Label>()!.Text);
     }
 
+    [Fact]
+    public void A_struck_plate_rings_at_every_hit_and_swings_back_to_rest_and_a_struck_figure_falls_and_stops()
+    {
+        var audio = new RecordingAudio();
+        using var world = Range(RangeDrill.SteelCourse, audio);
+        var plate = world.Find("Steel Plate 100 m")!.GetComponent<DrillTarget>()!;
+        var hanger = world.Find("Steel Plate 100 m/Hanger")!.Transform;
+
+        Assert.True(world.FindComponent<MouseLook>()!.AimAt("Steel Plate 100 m/Hanger/Plate"));
+        FireWhenReady(world);
+        Assert.True(plate.IsHit);
+        Assert.Equal(["steel-ring"], audio.Played.Where(name => name == "steel-ring"));
+        world.Steps(10);
+        // Its foot swings away down range first, as a bullet pushes it.
+        Assert.InRange(hanger.Up.Z, 0.05f, 1f);
+        Assert.Equal(5, world.FindComponent<RangeController>()!.Run!.Remaining);
+
+        Assert.True(world.FindComponent<MouseLook>()!.AimAt("Steel Plate 100 m/Hanger/Plate"));
+        FireWhenReady(world);
+        Assert.Equal(2, audio.Played.Count(name => name == "steel-ring"));
+        Assert.Equal(5, world.FindComponent<RangeController>()!.Run!.Remaining);
+        world.StepSeconds(DrillTarget.SwingSeconds);
+        Assert.Equal(Quaternion.Identity, hanger.LocalRotation);
+    }
+
+    [Fact]
+    public void A_struck_figure_falls_back_and_stops_on_its_rail()
+    {
+        using var world = Range(RangeDrill.MovingTargets);
+        var target = world.Find("Moving Target 50 m")!;
+        var figure = world.Find("Moving Target 50 m/Figure")!.Transform;
+
+        FireWhenReady(world, "Moving Target 50 m/Figure/Torso");
+        Assert.True(target.GetComponent<DrillTarget>()!.IsHit);
+        world.StepSeconds(DrillTarget.FallSeconds + 0.1f);
+        var resting = target.Transform.Position;
+        world.Steps(30);
+
+        Assert.Equal(resting, target.Transform.Position);
+        Assert.False(target.GetComponent<ShuttleTarget>()!.Enabled);
+        // Lying back, away from the firing line.
+        Assert.InRange(figure.Up.Z, -1f, -0.99f);
+    }
+
     private static string Value(World world, string row) => world.Find($"{Result}/Card/{row}/Value")!.GetComponent<Label>()!.Text;
 
     private static void ShootEveryBoard(World world)
@@ -201,8 +246,8 @@ public sealed class RangeDrillTests
         }
     }
 
-    /// <summary>Waits for the rifle to be ready (bolt worked, a reload done), then fires one round.</summary>
-    private static void FireWhenReady(World world)
+    /// <summary>Waits for the rifle to be ready (bolt worked, a reload done), aims at a moving <paramref name="aimAt"/>, then fires one round.</summary>
+    private static void FireWhenReady(World world, string? aimAt = null)
     {
         var weapons = world.FindComponent<WeaponManager>()!;
         if (weapons.CurrentWeapon is { LoadedRounds: 0 })
@@ -211,6 +256,11 @@ public sealed class RangeDrillTests
         }
 
         world.StepUntil(() => weapons.CurrentWeapon is { IsReloading: false, LoadedRounds: > 0 } weapon && world.Clock.Time >= weapon.ReadyAt + 0.3, $"the rifle to be ready ({weapons.CurrentWeapon?.LoadedRounds} loaded, reloading {weapons.CurrentWeapon?.IsReloading}, ready at {weapons.CurrentWeapon?.ReadyAt}, now {world.Clock.Time})", 600);
+        if (aimAt is not null)
+        {
+            Assert.True(world.FindComponent<MouseLook>()!.AimAt(aimAt));
+        }
+
         world.Click();
         world.Steps(2);
     }
@@ -219,9 +269,9 @@ public sealed class RangeDrillTests
     /// The range as its menu leaves it for <paramref name="drill"/>, with a stand-in main menu to leave to.
     /// Its weapons neither spread, sway nor kick, so that every shot lands where it was aimed.
     /// </summary>
-    private static World Range(RangeDrill? drill)
+    private static World Range(RangeDrill? drill, RecordingAudio? audio = null)
     {
-        var world = TestWorlds.New(seed: 3);
+        var world = TestWorlds.New(seed: 3, audio: audio);
         world.Instances.GetOrCreate<RangeSession>().Drill = drill;
         var steady = TestWorld.Content.Weapons.WeaponOrder().Select(weapon => weapon with { HipSpread = 0f, ZoomedSpread = 0f, ScopeSway = 0f, Recoil = 0f }).ToList();
         RangeScene.Register(world.Scenes, steady);

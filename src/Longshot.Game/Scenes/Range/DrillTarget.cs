@@ -85,6 +85,6 @@ public sealed class DrillTarget : Script
             return -FallDegrees * MathF.Min(1f, seconds / FallSeconds);
         }
 
-        return float.IsFinite(seconds) ? -SwingDegrees * MathF.Exp(-3f * seconds / SwingSeconds) * MathF.Sin(seconds * 2f * MathF.PI * 1.4f) : 0f;
+        return float.IsFinite(seconds) ? SwingDegrees * MathF.Exp(-3f * seconds / SwingSeconds) * MathF.Sin(seconds * 2f * MathF.PI * 1.4f) : 0f;
     }
 }
