@@ -14,7 +14,8 @@ internal static class DistanceBoards
 {
     public const float Spacing = 100f;
     public const float Farthest = 600f;
-    public const float Side = -32f;
+    /// <summary>Across the lanes: left of every target and clear of the searchlight at 95 m.</summary>
+    public const float Side = -37f;
 
     private const float DigitWidth = 0.6f;
     private const float DigitHeight = 1f;

@@ -64,7 +64,6 @@ internal static class DrillBuilder
             collider.Size = new Vector3(size, size + 1.4f, 0.1f);
             collider.Center = new Vector3(0f, (size + 1.4f) / 2f, 0f);
             collider.IsStatic = true;
-            MeshPart.Add(scene, target, "Sign", MeshDescription.Box(1.2f, 0.5f, 0.06f), RangeMaterials.Sign, new Vector3(-size - 0.8f, 0.6f, 0f));
             var drillTarget = target.AddComponent<DrillTarget>();
             drillTarget.Face = bull.GetComponent<MeshRenderer>();
             drillTarget.HitLook = RangeMaterials.Struck;

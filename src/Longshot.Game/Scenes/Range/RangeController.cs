@@ -163,7 +163,7 @@ public sealed class RangeController : Script, ILevelHooks
         HoldControls(true);
         statusText?.Text = "The range is clear.";
         Screens?.ClearBanner.SetActive(true);
-        World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Range clear: {RangeDrills.Title(drill)} in {result.Seconds:0.0} s, {result.Hits} hits of {result.Shots} shots, longest {result.LongestShot:0} m{(NewBestTime ? ", a new best time" : "")}"));
+        World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Range clear: {RangeDrills.Title(drill)} in {result.Seconds:0.0} s{(NewBestTime ? ", a new best time" : "")}"));
         ScheduleOnce(ShowResult, ClearSeconds);
     }
 
@@ -267,6 +267,7 @@ public sealed class RangeController : Script, ILevelHooks
         values[4].Text = string.Create(CultureInfo.InvariantCulture, $"{result.LongestShot:0} m");
         values[5].Text = RangeBestTimes.Format(RangeBestTimes.Read(World.Prefs, run.Drill));
         screens.NewBest.Object.SetActive(NewBestTime);
+        World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Range result: {result.Hits} hits of {result.Shots} shots ({values[3].Text}), longest {values[4].Text}"));
         screens.ResultPanel.SetActive(true);
     }
 

@@ -13,5 +13,4 @@ internal static class RangeMaterials
     public static readonly Material Steel = new(Color.FromFloats(0.55f, 0.57f, 0.6f));
     public static readonly Material WhitePaint = new(Color.FromFloats(0.95f, 0.95f, 0.93f));
     public static readonly Material Olive = new(Color.FromFloats(0.36f, 0.4f, 0.26f));
-    public static readonly Material Sign = new(Color.FromFloats(0.95f, 0.75f, 0.1f));
 }
