@@ -100,7 +100,7 @@ internal static class DrillBuilder
         }
     }
 
-    /// <summary>Round white-painted plates hung from a frame, growing with distance so that the far ones stay a fair shot.</summary>
+    /// <summary>Round painted plates hung from a frame, growing with distance so that the far ones stay a fair shot.</summary>
     private static void BuildPlates(Scene scene)
     {
         for (var i = 0; i < PlateDistances.Length; i++)
@@ -118,7 +118,7 @@ internal static class DrillBuilder
             var hanger = scene.CreateObject("Hanger", target);
             hanger.Transform.LocalPosition = new Vector3(0f, top, 0f);
             MeshPart.Add(scene, hanger, "Chain", MeshDescription.Box(0.03f, 0.2f, 0.03f), RangeMaterials.Steel, new Vector3(0f, -0.1f, 0f));
-            var plate = MeshPart.Add(scene, hanger, "Plate", MeshDescription.Composite(new Primitive(PrimitiveShape.Cylinder, new Vector3(size, 0.03f, size), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f))), RangeMaterials.WhitePaint, new Vector3(0f, -0.2f - (size / 2f), 0f));
+            var plate = MeshPart.Add(scene, hanger, "Plate", MeshDescription.Composite(new Primitive(PrimitiveShape.Cylinder, new Vector3(size, 0.03f, size), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f))), RangeMaterials.PlatePaint, new Vector3(0f, -0.2f - (size / 2f), 0f));
             var collider = plate.AddComponent<BoxCollider>();
             collider.Size = new Vector3(size, size, 0.06f);
             var ring = target.AddComponent<AudioSource>();
