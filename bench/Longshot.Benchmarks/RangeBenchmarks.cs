@@ -21,7 +21,7 @@ public class RangeBenchmarks
     public void Setup()
     {
         _world = TestWorlds.New(seed: 11);
-        RangeScene.Register(_world.Scenes, GameContent.Load(GameContent.DefaultFolder).Weapons.WeaponOrder());
+        RangeScene.Register(_world.Scenes, GameContent.Load(GameContent.DefaultFolder).WeaponOrder());
         _world.Scenes.Load(RangeScene.BenchName);
         for (var i = 0; i < 600; i++)
         {

@@ -318,7 +318,7 @@ internal sealed class LookBaseline : IDisposable
     public static LookBaseline FromRangeBench(out World world)
     {
         world = new World(new WorldOptions { FixedFrameTime = 1f / 60f, Seed = 1 });
-        RangeScene.Register(world.Scenes, GameContent.Load(GameContent.DefaultFolder).Weapons.WeaponOrder());
+        RangeScene.Register(world.Scenes, GameContent.Load(GameContent.DefaultFolder).WeaponOrder());
         world.Scenes.Load(RangeScene.BenchName);
         world.Step();
         world.Step();

@@ -13,7 +13,7 @@ public static class Program
         var parse = command.Parse(args);
         if (parse.HelpRequested)
         {
-            return command.PrintHelp(args, Console.Out);
+            return command.RunCommand(args, Console.Out, Console.Error);
         }
 
         if (parse.Options is not { } options)

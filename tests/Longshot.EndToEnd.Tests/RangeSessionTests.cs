@@ -22,7 +22,8 @@ public sealed class RangeSessionTests
         Assert.True(Ok(game.Send($$"""{"op":"get","component":"RangeController","member":"ShowSlider"}""")).GetProperty("value").GetBoolean());
         Assert.True(Ok(game.Send($$"""{"op":"call",{{Look}},"method":"AimAt","args":["Soldier 45/Body/NeckHead"]}""")).GetProperty("result").GetBoolean());
         Ok(game.Send("""{"op":"mouse","button":"Left","action":"press"}"""));
-        Ok(game.Send("""{"op":"step","frames":3}"""));
+        // The bullet flies the 45 m in about four frames.
+        Ok(game.Send("""{"op":"step","frames":8}"""));
 
         var feed = Ok(game.Send($$"""{"op":"text","path":"{{KillFeed}}"}""")).GetProperty("text").GetString()!;
         Assert.StartsWith("NeckHead  4", feed, StringComparison.Ordinal);

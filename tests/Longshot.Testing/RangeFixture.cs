@@ -43,10 +43,17 @@ public sealed class RangeFixture : IDisposable
     public static RangeFixture Create(Action<Scene>? build = null, params int[] slots) => CreateSeeded(DefaultSeed, build, slots);
 
     /// <summary>As <see cref="Create"/>, with the world's random numbers from <paramref name="seed"/>.</summary>
-    public static RangeFixture CreateSeeded(ulong seed, Action<Scene>? build = null, params int[] slots)
+    public static RangeFixture CreateSeeded(ulong seed, Action<Scene>? build = null, params int[] slots) =>
+        Build(seed, FrameTime, TestWeapons.Order, build, slots);
+
+    /// <summary>As <see cref="Create"/>, with the weapon order <paramref name="weapons"/> and frames of <paramref name="frameTime"/>.</summary>
+    public static RangeFixture Armed(IReadOnlyList<WeaponData> weapons, float frameTime = FrameTime, Action<Scene>? build = null, params int[] slots) =>
+        Build(DefaultSeed, frameTime, weapons, build, slots);
+
+    private static RangeFixture Build(ulong seed, float frameTime, IReadOnlyList<WeaponData> weapons, Action<Scene>? build, int[] slots)
     {
         var audio = new RecordingAudio();
-        var world = TestWorlds.New(seed: seed, audio: audio);
+        var world = TestWorlds.New(frameTime, seed, audio);
         FpsRig? rig = null;
         RecordingHooks? hooks = null;
         world.Scenes.Register("Range", scene =>
@@ -55,7 +62,7 @@ public sealed class RangeFixture : IDisposable
             floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
             floor.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 800f);
             hooks = scene.CreateObject(LevelHooks.ControllerObjectName).AddComponent<RecordingHooks>();
-            rig = FpsRig.Build(scene, TestWeapons.Order);
+            rig = FpsRig.Build(scene, weapons);
             foreach (var slot in slots.Length == 0 ? [StandardWeapons.FirstRunPrimarySlot] : slots)
             {
                 rig.Weapons.WeaponAt(slot)!.HaveWeapon = true;
@@ -87,6 +94,9 @@ public sealed class RangeFixture : IDisposable
     /// <summary>Clicks the fire button: down for one frame, then up.</summary>
     public void Fire() => World.Click();
 
+    /// <summary>Steps until no bullet is in flight, so that what was fired has struck or gone.</summary>
+    public void Land() => World.StepUntil(() => World.Instances.GetOrCreate<Projectiles>().Count == 0, "the bullets in flight to land");
+
     public SoldierAi Soldier(Scene scene, Vector3 feet, float heading = 0f) => SoldierBuilder.Build(scene, "Soldier", feet, heading);
 
     public void Dispose() => World.Dispose();
@@ -106,6 +116,9 @@ public sealed class RecordingHooks : Script, ILevelHooks
     }
 
     public void LevelFaild() => Journal.Add("LevelFaild");
+
+    /// <summary>What the level's outcome would say: set it to stand for a completed or failed level.</summary>
+    public bool IsDecided { get; set; }
 
     protected override void OnCreate() => World.Instances.Publish<ILevelHooks>(this);
 }

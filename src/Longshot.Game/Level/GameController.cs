@@ -121,6 +121,9 @@ public sealed class GameController : Script, ILevelHooks
     /// <summary>The level's outcome: playing until it completes, fails or is quit, then fixed.</summary>
     public LevelOutcome Outcome => _end.Outcome;
 
+    /// <summary>Decided once completion or failure has started or the level was quit: bullets still in flight then hit nothing.</summary>
+    public bool IsDecided => _end.IsDecided;
+
     /// <summary>The catalog record of the level being played; null until set-up found one.</summary>
     public Profile.LevelInformation? LevelRecord { get; internal set; }
 

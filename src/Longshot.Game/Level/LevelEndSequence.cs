@@ -24,6 +24,12 @@ internal sealed class LevelEndSequence(GameController level)
 
     public bool FailureStarted { get; private set; }
 
+    /// <summary>
+    /// Decided from the moment completion or failure starts (the last kill, the player's death), not only once
+    /// the screen shows: nothing fired may change the level after that.
+    /// </summary>
+    public bool IsDecided => CompletionStarted || FailureStarted || !Outcome.IsPlaying;
+
     public void Complete()
     {
         if (CompletionStarted || !Outcome.IsPlaying)

@@ -10,7 +10,8 @@ namespace Longshot.Game.Level;
 /// Builds the in-play HUD canvas "LevelHUD" (the controller's <c>gameControllerUi</c>) on a 1280 by 720
 /// layout: the objective line at the top, enemies left and the timer top left, pause top right, the health
 /// bar "PlayerHealth"/"Health" with the health-pack button bottom left, ammunition and grenades bottom right,
-/// the alert marker, the scope overlay under everything and the zoom slider at the right edge.
+/// the alert marker, the wind flag (expert ballistics) under the pause button, the scope overlay under
+/// everything and the zoom slider at the right edge.
 /// </summary>
 internal static class LevelHudBuilder
 {
@@ -50,6 +51,7 @@ internal static class LevelHudBuilder
         BuildHealth(root, level, world);
         BuildAmmo(root, level, world);
         BuildZoomSlider(root, level);
+        WindFlag.Build(root, level);
     }
 
     private static void BuildHealth(SceneObject root, GameController level, World world)

@@ -94,6 +94,7 @@ internal static class LevelSetup
         }
 
         allLevels.GetChild(selection.LevelToPlay).SetActive(true);
+        LevelWind.Apply(allLevels.GetChild(selection.LevelToPlay));
         level.totalBullets = PlayerBulletsCounts(level);
     }
 

@@ -52,7 +52,7 @@ public static class GameSetup
         world.Scenes.Register(LoadingScene, scene => LaterScene(scene, content, LoadingSceneBuilder.Build));
         world.Scenes.Register(MenuScene, scene => LaterScene(scene, content, menu => MenuSceneBuilder.Build(menu, content)));
         // Made once: every level load builds its rig from the same records.
-        var weapons = content.Weapons.WeaponOrder();
+        var weapons = content.WeaponOrder();
         foreach (var (name, layout) in content.LevelScenes)
         {
             world.Scenes.Register(name, scene => LaterScene(scene, content, story => StoryScene.Build(story, layout, weapons)));

@@ -24,7 +24,7 @@ internal static class MenuSceneBuilder
     public static void Build(Scene scene, GameContent content)
     {
         var world = scene.World;
-        var weaponOrder = world.Instances.Get<GameData>()?.weaponOrder is { Length: > 0 } order ? order : content.Weapons.WeaponOrder();
+        var weaponOrder = world.Instances.Get<GameData>()?.weaponOrder is { Length: > 0 } order ? order : content.WeaponOrder();
         var screens = Logic<UpdateUI>(scene);
         var selection = Logic<GameStoryAndLevel>(scene);
         var inventory = Logic<GameInventory>(scene);

@@ -19,7 +19,7 @@ internal static class RunWideServices
         var world = scene.World;
         var catalog = Service<GameData>(scene);
         catalog.allStoryInformation = CatalogBuilder.Build(world, content.Stories);
-        catalog.weaponOrder = content.Weapons.WeaponOrder();
+        catalog.weaponOrder = content.WeaponOrder();
         Service<GameEconomy>(scene);
         Service<GameScore>(scene);
         Service<GameAnalyticsWithFirebase>(scene);

@@ -29,6 +29,12 @@ internal static class Ballistics
             return;
         }
 
+        Strike(manager, weapon.Data, muzzle, hit);
+    }
+
+    /// <summary>What a shot of <paramref name="data"/> fired from <paramref name="muzzle"/> does where it struck, instant or in flight alike.</summary>
+    public static void Strike(WeaponManager manager, WeaponData data, Vector3 muzzle, in RaycastHit hit)
+    {
         manager.RaiseTraced(muzzle, hit.Point);
         var target = Shootables.Find(hit.Collider.Object);
         if (target is null)
@@ -37,7 +43,7 @@ internal static class Ballistics
             return;
         }
 
-        target.TakeShot(weapon.Data.Damage, muzzle, Shootables.Player);
+        target.TakeShot(data.Damage, muzzle, Shootables.Player);
         manager.RaiseHitConfirmed(new ShotHit(hit.Point, hit.Collider.Object.Name == HitBox.NeckHead, target.IsDead));
     }
 }

@@ -9,7 +9,7 @@ namespace Longshot.Packages.Fps;
 /// arrows and the left stick move, the mouse and the right stick look, the left mouse button fires and the
 /// right one zooms, number keys and the wheel switch weapons; every other control goes through
 /// <see cref="Bindings"/> (Shift runs and holds the breath behind a scope, Space jumps, C crouches, Z lies
-/// prone, R reloads, G draws the grenade, Q and E or the shoulders switch weapons).
+/// prone, R reloads, G draws the grenade, Q and E or the shoulders switch weapons, Page Up and Page Down move the zero).
 /// </summary>
 public sealed class PlayerInput : Script
 {
@@ -81,6 +81,11 @@ public sealed class PlayerInput : Script
         if (Bindings.Pressed(input, PlayerAction.Reload))
         {
             weapons.Reload();
+        }
+
+        if (Bindings.Pressed(input, PlayerAction.ZeroUp) != Bindings.Pressed(input, PlayerAction.ZeroDown))
+        {
+            weapons.StepZero(Bindings.Pressed(input, PlayerAction.ZeroUp) ? 1 : -1);
         }
 
         if (Bindings.Pressed(input, PlayerAction.Grenade))

@@ -11,7 +11,14 @@ public sealed class Weapon : Component
 {
     public const float DefaultZeroDistance = 100f;
 
+    /// <summary>Metres one press of Page Up or Page Down moves the zero.</summary>
+    public const float ZeroStep = 50f;
+
     private WeaponData? _data;
+    // The launch angle is solved once per zero (and weapon record), not at every shot.
+    private float _zeroAngle;
+    private float _zeroAngleDistance = float.NaN;
+    private WeaponData? _zeroAngleData;
 
     public WeaponData Data
     {
@@ -41,6 +48,9 @@ public sealed class Weapon : Component
     /// <summary>Metres at which a shot through the sights lands on the point of aim; Page Up and Page Down move it.</summary>
     public float ZeroDistance { get; set; } = DefaultZeroDistance;
 
+    /// <summary>The farthest zero the sights take: the weapon's range in whole steps, never below the default.</summary>
+    public float MaximumZeroDistance => MathF.Max(DefaultZeroDistance, MathF.Floor(Data.Range / ZeroStep) * ZeroStep);
+
     /// <summary>The enemy hit box the aim ray last rested on; never cleared, only replaced.</summary>
     public Transform? Target { get; set; }
 
@@ -54,6 +64,40 @@ public sealed class Weapon : Component
 
     /// <summary>Whether a reload would move any rounds.</summary>
     public bool CanReload => Data.UsesAmmunition && Data.Kind != WeaponKind.Grenade && LoadedRounds < Data.MagazineSize && CarriedAmmo > 0;
+
+    /// <summary>
+    /// Moves the zero by <paramref name="steps"/> of <see cref="ZeroStep"/>, held between the default and
+    /// <see cref="MaximumZeroDistance"/>; only bullets that fly have a zero. True when it moved.
+    /// </summary>
+    internal bool StepZero(int steps)
+    {
+        if (!Data.FliesAsProjectile)
+        {
+            return false;
+        }
+
+        var zero = Math.Clamp(ZeroDistance + (steps * ZeroStep), DefaultZeroDistance, MaximumZeroDistance);
+        if (zero == ZeroDistance)
+        {
+            return false;
+        }
+
+        ZeroDistance = zero;
+        return true;
+    }
+
+    /// <summary>Radians above the line of sight the bullet leaves at, so that it meets the point of aim at <see cref="ZeroDistance"/>.</summary>
+    internal float ZeroAngle()
+    {
+        if (ZeroDistance != _zeroAngleDistance || !ReferenceEquals(Data, _zeroAngleData))
+        {
+            _zeroAngle = Trajectory.ZeroAngle(Data, ZeroDistance);
+            _zeroAngleDistance = ZeroDistance;
+            _zeroAngleData = Data;
+        }
+
+        return _zeroAngle;
+    }
 
     /// <summary>Moves rounds from the carried ammunition into the magazine, as many as fit.</summary>
     internal void FillMagazine()

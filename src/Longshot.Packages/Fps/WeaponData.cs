@@ -44,6 +44,18 @@ public sealed record WeaponData
     /// <summary>Amplitude in degrees of the aim's drift while zoomed, standing, breathing.</summary>
     public float ScopeSway { get; init; }
 
+    /// <summary>
+    /// Metres a second the bullet leaves the muzzle at; above 0 the bullet flies as a projectile (rifles and
+    /// pistols), 0 strikes at once along the aim ray (knife strokes and shotgun pellets).
+    /// </summary>
+    public float MuzzleVelocity { get; init; }
+
+    /// <summary>The bullet's G7 ballistic coefficient, lb/in²: how well it keeps its speed (0 flies without drag).</summary>
+    public float BallisticCoefficient { get; init; }
+
+    /// <summary>The standard drag function the coefficient refers to, handed over by the game; null flies without drag.</summary>
+    public DragFunction? Drag { get; init; }
+
     /// <summary>Rays a shot fires; above 1 only for shotguns.</summary>
     public int Pellets { get; init; } = 1;
 
@@ -67,6 +79,9 @@ public sealed record WeaponData
 
     /// <summary>True for pistols and the knife: the weapons the inventory offers as secondary.</summary>
     public bool IsSecondary { get; init; }
+
+    /// <summary>True when a shot flies as a projectile rather than striking at once.</summary>
+    public bool FliesAsProjectile => MuzzleVelocity > 0f && Kind is not (WeaponKind.Melee or WeaponKind.Shotgun or WeaponKind.Grenade);
 
     public bool UsesAmmunition => Kind != WeaponKind.Melee;
 

@@ -110,7 +110,7 @@ internal sealed class WeaponFiring
         var spread = (_manager.IsZoomed ? data.ZoomedSpread : data.HipSpread) * _manager.Steadiness * (_manager.Movement is { IsMoving: true } ? 1.5f : 1f);
         for (var pellet = 0; pellet < data.Pellets; pellet++)
         {
-            Ballistics.Shoot(_manager, weapon, AimOrigin, Scatter(AimDirection, spread), data.Range);
+            Shoot(weapon, Scatter(AimDirection, spread));
         }
 
         _drift.Kick(data.Recoil);
@@ -120,6 +120,36 @@ internal sealed class WeaponFiring
         {
             _manager.ScheduleOnce(_workBolt, MathF.Min(0.45f, data.FireInterval * 0.4f));
         }
+    }
+
+    /// <summary>
+    /// One bullet or pellet along <paramref name="direction"/>: at once in arcade mode and for pellets, otherwise
+    /// a projectile lifted by the weapon's zero angle, feeling the wind in expert mode.
+    /// </summary>
+    private void Shoot(Weapon weapon, Vector3 direction)
+    {
+        var data = weapon.Data;
+        var mode = _manager.Ballistics;
+        if (mode == BallisticsMode.Arcade || !data.FliesAsProjectile)
+        {
+            Ballistics.Shoot(_manager, weapon, AimOrigin, direction, data.Range);
+            return;
+        }
+
+        var launch = Elevate(direction, weapon.ZeroAngle()) * data.MuzzleVelocity;
+        _manager.Projectiles.Launch(_manager, data, AimOrigin, launch, weapon.Transform.Position, mode == BallisticsMode.Expert);
+    }
+
+    /// <summary><paramref name="direction"/> turned up by <paramref name="radians"/> in its own vertical plane.</summary>
+    private static Vector3 Elevate(Vector3 direction, float radians)
+    {
+        var right = Vector3.Cross(direction, Vector3.UnitY);
+        if (radians == 0f || right.LengthSquared() < 1e-8f)
+        {
+            return direction;
+        }
+
+        return Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.Normalize(right), radians));
     }
 
     private void ThrowGrenade(Weapon weapon, double now)

@@ -36,6 +36,7 @@ public sealed class WeaponManager : Script
     private readonly AimDrift _drift = new();
     [NotCopied]
     private readonly WeaponFiring _firing;
+    private Projectiles? _projectiles;
 
     public WeaponManager()
     {
@@ -64,6 +65,9 @@ public sealed class WeaponManager : Script
 
     /// <summary>How this rig's bullets fly; the level applies the stored setting.</summary>
     public BallisticsMode Ballistics { get; set; } = BallisticsMode.Standard;
+
+    /// <summary>The world's bullets in flight, which this manager fires and steps.</summary>
+    internal Projectiles Projectiles => _projectiles ??= World.Instances.GetOrCreate<Projectiles>();
 
     /// <summary>The field of view now, easing towards the zoom's or the base one.</summary>
     public float FieldOfView => _zoom.FieldOfView;
@@ -116,6 +120,9 @@ public sealed class WeaponManager : Script
 
     public event Action<int>? Switched;
 
+    /// <summary>The weapon in hand was zeroed at a new distance (<see cref="Weapon.ZeroDistance"/>).</summary>
+    public event Action<Weapon>? ZeroChanged;
+
     /// <summary>Feeds the fire button for this frame.</summary>
     public void SetTrigger(bool down) => _firing.SetTrigger(down);
 
@@ -165,6 +172,18 @@ public sealed class WeaponManager : Script
     /// <summary>Mouse wheel: the next (1) or previous (-1) weapon the player has, wrapping round.</summary>
     public void Cycle(int direction) => _switcher.Cycle(direction);
 
+    /// <summary>
+    /// Page Up (1) and Page Down (-1): moves the zero of the weapon in hand by <see cref="Weapon.ZeroStep"/>,
+    /// from the default up to the weapon's range; weapons whose shots strike at once have none.
+    /// </summary>
+    public void StepZero(int direction)
+    {
+        if (CurrentWeapon is { } weapon && !IsHidden && weapon.StepZero(Math.Sign(direction)))
+        {
+            ZeroChanged?.Invoke(weapon);
+        }
+    }
+
     /// <summary>Puts the weapon away for good (the player died).</summary>
     public void Holster()
     {
@@ -210,6 +229,7 @@ public sealed class WeaponManager : Script
 
         _zoom.Update(clock.DeltaTime);
         _firing.Update(weapon, clock);
+        Projectiles.Step(World, clock.DeltaTime);
         _zoom.EaseFieldOfView(weapon, clock.UnscaledDeltaTime);
         _drift.Update(_zoom.SwayAmplitude(weapon), clock, Aim);
         if (clock.TimeScale > 0f && clock.DeltaTime > 0f && weapon is not null)
@@ -217,6 +237,9 @@ public sealed class WeaponManager : Script
             _firing.AimFeedback(weapon);
         }
     }
+
+    // A scene change destroys the rig: what it fired must not land in the next scene.
+    protected override void OnDestroy() => _projectiles?.Drop(this);
 
     private void FollowEyes()
     {

@@ -13,4 +13,10 @@ public interface ILevelHooks
 
     /// <summary>The player died; called as the last step of the player's death routine.</summary>
     void LevelFaild();
+
+    /// <summary>
+    /// True once the level is decided (complete, failed or quit): from then on nothing the player fired
+    /// may still hit, so bullets in flight are dropped. A sandbox that never ends keeps the default.
+    /// </summary>
+    bool IsDecided => false;
 }

@@ -40,6 +40,7 @@ public sealed class LaunchCommand
         _root.Validators.Add(ValidateCombinations);
         _root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         _root.Subcommands.Add(IconCommand.Create());
+        _root.Subcommands.Add(BallisticsCommand.Create());
         // With a subcommand beside it, the root needs an action of its own to run without one; Parse hands it to the host.
         _root.Action = _launch;
     }
@@ -56,7 +57,7 @@ public sealed class LaunchCommand
 
         if (result.Action is not null && result.Action != _launch)
         {
-            // --help, --version or the icon command: their actions run through PrintHelp.
+            // --help, --version, the icon or the ballistics command: their actions run through PrintHelp.
             return new LaunchParse(null, [], HelpRequested: true);
         }
 
@@ -83,8 +84,11 @@ public sealed class LaunchCommand
     }
 
     /// <summary>Prints help (or the version) for <paramref name="args"/> that asked for it.</summary>
-    public int PrintHelp(IReadOnlyList<string> args, TextWriter output) =>
-        _root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = output });
+    public int PrintHelp(IReadOnlyList<string> args, TextWriter output) => RunCommand(args, output, output);
+
+    /// <summary>Runs what <paramref name="args"/> asked for instead of the game (help, the version, a command such as <c>ballistics</c>); its faults go to <paramref name="error"/>.</summary>
+    public int RunCommand(IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
+        _root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
 
     /// <summary>Prints the usage message, as after an error.</summary>
     public void PrintUsage(TextWriter output) => PrintHelp(["--help"], output);

@@ -21,7 +21,7 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(world);
         var game = GameSetup.RegisterScenes(world, content);
         world.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        RangeScene.Register(world.Scenes, content.Weapons.WeaponOrder());
+        RangeScene.Register(world.Scenes, content.WeaponOrder());
         MoodScenes.Register(world.Scenes);
         return game;
     }

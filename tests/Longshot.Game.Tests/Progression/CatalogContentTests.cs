@@ -28,6 +28,16 @@ public sealed class CatalogContentTests
         { QuestsFile.FileName, "quests[0].reward=\"Cash\"", "$.quests[0].reward", "must be one of Medal, Grenade, Health" },
         { SettingsContent.FileName, "promotedGames[0].icon.emblem=\"Moon\"", "$.promotedGames[0].icon.emblem", "must be one of Wave" },
         { SettingsContent.FileName, "promotedGames[1].icon=null", "$.promotedGames[1].icon", "is missing" },
+        { WeaponsFile.FileName, "weapons[15].muzzleVelocity=null", "$.weapons[15]", "a BoltAction weapon needs muzzleVelocity and ballisticCoefficient" },
+        { WeaponsFile.FileName, "weapons[1].ballisticCoefficient=null", "$.weapons[1]", "a SemiAutomatic weapon needs muzzleVelocity" },
+        { WeaponsFile.FileName, "weapons[4].muzzleVelocity=400", "$.weapons[4]", "muzzleVelocity and ballisticCoefficient are only for rifles and pistols, not the Shotgun kind" },
+        { WeaponsFile.FileName, "weapons[0].ballisticCoefficient=0.2", "$.weapons[0]", "muzzleVelocity and ballisticCoefficient are only for rifles and pistols, not the Melee kind" },
+        { WeaponsFile.FileName, "weapons[15].muzzleVelocity=20", "$.weapons[15].muzzleVelocity", "20 is out of range (50 to 2000)" },
+        { WeaponsFile.FileName, "weapons[15].ballisticCoefficient=0", "$.weapons[15].ballisticCoefficient", "0 is out of range" },
+        { DragTableFile.FileName, "points[5].mach=0.2", "$.points[5].mach", "0.2 does not rise above the point before (0.2)" },
+        { DragTableFile.FileName, "points[0].mach=0.01", "$.points[0].mach", "must be 0" },
+        { DragTableFile.FileName, "points[3].cd=-0.1", "$.points[3].cd", "-0.1 is out of range" },
+        { DragTableFile.FileName, "points=[]", "$.points", "" },
     };
 
     [Theory]
@@ -61,7 +71,7 @@ public sealed class CatalogContentTests
         Assert.Equal(0, offers[0].Price);
         Assert.Equal([gunType.Primary, gunType.Secondary], offers.Select(offer => offer.Slot).Distinct().Order());
         Assert.Equal([buyingType.Cash, buyingType.Medal], offers.Select(offer => offer.Currency).Distinct().Order());
-        var order = weapons.WeaponOrder();
+        var order = TestWorld.Content.WeaponOrder();
         Assert.Equal(WeaponKind.Grenade, order[StandardWeapons.GrenadeSlot].Kind);
         Assert.Equal(WeaponKind.Melee, order[StandardWeapons.KnifeSlot].Kind);
         Assert.Equal(3f, order[StandardWeapons.GrenadeSlot].Fuse);

@@ -246,7 +246,7 @@ public sealed class RangeDrillTests
         }
     }
 
-    /// <summary>Waits for the rifle to be ready (bolt worked, a reload done), aims at a moving <paramref name="aimAt"/>, then fires one round.</summary>
+    /// <summary>Waits for the rifle to be ready (bolt worked, a reload done), aims at a moving <paramref name="aimAt"/>, fires one round and waits for it to land.</summary>
     private static void FireWhenReady(World world, string? aimAt = null)
     {
         var weapons = world.FindComponent<WeaponManager>()!;
@@ -261,8 +261,15 @@ public sealed class RangeDrillTests
             Assert.True(world.FindComponent<MouseLook>()!.AimAt(aimAt));
         }
 
+        var landed = 0;
+        void Land<T>(T _) => landed++;
+        weapons.Impacted += Land;
+        weapons.HitConfirmed += Land;
         world.Click();
-        world.Steps(2);
+        world.StepUntil(() => landed > 0, "the bullet to land", 120);
+        weapons.Impacted -= Land;
+        weapons.HitConfirmed -= Land;
+        world.Steps(1);
     }
 
     /// <summary>
@@ -273,7 +280,7 @@ public sealed class RangeDrillTests
     {
         var world = TestWorlds.New(seed: 3, audio: audio);
         world.Instances.GetOrCreate<RangeSession>().Drill = drill;
-        var steady = TestWorld.Content.Weapons.WeaponOrder().Select(weapon => weapon with { HipSpread = 0f, ZoomedSpread = 0f, ScopeSway = 0f, Recoil = 0f }).ToList();
+        var steady = TestWorld.Content.WeaponOrder().Select(weapon => weapon with { HipSpread = 0f, ZoomedSpread = 0f, ScopeSway = 0f, Recoil = 0f }).ToList();
         RangeScene.Register(world.Scenes, steady);
         world.Scenes.Register(GameSetup.MenuScene, _ => { });
         world.Scenes.Load(RangeScene.Name);

@@ -105,8 +105,10 @@ public sealed class RangeSceneTests
         world.Steps(40);
         Assert.True(look.AimAt("Soldier 45/Body/NeckHead"));
         world.Click();
-
         var controller = world.FindComponent<RangeController>()!;
+        // The bullet takes a few frames to fly the 45 m.
+        world.StepUntil(() => controller.KillFeed.Count > 0, "the bullet to reach the soldier", 30);
+
         var line = Assert.Single(controller.KillFeed);
         Assert.StartsWith("NeckHead  4", line, StringComparison.Ordinal);
         Assert.EndsWith("m  Player", line, StringComparison.Ordinal);
@@ -186,7 +188,7 @@ public sealed class RangeSceneTests
 
     private static World Load(World world, string scene)
     {
-        RangeScene.Register(world.Scenes, TestWorld.Content.Weapons.WeaponOrder());
+        RangeScene.Register(world.Scenes, TestWorld.Content.WeaponOrder());
         world.Scenes.Load(scene);
         world.Steps(2);
         return world;

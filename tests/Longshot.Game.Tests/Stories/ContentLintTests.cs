@@ -21,6 +21,8 @@ public sealed class ContentLintTests
         { "a level with no enemies",        Harbor,          "empty $.levels[4].enemies",       Harbor,            "$.levels[4].enemies",                "must not be empty" },
         { "an unknown enemy kind",          Harbor,          "kind $.levels[0].enemies[1]",     Harbor,            "$.levels[0].enemies[1].kind",        "must be one of Soldier, Zombie" },
         { "an alertness out of range",      Harbor,          "alert $.levels[1].enemies[0]",    Harbor,            "$.levels[1].enemies[0].alertness",   "1.5 is out of range (0 to 1)" },
+        { "a wind past a near gale",        Harbor,          "gale $.levels[1].wind",           Harbor,            "$.levels[1].wind.speed",             "25 is out of range (0 to 20)" },
+        { "a wind with no direction",       Harbor,          "remove $.levels[1].wind.from",    Harbor,            "$.levels[1].wind.from",              "is missing" },
         { "a story scene not registered",   "stories.json",  "scene $.stories[1] StoryMoon",    "stories.json",    "$.stories[1].scene",                 "the scene \"StoryMoon\" is not registered (the scenes are Loading, Menu, Splash, Story" },
         { "a story scene with no levels",   "stories.json",  "scene $.stories[2] Menu",         "stories.json",    "$.stories[2].scene",                 "the scene \"Menu\" holds no levels: there is no levels/Menu.json" },
         { "a level file no story plays",    Harbor,          "rename StoryDock",                "stories.json",    "$.stories[0].scene",                 "the scene \"StoryHarbor\" is not registered" },
@@ -82,7 +84,7 @@ public sealed class ContentLintTests
         ContentLint.Check(content, GameSetup.SceneNames(content), 18, [new("weapons.json", "$.weapons[3].slot", 17), new("weapons.json", "$.weapons[4].slot", 0)]);
     }
 
-    /// <summary>Applies one change: "delete FOLDER", "remove PATH", "copy PATH" (appends a copy to its list), "empty PATH", "kind PATH", "alert PATH", "scene PATH NAME", "rename NAME".</summary>
+    /// <summary>Applies one change: "delete FOLDER", "remove PATH", "copy PATH" (appends a copy to its list), "empty PATH", "kind PATH", "alert PATH", "gale PATH", "scene PATH NAME", "rename NAME".</summary>
     private static void Break(string folder, string file, string change)
     {
         var path = Path.Combine(folder, file);
@@ -120,6 +122,9 @@ public sealed class ContentLintTests
                 break;
             case "alert":
                 Child(parent, key)["alertness"] = 1.5;
+                break;
+            case "gale":
+                Child(parent, key)["speed"] = 25;
                 break;
             case "scene":
                 Child(parent, key)["scene"] = words[2];

@@ -7,6 +7,7 @@ using Longshot.Game.Profile.Content;
 using Longshot.Game.Scenes.Stories;
 using Longshot.Packages.Combat;
 using Longshot.Packages.EnemyAi;
+using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Tests.Stories;
 
@@ -34,6 +35,7 @@ public sealed class StorySceneTests
             Assert.Equal(Props.ToVector(layout.Levels[l].Player.Position), start.Transform.Position);
             var enemies = level.FindChild(LevelSetup.LevelEnemyName)!;
             Assert.Equal(layout.Levels[l].Enemies.Count, enemies.ChildCount);
+            Assert.Equal(layout.Levels[l].Wind?.Speed, level.GetComponent<LevelWind>()?.Speed);
             for (var e = 0; e < enemies.ChildCount; e++)
             {
                 var kind = layout.Levels[l].Enemies[e].Kind;
@@ -41,6 +43,11 @@ public sealed class StorySceneTests
                 Assert.True(kind == EnemyKind.Soldier ? enemy.GetComponent<SoldierAi>() is not null : enemy.GetComponent<ZombieAI>() is not null, $"{enemy.Path} should be a {kind}");
             }
         }
+
+        var wind = world.Instances.GetOrCreate<Wind>();
+        Assert.Equal(layout.Levels[0].Wind?.Speed ?? 0f, wind.Speed);
+        Assert.Equal(layout.Levels[0].Wind?.From ?? 0f, wind.FromDegrees);
+        Assert.True(layout.Levels[0].Wind?.Speed <= layout.Levels[^1].Wind?.Speed || layout.Levels[0].Wind is null, "the wind is calm early and stronger later");
     }
 
     [Theory]

@@ -14,6 +14,7 @@ public sealed class ShotChainTests
         using var range = RangeFixture.Create(scene => soldier = SoldierBuilder.Build(scene, "Soldier", new Vector3(0f, 0f, -40f), 180f));
         range.AimSteadily(soldier!.Eyes!.Position);
         range.Fire();
+        range.Land();
 
         var death = Assert.Single(range.Hooks.Deaths);
         Assert.Equal(HitBox.NeckHead, death.HitBody);
@@ -30,6 +31,7 @@ public sealed class ShotChainTests
         var legs = soldier!.LeftLeg!.Object.FindChild("LeftLeg")!;
         range.AimSteadily(legs.Transform.Position);
         range.Fire();
+        range.Land();
 
         var health = soldier.Health!;
         Assert.Empty(range.Hooks.Deaths);

@@ -30,6 +30,13 @@ public static class CatalogCheck
                 var problem = weapon.Kind == WeaponKind.Grenade ? "a Grenade needs fuse, blastRadius and throwSpeed" : "fuse, blastRadius and throwSpeed are only for the Grenade kind";
                 throw new ContentException(file, $"$.weapons[{slot}]", problem);
             }
+
+            var bulletFigures = (weapon.MuzzleVelocity is null ? 0 : 1) + (weapon.BallisticCoefficient is null ? 0 : 1);
+            if (weapon.FiresBullets() ? bulletFigures != 2 : bulletFigures != 0)
+            {
+                var problem = weapon.FiresBullets() ? $"a {weapon.Kind} weapon needs muzzleVelocity and ballisticCoefficient" : $"muzzleVelocity and ballisticCoefficient are only for rifles and pistols, not the {weapon.Kind} kind";
+                throw new ContentException(file, $"$.weapons[{slot}]", problem);
+            }
         }
 
         if (order.Count <= StandardWeapons.GrenadeSlot || order[StandardWeapons.GrenadeSlot].Kind != WeaponKind.Grenade)

@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
 using System.Reflection;
 using System.Text;
+using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Profile.Content;
 
@@ -22,7 +23,7 @@ public static class ContentDoc
         text.AppendLine("The files live in `src/Longshot.Game/content/` and are copied beside the game; `--content DIR` reads them");
         text.AppendLine("from another folder. Every field must be present unless marked optional; unknown fields are faults. A");
         text.AppendLine("broken file stops the game at start with one message naming the file, the JSON path and the problem.");
-        foreach (var (file, type) in new[] { (StoriesFile.FileName, typeof(StoriesFile)), (SettingsContent.FileName, typeof(SettingsContent)), (WeaponsFile.FileName, typeof(WeaponsFile)), (QuestsFile.FileName, typeof(QuestsFile)), (LevelSceneFiles.RelativePath("<scene>"), typeof(LevelSceneFile)) })
+        foreach (var (file, type) in new[] { (StoriesFile.FileName, typeof(StoriesFile)), (SettingsContent.FileName, typeof(SettingsContent)), (WeaponsFile.FileName, typeof(WeaponsFile)), (DragTableFile.FileName, typeof(DragTableFile)), (QuestsFile.FileName, typeof(QuestsFile)), (LevelSceneFiles.RelativePath("<scene>"), typeof(LevelSceneFile)) })
         {
             text.AppendLine();
             text.AppendLine($"## `{file}`");
@@ -30,7 +31,36 @@ public static class ContentDoc
             Describe(text, type, seen);
         }
 
+        DescribeTrajectories(text, GameContent.Load(GameContent.DefaultFolder));
         return text.ToString();
+    }
+
+    /// <summary>Breeze of the generated tables, metres a second from the left.</summary>
+    public const float TableWind = 4f;
+
+    /// <summary>
+    /// The trajectory of every long gun the shipped content holds, by the steps the game flies bullets with, so
+    /// the tables change with the weapon records and the drag table.
+    /// </summary>
+    private static void DescribeTrajectories(StringBuilder text, GameContent content)
+    {
+        text.AppendLine();
+        text.AppendLine("## Trajectory tables");
+        text.AppendLine();
+        text.AppendLine($"Every rifle and submachine gun of `{WeaponsFile.FileName}`, zeroed at {Weapon.DefaultZeroDistance:0} m, with a {TableWind:0} m/s full-value");
+        text.AppendLine("wind from the left, in the standard sea-level atmosphere (1.225 kg/m³, sound at 340.29 m/s). Drop is below the");
+        text.AppendLine("line of sight (negative above it, on the way up to the zero), drift to the right; a mil is a metre at a");
+        text.AppendLine("kilometre. `longshot ballistics --weapon ID` prints the same table for any zero, wind and step.");
+        foreach (var weapon in content.WeaponOrder().Where(weapon => weapon.FliesAsProjectile && !weapon.IsSecondary))
+        {
+            var table = TrajectoryTable.Of(weapon, Weapon.DefaultZeroDistance, TableWind, weapon.Range, TrajectoryTable.DefaultStep(weapon));
+            text.AppendLine();
+            text.AppendLine($"### {weapon.Name}");
+            text.AppendLine();
+            text.AppendLine("```");
+            text.Append(table.ToText());
+            text.AppendLine("```");
+        }
     }
 
     private static void Describe(StringBuilder text, Type type, HashSet<Type> seen)

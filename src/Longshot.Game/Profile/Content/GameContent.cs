@@ -1,3 +1,5 @@
+using Longshot.Packages.Fps;
+
 namespace Longshot.Game.Profile.Content;
 
 /// <summary>Everything the game reads from its content folder, checked as it is loaded.</summary>
@@ -6,7 +8,8 @@ namespace Longshot.Game.Profile.Content;
 /// <param name="Weapons">The weapon order with its shop offers (<c>weapons.json</c>).</param>
 /// <param name="Quests">The quests (<c>quests.json</c>).</param>
 /// <param name="LevelScenes">The story scenes' layouts by scene name (the file name in <c>levels/</c>).</param>
-public sealed record GameContent(StoriesFile Stories, SettingsContent Settings, WeaponsFile Weapons, QuestsFile Quests, IReadOnlyDictionary<string, LevelSceneFile> LevelScenes)
+/// <param name="Drag">The G7 drag function bullets fly by (<c>g7.json</c>).</param>
+public sealed record GameContent(StoriesFile Stories, SettingsContent Settings, WeaponsFile Weapons, QuestsFile Quests, IReadOnlyDictionary<string, LevelSceneFile> LevelScenes, DragFunction Drag)
 {
     /// <summary>The content shipped beside the game's assembly.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -20,8 +23,12 @@ public sealed record GameContent(StoriesFile Stories, SettingsContent Settings, 
             ContentReader.Read<SettingsContent>(folder, SettingsContent.FileName),
             ContentReader.Read<WeaponsFile>(folder, WeaponsFile.FileName),
             ContentReader.Read<QuestsFile>(folder, QuestsFile.FileName),
-            LevelSceneFiles.Read(folder));
+            LevelSceneFiles.Read(folder),
+            ContentReader.Read<DragTableFile>(folder, DragTableFile.FileName).ToDragFunction(Path.Combine(folder, DragTableFile.FileName)));
         CatalogCheck.Run(folder, content.Stories, content.Weapons, content.Quests);
         return content;
     }
+
+    /// <summary>The rig's records of the weapon order, slot by slot, flying by this content's drag function.</summary>
+    public WeaponData[] WeaponOrder() => Weapons.WeaponOrder(Drag);
 }

@@ -102,6 +102,22 @@ public sealed record LevelLayoutContent
 
     [Description("Cover and props that belong to this level only.")]
     public required IReadOnlyList<PropContent> Props { get; init; }
+
+    [Description("The wind over the level, which bullets feel in expert ballistics; absent is still air.")]
+    public WindContent? Wind { get; init; }
+}
+
+/// <summary>A level's wind.</summary>
+[Description("A steady wind.")]
+public sealed record WindContent
+{
+    [Description("Metres a second: 2 a light breeze, 5 a gentle one, 10 a strong one.")]
+    [Range(0.0, 20.0)]
+    public required float Speed { get; init; }
+
+    [Description("The compass direction it blows from, degrees clockwise from north (-Z): 90 from the east, 270 from the west.")]
+    [Range(0.0, 360.0)]
+    public required float From { get; init; }
 }
 
 /// <summary>Where the player starts.</summary>

@@ -20,8 +20,8 @@ public sealed record WeaponsFile
     [Range(0, 63)]
     public required IReadOnlyList<int> Shop { get; init; }
 
-    /// <summary>The rig's records of the weapon order, slot by slot.</summary>
-    public WeaponData[] WeaponOrder() => Weapons.Select(weapon => weapon.ToWeaponData()).ToArray();
+    /// <summary>The rig's records of the weapon order, slot by slot, their bullets slowed by <paramref name="drag"/>.</summary>
+    public WeaponData[] WeaponOrder(DragFunction drag) => Weapons.Select(weapon => weapon.ToWeaponData(drag)).ToArray();
 }
 
 /// <summary>One weapon: what the player rig needs to fire it, and what the shop says about it.</summary>
@@ -78,6 +78,14 @@ public sealed record WeaponContent
     [Range(0.0, 10.0)]
     public required float ScopeSway { get; init; }
 
+    [Description("Metres a second the bullet leaves the muzzle at. Rifles and pistols (the SemiAutomatic, Automatic and BoltAction kinds) need it and `ballisticCoefficient`; their bullets fly, drop and drift. The other kinds have neither: their strokes and pellets strike at once.")]
+    [Range(50.0, 2000.0)]
+    public float? MuzzleVelocity { get; init; }
+
+    [Description("The bullet's G7 ballistic coefficient in lb/in², against the drag table `g7.json`: the higher, the better it keeps its speed (a 9 mm pistol bullet about 0.07, a .338 match bullet about 0.32).")]
+    [Range(0.01, 2.0)]
+    public float? BallisticCoefficient { get; init; }
+
     [Description("Rays a shot fires; above 1 only for shotguns.")]
     [Range(1, 32)]
     public required int Pellets { get; init; }
@@ -115,11 +123,14 @@ public sealed record WeaponContent
     /// <summary>True when the three grenade figures are all given.</summary>
     public bool HasGrenadeFigures() => Fuse is not null && BlastRadius is not null && ThrowSpeed is not null;
 
+    /// <summary>True for the kinds whose bullets fly as projectiles: rifles and pistols.</summary>
+    public bool FiresBullets() => Kind is WeaponKind.SemiAutomatic or WeaponKind.Automatic or WeaponKind.BoltAction;
+
     /// <summary>True when any grenade figure is given.</summary>
     public bool HasAnyGrenadeFigure() => Fuse is not null || BlastRadius is not null || ThrowSpeed is not null;
 
-    /// <summary>The figures the player rig uses.</summary>
-    public WeaponData ToWeaponData() => new()
+    /// <summary>The figures the player rig uses; its bullets slow down by <paramref name="drag"/>.</summary>
+    public WeaponData ToWeaponData(DragFunction drag) => new()
     {
         Name = Name,
         Kind = Kind,
@@ -134,6 +145,9 @@ public sealed record WeaponContent
         ZoomFieldOfView = ZoomFieldOfView,
         HasScope = HasScope,
         ScopeSway = ScopeSway,
+        MuzzleVelocity = MuzzleVelocity ?? 0f,
+        BallisticCoefficient = BallisticCoefficient ?? 0f,
+        Drag = drag,
         Pellets = Pellets,
         Recoil = Recoil,
         HearingRadius = HearingRadius,

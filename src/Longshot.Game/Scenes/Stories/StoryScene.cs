@@ -37,14 +37,20 @@ public static class StoryScene
         for (var l = 0; l < layout.Levels.Count; l++)
         {
             var level = layout.Levels[l];
-            BuildLevel(scene, levels, $"Level {l + 1} {level.Name}", level.Player, level.Enemies, level.Props);
+            var built = BuildLevel(scene, levels, $"Level {l + 1} {level.Name}", level.Player, level.Enemies, level.Props);
+            if (level.Wind is { } wind)
+            {
+                var air = built.AddComponent<LevelWind>();
+                air.Speed = wind.Speed;
+                air.FromDegrees = wind.From;
+            }
         }
 
         scene.CreateObject(ZombieAI.TargetName).AddComponent<TargetFollowsPlayer>();
         LevelSceneBuilder.Build(scene, weapons);
     }
 
-    private static void BuildLevel(Scene scene, SceneObject levels, string name, PlayerStartContent start, IReadOnlyList<EnemyContent> enemies, IReadOnlyList<PropContent> props)
+    private static SceneObject BuildLevel(Scene scene, SceneObject levels, string name, PlayerStartContent start, IReadOnlyList<EnemyContent> enemies, IReadOnlyList<PropContent> props)
     {
         var level = scene.CreateObject(name, levels);
         var position = scene.CreateObject(LevelSetup.PlayerPositionName, level);
@@ -53,5 +59,6 @@ public static class StoryScene
         LevelEnemies.Build(scene, scene.CreateObject(LevelSetup.LevelEnemyName, level), enemies);
         Props.BuildAll(scene, scene.CreateObject(PropsName, level), props);
         level.SetActive(false);
+        return level;
     }
 }

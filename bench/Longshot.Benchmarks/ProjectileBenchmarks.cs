@@ -1,0 +1,119 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Longshot.Engine;
+using Longshot.Game.Level;
+using Longshot.Game.Profile;
+using Longshot.Game.Profile.Content;
+using Longshot.Game.Scenes;
+using Longshot.Game.Tests.Level;
+using Longshot.Packages.Ads;
+using Longshot.Packages.Fps;
+
+namespace Longshot.Benchmarks;
+
+/// <summary>
+/// A fight with fifty of the player's rifle bullets kept in the air on top of it: every frame tops the store up
+/// to <see cref="InFlight"/>, each new bullet sent at 870 m/s towards a point spread over the field, so some
+/// strike soldiers, cover and ground at once and others fly their full 600 m. The fight is the busy level's
+/// (<see cref="BusyLevel"/>: twelve soldiers firing back) or the busiest level of StoryCity, the place with the
+/// most colliders. Each invocation is 3,000 frames after 1,200 frames of warm-up, the level still being played at
+/// its end (checked); the budget is a median of
+/// 0.5 ms and 0 bytes a frame.
+/// </summary>
+[MemoryDiagnoser]
+public class ProjectileBenchmarks
+{
+    public const int Frames = 3000;
+    public const int WarmUpFrames = 1200;
+    public const int InFlight = 50;
+
+    private static readonly GameContent Content = GameContent.Load(GameContent.DefaultFolder);
+
+    private readonly List<IDisposable> _owned = [];
+    private World _world = null!;
+    private Action _fightFrame = null!;
+    private Projectiles _projectiles = null!;
+    private WeaponManager _weapons = null!;
+    private WeaponData _rifle = null!;
+    private int _shot;
+
+    [Params("BusyLevel", "StoryCity")]
+    public string Level { get; set; } = "";
+
+    [IterationSetup]
+    public void Setup()
+    {
+        if (Level == BusyLevel.SceneName)
+        {
+            var level = new BusyLevel();
+            _owned.Add(level);
+            _world = level.World;
+            _fightFrame = level.Frame;
+        }
+        else
+        {
+            _world = new World(new WorldOptions { FixedFrameTime = 1f / 60f, Seed = 11 });
+            _owned.Add(_world);
+            var story = Content.Stories.Stories.ToList().FindIndex(s => s.Scene == Level);
+            var last = Content.Stories.Stories[story].Levels.Count - 1;
+            _world.Prefs.SetInt(AdMediation.ConsentKey, AdMediation.ConsentAccepted);
+            _world.Prefs.SetInt(StaticKey.LastStoryIndex, story);
+            _world.Prefs.SetInt(ProfileKeys.ForStory(story, StaticKey.LastLevelIndex), last);
+            _world.Prefs.SetInt(StaticKey.LevelToPlay, last + 1);
+            _owned.Insert(0, GameSetup.RegisterScenes(_world, Content));
+            _world.Scenes.Load(Level);
+            _world.Step();
+            _fightFrame = new LevelFight(_world).Frame;
+        }
+
+        _weapons = _world.Instances.Get<GameController>()!.WeaponRef!;
+        _projectiles = _world.Instances.GetOrCreate<Projectiles>();
+        _rifle = _weapons.WeaponAt(StandardWeapons.FirstRunPrimarySlot)!.Data;
+        _shot = 0;
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            Frame();
+        }
+    }
+
+    [IterationCleanup]
+    public void Cleanup()
+    {
+        // The bullets pass over the soldiers: a level won or lost meanwhile would have measured frozen frames.
+        var decided = _world.Instances.Get<GameController>() is not { IsDecided: false };
+        _owned.ForEach(owned => owned.Dispose());
+        _owned.Clear();
+        if (decided)
+        {
+            throw new InvalidOperationException("The level ended during the measured frames.");
+        }
+    }
+
+    [Benchmark(Description = "level frame in a fight with 50 bullets in flight, per frame", OperationsPerInvoke = Frames)]
+    public void FiftyBullets()
+    {
+        for (var i = 0; i < Frames; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>The fight's frame, after topping the bullets in the air up to fifty.</summary>
+    private void Frame()
+    {
+        var eye = _weapons.Aim!.Position;
+        var ahead = _weapons.Aim.Forward with { Y = 0f };
+        var side = Vector3.Normalize(Vector3.Cross(ahead, Vector3.UnitY));
+        while (_projectiles.Count < InFlight)
+        {
+            // A fixed walk over the field ahead, so every run sends the same bullets, high enough to pass over the
+            // soldiers' heads: they must not end the fight the benchmark measures.
+            _shot++;
+            var target = eye + (Vector3.Normalize(ahead) * 600f) + (side * (((_shot * 37) % 61) - 30f)) + new Vector3(0f, 12f + ((_shot * 13) % 19), 0f);
+            var direction = Vector3.Normalize(target - eye);
+            _projectiles.Launch(_weapons, _rifle, eye, direction * _rifle.MuzzleVelocity, eye, feelsWind: false);
+        }
+
+        _fightFrame();
+    }
+}
