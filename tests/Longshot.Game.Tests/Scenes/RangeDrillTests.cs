@@ -180,14 +180,17 @@ public sealed class RangeDrillTests
         speed.Value = 30f;
         clock.Value = 8.6f;
         Assert.Equal(new RangeWind(RangeWind.MaximumSpeed, 9), world.Instances.Get<RangeSession>()!.Wind);
-        Assert.Equal("Wind 12 m/s from 9 o'clock", world.Find($"{Menu}/Card/Wind")!.GetComponent<Label>()!.Text);
+        Assert.StartsWith("Wind 12 m/s from 9 o'clock", world.Find($"{Menu}/Card/Wind")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        Assert.Equal(12f, world.Instances.Get<Wind>()!.Speed);
+        Assert.Equal(270f, world.Instances.Get<Wind>()!.FromDegrees);
 
         speed.Value = -4f;
         Assert.Equal(0, world.Instances.Get<RangeSession>()!.Wind.Speed);
         speed.Value = 5f;
         world.Click($"{Menu}/Card/Targets");
         world.Steps(2);
-        Assert.Equal("Wind 5 m/s from 9 o'clock", world.Find("Range HUD/Header/Wind")!.GetComponent<Label>()!.Text);
+        Assert.Equal("Wind 5 m/s from 9 o'clock\n(bullets feel it in expert ballistics)", world.Find("Range HUD/Header/Wind")!.GetComponent<Label>()!.Text);
+        Assert.Equal(5f, world.Instances.Get<Wind>()!.Speed);
     }
 
     [Fact]

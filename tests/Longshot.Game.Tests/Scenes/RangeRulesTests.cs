@@ -1,6 +1,6 @@
-using System.Numerics;
 using Longshot.Engine;
 using Longshot.Game.Scenes.Range;
+using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Tests.Scenes;
 
@@ -106,11 +106,12 @@ public sealed class RangeRulesTests
     public void The_wind_blows_from_its_hour_across_the_range(int clock, float x, float z)
     {
         // Down range is -Z: a wind from 3 o'clock (the right) pushes towards -X, one from 12 towards the shooter.
-        var velocity = new RangeWind(5, clock).Velocity;
-        Assert.Equal(5f * x, velocity.X, 4);
-        Assert.Equal(0f, velocity.Y);
-        Assert.Equal(5f * z, velocity.Z, 4);
-        Assert.Equal(Vector3.Zero, new RangeWind(0, clock).Velocity);
+        var wind = new Wind();
+        var range = new RangeWind(5, clock);
+        wind.Set(range.Speed, range.FromDegrees);
+        Assert.Equal(5f * x, wind.Velocity.X, 4);
+        Assert.Equal(0f, wind.Velocity.Y);
+        Assert.Equal(5f * z, wind.Velocity.Z, 4);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ internal sealed record Hud(Label Title, Label Enemies, Label Timer, Label Wind, 
         lens.RaycastTarget = false;
         scope.Object.SetActive(false);
 
-        var header = Backing(root, "Header", new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(360f, 104f));
+        var header = Backing(root, "Header", new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(380f, 118f));
         var title = Label(header, "Title", "PRACTICE RANGE", 22f, new Vector2(14f, 8f));
         var enemies = Label(header, "Soldiers Left", "", 18f, new Vector2(14f, 38f));
         var timer = Label(header, "Clock", "", 22f, new Vector2(260f, 8f));

@@ -176,7 +176,7 @@ public sealed class RangeController : Script, ILevelHooks
         World.FindComponents(soldiers);
         TotalEnemyCount += soldiers.Count;
         _texts.PrepareTimer(HudTexts.CachedSeconds);
-        ShowWind(Session.Wind);
+        ApplyWind(Session.Wind);
         if (Drill is not { } drill)
         {
             ShowMenu();
@@ -290,12 +290,19 @@ public sealed class RangeController : Script, ILevelHooks
     private void SetWind(RangeWind wind)
     {
         Session.Wind = wind;
-        ShowWind(wind);
+        ApplyWind(wind);
     }
 
-    private void ShowWind(RangeWind wind)
+    /// <summary>Hands the range's wind to the world's, which the bullets feel, and shows it.</summary>
+    private void ApplyWind(RangeWind wind)
     {
+        World.Instances.GetOrCreate<Wind>().Set(wind.Speed, wind.FromDegrees);
         var text = wind.Describe();
+        if (wind.Speed > 0 && Rig is { Weapons.Ballistics: not BallisticsMode.Expert })
+        {
+            text += "\n(bullets feel it in expert ballistics)";
+        }
+
         windText?.Text = text;
         Screens?.WindText.Text = text;
     }

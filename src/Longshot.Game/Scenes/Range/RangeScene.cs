@@ -4,6 +4,7 @@ using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Actors;
 using Longshot.Game.Level;
+using Longshot.Game.Profile;
 using Longshot.Packages.Combat;
 using Longshot.Packages.Fps;
 using Longshot.Packages.Level;
@@ -79,6 +80,7 @@ public static class RangeScene
         }
 
         rig.Weapons.FirstWeapon = StandardWeapons.FirstRunPrimarySlot;
+        PlayerSettings.Apply(rig, scene.World.Prefs);
         var laser = BuildProps(scene);
         BuildController(scene, rig, laser, drill);
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 
 namespace Longshot.Game.Scenes.Range;
 
@@ -26,16 +25,8 @@ public readonly record struct RangeWind
     /// <summary>1 to 12.</summary>
     public int Clock { get; }
 
-    /// <summary>Where the air moves, in the range's world (down range is -Z, right is +X), metres a second.</summary>
-    public Vector3 Velocity
-    {
-        get
-        {
-            var angle = Clock * MathF.PI / 6f;
-            var from = new Vector3(MathF.Sin(angle), 0f, -MathF.Cos(angle));
-            return -from * Speed;
-        }
-    }
+    /// <summary>The compass direction it comes from, as the world's wind takes it: down range is north (-Z), the right east.</summary>
+    public float FromDegrees => Clock % 12 * 30f;
 
     public string Describe() => Speed == 0
         ? "No wind"
