@@ -154,6 +154,27 @@ public sealed class RangeDrillTests
     }
 
     [Fact]
+    public void The_main_menus_practice_range_button_opens_the_drill_menu_and_Esc_there_comes_back()
+    {
+        using var test = TestWorld.Game();
+        RangeScene.Register(test.World.Scenes, TestWorld.Content.WeaponOrder());
+        test.Step(2);
+        test.Click("AdsManager/GDPR/Card/Personal");
+        test.StepUntilScene(GameSetup.MenuScene);
+        test.Step(10);
+        test.World.Instances.GetOrCreate<RangeSession>().Drill = RangeDrill.Soldiers;
+
+        test.Click("MenuCanvas/MenuScreen/Range");
+        test.StepUntilScene(RangeScene.Name);
+        test.Step(2);
+        Assert.True(test.Find(Menu).ActiveSelf);
+        Assert.Null(test.World.FindComponent<SoldierAi>());
+
+        test.World.Tap(Key.Escape);
+        test.StepUntilScene(GameSetup.MenuScene);
+    }
+
+    [Fact]
     public void The_result_panel_leads_to_another_drill_or_out_of_the_range()
     {
         using var world = Range(RangeDrill.Targets);
