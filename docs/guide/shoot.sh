@@ -47,9 +47,13 @@ menu='MenuCanvas'
   printf '%s\n' "{\"op\":\"click\",\"path\":\"$menu/MenuScreen/Score\"}" '{"op":"step","frames":10}' \
     '{"op":"screenshot","file":"career.png"}' '{"op":"step","frames":2}' '{"op":"key","key":"Escape"}' '{"op":"step","frames":10}'
   printf '%s\n' "{\"op\":\"click\",\"path\":\"$menu/MenuScreen/Settings\"}" '{"op":"step","frames":10}' \
-    '{"op":"screenshot","file":"settings.png"}' '{"op":"step","frames":2}' '{"op":"quit"}'
+    '{"op":"screenshot","file":"settings.png"}' '{"op":"step","frames":2}' \
+    "{\"op\":\"click\",\"path\":\"$menu/SettingScreen/MarksmanTab\"}" '{"op":"step","frames":10}' \
+    '{"op":"screenshot","file":"settings-marksman.png"}' '{"op":"step","frames":2}' \
+    "{\"op\":\"click\",\"path\":\"$menu/SettingScreen/KeysTab\"}" '{"op":"step","frames":10}' \
+    '{"op":"screenshot","file":"settings-keys.png"}' '{"op":"step","frames":2}' '{"op":"quit"}'
 } | session --scene Menu
-for f in menu story armoury quests career settings; do cp "$data/screenshots/$f.png" "$guide/$f.png"; done
+for f in menu story armoury quests career settings settings-marksman settings-keys; do cp "$data/screenshots/$f.png" "$guide/$f.png"; done
 
 # The first harbour level: its objective screen, the play, the scope (right button) and the pause (Esc; the house
 # video that pausing offers is closed first).

@@ -13,6 +13,9 @@ internal sealed class SceneContents
 
     public List<MeshRenderer> Dynamic { get; } = [];
 
+    /// <summary>Moving renderers whose material is see-through (alpha below 255): drawn last, casting no shadow.</summary>
+    public List<MeshRenderer> Translucent { get; } = [];
+
     public List<MeshRenderer> Static { get; } = [];
 
     public List<LineRenderer> Lines { get; } = [];
@@ -28,6 +31,9 @@ internal sealed class SceneContents
 
     public DirectionalLight? Light { get; private set; }
 
+    /// <summary>The brightest shining point light of the loaded scenes, if any.</summary>
+    public PointLight? PointLight { get; private set; }
+
     public SceneLighting Lighting { get; private set; } = SceneLighting.Defaults;
 
     /// <summary>Changes whenever the set of static renderers or their material or layer changes.</summary>
@@ -37,6 +43,7 @@ internal sealed class SceneContents
     {
         Cameras.Clear();
         Dynamic.Clear();
+        Translucent.Clear();
         Static.Clear();
         Lines.Clear();
         Terrains.Clear();
@@ -44,6 +51,7 @@ internal sealed class SceneContents
         Waters.Clear();
         Sky = null;
         Light = null;
+        PointLight = null;
         Lighting = SceneLighting.Defaults;
         var lightingFound = false;
         Walk(world.Scenes.ActiveScene.Roots, ref lightingFound);
@@ -77,7 +85,7 @@ internal sealed class SceneContents
                 switch (components[c])
                 {
                     case MeshRenderer { Enabled: true } renderer:
-                        (renderer.IsStatic ? Static : Dynamic).Add(renderer);
+                        (renderer.IsStatic ? Static : renderer.Material.Color.A < 255 ? Translucent : Dynamic).Add(renderer);
                         break;
                     case LineRenderer line when line.IsVisible:
                         Lines.Add(line);
@@ -87,6 +95,9 @@ internal sealed class SceneContents
                         break;
                     case DirectionalLight { Enabled: true } light when Light is null:
                         Light = light;
+                        break;
+                    case PointLight point when point.IsShining && (PointLight is null || point.Intensity > PointLight.Intensity):
+                        PointLight = point;
                         break;
                     case Terrain terrain when terrain.IsVisible:
                         Terrains.Add(terrain);

@@ -70,9 +70,29 @@ internal sealed class SceneFrame : IDisposable
     }
 
     /// <summary>Moving meshes in the view; parts that look small on screen (or all, for shadows) take their coarse shape.</summary>
-    public void DrawDynamic(Camera camera, in Frustum frustum, Vector3 eye, bool coarseOnly)
+    public void DrawDynamic(Camera camera, in Frustum frustum, Vector3 eye, bool coarseOnly) => DrawMeshes(_contents.Dynamic, camera, frustum, eye, coarseOnly);
+
+    /// <summary>
+    /// See-through moving meshes (smoke), after everything solid, the sky and the lines, so that they blend
+    /// over what is behind them; they test depth but write none, so they never hide each other.
+    /// </summary>
+    public void DrawTranslucent(Camera camera, in Frustum frustum, Vector3 eye)
     {
-        foreach (var renderer in _contents.Dynamic)
+        if (_contents.Translucent.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawMeshes(_contents.Translucent, camera, frustum, eye, coarseOnly: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawMeshes(List<MeshRenderer> renderers, Camera camera, in Frustum frustum, Vector3 eye, bool coarseOnly)
+    {
+        foreach (var renderer in renderers)
         {
             if (!camera.Sees(renderer.Layer))
             {

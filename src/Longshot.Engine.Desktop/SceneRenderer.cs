@@ -156,7 +156,10 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             depthBias = texel * 2f * 0.5f / depthRange;
         }
 
-        return new LightingState(Vector3.Zero, direction, colour, ambient, fog, MathF.Max(density, 0f), shadows, lightViewProjection, quality.ShadowMapSize, texel * 1.5f, depthBias);
+        var point = _contents.PointLight is { } flash
+            ? new PointLighting(flash.Transform.Position, Colors.ToVector(flash.Color, flash.Intensity), flash.Range)
+            : default;
+        return new LightingState(Vector3.Zero, direction, colour, ambient, fog, MathF.Max(density, 0f), shadows, lightViewProjection, quality.ShadowMapSize, texel * 1.5f, depthBias, point);
     }
 
     /// <summary>The first camera that draws the world rather than an overlay over it.</summary>
@@ -229,6 +232,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
 
         _frame.DrawWater(camera, cameraLighting, SkyColours(camera));
         _frame.DrawLines(camera);
+        _frame.DrawTranslucent(camera, frustum, eye);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();

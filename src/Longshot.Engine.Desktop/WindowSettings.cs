@@ -1,3 +1,5 @@
+using Longshot.Engine.Rendering;
+
 namespace Longshot.Engine.Desktop;
 
 /// <summary>How the window opens.</summary>
@@ -12,6 +14,8 @@ public sealed record WindowSettings
     /// <summary>Starts in borderless full screen at the desktop's resolution.</summary>
     public bool Fullscreen { get; init; }
 
-    /// <summary>Off for benchmarks, so that frame times are the drawing's own.</summary>
-    public bool VSync { get; init; } = true;
+    /// <summary>The player's cap; unlimited for benchmarks, so that frame times are the drawing's own.</summary>
+    public FrameRateCap FrameRate { get; init; } = FrameRateCap.VSync;
+
+    public bool VSync => FrameRate == FrameRateCap.VSync;
 }

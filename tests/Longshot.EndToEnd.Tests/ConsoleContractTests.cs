@@ -105,9 +105,12 @@ public sealed class ConsoleContractTests
         {
             Ok("""{"op":"prefsSet","key":"Cash","int":50}""");
             Ok("""{"op":"prefsSet","key":"ShotAccuracy","float":0.25}""");
+            Ok("""{"op":"prefsSet","key":"KeyBindings","string":"Jump=J/South"}""");
             Assert.Contains("a key is a name without control characters", Error("""{"op":"prefsSet","key":"","int":1}"""), StringComparison.Ordinal);
+            Assert.Contains("exactly one of", Error("""{"op":"prefsSet","key":"Cash","int":1,"string":"1"}"""), StringComparison.Ordinal);
             var prefs = Ok("""{"op":"prefs"}""").GetProperty("prefs");
-            Assert.Equal(["Cash", "ShotAccuracy"], prefs.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(["Cash", "KeyBindings", "ShotAccuracy"], prefs.EnumerateObject().Select(p => p.Name));
+            Assert.Equal("Jump=J/South", prefs.GetProperty("KeyBindings").GetProperty("string").GetString());
             Assert.Equal(50, prefs.GetProperty("Cash").GetProperty("int").GetInt32());
             Assert.Equal(0.25, prefs.GetProperty("ShotAccuracy").GetProperty("float").GetDouble());
         });

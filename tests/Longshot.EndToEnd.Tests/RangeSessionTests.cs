@@ -26,8 +26,7 @@ public sealed class RangeSessionTests
         Ok(game.Send("""{"op":"step","frames":8}"""));
 
         var feed = Ok(game.Send($$"""{"op":"text","path":"{{KillFeed}}"}""")).GetProperty("text").GetString()!;
-        Assert.StartsWith("NeckHead  4", feed, StringComparison.Ordinal);
-        Assert.EndsWith(" m  Player", feed, StringComparison.Ordinal);
+        Assert.Matches(@"^Head shot · 4\d m$", feed);
         Assert.True(Ok(game.Send("""{"op":"find","path":"Range HUD/HitAnalyser/Head Shot Popup"}""")).GetProperty("active").GetBoolean());
         Assert.Equal(2, Ok(game.Send("""{"op":"get","component":"RangeController","member":"TotalEnemyCount"}""")).GetProperty("value").GetInt32());
         Ok(game.Send("""{"op":"quit"}"""));

@@ -11,7 +11,9 @@ public sealed class SafeModeTests
           "LongestShot": {"float": 312.5},
           "GlobalMusicVolume": {"float": 0.1},
           "AIMSensitivity": {"float": 9.0},
-          "SoundOnOff": {"int": 0}
+          "SoundOnOff": {"int": 0},
+          "KeyBindings": {"string": "Jump=J/South"},
+          "FrameRateCap": {"int": 3}
         }
         """;
 

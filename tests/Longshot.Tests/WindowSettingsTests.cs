@@ -1,9 +1,10 @@
+using Longshot.Engine.Rendering;
 using Longshot.Game.Profile;
 using Longshot.Hosting;
 
 namespace Longshot.Tests;
 
-/// <summary>The window a launch opens, from the command line and the player's stored full-screen setting.</summary>
+/// <summary>The window a launch opens, from the command line and the player's stored full-screen and frame-rate settings.</summary>
 public sealed class WindowSettingsTests
 {
     public static TheoryData<bool, int?, bool, bool> FullScreenCases => new()
@@ -31,11 +32,23 @@ public sealed class WindowSettingsTests
         Assert.Equal((fullScreen, vsync, 800, 450), (window.Fullscreen, window.VSync, window.Width, window.Height));
     }
 
-    [Fact]
-    public void A_benchmark_run_draws_without_vsync()
+    [Theory]
+    [InlineData(null, null, FrameRateCap.VSync)]
+    [InlineData(null, 1, FrameRateCap.Fps60)]
+    [InlineData(null, 3, FrameRateCap.Unlimited)]
+    [InlineData(null, 9, FrameRateCap.VSync)]
+    [InlineData(10, null, FrameRateCap.Unlimited)]
+    [InlineData(10, 1, FrameRateCap.Unlimited)]
+    public void The_window_is_paced_by_the_stored_cap_except_for_a_benchmark(int? benchFrames, int? stored, FrameRateCap cap)
     {
-        var window = GameHost.WindowFor(new LaunchOptions { BenchFrames = 10 }, PreferenceStore.InMemory(DebugLog.Quiet()));
+        var prefs = PreferenceStore.InMemory(DebugLog.Quiet());
+        if (stored is { } value)
+        {
+            prefs.SetInt(PlayerSettings.FrameRateCap, value);
+        }
 
-        Assert.False(window.VSync);
+        var window = GameHost.WindowFor(new LaunchOptions { BenchFrames = benchFrames }, prefs);
+
+        Assert.Equal((cap, cap == FrameRateCap.VSync), (window.FrameRate, window.VSync));
     }
 }

@@ -84,6 +84,9 @@ internal sealed class LitShader : IDisposable
         uniform float shadowTexels;
         uniform float shadowNormalOffset;
         uniform float shadowDepthBias;
+        uniform vec3 pointPosition;
+        uniform vec3 pointColor;
+        uniform float pointRange;
         out vec4 finalColor;
 
         // 2 by 2 texels compared with the fragment's depth and blended bilinearly: soft edges one texel
@@ -122,6 +125,9 @@ internal sealed class LitShader : IDisposable
                 if (diffuse > 0.0) diffuse *= Lit(n);
                 float skyward = 0.7 + 0.3 * n.y;
                 lit = base.rgb * (ambientColor * skyward + lightColor * diffuse);
+                vec3 toPoint = pointPosition - fragPosition;
+                float near = max(1.0 - length(toPoint) / pointRange, 0.0);
+                lit += base.rgb * pointColor * (near * near) * max(dot(n, normalize(toPoint + vec3(0.0, 1e-4, 0.0))), 0.0);
             }
             lit += emission;
             float fog = clamp(exp(-fogDensity * length(viewPos - fragPosition)), 0.0, 1.0);
@@ -145,6 +151,9 @@ internal sealed class LitShader : IDisposable
     private readonly int _shadowTexels;
     private readonly int _shadowNormalOffset;
     private readonly int _shadowDepthBias;
+    private readonly int _pointPosition;
+    private readonly int _pointColor;
+    private readonly int _pointRange;
 
     public LitShader(bool instanced = false)
     {
@@ -169,6 +178,9 @@ internal sealed class LitShader : IDisposable
         _shadowTexels = Location("shadowTexels");
         _shadowNormalOffset = Location("shadowNormalOffset");
         _shadowDepthBias = Location("shadowDepthBias");
+        _pointPosition = Location("pointPosition");
+        _pointColor = Location("pointColor");
+        _pointRange = Location("pointRange");
         Raylib.SetShaderValue(Shader, Location("shadowMap"), ShadowUnit, ShaderUniformDataType.Sampler2D);
         unsafe
         {
@@ -193,6 +205,9 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _shadowsOn, lighting.Shadows ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _pointPosition, lighting.Point.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _pointColor, lighting.Point.Color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _pointRange, MathF.Max(lighting.Point.Range, 1e-3f), ShaderUniformDataType.Float);
         if (lighting.Shadows)
         {
             Raylib.SetShaderValueMatrix(Shader, _lightViewProj, Matrix4x4.Transpose(lighting.LightViewProjection));
@@ -230,4 +245,8 @@ internal readonly record struct LightingState(
     Matrix4x4 LightViewProjection,
     int ShadowTexels,
     float ShadowNormalOffset,
-    float ShadowDepthBias);
+    float ShadowDepthBias,
+    PointLighting Point = default);
+
+/// <summary>The frame's one point light, in world space; black (the default) when there is none.</summary>
+internal readonly record struct PointLighting(Vector3 Position, Vector3 Color, float Range);

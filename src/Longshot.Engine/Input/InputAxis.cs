@@ -7,6 +7,9 @@ namespace Longshot.Engine.Input;
 /// </summary>
 internal sealed class InputAxis(string name, Key negative, Key positive, Key altNegative, Key altPositive)
 {
+    private Key _negative = negative;
+    private Key _positive = positive;
+
     public string Name { get; } = name;
 
     public float Value { get; private set; }
@@ -16,12 +19,12 @@ internal sealed class InputAxis(string name, Key negative, Key positive, Key alt
     public void Advance(InputState input, float deltaTime)
     {
         var target = 0f;
-        if (input.GetKey(positive) || input.GetKey(altPositive))
+        if ((_positive != Key.None && input.GetKey(_positive)) || input.GetKey(altPositive))
         {
             target += 1f;
         }
 
-        if (input.GetKey(negative) || input.GetKey(altNegative))
+        if ((_negative != Key.None && input.GetKey(_negative)) || input.GetKey(altNegative))
         {
             target -= 1f;
         }
@@ -39,6 +42,13 @@ internal sealed class InputAxis(string name, Key negative, Key positive, Key alt
         }
 
         Value = Interpolate.MoveTowards(Value, target, input.AxisSensitivity * deltaTime);
+    }
+
+    /// <summary>Moves the axis to other main keys; the alternates (the arrows) stay.</summary>
+    public void Rebind(Key newNegative, Key newPositive)
+    {
+        _negative = newNegative;
+        _positive = newPositive;
     }
 
     public void Reset()

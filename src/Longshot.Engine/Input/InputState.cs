@@ -152,6 +152,12 @@ public sealed class InputState
     /// <summary>The unsmoothed value of a named axis: -1, 0 or 1 for key axes (or the stick, when pushed further); mouse axes as <see cref="GetAxis"/>.</summary>
     public float GetAxisRaw(string name) => name is MouseX or MouseY ? GetAxis(name) : Stronger(KeyAxis(name).Raw, StickAlong(name));
 
+    /// <summary>
+    /// Moves a key axis ("Horizontal" or "Vertical") to other main keys, as a player's rebinding asks; the
+    /// arrow keys keep working beside them. The change counts from the next step. Allocates nothing.
+    /// </summary>
+    public void SetAxisKeys(string name, Key negative, Key positive) => KeyAxis(name).Rebind(negative, positive);
+
     /// <summary>Feeds a key held (<paramref name="down"/>) or not for the coming step and those after.</summary>
     public void SetKey(Key key, bool down) => _keys.Set((int)key, down);
 

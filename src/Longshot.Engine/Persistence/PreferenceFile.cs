@@ -4,7 +4,8 @@ using System.Text.Json;
 namespace Longshot.Engine;
 
 /// <summary>
-/// The preference file format: one JSON object mapping each key to <c>{"int":n}</c> or <c>{"float":x}</c>.
+/// The preference file format: one JSON object mapping each key to <c>{"int":n}</c>, <c>{"float":x}</c> or
+/// <c>{"string":"text"}</c>.
 /// Floats are written in their shortest round-trip form; the non-finite ones as the strings
 /// "NaN", "Infinity" and "-Infinity".
 /// </summary>
@@ -22,6 +23,10 @@ internal static class PreferenceFile
                 if (value.Type == PreferenceType.Int)
                 {
                     writer.WriteNumber("int", value.Int);
+                }
+                else if (value.Type == PreferenceType.String)
+                {
+                    writer.WriteString("string", value.Text);
                 }
                 else if (float.IsFinite(value.Float))
                 {
@@ -89,13 +94,13 @@ internal static class PreferenceFile
         var value = entry.Value;
         if (value.ValueKind != JsonValueKind.Object)
         {
-            throw new FormatException($"'{entry.Name}' is not an object with an \"int\" or a \"float\"");
+            throw new FormatException($"'{entry.Name}' is not an object with an \"int\", a \"float\" or a \"string\"");
         }
 
         var fields = value.EnumerateObject().ToList();
         if (fields.Count != 1)
         {
-            throw new FormatException($"'{entry.Name}' must hold exactly one of \"int\" and \"float\"");
+            throw new FormatException($"'{entry.Name}' must hold exactly one of \"int\", \"float\" and \"string\"");
         }
 
         var field = fields[0];
@@ -107,8 +112,10 @@ internal static class PreferenceFile
                 return PreferenceValue.Of(real);
             case "float" when field.Value.ValueKind == JsonValueKind.String && IsNamedFloat(field.Value.GetString(), out var named):
                 return PreferenceValue.Of(named);
+            case "string" when field.Value.ValueKind == JsonValueKind.String:
+                return PreferenceValue.Of(field.Value.GetString()!);
             default:
-                throw new FormatException($"'{entry.Name}' holds {field.Name} = {field.Value.GetRawText()}, not a 32-bit int or float");
+                throw new FormatException($"'{entry.Name}' holds {field.Name} = {field.Value.GetRawText()}, not a 32-bit int, a float or a string");
         }
     }
 

@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Longshot.Engine;
 
 /// <summary>
-/// The persistent key-value store of 32-bit ints and floats. Every read names its default, which is
+/// The persistent key-value store of 32-bit ints and floats, and short texts for the few settings that are
+/// a record rather than a number. Every read names its default, which is
 /// also what a key stored with the other type reads as. Changes are flushed at the end of the frame that
 /// made them and at quit; the store never throws into game code for a file it cannot read or write.
 /// </summary>
@@ -126,7 +127,15 @@ public sealed class PreferenceStore
         return _values.TryGetValue(key, out var value) && value.Type == PreferenceType.Float ? value.Float : defaultValue;
     }
 
+    public string GetString(string key, string defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var value) && value.Type == PreferenceType.String ? value.Text : defaultValue;
+    }
+
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value));
 
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
 

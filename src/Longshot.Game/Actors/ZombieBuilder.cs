@@ -30,9 +30,10 @@ public static class ZombieBuilder
         var body = scene.CreateObject("Zombie Body", zombie);
         MeshPart.Add(scene, body, "Torso", MeshDescription.Box(0.45f, 0.7f, 0.28f), Rags, new Vector3(0f, 1.15f, 0f));
         MeshPart.Add(scene, body, "Head", MeshDescription.Sphere(0.26f), Skin, new Vector3(0f, 1.68f, -0.05f));
+        // The arms turn at the shoulders, reaching ahead.
         MeshPart.Add(scene, body, "Arms", MeshDescription.Composite(
-            new Primitive(PrimitiveShape.Box, new Vector3(0.1f, 0.1f, 0.6f), new Vector3(-0.28f, 1.35f, -0.3f)),
-            new Primitive(PrimitiveShape.Box, new Vector3(0.1f, 0.1f, 0.6f), new Vector3(0.28f, 1.35f, -0.3f))), Skin, Vector3.Zero);
+            new Primitive(PrimitiveShape.Box, new Vector3(0.1f, 0.1f, 0.6f), new Vector3(-0.28f, 0f, -0.3f)),
+            new Primitive(PrimitiveShape.Box, new Vector3(0.1f, 0.1f, 0.6f), new Vector3(0.28f, 0f, -0.3f))), Skin, new Vector3(0f, ZombieAnimations.ShoulderHeight, 0f));
         MeshPart.Add(scene, body, "Legs", MeshDescription.Composite(
             new Primitive(PrimitiveShape.Box, new Vector3(0.16f, 0.8f, 0.18f), new Vector3(-0.12f, 0.4f, 0f)),
             new Primitive(PrimitiveShape.Box, new Vector3(0.16f, 0.8f, 0.18f), new Vector3(0.12f, 0.4f, 0f))), Rags, Vector3.Zero);

@@ -49,6 +49,9 @@ public sealed class GameController : Script, ILevelHooks
     public Label? TotalGrenadeCountText;
     public Label? TotalGunAmoCountText;
     public SceneObject? PlayerHealth;
+
+    /// <summary>The health as a number beside the bar.</summary>
+    internal Label? PlayerHealthText;
     public Label? levelBounsText;
     public Label? levelMedalText;
     public Label? healthBounsText;

@@ -1,10 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
 
 namespace Longshot.Game.Level;
 
-/// <summary>The level's painted pictures: the scope view, the HUD's small icons, the screens' banners.</summary>
+/// <summary>The level's painted pictures: the scope's mask, the HUD's small icons, the screens' banners.</summary>
 public static class LevelArt
 {
     public static readonly Color Ink = new(12, 15, 20, 200);
@@ -18,29 +19,22 @@ public static class LevelArt
     public static readonly Color ButtonBlue = new(52, 104, 170);
     public static readonly Color ButtonGrey = new(78, 86, 100);
 
-    /// <summary>The view through the scope: black outside a round lens, a mil-dot reticle with a red centre.</summary>
-    public static Sprite ScopeView(World world) => world.Ui.Sprites.GetOrPaint("level/scope", 640, 360, painter =>
+    /// <summary>
+    /// The mask round the scope's lens, square so the lens stays round at any window shape: black outside a
+    /// hole of <paramref name="radius"/> of its height, a dark rim and a shadow inside the edge of the glass.
+    /// The reticle is drawn over it by <see cref="ScopeReticle"/>.
+    /// </summary>
+    public static Sprite ScopeMask(World world, float radius) => world.Ui.Sprites.GetOrPaint(string.Create(CultureInfo.InvariantCulture, $"level/scope-mask/{radius:0.000}"), 640, 640, painter =>
     {
-        var black = new Color(0, 0, 0, 255);
-        painter.Fill(black);
-        painter.FillCircle(320f, 180f, 172f, Paint.Erase);
-        painter.Ring(320f, 180f, 176f, 10f, new Color(20, 20, 20, 255));
-        painter.FillCircle(320f, 180f, 172f, Paint.Radial(new Vector2(320f, 180f), 172f, new Color(0, 0, 0, 0), new Color(0, 0, 0, 120)));
-        painter.FillRect(40f, 178.5f, 250f, 3f, black);
-        painter.FillRect(350f, 178.5f, 250f, 3f, black);
-        painter.FillRect(318.5f, 0f, 3f, 150f, black);
-        painter.FillRect(318.5f, 210f, 3f, 150f, black);
-        painter.FillRect(319.5f, 150f, 1f, 60f, black);
-        painter.FillRect(290f, 179.5f, 60f, 1f, black);
-        for (var i = 1; i <= 4; i++)
-        {
-            painter.FillCircle(320f + (i * 14f), 180f, 1.6f, black);
-            painter.FillCircle(320f - (i * 14f), 180f, 1.6f, black);
-            painter.FillCircle(320f, 180f + (i * 14f), 1.6f, black);
-        }
-
-        painter.FillCircle(320f, 180f, 1.5f, new Color(230, 30, 30, 255));
+        var hole = radius * 640f;
+        painter.Fill(new Color(0, 0, 0, 255));
+        painter.FillCircle(320f, 320f, hole, Paint.Erase);
+        painter.Ring(320f, 320f, hole + 4f, 10f, new Color(20, 20, 20, 255));
+        painter.FillCircle(320f, 320f, hole, Paint.Radial(new Vector2(320f, 320f), hole, new Color(0, 0, 0, 0), new Color(0, 0, 0, 120)));
     });
+
+    /// <summary>A round dot, tinted by its image: the reticle's centre.</summary>
+    public static Sprite Dot(World world) => world.Ui.Sprites.GetOrPaint("level/dot", 32, 32, painter => painter.FillCircle(16f, 16f, 15f, Color.White));
 
     /// <summary>Enemies left: a red target ring with a cross.</summary>
     public static Sprite Target(World world) => Icon(world, "target", painter =>

@@ -17,6 +17,7 @@ internal sealed class LevelHud(GameController level)
     private (int Minutes, int Seconds)? _shownTime;
     private string[] _objectiveLines = [];
     private readonly HudTexts _texts = new();
+    private readonly HealthReadout _healthNumber = new();
     private bool _shownTimeUp;
 
     /// <summary>The health bar's fill as of the last refresh (1 before the first).</summary>
@@ -109,6 +110,7 @@ internal sealed class LevelHud(GameController level)
 
         bar.FillAmount = body.MaximumHitPoints > 0f ? body.HitPoints / body.MaximumHitPoints : 0f;
         HealthFill = bar.FillAmount;
+        _healthNumber.Show(body, level.PlayerHealthText);
         var showButton = HealthButton.IsShown(HealthFill);
         if (level.healthBtn is { } button && button.ActiveSelf != showButton)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Services;
+using Longshot.Packages.Fps;
 using Longshot.Packages.UiKit;
 
 namespace Longshot.Game.Level;
@@ -9,26 +10,23 @@ namespace Longshot.Game.Level;
 /// <summary>
 /// Builds the in-play HUD canvas "LevelHUD" (the controller's <c>gameControllerUi</c>) on a 1280 by 720
 /// layout: the objective line at the top, enemies left and the timer top left, pause top right, the health
-/// bar "PlayerHealth"/"Health" with the health-pack button bottom left, ammunition and grenades bottom right,
-/// the alert marker, the wind flag (expert ballistics) under the pause button, the scope overlay under
-/// everything and the zoom slider at the right edge.
+/// bar "PlayerHealth"/"Health" and its number with the health-pack button bottom left, ammunition and grenades
+/// bottom right, the alert marker, the wind flag (expert ballistics) under the pause button, the scope overlay
+/// (<see cref="ScopeOverlay"/>) under everything and the zoom slider at the right edge.
 /// </summary>
 internal static class LevelHudBuilder
 {
     public const string CanvasName = "LevelHUD";
     public const int SortOrder = 10;
 
-    public static void Build(Scene scene, GameController level)
+    public static void Build(Scene scene, GameController level, FpsRig rig)
     {
         var world = scene.World;
         var root = scene.CreateObject(CanvasName);
         UiParts.MakeCanvas(root, SortOrder);
         level.gameControllerUi = root;
 
-        var scope = UiParts.Fill(root, "Scope Overlay", Color.White, sprite: LevelArt.ScopeView(world));
-        scope.RaycastTarget = false;
-        scope.Object.SetActive(false);
-        level.Scope = [scope.Object];
+        level.Scope = [ScopeOverlay.Build(root, rig)];
 
         var objective = Panel(root, "Objective", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(760f, 44f));
         level.levelText = UiParts.Text(objective, "Objective Text", "", new Vector2(0.5f), Vector2.Zero, new Vector2(740f, 40f), 20f, LevelArt.Text);
@@ -58,12 +56,13 @@ internal static class LevelHudBuilder
     {
         var panel = Panel(root, "Health Panel", new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(300f, 44f));
         UiParts.Box(panel, "Health Icon", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(32f, 32f), Color.White, Icons.Get(world.Ui.Sprites, Icon.HealthPack, 64)).RaycastTarget = false;
-        var bar = UiParts.Box(panel, LevelSetup.HealthBarName, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(240f, 20f), new Color(60, 20, 20, 220));
+        var bar = UiParts.Box(panel, LevelSetup.HealthBarName, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(192f, 20f), new Color(60, 20, 20, 220));
         bar.RaycastTarget = false;
         var fill = UiParts.Fill(bar.Object, LevelSetup.HealthFillName, LevelArt.Danger);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
+        level.PlayerHealthText = UiParts.Text(panel, "Health Number", "", new Vector2(0f, 0.5f), new Vector2(248f, 0f), new Vector2(48f, 36f), 24f, LevelArt.Text, Alignment.Left);
 
         var button = UiParts.Box(root, "Health Button", new Vector2(0f, 1f), new Vector2(16f, -70f), new Vector2(150f, 56f), LevelArt.Good);
         button.Object.AddComponent<Button>().AddPressListener(level.ShowRewardedVideoHealthPack);
@@ -82,7 +81,7 @@ internal static class LevelHudBuilder
         level.TotalGrenadeCountText = UiParts.Text(panel, "Grenades", "", new Vector2(0f, 0.5f), new Vector2(238f, 0f), new Vector2(56f, 36f), 24f, LevelArt.Text, Alignment.Left);
     }
 
-    /// <summary>The zoom slider at the right edge: up zooms in (a narrower field of view).</summary>
+    /// <summary>The zoom slider at the right edge: up zooms in (a narrower field of view); the scope view fits its range to the weapon.</summary>
     private static void BuildZoomSlider(SceneObject root, GameController level)
     {
         var rect = RectTransform.Create(root, "Scope Slider").Place(new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(22f, 320f));
@@ -93,8 +92,6 @@ internal static class LevelHudBuilder
         handle.Object.AddComponent<Image>().Color = LevelArt.Text;
         var slider = rect.Object.AddComponent<Slider>();
         slider.Direction = SliderDirection.BottomToTop;
-        slider.MinValue = MaximumZoomFieldOfView;
-        slider.MaxValue = MinimumZoomFieldOfView;
         slider.FillRect = fill;
         slider.HandleRect = handle;
         slider.TargetImage = handle.Object.GetComponent<Image>();
@@ -103,10 +100,6 @@ internal static class LevelHudBuilder
         rect.Object.SetActive(false);
         level.ScopeSlider = slider;
     }
-
-    /// <summary>Field of view of the slider's ends, in degrees: from a wide scope picture to a strong zoom.</summary>
-    public const float MaximumZoomFieldOfView = 30f;
-    public const float MinimumZoomFieldOfView = 3f;
 
     private static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {

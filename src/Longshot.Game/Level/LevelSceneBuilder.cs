@@ -28,9 +28,9 @@ public static class LevelSceneBuilder
         CombatLayers.Name(scene.World);
         var rig = FpsRig.Build(scene, weapons);
         // The player's control settings are read at every level start, so a change in the menu holds from the next level.
-        PlayerSettings.Apply(rig, scene.World.Prefs);
+        PlayerSettings.Apply(rig, scene.World.Prefs, scene.World.Log);
         var level = scene.CreateObject(GameController.ObjectName).AddComponent<GameController>();
-        LevelHudBuilder.Build(scene, level);
+        LevelHudBuilder.Build(scene, level, rig);
         HeadShotPopup.Build(level.gameControllerUi!);
         LevelScreensBuilder.Build(scene, level);
         level.Gun = [rig.WeaponCamera.Object];

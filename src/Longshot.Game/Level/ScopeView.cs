@@ -1,5 +1,6 @@
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
+using Longshot.Engine.UI;
 using Longshot.Packages.Fps;
 using Longshot.Packages.Level;
 
@@ -7,12 +8,16 @@ namespace Longshot.Game.Level;
 
 /// <summary>
 /// The scope view on screen: while the scope flag is up, the scope overlay and the zoom slider show and the
-/// weapon views hide; the slider drives the current weapon's zoom. The objects are switched only when the
-/// flag changes, so a steady frame touches nothing.
+/// weapon views hide; the slider drives the current weapon's zoom, and follows it when a magnification step
+/// (the wheel, Q and E, the shoulders) moved it. The objects are switched only when the flag changes, so a
+/// steady frame touches nothing.
 /// </summary>
 internal sealed class ScopeView(GameController level)
 {
     private bool? _shown;
+
+    /// <summary>The zoom the slider last gave the weapon; a zoom that differs was moved by a step.</summary>
+    private float _sliderZoom = float.NaN;
 
     /// <summary>Sets the world's scope flag; writing false also takes the weapon out of its zoomed view.</summary>
     public static void Set(World world, bool value)
@@ -36,6 +41,7 @@ internal sealed class ScopeView(GameController level)
 
         if (shown)
         {
+            FollowSteps();
             ZoomSlider();
         }
     }
@@ -46,16 +52,36 @@ internal sealed class ScopeView(GameController level)
         if (level.ScopeSlider is { } slider && level.WeaponRef?.CurrentWeapon is { } weapon)
         {
             weapon.ZoomFieldOfView = slider.Value;
+            _sliderZoom = slider.Value;
         }
+    }
+
+    /// <summary>A zoom that a step moved since the slider last set it takes the slider with it.</summary>
+    private void FollowSteps()
+    {
+        if (level.ScopeSlider is { } slider && level.WeaponRef?.CurrentWeapon is { } weapon && weapon.ZoomFieldOfView != _sliderZoom)
+        {
+            slider.SetValueWithoutNotify(weapon.ZoomFieldOfView);
+        }
+    }
+
+    /// <summary>The slider spans the weapon's magnifications: its bottom the lowest (the record's field of view), its top the highest.</summary>
+    private static void Fit(Slider slider, Weapon weapon)
+    {
+        var steps = ScopeMagnification.For(weapon.Data);
+        slider.MinValue = weapon.Data.ZoomFieldOfView;
+        slider.MaxValue = steps.Count > 1 ? ScopeMagnification.FieldOfViewOf(steps.Highest) : weapon.Data.ZoomFieldOfView;
+
+        // The slider opens where the weapon's zoom stands, so the view does not jump.
+        slider.SetValueWithoutNotify(weapon.ZoomFieldOfView);
     }
 
     private void Switch(bool shown)
     {
         if (shown && level.ScopeSlider is { } slider && level.WeaponRef?.CurrentWeapon is { } weapon)
         {
-            // The slider opens where the weapon's zoom stands, so the view does not jump, and always reaches it.
-            slider.MinValue = Math.Max(LevelHudBuilder.MaximumZoomFieldOfView, weapon.Data.ZoomFieldOfView);
-            slider.SetValueWithoutNotify(weapon.ZoomFieldOfView);
+            Fit(slider, weapon);
+            _sliderZoom = weapon.ZoomFieldOfView;
         }
 
         level.ScopeSlider?.Object.SetActive(shown);

@@ -10,9 +10,9 @@ namespace Longshot.Game.Menu;
 /// <summary>
 /// The menu controller on the scene object "Menu": which panel is shown (one field, <see cref="shown"/>),
 /// navigation with its click sound, refresh and analytics event, the back key, the pop-ups, the outside
-/// links, the cash and medal videos, the settings, the start of the selected level and the way to the practice range.
+/// links, the cash and medal videos, the settings (in <c>Menu.Settings.cs</c>), the start of the selected level and the way to the practice range.
 /// </summary>
-public sealed class Menu : Script
+public sealed partial class Menu : Script
 {
     public const string ObjectName = "Menu";
     public const int CashVideoReward = 25;
@@ -188,45 +188,6 @@ public sealed class Menu : Script
         }
     }
 
-    public void SoundOnButtonClicked() => Setting(() => MenuSettings.Sound(World, on: true));
-
-    public void SoundOffButtonClicked() => Setting(() => MenuSettings.Sound(World, on: false));
-
-    public void MusicOnButtonClicked() => Setting(() => MenuSettings.Music(World, on: true));
-
-    public void MusicOffButtonClicked() => Setting(() => MenuSettings.Music(World, on: false));
-
-    public void AutoFireOnButtonClicked() => Setting(() => World.Prefs.SetInt(StaticKey.AutoFireOnOff, 1));
-
-    public void AutoFireOffButtonClicked() => Setting(() => World.Prefs.SetInt(StaticKey.AutoFireOnOff, 0));
-
-    public void GraphicHighButtonClicked() => Setting(() => World.Prefs.SetInt(StaticKey.GraphicHighLow, 1));
-
-    public void GraphicLowButtonClicked() => Setting(() => World.Prefs.SetInt(StaticKey.GraphicHighLow, 0));
-
-    public void InvertMouseYOnButtonClicked() => Setting(() => World.Prefs.SetInt(PlayerSettings.InvertMouseY, 1));
-
-    public void InvertMouseYOffButtonClicked() => Setting(() => World.Prefs.SetInt(PlayerSettings.InvertMouseY, 0));
-
-    public void ZoomHoldButtonClicked() => Setting(() => MenuSettings.Mode(World, PlayerSettings.ZoomMode, hold: true));
-
-    public void ZoomToggleButtonClicked() => Setting(() => MenuSettings.Mode(World, PlayerSettings.ZoomMode, hold: false));
-
-    public void HoldBreathHoldButtonClicked() => Setting(() => MenuSettings.Mode(World, PlayerSettings.HoldBreathMode, hold: true));
-
-    public void HoldBreathToggleButtonClicked() => Setting(() => MenuSettings.Mode(World, PlayerSettings.HoldBreathMode, hold: false));
-
-    public void FullScreenOnButtonClicked() => Setting(() => World.Prefs.SetInt(PlayerSettings.FullScreen, 1));
-
-    public void FullScreenOffButtonClicked() => Setting(() => World.Prefs.SetInt(PlayerSettings.FullScreen, 0));
-
-    /// <summary>The aiming slider: no click; the value is stored within 0.1 to 0.9 and the slider shows what was stored.</summary>
-    public void AIMSensitivityButtonClicked(float value) => Slid(StaticKey.AIMSensitivity, value, PlayerSettings.MinimumSensitivity, PlayerSettings.MaximumSensitivity);
-
-    public void FieldOfViewChanged(float value) => Slid(PlayerSettings.FieldOfView, value, PlayerSettings.MinimumFieldOfView, PlayerSettings.MaximumFieldOfView);
-
-    public void ScopeSensitivityChanged(float value) => Slid(PlayerSettings.ScopeSensitivity, value, PlayerSettings.MinimumScopeSensitivity, PlayerSettings.MaximumScopeSensitivity);
-
     /// <summary>Shows <paramref name="panel"/> alone (with the weapon display beside the inventory) and selects its first control.</summary>
     public void Show(MenuPanel panel)
     {
@@ -283,7 +244,7 @@ public sealed class Menu : Script
 
     protected override void OnUpdate()
     {
-        if (PanelFocus.BackPressed(World.Input) && !AdMediationShowing())
+        if (PanelFocus.BackPressed(World.Input) && !AdMediationShowing() && keyCapture is not { HoldsInput: true })
         {
             Back();
         }
@@ -339,18 +300,5 @@ public sealed class Menu : Script
     {
         Audio.PlayUIButtonSound();
         operation();
-    }
-
-    private static void Setting(Action store)
-    {
-        Audio.PlayUIButtonSound();
-        store();
-        Screens.GameSettingScreenUI();
-    }
-
-    private void Slid(string key, float value, float minimum, float maximum)
-    {
-        World.Prefs.SetFloat(key, PlayerSettings.Clamp(value, minimum, maximum));
-        Screens.GameSettingScreenUI();
     }
 }

@@ -27,7 +27,7 @@ public sealed class PanelFocus : Script
     /// <summary>Selects the panel's first control and shows the focus frame on it.</summary>
     public void SelectFirst()
     {
-        var target = FirstPreferred() ?? FirstInteractable();
+        var target = FirstPreferred() ?? FirstInteractable(Object, _found);
         if (target is not null)
         {
             World.Ui.Select(target.Object);
@@ -64,11 +64,14 @@ public sealed class PanelFocus : Script
         return null;
     }
 
-    private Selectable? FirstInteractable()
+    /// <summary>The first control under <paramref name="root"/> that the keys can reach; <paramref name="found"/> is scratch space.</summary>
+    public static Selectable? FirstInteractable(SceneObject root, List<Selectable> found)
     {
-        _found.Clear();
-        Object.GetComponentsInChildren(_found);
-        foreach (var selectable in _found)
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(found);
+        found.Clear();
+        root.GetComponentsInChildren(found);
+        foreach (var selectable in found)
         {
             if (selectable.IsInteractable && selectable.Navigable)
             {

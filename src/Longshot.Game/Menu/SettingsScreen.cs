@@ -1,5 +1,6 @@
 using System.Globalization;
 using Longshot.Engine;
+using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Profile;
 using Longshot.Packages.Fps;
@@ -7,8 +8,8 @@ using Longshot.Packages.Fps;
 namespace Longshot.Game.Menu;
 
 /// <summary>
-/// The settings panel's controls. Pairs of buttons show the stored choice: the sound and music pairs by
-/// showing the button that would change it, the others by an opaque image on the chosen one.
+/// The settings panel's controls, over its pages. Rows of buttons show the stored choice: the sound and
+/// music pairs by showing the button that would change it, the others by an opaque image on the chosen one.
 /// </summary>
 public sealed class SettingsScreen
 {
@@ -34,11 +35,29 @@ public sealed class SettingsScreen
     public Button? fullScreenOn;
     public Button? fullScreenOff;
     public Slider? scopeSensitivity;
+    public Slider? zoomExponent;
 
-    /// <summary>The figures beside the three sliders.</summary>
+    /// <summary>One button per <see cref="BallisticsMode"/>, in its order, and the line that says what the chosen one does.</summary>
+    public Button?[] ballistics = new Button?[Enum.GetValues<BallisticsMode>().Length];
+    public Label? ballisticsHint;
+
+    /// <summary>One button per <see cref="FrameRateCap"/>, in its order.</summary>
+    public Button?[] frameRate = new Button?[Enum.GetValues<FrameRateCap>().Length];
+
+    /// <summary>The figures beside the sliders.</summary>
     public Label? aimSensitivityValue;
     public Label? fieldOfViewValue;
     public Label? scopeSensitivityValue;
+    public Label? zoomExponentValue;
+
+    public KeyBindingsScreen keys = new();
+
+    public static string Describe(BallisticsMode mode) => mode switch
+    {
+        BallisticsMode.Arcade => "Bullets strike at once where the cross points.",
+        BallisticsMode.Expert => "Drop, flight time and the level's wind: read the flag.",
+        _ => "Bullets drop and take time to arrive; the air is still.",
+    };
 
     /// <summary>Draws the stored choices; writes nothing, and moves the sliders without running their listeners.</summary>
     public void Refresh(PreferenceStore prefs)
@@ -56,15 +75,32 @@ public sealed class SettingsScreen
         Pair(zoomHold, zoomToggle, PlayerSettings.Zoom(prefs) == ControlMode.Hold);
         Pair(breathHold, breathToggle, PlayerSettings.HoldBreath(prefs) == ControlMode.Hold);
         Pair(fullScreenOn, fullScreenOff, PlayerSettings.WantsFullScreen(prefs));
+        var mode = PlayerSettings.BallisticsChoice(prefs);
+        Choose(ballistics, (int)mode);
+        ballisticsHint.SetText(Describe(mode));
+        Choose(frameRate, (int)PlayerSettings.FrameRate(prefs));
         var aim = prefs.GetFloat(StaticKey.AIMSensitivity, PlayerSettings.DefaultSensitivity);
         var view = PlayerSettings.ViewFieldOfView(prefs);
         var scope = PlayerSettings.ScopeSensitivityScale(prefs);
         aimSensitivity?.SetValueWithoutNotify(aim);
         fieldOfView?.SetValueWithoutNotify(view);
         scopeSensitivity?.SetValueWithoutNotify(scope);
+        var exponent = PlayerSettings.ZoomExponent(prefs);
+        zoomExponent?.SetValueWithoutNotify(exponent);
         aimSensitivityValue.SetText(aim.ToString("0.00", CultureInfo.InvariantCulture));
         fieldOfViewValue.SetText(view.ToString("0", CultureInfo.InvariantCulture) + "°");
         scopeSensitivityValue.SetText(scope.ToString("0.00", CultureInfo.InvariantCulture));
+        zoomExponentValue.SetText(exponent.ToString("0.00", CultureInfo.InvariantCulture));
+        keys.Refresh(prefs);
+    }
+
+    /// <summary>A row of choices: the chosen one opaque, the others faded.</summary>
+    private static void Choose(Button?[] row, int chosen)
+    {
+        for (var i = 0; i < row.Length; i++)
+        {
+            Tint(row[i], i == chosen);
+        }
     }
 
     private static void Pair(Button? first, Button? second, bool firstChosen)

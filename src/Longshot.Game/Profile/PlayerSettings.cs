@@ -1,4 +1,5 @@
 using Longshot.Engine;
+using Longshot.Engine.Rendering;
 using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Profile;
@@ -29,6 +30,9 @@ public static class PlayerSettings
     public const float MinimumScopeSensitivity = 0.2f;
     public const float MaximumScopeSensitivity = 1f;
     public const float DefaultScopeSensitivity = 0.6f;
+    public const float MinimumZoomExponent = 0f;
+    public const float MaximumZoomExponent = 1.5f;
+    public const float DefaultZoomExponent = 1f;
 
     /// <summary>Mouse-look sensitivity is ten times the stored aim sensitivity, so 1 to 9.</summary>
     public const float SensitivityScale = 10f;
@@ -49,11 +53,46 @@ public static class PlayerSettings
     /// <summary>Breath is held while the key is down unless the player chose to toggle it.</summary>
     public static ControlMode HoldBreath(PreferenceStore prefs) => Mode(prefs, HoldBreathMode, ControlMode.Hold);
 
+    /// <summary>How bullets fly; a stored number that is no mode reads as standard.</summary>
+    public static BallisticsMode BallisticsChoice(PreferenceStore prefs) =>
+        Choice(prefs, Ballistics, BallisticsMode.Standard);
+
+    /// <summary>The scope's zoom exponent (1: the same angle per count at every zoom); a stored value out of range reads as 1.</summary>
+    public static float ZoomExponent(PreferenceStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        var stored = prefs.GetFloat(ScopeZoomExponent, DefaultZoomExponent);
+        return stored is >= MinimumZoomExponent and <= MaximumZoomExponent ? stored : DefaultZoomExponent;
+    }
+
+    /// <summary>The window's frame-rate cap; a stored number that is no cap reads as vsync.</summary>
+    public static FrameRateCap FrameRate(PreferenceStore prefs) => Choice(prefs, FrameRateCap, Engine.Rendering.FrameRateCap.VSync);
+
+    /// <summary>The stored key bindings; what cannot be read is the default, and each fault is logged once per read.</summary>
+    public static PlayerBindings Bindings(PreferenceStore prefs, DebugLog? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        var faults = new List<string>();
+        var bindings = KeyBindingsText.Parse(prefs.GetString(KeyBindings, ""), faults);
+        foreach (var fault in faults)
+        {
+            log?.Warning($"Stored key binding left at its default: {fault}.");
+        }
+
+        return bindings;
+    }
+
+    public static void StoreBindings(PreferenceStore prefs, PlayerBindings bindings)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        prefs.SetString(KeyBindings, KeyBindingsText.Format(bindings));
+    }
+
     /// <summary>A slider's value brought into its range; a value that is not a number takes the low end.</summary>
     public static float Clamp(float value, float minimum, float maximum) => float.IsNaN(value) ? minimum : Math.Clamp(value, minimum, maximum);
 
     /// <summary>Applies the stored settings to a rig built for a level.</summary>
-    public static void Apply(FpsRig rig, PreferenceStore prefs)
+    public static void Apply(FpsRig rig, PreferenceStore prefs, DebugLog? log = null)
     {
         ArgumentNullException.ThrowIfNull(rig);
         ArgumentNullException.ThrowIfNull(prefs);
@@ -65,12 +104,23 @@ public static class PlayerSettings
         rig.Weapons.BaseFieldOfView = fieldOfView;
         rig.Weapons.ZoomMode = Zoom(prefs);
         rig.Weapons.HoldBreathMode = HoldBreath(prefs);
+        rig.Weapons.Ballistics = BallisticsChoice(prefs);
+        rig.Look.ZoomSensitivityExponent = ZoomExponent(prefs);
+        rig.Input.Bindings = Bindings(prefs, log);
     }
 
     private static float Stored(PreferenceStore prefs, string key, float fallback, float minimum, float maximum) =>
         Clamp(prefs.GetFloat(key, fallback), minimum, maximum);
 
     private static bool Flag(PreferenceStore prefs, string key, bool fallback) => prefs.GetInt(key, fallback ? 1 : 0) != 0;
+
+    private static T Choice<T>(PreferenceStore prefs, string key, T fallback)
+        where T : struct, Enum
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        var stored = prefs.GetInt(key, Convert.ToInt32(fallback, System.Globalization.CultureInfo.InvariantCulture));
+        return Enum.IsDefined(typeof(T), stored) ? (T)Enum.ToObject(typeof(T), stored) : fallback;
+    }
 
     private static ControlMode Mode(PreferenceStore prefs, string key, ControlMode fallback) =>
         prefs.GetInt(key, (int)fallback) == (int)ControlMode.Hold ? ControlMode.Hold : ControlMode.Toggle;

@@ -44,6 +44,8 @@ public static class GameSetup
 
         // The settings panel's graphics buttons store the choice; the renderer reads it at each scene start.
         world.Instances.TryPublish(new GraphicsSettings { PreferenceKey = StaticKey.GraphicHighLow });
+        // The window opens with the stored cap and follows the settings panel's changes through this service.
+        world.Instances.GetOrCreate<FramePacing>().Set(PlayerSettings.FrameRate(world.Prefs));
         world.Instances.GetOrCreate<AdMediation>().HouseAds = content.Settings.PromotedGames
             .Select(game => new HouseAd(game.Name, game.Tagline, Convert.ToUInt32(game.Colour[1..], 16)))
             .ToArray();

@@ -6,13 +6,15 @@ namespace Longshot.Packages.Combat;
 
 /// <summary>
 /// The sounds of combat, synthesized once per process and shared (clips are immutable): shots from a
-/// light crack to a heavy boom, the reload and bolt, the dry click, impacts, the hit tick and the
+/// light crack to a heavy boom, the magazine out and in, a shell loaded, the bolt, the dry click, impacts, the hit tick and the
 /// distinct head-shot chime, blasts, and the player's pain and death, and the health pickup.
 /// </summary>
 public static class CombatSounds
 {
     private static readonly Lazy<AudioClip[]> Shots = new(() => [Shot(0f), Shot(0.35f), Shot(0.7f), Shot(1f)]);
-    private static readonly Lazy<AudioClip> ReloadClip = new(MakeReload);
+    private static readonly Lazy<AudioClip> MagazineOutClip = new(MakeMagazineOut);
+    private static readonly Lazy<AudioClip> MagazineInClip = new(MakeMagazineIn);
+    private static readonly Lazy<AudioClip> ShellInClip = new(MakeShellIn);
     private static readonly Lazy<AudioClip> BoltClip = new(MakeBolt);
     private static readonly Lazy<AudioClip> DryFireClip = new(MakeDryFire);
     private static readonly Lazy<AudioClip> ImpactClip = new(MakeImpact);
@@ -32,7 +34,11 @@ public static class CombatSounds
         return shots[index];
     }
 
-    public static AudioClip Reload => ReloadClip.Value;
+    public static AudioClip MagazineOut => MagazineOutClip.Value;
+
+    public static AudioClip MagazineIn => MagazineInClip.Value;
+
+    public static AudioClip ShellIn => ShellInClip.Value;
 
     public static AudioClip Bolt => BoltClip.Value;
 
@@ -64,15 +70,41 @@ public static class CombatSounds
         return SoundSynth.Finish($"shot-{weight:0.00}", mix);
     }
 
-    private static AudioClip MakeReload()
+    /// <summary>The catch let go and the magazine sliding free: a dull click, then a scrape.</summary>
+    private static AudioClip MakeMagazineOut()
     {
         var synth = new SoundSynth(21);
-        var mix = SoundSynth.Silence(0.7f);
-        synth.Noise(mix, 0f, 0.8f, 0.012f, 0.7f);
-        SoundSynth.Tone(mix, 0f, 0.3f, 1800f, 1500f, 0.01f);
-        synth.Noise(mix, 0.45f, 1f, 0.015f, 0.8f);
-        SoundSynth.Tone(mix, 0.45f, 0.4f, 2400f, 2100f, 0.012f);
-        return SoundSynth.Finish("reload", mix, 0.6f);
+        var mix = SoundSynth.Silence(0.3f);
+        Click(synth, mix, 0f, 1300f, 0.012f);
+        synth.Noise(mix, 0.04f, 0.35f, 0.09f, 0.35f);
+        return SoundSynth.Finish("magazine-out", mix, 0.55f);
+    }
+
+    /// <summary>A fresh magazine seated: a short slide, then a bright click and the catch taking it.</summary>
+    private static AudioClip MakeMagazineIn()
+    {
+        var synth = new SoundSynth(28);
+        var mix = SoundSynth.Silence(0.25f);
+        synth.Noise(mix, 0f, 0.3f, 0.04f, 0.4f);
+        Click(synth, mix, 0.06f, 2400f, 0.012f);
+        Click(synth, mix, 0.085f, 3000f, 0.006f);
+        return SoundSynth.Finish("magazine-in", mix, 0.6f);
+    }
+
+    /// <summary>A shell thumbed into the tube: a soft, low, brassy knock.</summary>
+    private static AudioClip MakeShellIn()
+    {
+        var synth = new SoundSynth(29);
+        var mix = SoundSynth.Silence(0.15f);
+        Click(synth, mix, 0f, 700f, 0.03f);
+        return SoundSynth.Finish("shell-in", mix, 0.5f);
+    }
+
+    /// <summary>Metal striking metal: a short bright burst and a ring at <paramref name="hertz"/>, sagging as it dies.</summary>
+    private static void Click(SoundSynth synth, float[] mix, float at, float hertz, float ring)
+    {
+        synth.Noise(mix, at, 1f, 0.01f, 0.8f);
+        SoundSynth.Tone(mix, at, 0.45f, hertz, hertz * 0.85f, ring);
     }
 
     private static AudioClip MakeBolt()

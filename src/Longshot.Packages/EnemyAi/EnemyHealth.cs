@@ -36,6 +36,12 @@ public sealed class EnemyHealth : Script
 
     public string? KillBy => _killBy;
 
+    /// <summary>Where the shooter stood at the last recorded weapon hit; null for a blast or before any hit.</summary>
+    public Vector3? LastHitFrom { get; private set; }
+
+    /// <summary>The damage of the last hit that landed, so that a reaction can match its weight.</summary>
+    public float LastDamage { get; private set; }
+
     /// <summary>Raised on every damage that leaves the enemy alive, so that its behaviour can react.</summary>
     public event Action? Hurt;
 
@@ -48,6 +54,7 @@ public sealed class EnemyHealth : Script
         _maximumDistance = Vector3.Distance(from, Transform.Position);
         _hitBody = hitBody;
         _killBy = killBy;
+        LastHitFrom = from;
         Apply(damage);
     }
 
@@ -57,6 +64,7 @@ public sealed class EnemyHealth : Script
         _hitBody = null;
         _maximumDistance = 0f;
         _killBy = killBy;
+        LastHitFrom = null;
         var frame = World.Clock.FrameCount;
         if (_singleHitFrame == frame)
         {
@@ -91,6 +99,7 @@ public sealed class EnemyHealth : Script
         }
 
         HitPoints -= damage;
+        LastDamage = damage;
         if (HitPoints <= 0f)
         {
             CheckDeath();

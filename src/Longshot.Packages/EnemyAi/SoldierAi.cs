@@ -19,9 +19,13 @@ namespace Longshot.Packages.EnemyAi;
 public sealed class SoldierAi : Script, INoiseListener
 {
     public const float SightInterval = 0.2f;
-    public const float FallSeconds = 0.7f;
+    public const float FallSeconds = SoldierPose.FallSeconds;
 
     private readonly List<HitBox> _hitBoxes = [];
+
+    // The pose holds this soldier: a template copy makes its own rather than sharing the template's.
+    [NotCopied]
+    private readonly SoldierPose _pose;
     private int _nextPoint;
     private float _pauseLeft;
     private float _sightTimer;
@@ -31,11 +35,13 @@ public sealed class SoldierAi : Script, INoiseListener
     private float _shotTimer;
     private float _unseenFor;
     private float _alertLeft;
-    private float _stride;
     private Vector3 _lookTarget;
     private bool _seesTarget;
-    private float _fallen = float.NaN;
-    private Quaternion _standing;
+
+    public SoldierAi()
+    {
+        _pose = new SoldierPose(this);
+    }
 
     public SoldierState State { get; private set; } = SoldierState.Idle;
 
@@ -95,6 +101,9 @@ public sealed class SoldierAi : Script, INoiseListener
 
     public Transform? Arms { get; set; }
 
+    /// <summary>The rifle, hung from the arms; it comes to lie beside a fallen body.</summary>
+    public Transform? Rifle { get; set; }
+
     public AudioSource? Voice { get; set; }
 
     /// <summary>A streak from the muzzle for each shot; optional.</summary>
@@ -103,6 +112,12 @@ public sealed class SoldierAi : Script, INoiseListener
     public int ShotsFired { get; private set; }
 
     public int HitsLanded { get; private set; }
+
+    /// <summary>The flinch or stagger still playing after a hit; none once it is over.</summary>
+    public HitReaction Reaction => _pose.Reaction;
+
+    /// <summary>True once a dead soldier's fall has ended and the body lies still.</summary>
+    public bool HasFallen => _pose.HasFallen;
 
     public Vector3 EarPosition => Eyes?.Position ?? Transform.Position;
 
@@ -119,6 +134,7 @@ public sealed class SoldierAi : Script, INoiseListener
     protected override void OnStart()
     {
         Object.GetComponentsInChildren(_hitBoxes, includeInactive: true);
+        _pose.Start();
         if (Health is { } health)
         {
             Subscribe(health, () => health.Dying += OnDying, () => health.Dying -= OnDying);
@@ -138,7 +154,7 @@ public sealed class SoldierAi : Script, INoiseListener
         var deltaTime = World.Clock.DeltaTime;
         if (State == SoldierState.Dead)
         {
-            Fall(deltaTime);
+            _pose.Fall(deltaTime);
             return;
         }
 
@@ -268,7 +284,7 @@ public sealed class SoldierAi : Script, INoiseListener
         }
 
         _unseenFor = 0f;
-        if (_aimLeft > 0f)
+        if (_aimLeft > 0f || _pose.IsStaggering)
         {
             _aimLeft -= deltaTime;
             return;
@@ -357,6 +373,11 @@ public sealed class SoldierAi : Script, INoiseListener
 
     private void OnHurt()
     {
+        if (Health is { } health)
+        {
+            _pose.React(HitReactions.Choose(health.HitBody, health.LastDamage, health.MaximumHitPoints), health.HitBody, health.LastHitFrom);
+        }
+
         if (State != SoldierState.Attack && World.Instances.Get<ICombatTarget>() is { } target)
         {
             BecomeAlert(target.AimPoint);
@@ -380,25 +401,7 @@ public sealed class SoldierAi : Script, INoiseListener
             tracer.Enabled = false;
         }
 
-        if (Body is { } body)
-        {
-            _standing = body.LocalRotation;
-            _fallen = 0f;
-        }
-    }
-
-    /// <summary>The body turns about the feet to the ground, faster as it tips over; a frame step, not a routine, so a death allocates nothing.</summary>
-    private void Fall(float deltaTime)
-    {
-        if (Body is not { } body || !(_fallen < FallSeconds))
-        {
-            return;
-        }
-
-        _fallen += deltaTime;
-        var t = MathF.Min(_fallen / FallSeconds, 1f);
-        var lying = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f) * _standing;
-        body.LocalRotation = Quaternion.Slerp(_standing, lying, t * t);
+        _pose.BeginFall(Health?.LastHitFrom);
     }
 
     private void TurnTowards(Vector3 point, float deltaTime)
@@ -420,11 +423,6 @@ public sealed class SoldierAi : Script, INoiseListener
             tracer.Enabled = false;
         }
 
-        _stride = walking ? _stride + (deltaTime * WalkSpeed * 3.2f) : Interpolate.Lerp(_stride, 0f, deltaTime * 4f);
-        var swing = walking ? MathF.Sin(_stride) * 0.45f : 0f;
-        LeftLeg?.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing);
-        RightLeg?.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -swing);
-        var raised = State == SoldierState.Attack ? 1.35f : 0.5f;
-        Arms?.LocalRotation = Quaternion.Slerp(Arms.LocalRotation, Quaternion.CreateFromAxisAngle(Vector3.UnitX, raised), MathF.Min(1f, deltaTime * 6f));
+        _pose.Update(walking, State == SoldierState.Attack, deltaTime);
     }
 }

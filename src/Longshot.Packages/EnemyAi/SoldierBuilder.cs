@@ -86,6 +86,7 @@ public static class SoldierBuilder
             new Primitive(PrimitiveShape.Box, new Vector3(0.06f, 0.72f, 0.09f), new Vector3(0f, -0.5f, -0.2f)),
             new Primitive(PrimitiveShape.Box, new Vector3(0.05f, 0.06f, 0.14f), new Vector3(0f, -0.45f, -0.28f))), Rifle);
         rifle.Transform.LocalPosition = new Vector3(0.12f, 0f, 0f);
+        ai.Rifle = rifle.Transform;
         var muzzle = scene.CreateObject("Muzzle", rifle);
         muzzle.Transform.LocalPosition = new Vector3(0f, -0.88f, -0.2f);
         ai.Muzzle = muzzle.Transform;

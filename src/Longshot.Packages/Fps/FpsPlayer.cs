@@ -66,6 +66,9 @@ public sealed class FpsPlayer : Script, ICombatTarget
     /// <summary>Raised after each damage that leaves the player alive.</summary>
     public event Action? Hurt;
 
+    /// <summary>Raised for each damage that came from a place (a shot's muzzle, a blast, a blow), with that place.</summary>
+    public event Action<Vector3>? DamagedFrom;
+
     /// <summary>Raised when a heal changed the hit points; true when it came from food and drink.</summary>
     public event Action<bool>? Healed;
 
@@ -88,7 +91,16 @@ public sealed class FpsPlayer : Script, ICombatTarget
         Healed?.Invoke(isHungryThirsty);
     }
 
-    public void TakeDamage(float amount, Vector3 from) => ApplyDamage(amount);
+    public void TakeDamage(float amount, Vector3 from)
+    {
+        if (IsDead || !(amount > 0f))
+        {
+            return;
+        }
+
+        DamagedFrom?.Invoke(from);
+        ApplyDamage(amount);
+    }
 
     /// <summary>Takes hit points away, flashes the pain fade and starts the death routine when none are left.</summary>
     public void ApplyDamage(float amount)

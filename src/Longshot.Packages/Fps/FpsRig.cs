@@ -15,7 +15,7 @@ namespace Longshot.Packages.Fps;
 ///   FPS Camera           mouse look, at eye height
 ///     Main Camera        the world view; the aim ray starts here
 ///     Weapon Camera      draws only the view models, over the world
-///   FPS Weapons          weapon manager, shot effects and sounds; one child per weapon slot
+///   FPS Weapons          weapon manager, view-model motion, shot effects and sounds; one child per weapon slot
 /// </code>
 /// and the HUD canvas with the pain fade, crosshair and hit marker.
 /// </summary>
@@ -104,6 +104,7 @@ public sealed class FpsRig
         }
 
         var effects = arms.AddComponent<WeaponEffects>();
+        var motion = arms.AddComponent<ViewModelMotion>();
         var weaponSounds = arms.AddComponent<WeaponSounds>();
         weaponSounds.Shot = Source(scene, arms, "Shot Sound");
         weaponSounds.Mechanics = Source(scene, arms, "Mechanics Sound");
@@ -113,6 +114,8 @@ public sealed class FpsRig
         weaponSounds.Impact.MaxDistance = 200f;
 
         rig.Hud = PlayerHud.Build(scene, rig.Player);
+        motion.Weapons = rig.Weapons;
+        weaponSounds.Motion = motion;
         rig.Wire(mover, sounds, voice, effects, weaponSounds, order);
         return rig;
     }
@@ -148,6 +151,7 @@ public sealed class FpsRig
         sounds.Player = Player;
         sounds.Voice = voice;
         effects.Weapons = Weapons;
+        effects.ViewModelCamera = WeaponCamera;
         weaponSounds.Weapons = Weapons;
     }
 }

@@ -1,6 +1,9 @@
 namespace Longshot.Packages.Fps;
 
-/// <summary>The rig's controls that a key or a pad button can be bound to; the mouse's buttons, the wheel and the sticks stay fixed.</summary>
+/// <summary>
+/// The rig's controls that a key or a pad button can be bound to; the mouse's buttons, the wheel, the
+/// sticks, the arrow keys (which always move) and the number keys (which pick weapons) stay fixed.
+/// </summary>
 public enum PlayerAction
 {
     Fire,
@@ -21,4 +24,10 @@ public enum PlayerAction
     NextWeapon,
     ZeroUp,
     ZeroDown,
+
+    /// <summary>Movement takes a key only: on a pad the left stick moves.</summary>
+    MoveForward,
+    MoveBack,
+    MoveLeft,
+    MoveRight,
 }

@@ -10,7 +10,8 @@ public readonly record struct Binding(Key Key, GamepadButton? Button)
 
 /// <summary>
 /// Which key and which pad button work each <see cref="PlayerAction"/>. The defaults are the controls the
-/// game has always had; the mouse's buttons fire and zoom besides whatever is bound.
+/// game has always had; the mouse's buttons fire and zoom besides whatever is bound. The movement keys
+/// drive the engine's smoothed key axes (<see cref="ApplyMovementKeys"/>), the arrows beside them.
 /// </summary>
 public sealed class PlayerBindings
 {
@@ -30,6 +31,47 @@ public sealed class PlayerBindings
     {
         get => _bindings[(int)action];
         set => _bindings[(int)action] = value;
+    }
+
+    /// <summary>Whether a pad button can work the action; movement is the left stick's.</summary>
+    public static bool TakesPadButton(PlayerAction action) => action is not (PlayerAction.MoveForward or PlayerAction.MoveBack or PlayerAction.MoveLeft or PlayerAction.MoveRight);
+
+    public PlayerBindings Copy() => new((Binding[])_bindings.Clone());
+
+    /// <summary>The action bound to <paramref name="key"/>, if any.</summary>
+    public PlayerAction? ActionWithKey(Key key)
+    {
+        for (var i = 0; key != Key.None && i < _bindings.Length; i++)
+        {
+            if (_bindings[i].Key == key)
+            {
+                return (PlayerAction)i;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The action bound to <paramref name="button"/>, if any.</summary>
+    public PlayerAction? ActionWithButton(GamepadButton button)
+    {
+        for (var i = 0; i < _bindings.Length; i++)
+        {
+            if (_bindings[i].Button == button)
+            {
+                return (PlayerAction)i;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Points the engine's "Horizontal" and "Vertical" key axes at the movement keys, keeping their smoothing.</summary>
+    public void ApplyMovementKeys(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        input.SetAxisKeys(InputState.Horizontal, this[PlayerAction.MoveLeft].Key, this[PlayerAction.MoveRight].Key);
+        input.SetAxisKeys(InputState.Vertical, this[PlayerAction.MoveBack].Key, this[PlayerAction.MoveForward].Key);
     }
 
     public bool Held(InputState input, PlayerAction action)
@@ -61,6 +103,10 @@ public sealed class PlayerBindings
         table[(int)PlayerAction.NextWeapon] = new(Key.E, GamepadButton.RightShoulder);
         table[(int)PlayerAction.ZeroUp] = new(Key.PageUp, GamepadButton.DPadUp);
         table[(int)PlayerAction.ZeroDown] = new(Key.PageDown, GamepadButton.DPadDown);
+        table[(int)PlayerAction.MoveForward] = new(Key.W, null);
+        table[(int)PlayerAction.MoveBack] = new(Key.S, null);
+        table[(int)PlayerAction.MoveLeft] = new(Key.A, null);
+        table[(int)PlayerAction.MoveRight] = new(Key.D, null);
         return table;
     }
 }

@@ -6,12 +6,20 @@ using Longshot.Packages.Level;
 namespace Longshot.Packages.Fps;
 
 /// <summary>
-/// The player's three HUD objects on their own canvas: the red pain fade that flashes at a hit, the
-/// crosshair (hidden behind a scope, which has its own), and the hit marker the aim feedback lights.
+/// The player's HUD on its own canvas: the red pain fade that flashes at a hit, the crosshair (hidden behind a
+/// scope, which has its own), the hit marker the aim feedback lights, the confirmation of a shot that struck
+/// an enemy (<see cref="HitConfirmation"/>), the arcs pointing to where hits on the player came from
+/// (<see cref="DamageArcs"/>) and the stance icon (<see cref="StanceIcon"/>).
 /// </summary>
 public sealed class PlayerHud : Script
 {
     public const string CanvasName = "FPS HUD";
+
+    /// <summary>The canvas of the marks that must show over a level's HUD and its scope picture: the hit confirmation, damage arcs and stance.</summary>
+    public const string MarksCanvasName = "FPS HUD Marks";
+
+    /// <summary>Above the level HUDs (10), so a scope's picture never hides a mark; below the level's screens (20).</summary>
+    public const int MarksSortOrder = 12;
 
     /// <summary>Opacity of the pain fade right after a hit.</summary>
     public const float PainAlpha = 0.45f;
@@ -21,6 +29,22 @@ public sealed class PlayerHud : Script
     public Image? PainFade { get; set; }
 
     public Image? Crosshair { get; set; }
+
+    [NotCopied]
+    private HitConfirmation? _confirmation;
+
+    [NotCopied]
+    private DamageArcs? _damageArcs;
+
+    [NotCopied]
+    private StanceIcon? _stance;
+
+    /// <summary>The marker that confirms a hit, apart from the aim feedback's hit marker.</summary>
+    public Image? Confirmation => _confirmation?.Image;
+
+    public IReadOnlyList<Image> DamageArcImages => _damageArcs?.Arcs ?? [];
+
+    public Image? StanceImage => _stance?.Image;
 
     /// <summary>Builds the canvas in <paramref name="scene"/> and hands the three objects to <paramref name="player"/>.</summary>
     public static PlayerHud Build(Scene scene, FpsPlayer player)
@@ -53,14 +77,7 @@ public sealed class PlayerHud : Script
 
         var marker = RectTransform.Create(canvas.Object, "Hit Marker").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(40f));
         var markerImage = marker.Object.AddComponent<Image>();
-        markerImage.Sprite = sprites.GetOrPaint("fps/hit-marker", 40, 40, painter =>
-        {
-            var red = new Color(255, 60, 40, 255);
-            painter.Line(6f, 6f, 15f, 15f, 3f, red);
-            painter.Line(34f, 6f, 25f, 15f, 3f, red);
-            painter.Line(6f, 34f, 15f, 25f, 3f, red);
-            painter.Line(34f, 34f, 25f, 25f, 3f, red);
-        });
+        markerImage.Sprite = sprites.GetOrPaint("fps/hit-marker", 40, 40, painter => HitConfirmation.PaintTicks(painter, 40f, 6f, 15f, 3f, new Color(255, 60, 40, 255)));
         markerImage.RaycastTarget = false;
         markerImage.Enabled = false;
 
@@ -71,7 +88,27 @@ public sealed class PlayerHud : Script
         hud.Player = player;
         hud.PainFade = painImage;
         hud.Crosshair = crossImage;
+        var marks = scene.CreateObject(MarksCanvasName);
+        marks.AddComponent<RectTransform>().Stretch();
+        marks.AddComponent<Canvas>().SortOrder = MarksSortOrder;
+        hud._confirmation = HitConfirmation.Build(marks);
+        hud._damageArcs = DamageArcs.Build(marks);
+        hud._stance = StanceIcon.Build(marks);
         return hud;
+    }
+
+    protected override void OnStart()
+    {
+        if (Player is not { } player)
+        {
+            return;
+        }
+
+        Subscribe(player, () => player.DamagedFrom += OnDamagedFrom, () => player.DamagedFrom -= OnDamagedFrom);
+        if (player.Weapons is { } weapons)
+        {
+            Subscribe(weapons, () => weapons.HitConfirmed += OnHitConfirmed, () => weapons.HitConfirmed -= OnHitConfirmed);
+        }
     }
 
     protected override void OnUpdate()
@@ -88,5 +125,17 @@ public sealed class PlayerHud : Script
         }
 
         Crosshair?.Enabled = !World.Instances.GetOrCreate<ScopeFlag>().Shown && !player.IsDead;
+        var deltaTime = World.Clock.DeltaTime;
+        _confirmation?.Update(deltaTime);
+        if (player.Look?.Transform is { } eyes)
+        {
+            _damageArcs?.Update(deltaTime, eyes.Position, eyes.Forward);
+        }
+
+        _stance?.Show(player.Movement?.Stance ?? PlayerStance.Standing);
     }
+
+    private void OnHitConfirmed(ShotHit hit) => _confirmation?.Show(hit);
+
+    private void OnDamagedFrom(Vector3 source) => _damageArcs?.Show(source);
 }

@@ -5,11 +5,12 @@ using Longshot.Engine.Input;
 namespace Longshot.Packages.Fps;
 
 /// <summary>
-/// Turns keyboard, mouse and gamepad into the rig's controls, first thing each frame on "Player": WASD or
-/// arrows and the left stick move, the mouse and the right stick look, the left mouse button fires and the
+/// Turns keyboard, mouse and gamepad into the rig's controls, first thing each frame on "Player": the bound
+/// movement keys (WASD unless rebound) or the arrows and the left stick move, the mouse and the right stick look, the left mouse button fires and the
 /// right one zooms, number keys and the wheel switch weapons; every other control goes through
 /// <see cref="Bindings"/> (Shift runs and holds the breath behind a scope, Space jumps, C crouches, Z lies
-/// prone, R reloads, G draws the grenade, Q and E or the shoulders switch weapons, Page Up and Page Down move the zero).
+/// prone, R reloads, G draws the grenade, Q and E or the shoulders switch weapons, Page Up and Page Down move
+/// the zero). Behind the scope the wheel and Q and E or the shoulders step the magnification instead.
 /// </summary>
 public sealed class PlayerInput : Script
 {
@@ -35,11 +36,18 @@ public sealed class PlayerInput : Script
     /// <summary>Capture the cursor while the player is alive and this script runs.</summary>
     public bool LockCursor { get; set; } = true;
 
-    protected override void OnDisable() => World.Input.CursorLocked = false;
+    /// <summary>Leaving play gives the key axes back their usual keys.</summary>
+    protected override void OnDisable()
+    {
+        World.Input.CursorLocked = false;
+        PlayerBindings.Defaults().ApplyMovementKeys(World.Input);
+    }
 
     protected override void OnUpdate()
     {
         var input = World.Input;
+        // The axes read their keys as each frame begins, so a rebinding moves the player from the next one.
+        Bindings.ApplyMovementKeys(input);
         var alive = Player is not { IsDead: true };
         input.CursorLocked = LockCursor && alive;
         if (!alive)
@@ -101,14 +109,29 @@ public sealed class PlayerInput : Script
             }
         }
 
+        // Wheel up is the previous weapon, or behind the scope a stronger magnification.
         if (input.Wheel != 0f)
         {
-            weapons.Cycle(input.Wheel > 0f ? -1 : 1);
+            StepOrCycle(weapons, input.Wheel > 0f ? 1 : -1, input.Wheel > 0f ? -1 : 1);
         }
 
-        if (Bindings.Pressed(input, PlayerAction.PreviousWeapon) != Bindings.Pressed(input, PlayerAction.NextWeapon))
+        var previous = Bindings.Pressed(input, PlayerAction.PreviousWeapon);
+        if (previous != Bindings.Pressed(input, PlayerAction.NextWeapon))
         {
-            weapons.Cycle(Bindings.Pressed(input, PlayerAction.PreviousWeapon) ? -1 : 1);
+            StepOrCycle(weapons, previous ? -1 : 1, previous ? -1 : 1);
+        }
+    }
+
+    /// <summary>Behind the scope a step of magnification, else a step through the weapons.</summary>
+    private static void StepOrCycle(WeaponManager weapons, int magnification, int weapon)
+    {
+        if (weapons.IsZoomed)
+        {
+            weapons.StepMagnification(magnification);
+        }
+        else
+        {
+            weapons.Cycle(weapon);
         }
     }
 }

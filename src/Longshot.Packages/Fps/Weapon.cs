@@ -42,7 +42,7 @@ public sealed class Weapon : Component
     /// <summary>Rounds in the magazine.</summary>
     public int LoadedRounds { get; set; }
 
-    /// <summary>Camera field of view in degrees while zoomed; starts at the weapon's own, the scope slider moves it.</summary>
+    /// <summary>Camera field of view in degrees while zoomed; starts at the weapon's own, the magnification steps and the scope slider move it.</summary>
     public float ZoomFieldOfView { get; set; }
 
     /// <summary>Metres at which a shot through the sights lands on the point of aim; Page Up and Page Down move it.</summary>

@@ -35,7 +35,7 @@ public sealed record WeaponData
     /// <summary>Half-angle in degrees while zoomed, standing.</summary>
     public float ZoomedSpread { get; init; } = 0.2f;
 
-    /// <summary>Camera field of view in degrees while zoomed; the scope slider may change it in play.</summary>
+    /// <summary>Camera field of view in degrees while zoomed, at the scope's lowest magnification; the steps and the slider narrow it in play.</summary>
     public float ZoomFieldOfView { get; init; } = 45f;
 
     /// <summary>True when zooming looks through a scope (the level shows its scope overlay).</summary>
@@ -55,6 +55,12 @@ public sealed record WeaponData
 
     /// <summary>The standard drag function the coefficient refers to, handed over by the game; null flies without drag.</summary>
     public DragFunction? Drag { get; init; }
+
+    /// <summary>
+    /// The strongest magnification the scope steps up to from the weapon's own (<see cref="ZoomFieldOfView"/>);
+    /// at or below the weapon's own (0, the default) the sight has one fixed magnification.
+    /// </summary>
+    public float MaximumMagnification { get; init; }
 
     /// <summary>Rays a shot fires; above 1 only for shotguns.</summary>
     public int Pellets { get; init; } = 1;

@@ -118,7 +118,7 @@ internal sealed class WeaponFiring
         _manager.RaiseFired(weapon);
         if (data.Kind == WeaponKind.BoltAction)
         {
-            _manager.ScheduleOnce(_workBolt, MathF.Min(0.45f, data.FireInterval * 0.4f));
+            _manager.ScheduleOnce(_workBolt, BoltCycle.Delay(data));
         }
     }
 

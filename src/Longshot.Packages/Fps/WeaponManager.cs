@@ -37,6 +37,8 @@ public sealed class WeaponManager : Script
     [NotCopied]
     private readonly WeaponFiring _firing;
     private Projectiles? _projectiles;
+    [NotCopied]
+    private readonly RangeFinder _rangeFinder = new();
 
     public WeaponManager()
     {
@@ -78,6 +80,18 @@ public sealed class WeaponManager : Script
     public bool IsHidden => _switcher.IsHidden;
 
     public bool IsHoldingBreath => _zoom.Breath.IsHeld;
+
+    /// <summary>What is left of a full held breath, 0 to 1: it empties while held and fills again after.</summary>
+    public float BreathLeft => _zoom.Breath.Air;
+
+    /// <summary>The breath is being caught after a hold: it cannot be held, and the scope sways worse than normal.</summary>
+    public bool IsCatchingBreath => _zoom.Breath.IsRecovering;
+
+    /// <summary>Metres from the aim to what the scope's centre covers; <see cref="float.NaN"/> out of the scope or with nothing within the range finder's reach.</summary>
+    public float RangeToAim => _rangeFinder.Distance;
+
+    /// <summary>The magnification the weapon in hand is zoomed to (its target while the view eases there); 1 with no weapon.</summary>
+    public float Magnification => CurrentWeapon is { } weapon ? ScopeMagnification.Of(weapon.ZoomFieldOfView) : 1f;
 
     /// <summary>The main camera: the aim ray starts there and follows its forward direction.</summary>
     public Transform? Aim { get; set; }
@@ -183,6 +197,8 @@ public sealed class WeaponManager : Script
             ZeroChanged?.Invoke(weapon);
         }
     }
+    /// <summary>Behind the scope: one magnification step up (1) or down (-1); false when the zoom did not move.</summary>
+    public bool StepMagnification(int direction) => _zoom.StepMagnification(CurrentWeapon, direction);
 
     /// <summary>Puts the weapon away for good (the player died).</summary>
     public void Holster()
@@ -232,6 +248,7 @@ public sealed class WeaponManager : Script
         Projectiles.Step(World, clock.DeltaTime);
         _zoom.EaseFieldOfView(weapon, clock.UnscaledDeltaTime);
         _drift.Update(_zoom.SwayAmplitude(weapon), clock, Aim);
+        _rangeFinder.Update(World, IsZoomed, Aim?.Position ?? Transform.Position, Aim?.Forward ?? Transform.Forward);
         if (clock.TimeScale > 0f && clock.DeltaTime > 0f && weapon is not null)
         {
             _firing.AimFeedback(weapon);

@@ -5,8 +5,8 @@ namespace Longshot.Packages.Fps;
 
 /// <summary>
 /// The zoomed view of <see cref="WeaponManager"/> and the breath held behind it: the zoom button in hold or
-/// toggle mode, the scope flag that goes with the zoom, the field of view easing towards the zoom's, and the
-/// breath that steadies the scope's sway.
+/// toggle mode, the scope flag that goes with the zoom, the magnification steps, the field of view easing
+/// towards the zoom's, and the breath that steadies the scope's sway.
 /// </summary>
 internal sealed class WeaponZoom(WeaponManager manager)
 {
@@ -73,6 +73,31 @@ internal sealed class WeaponZoom(WeaponManager manager)
 
         IsZoomed = false;
         manager.World.Instances.GetOrCreate<ScopeFlag>().Shown = false;
+    }
+
+    /// <summary>
+    /// Moves the weapon's zoom one magnification step up (<paramref name="direction"/> above 0) or down, only
+    /// while zoomed; false when it did not move (not zoomed, a fixed sight, already at that end).
+    /// </summary>
+    public bool StepMagnification(Weapon? weapon, int direction)
+    {
+        if (!IsZoomed || weapon is null || direction == 0)
+        {
+            return false;
+        }
+
+        var steps = ScopeMagnification.For(weapon.Data);
+        var next = steps.Next(ScopeMagnification.Of(weapon.ZoomFieldOfView), direction);
+
+        // The lowest step is the record's own field of view exactly, so stepping back down lands where zooming in began.
+        var fieldOfView = next <= steps.Lowest ? weapon.Data.ZoomFieldOfView : ScopeMagnification.FieldOfViewOf(next);
+        if (MathF.Abs(fieldOfView - weapon.ZoomFieldOfView) < 1e-4f)
+        {
+            return false;
+        }
+
+        weapon.ZoomFieldOfView = fieldOfView;
+        return true;
     }
 
     /// <summary>The frame's check of the zoom and the breath, before the weapon fires.</summary>

@@ -17,14 +17,18 @@ internal sealed class ServiceOps(AutomationContext context)
         foreach (var (key, value) in World.Prefs.Snapshot())
         {
             writer.WriteStartObject(key);
-            if (value.Type == PreferenceType.Int)
+            switch (value.Type)
             {
-                writer.WriteNumber("int", value.Int);
-            }
-            else
-            {
-                writer.WritePropertyName("float");
-                JsonValues.Write(writer, value.Float);
+                case PreferenceType.Int:
+                    writer.WriteNumber("int", value.Int);
+                    break;
+                case PreferenceType.String:
+                    writer.WriteString("string", value.Text);
+                    break;
+                default:
+                    writer.WritePropertyName("float");
+                    JsonValues.Write(writer, value.Float);
+                    break;
             }
 
             writer.WriteEndObject();
@@ -44,18 +48,23 @@ internal sealed class ServiceOps(AutomationContext context)
 
         var whole = request.OptionalInt("int", int.MinValue, int.MaxValue);
         var number = request.OptionalFloat("float");
-        if (whole.HasValue == number.HasValue)
+        var text = request.OptionalString("string");
+        if ((whole.HasValue ? 1 : 0) + (number.HasValue ? 1 : 0) + (text is null ? 0 : 1) != 1)
         {
-            throw new AutomationException("prefsSet: give exactly one of 'int' or 'float'");
+            throw new AutomationException("prefsSet: give exactly one of 'int', 'float' or 'string'");
         }
 
         if (whole is { } i)
         {
             World.Prefs.SetInt(key, i);
         }
+        else if (number is { } f)
+        {
+            World.Prefs.SetFloat(key, f);
+        }
         else
         {
-            World.Prefs.SetFloat(key, number!.Value);
+            World.Prefs.SetString(key, text!);
         }
 
         writer.WriteString("key", key);

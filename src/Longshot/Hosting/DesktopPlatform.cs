@@ -1,4 +1,5 @@
 using Longshot.Engine.Desktop;
+using Longshot.Engine.Rendering;
 
 namespace Longshot.Hosting;
 
@@ -13,9 +14,13 @@ public sealed class DesktopPlatform : IPlatform
     private readonly HostKeys _keys;
     private readonly DesktopInput? _input;
     private readonly DeviceAudioOutput _audio;
+    private readonly FramePacing? _pacing;
 
-    /// <summary>With <paramref name="feedInput"/> false the automation console owns the input.</summary>
-    private DesktopPlatform(World world, WindowSettings settings, DeviceAudioOutput audio, bool feedInput)
+    /// <summary>
+    /// With <paramref name="feedInput"/> false the automation console owns the input; with
+    /// <paramref name="followFrameRateCap"/> the window follows the player's changes of the cap.
+    /// </summary>
+    private DesktopPlatform(World world, WindowSettings settings, DeviceAudioOutput audio, bool feedInput, bool followFrameRateCap)
     {
         _audio = audio;
         _window = new DesktopWindow(settings, world.Log);
@@ -31,6 +36,11 @@ public sealed class DesktopPlatform : IPlatform
         world.Renderer = _renderer;
         _input = feedInput ? new DesktopInput() : null;
         audio.Open(world.Log, () => world.Clock.UnscaledTime);
+        if (followFrameRateCap && world.Instances.Get<FramePacing>() is { } pacing)
+        {
+            _pacing = pacing;
+            pacing.Changed += DesktopWindow.ApplyFrameRateCap;
+        }
     }
 
     public bool HasWindow => true;
@@ -40,10 +50,10 @@ public sealed class DesktopPlatform : IPlatform
     public int DrawCalls => _renderer.DrawCalls;
 
     /// <summary>Opens the window over a world made with <paramref name="audio"/> as its output.</summary>
-    public static DesktopPlatform Open(World world, WindowSettings settings, DeviceAudioOutput audio, bool feedInput)
+    public static DesktopPlatform Open(World world, WindowSettings settings, DeviceAudioOutput audio, bool feedInput, bool followFrameRateCap)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return new DesktopPlatform(world, settings, audio, feedInput);
+        return new DesktopPlatform(world, settings, audio, feedInput, followFrameRateCap);
     }
 
     public void BeforeStep(World world)
@@ -66,6 +76,11 @@ public sealed class DesktopPlatform : IPlatform
 
     public void Dispose()
     {
+        if (_pacing is not null)
+        {
+            _pacing.Changed -= DesktopWindow.ApplyFrameRateCap;
+        }
+
         _overlay.Dispose();
         _font.Dispose();
         _renderer.Dispose();

@@ -205,7 +205,7 @@ public sealed partial class GameHost : IDisposable
         {
             platform = audio is null
                 ? new HeadlessPlatform()
-                : DesktopPlatform.Open(world, WindowFor(options, world.Prefs), audio, feedInput: !options.Automation);
+                : DesktopPlatform.Open(world, WindowFor(options, world.Prefs), audio, feedInput: !options.Automation, followFrameRateCap: options.BenchFrames is null);
         }
         catch (InvalidOperationException exception)
         {
@@ -228,7 +228,10 @@ public sealed partial class GameHost : IDisposable
         World.Scenes.LoadNow(_startScene);
     }
 
-    /// <summary>The window a launch opens: full screen when the command line or the player's stored setting asks for it.</summary>
+    /// <summary>
+    /// The window a launch opens: full screen when the command line or the player's stored setting asks for
+    /// it, paced by the stored frame-rate cap except for a benchmark, which is never paced.
+    /// </summary>
     public static WindowSettings WindowFor(LaunchOptions options, PreferenceStore prefs)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -237,7 +240,7 @@ public sealed partial class GameHost : IDisposable
             Width = options.Width,
             Height = options.Height,
             Fullscreen = options.Fullscreen || PlayerSettings.WantsFullScreen(prefs),
-            VSync = options.BenchFrames is null,
+            FrameRate = options.BenchFrames is null ? PlayerSettings.FrameRate(prefs) : FrameRateCap.Unlimited,
         };
     }
 

@@ -27,6 +27,10 @@ public static class SafeMode
         PlayerSettings.HoldBreathMode,
         PlayerSettings.FullScreen,
         PlayerSettings.ScopeSensitivity,
+        PlayerSettings.Ballistics,
+        PlayerSettings.ScopeZoomExponent,
+        PlayerSettings.FrameRateCap,
+        PlayerSettings.KeyBindings,
     ];
 
     /// <summary>
@@ -53,13 +57,17 @@ public static class SafeMode
             var profile = PreferenceStore.InMemory(log);
             foreach (var (key, value) in stored.Snapshot().Where(entry => !SettingKeys.Contains(entry.Key)))
             {
-                if (value.Type == PreferenceType.Int)
+                switch (value.Type)
                 {
-                    profile.SetInt(key, value.Int);
-                }
-                else
-                {
-                    profile.SetFloat(key, value.Float);
+                    case PreferenceType.Int:
+                        profile.SetInt(key, value.Int);
+                        break;
+                    case PreferenceType.String:
+                        profile.SetString(key, value.Text);
+                        break;
+                    default:
+                        profile.SetFloat(key, value.Float);
+                        break;
                 }
             }
 

@@ -29,6 +29,7 @@ public sealed class PreferenceStoreTests : IDisposable
         { "unknown type", "{\"text\":\"x\"}" },
         { "two types", "{\"int\":1,\"float\":1.0}" },
         { "not an object", "5" },
+        { "number as string", "{\"string\":5}" },
     };
 
     [Fact]
@@ -54,6 +55,8 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("Cash", int.MinValue);
         store.SetInt("0LastLevelIndex", 5);
         store.SetInt("Ünïcödé 🎯 \"quoted\" \\ key", 1);
+        store.SetString("KeyBindings", "Jump=Space/South;Fire=\"é\\\n");
+        store.SetString("Empty", "");
         for (var i = 0; i < floats.Length; i++)
         {
             store.SetFloat($"F{i}", floats[i]);
@@ -67,6 +70,10 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(int.MinValue, reopened.GetInt("Cash", 0));
         Assert.Equal(5, reopened.GetInt("0LastLevelIndex", 0));
         Assert.Equal(1, reopened.GetInt("Ünïcödé 🎯 \"quoted\" \\ key", 0));
+        Assert.Equal("Jump=Space/South;Fire=\"é\\\n", reopened.GetString("KeyBindings", "?"));
+        Assert.Equal("", reopened.GetString("Empty", "?"));
+        Assert.Equal("?", reopened.GetString("Cash", "?"));
+        Assert.Equal(7, reopened.GetInt("KeyBindings", 7));
         for (var i = 0; i < floats.Length; i++)
         {
             Assert.Equal(BitConverter.SingleToInt32Bits(floats[i]), BitConverter.SingleToInt32Bits(reopened.GetFloat($"F{i}", 99f)));

@@ -93,6 +93,28 @@ public sealed class InputStateTests
     }
 
     [Fact]
+    public void A_rebound_axis_follows_its_new_keys_with_the_same_smoothing_and_keeps_the_arrows()
+    {
+        using var world = NewWorld();
+        var input = world.Input;
+        input.SetAxisKeys("Horizontal", Key.J, Key.L);
+        input.SetKey(Key.D, true);
+        world.Steps(10);
+        Assert.Equal(0f, input.GetAxisRaw("Horizontal"));
+
+        input.SetKey(Key.D, false);
+        input.SetKey(Key.L, true);
+        world.Steps(10);
+        Assert.Equal(0.5f, input.GetAxis("Horizontal"), 4);
+
+        input.SetKey(Key.L, false);
+        input.SetKey(Key.Left, true);
+        world.Step();
+        Assert.Equal(-0.05f, input.GetAxis("Horizontal"), 4);
+        Assert.Equal(0f, input.GetAxisRaw("Vertical"));
+    }
+
+    [Fact]
     public void An_axis_falls_back_at_the_gravity_and_snaps_to_zero_when_reversed()
     {
         using var world = NewWorld();

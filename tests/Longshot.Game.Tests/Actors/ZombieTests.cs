@@ -89,6 +89,28 @@ public sealed class ZombieTests
         Assert.Equal(position, zombie.Transform.Position);
     }
 
+    [Fact]
+    public void A_dead_zombie_lies_on_its_face_resting_on_the_ground_with_its_arms_ahead_not_up()
+    {
+        ZombieAI? zombie = null;
+        using var world = Fixtures.Scene(scene =>
+        {
+            scene.CreateObject(ZombieAI.TargetName).Transform.Position = new Vector3(0f, 0f, -40f);
+            zombie = ZombieBuilder.Build(scene, "Zombie", Vector3.Zero, 0f);
+        });
+        zombie!.GetComponent<DamageableCharacter>()!.ApplyDamage(500f);
+        world.StepSeconds(1.5f);
+
+        var body = BodyHeights.Of(zombie.Object, _ => 0f, Vector3.UnitY);
+        var arms = BodyHeights.Of(zombie.Object, _ => 0f, Vector3.UnitY, "Arms");
+        var head = BodyHeights.Of(zombie.Object, _ => 0f, Vector3.UnitY, "Head");
+        var legs = BodyHeights.Of(zombie.Object, _ => 0f, Vector3.UnitY, "Legs");
+        Assert.InRange(body.Lowest, -0.02f, 0.02f);
+        Assert.True(head.Lowest < 0.06f && legs.Lowest < 0.06f, $"head {head.Lowest:0.00} m and legs {legs.Lowest:0.00} m lie on the ground");
+        Assert.True(arms.Lowest < 0.06f && arms.Highest < 0.3f, $"the arms lie ahead on the ground, {arms.Lowest:0.00} to {arms.Highest:0.00} m up");
+        Assert.True(body.Highest < 0.45f, $"nothing of a lying body stands {body.Highest:0.00} m up");
+    }
+
     private static World ZombieScene(float distance, out ZombieAI zombie, out Animator animator, float targetHeight = 0f, bool verbose = false)
     {
         ZombieAI? ai = null;

@@ -28,6 +28,10 @@ public sealed class LevelPlayTests
         Assert.Equal($"21 / {rifle.LoadedRounds}", level.TotalGunAmoCountText!.Text);
         Assert.Equal("01:59", level.levelTimeText!.Text);
         Assert.Equal(1f, level.PlayerHealth!.GetComponent<Longshot.Engine.UI.Image>()!.FillAmount);
+        Assert.Equal("100", level.PlayerHealthText!.Text);
+        test.Body.ApplyDamage(9.5f);
+        test.Step();
+        Assert.Equal("91", level.PlayerHealthText.Text);
 
         level.WeaponRef.SelectWeapon(StandardWeapons.GrenadeSlot);
         test.StepSeconds(0.6f);
@@ -141,9 +145,9 @@ public sealed class LevelPlayTests
         var mainCamera = test.World.Find("Player/FPS Camera/Main Camera")!.GetComponent<Longshot.Engine.Rendering.Camera>()!;
         Assert.True(mainCamera.ThroughScope);
 
-        level.ScopeSlider.Value = 6f;
+        level.ScopeSlider.Value = 9f;
         test.Step();
-        Assert.Equal(6f, weapons.CurrentWeapon.ZoomFieldOfView);
+        Assert.Equal(9f, weapons.CurrentWeapon.ZoomFieldOfView);
 
         GameController.ShowSlider = false;
         test.Step();

@@ -76,22 +76,63 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
-    public void Every_control_of_a_panel_is_reached_by_the_keyboard_and_pressed_with_enter()
+    public void Every_control_of_a_settings_page_is_reached_by_the_keyboard_and_pressed_with_enter()
     {
         using var menu = MenuWorld.Start();
         menu.Click("MenuScreen/Settings");
-        var reached = new HashSet<string>();
-        for (var i = 0; i < 40; i++)
+        Assert.Equal("SoundOff", menu.World.Ui.SelectedObject!.Name);
+        var pages = new Dictionary<string, string[]>
         {
-            menu.Press(Key.Tab);
-            reached.Add(menu.World.Ui.SelectedObject!.Name);
+            ["General"] = ["SoundOff", "MusicOff", "GraphicHigh", "GraphicLow", "FullScreenOn", "FullScreenOff", "FrameRateVSync", "FrameRate60", "FrameRate120", "FrameRateUnlimited", "AutoFireOn", "AutoFireOff"],
+            ["Controls"] = ["AimSensitivity", "InvertYOn", "InvertYOff", "FieldOfView", "ZoomHold", "ZoomToggle", "BreathHold", "BreathToggle"],
+            ["Marksman"] = ["Arcade", "Standard", "Expert", "ScopeSensitivity", "ScopeZoomExponent"],
+            ["Keys"] = ["FireKey", "FirePad", "JumpKey", "MoveRightKey", "ZeroDownPad", "Reset"],
+        };
+        foreach (var (page, controls) in pages)
+        {
+            menu.PressSelected($"SettingScreen/{page}Tab");
+            // The page opens with its first control selected, so Enter acts on something visible.
+            Assert.Equal(controls[0], menu.World.Ui.SelectedObject!.Name);
+            var reached = new HashSet<string>();
+            for (var i = 0; i < 50; i++)
+            {
+                menu.Press(Key.Tab);
+                reached.Add(menu.World.Ui.SelectedObject!.Name);
+            }
+
+            Assert.Superset(new HashSet<string>([.. controls, "GeneralTab", "KeysTab", "Back"]), reached);
         }
 
-        Assert.Superset(new HashSet<string> { "SoundOff", "MusicOff", "GraphicHigh", "GraphicLow", "AutoFireOn", "AutoFireOff", "AimSensitivity", "InvertYOn", "InvertYOff", "FieldOfView", "ZoomHold", "ZoomToggle", "BreathHold", "BreathToggle", "FullScreenOn", "FullScreenOff", "ScopeSensitivity", "Back" }, reached);
         Assert.True(menu.World.Ui.FocusVisible);
-
+        menu.PressSelected("SettingScreen/GeneralTab");
         menu.PressSelected("SettingScreen/General/GraphicLow");
         Assert.Equal(0, menu.Prefs.GetInt("GraphicHighLow", 1));
+    }
+
+    [Fact]
+    public void The_pad_shoulders_step_through_the_settings_pages_and_each_page_selects_its_first_control()
+    {
+        using var menu = MenuWorld.Start();
+        menu.Click("MenuScreen/Settings");
+        string[] pages = ["General", "Controls", "Marksman", "Keys"];
+        string[] first = ["SoundOff", "AimSensitivity", "Arcade", "FireKey"];
+        for (var step = 1; step <= 4; step++)
+        {
+            menu.PressPad(GamepadButton.RightShoulder);
+            var shown = step % 4;
+            Assert.Equal(pages.Select((page, i) => i == shown), pages.Select(page => menu.Shown($"SettingScreen/{page}")));
+            Assert.Equal(first[shown], menu.World.Ui.SelectedObject!.Name);
+        }
+
+        menu.PressPad(GamepadButton.LeftShoulder);
+        Assert.True(menu.Shown("SettingScreen/Keys"));
+        menu.Press(Key.Escape);
+        Assert.Equal(MenuPanel.Main, menu.Menu.shown);
+
+        // The panel opens on its first page again.
+        menu.Click("MenuScreen/Settings");
+        Assert.True(menu.Shown("SettingScreen/General"));
+        Assert.False(menu.Shown("SettingScreen/Keys"));
     }
 
     [Fact]

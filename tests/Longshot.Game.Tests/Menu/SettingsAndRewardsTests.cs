@@ -12,6 +12,7 @@ public sealed class SettingsAndRewardsTests
 {
     private const string General = "SettingScreen/General";
     private const string Controls = "SettingScreen/Controls";
+    private const string Marksman = "SettingScreen/Marksman";
 
     [Fact]
     public void Opening_the_settings_shows_the_defaults_and_writes_no_key()
@@ -29,9 +30,14 @@ public sealed class SettingsAndRewardsTests
         Assert.Equal(100, Alpha(menu, $"{General}/GraphicLow"));
         Assert.Equal(255, Alpha(menu, $"{Controls}/ZoomToggle"));
         Assert.Equal(255, Alpha(menu, $"{Controls}/BreathHold"));
-        Assert.Equal(0.5f, menu.Find($"{General}/AimSensitivity").GetComponent<Slider>()!.Value);
+        Assert.Equal(0.5f, menu.Find($"{Controls}/AimSensitivity").GetComponent<Slider>()!.Value);
         Assert.Equal(65f, menu.Find($"{Controls}/FieldOfView").GetComponent<Slider>()!.Value);
-        Assert.Equal(["0.50", "65°", "0.60"], new[] { $"{General}/AimSensitivityValue", $"{Controls}/FieldOfViewValue", $"{Controls}/ScopeSensitivityValue" }.Select(menu.Text));
+        Assert.Equal(1f, menu.Find($"{Marksman}/ScopeZoomExponent").GetComponent<Slider>()!.Value);
+        Assert.Equal(["0.50", "65°", "0.60", "1.00"], new[] { $"{Controls}/AimSensitivityValue", $"{Controls}/FieldOfViewValue", $"{Marksman}/ScopeSensitivityValue", $"{Marksman}/ScopeZoomExponentValue" }.Select(menu.Text));
+        Assert.Equal([100, 255, 100], new[] { "Arcade", "Standard", "Expert" }.Select(mode => Alpha(menu, $"{Marksman}/{mode}")));
+        Assert.Equal([255, 100, 100, 100], new[] { "VSync", "60", "120", "Unlimited" }.Select(cap => Alpha(menu, $"{General}/FrameRate{cap}")));
+        Assert.Equal("Space", menu.Text("SettingScreen/Keys/JumpKey/Text"));
+        Assert.Equal("A", menu.Text("SettingScreen/Keys/JumpPad/Text"));
     }
 
     [Fact]
@@ -55,11 +61,14 @@ public sealed class SettingsAndRewardsTests
     }
 
     [Theory]
-    [InlineData("General/AimSensitivity", StaticKey.AIMSensitivity, 0.05f, 0.1f)]
-    [InlineData("General/AimSensitivity", StaticKey.AIMSensitivity, 1f, 0.9f)]
-    [InlineData("General/AimSensitivity", StaticKey.AIMSensitivity, 0.9f, 0.9f)]
+    [InlineData("Controls/AimSensitivity", StaticKey.AIMSensitivity, 0.05f, 0.1f)]
+    [InlineData("Controls/AimSensitivity", StaticKey.AIMSensitivity, 1f, 0.9f)]
+    [InlineData("Controls/AimSensitivity", StaticKey.AIMSensitivity, 0.9f, 0.9f)]
     [InlineData("Controls/FieldOfView", PlayerSettings.FieldOfView, 120f, 90f)]
-    [InlineData("Controls/ScopeSensitivity", PlayerSettings.ScopeSensitivity, 0f, 0.2f)]
+    [InlineData("Marksman/ScopeSensitivity", PlayerSettings.ScopeSensitivity, 0f, 0.2f)]
+    [InlineData("Marksman/ScopeZoomExponent", PlayerSettings.ScopeZoomExponent, 2f, 1.5f)]
+    [InlineData("Marksman/ScopeZoomExponent", PlayerSettings.ScopeZoomExponent, -1f, 0f)]
+    [InlineData("Marksman/ScopeZoomExponent", PlayerSettings.ScopeZoomExponent, 0.75f, 0.75f)]
     public void A_slider_value_is_stored_within_its_range_and_the_slider_shows_what_was_stored(string slider, string key, float value, float stored)
     {
         using var menu = MenuWorld.Start();
@@ -79,12 +88,13 @@ public sealed class SettingsAndRewardsTests
     {
         using var menu = MenuWorld.Start();
         menu.Click("MenuScreen/Settings");
+        menu.Click("SettingScreen/ControlsTab");
         menu.Click($"{Controls}/InvertYOn");
         menu.Click($"{Controls}/ZoomHold");
         menu.Click($"{Controls}/BreathToggle");
         menu.Find($"{Controls}/FieldOfView").GetComponent<Slider>()!.Value = 80f;
-        menu.Find($"{General}/AimSensitivity").GetComponent<Slider>()!.Value = 0.3f;
-        menu.Find($"{Controls}/ScopeSensitivity").GetComponent<Slider>()!.Value = 0.4f;
+        menu.Find($"{Controls}/AimSensitivity").GetComponent<Slider>()!.Value = 0.3f;
+        menu.Find($"{Marksman}/ScopeSensitivity").GetComponent<Slider>()!.Value = 0.4f;
 
         var rig = FpsRig.Build(menu.World.Scenes.ActiveScene, GameData.instance.weaponOrder);
         PlayerSettings.Apply(rig, menu.Prefs);

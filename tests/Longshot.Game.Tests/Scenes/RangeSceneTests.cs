@@ -110,8 +110,7 @@ public sealed class RangeSceneTests
         world.StepUntil(() => controller.KillFeed.Count > 0, "the bullet to reach the soldier", 30);
 
         var line = Assert.Single(controller.KillFeed);
-        Assert.StartsWith("NeckHead  4", line, StringComparison.Ordinal);
-        Assert.EndsWith("m  Player", line, StringComparison.Ordinal);
+        Assert.Matches(@"^Head shot · 4\d m$", line);
         Assert.Equal(line, world.Find("Range HUD/Kill Feed Panel/Kill Feed")!.GetComponent<Engine.UI.Label>()!.Text);
         Assert.True(world.Find("Range HUD/HitAnalyser/Head Shot Popup")!.ActiveSelf);
         Assert.Equal(2, controller.TotalEnemyCount);

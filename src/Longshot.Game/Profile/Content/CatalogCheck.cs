@@ -1,3 +1,4 @@
+using System.Globalization;
 using Longshot.Game.Progression;
 using Longshot.Packages.Fps;
 
@@ -19,6 +20,27 @@ public static class CatalogCheck
         CheckQuests(Path.Combine(folder, QuestsFile.FileName), quests, stories.Stories.Sum(story => story.Levels.Count));
     }
 
+    /// <summary>A scope's strongest magnification lies above its lowest, which the zoom field of view gives.</summary>
+    private static void CheckMagnification(string file, int slot, WeaponContent weapon)
+    {
+        if (weapon.MaximumMagnification is not { } maximum)
+        {
+            return;
+        }
+
+        var path = $"$.weapons[{slot}].maximumMagnification";
+        if (!weapon.HasScope)
+        {
+            throw new ContentException(file, path, "only a weapon with a scope steps its magnification");
+        }
+
+        var lowest = ScopeMagnification.Of(weapon.ZoomFieldOfView);
+        if (maximum <= lowest)
+        {
+            throw new ContentException(file, path, string.Create(CultureInfo.InvariantCulture, $"{maximum:0.0} is not above the magnification of zoomFieldOfView ({lowest:0.0})"));
+        }
+    }
+
     private static void CheckWeapons(string file, WeaponsFile weapons)
     {
         var order = weapons.Weapons;
@@ -37,6 +59,7 @@ public static class CatalogCheck
                 var problem = weapon.FiresBullets() ? $"a {weapon.Kind} weapon needs muzzleVelocity and ballisticCoefficient" : $"muzzleVelocity and ballisticCoefficient are only for rifles and pistols, not the {weapon.Kind} kind";
                 throw new ContentException(file, $"$.weapons[{slot}]", problem);
             }
+            CheckMagnification(file, slot, weapon);
         }
 
         if (order.Count <= StandardWeapons.GrenadeSlot || order[StandardWeapons.GrenadeSlot].Kind != WeaponKind.Grenade)

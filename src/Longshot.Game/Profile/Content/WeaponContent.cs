@@ -67,7 +67,7 @@ public sealed record WeaponContent
     [Range(0.0, 45.0)]
     public required float ZoomedSpread { get; init; }
 
-    [Description("Field of view in degrees while zoomed.")]
+    [Description("Field of view in degrees while zoomed, at the sight's lowest magnification.")]
     [Range(1.0, 120.0)]
     public required float ZoomFieldOfView { get; init; }
 
@@ -85,6 +85,9 @@ public sealed record WeaponContent
     [Description("The bullet's G7 ballistic coefficient in lb/in², against the drag table `g7.json`: the higher, the better it keeps its speed (a 9 mm pistol bullet about 0.07, a .338 match bullet about 0.32).")]
     [Range(0.01, 2.0)]
     public float? BallisticCoefficient { get; init; }
+    [Description("The strongest magnification the scope steps up to (the wheel behind the scope), against a 65 degree view; the lowest is the zoom field of view's. Only with a scope, and above the lowest; without it the sight has one magnification.")]
+    [Range(1.0, 60.0)]
+    public float? MaximumMagnification { get; init; }
 
     [Description("Rays a shot fires; above 1 only for shotguns.")]
     [Range(1, 32)]
@@ -148,6 +151,7 @@ public sealed record WeaponContent
         MuzzleVelocity = MuzzleVelocity ?? 0f,
         BallisticCoefficient = BallisticCoefficient ?? 0f,
         Drag = drag,
+        MaximumMagnification = MaximumMagnification ?? 0f,
         Pellets = Pellets,
         Recoil = Recoil,
         HearingRadius = HearingRadius,

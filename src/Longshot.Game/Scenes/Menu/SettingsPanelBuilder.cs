@@ -1,17 +1,21 @@
 using System.Numerics;
 using Longshot.Engine;
+using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Menu;
 using Longshot.Game.Profile;
-using Longshot.Packages.UiKit;
+using Longshot.Packages.Fps;
 using MenuController = Longshot.Game.Menu.Menu;
 
 namespace Longshot.Game.Scenes.Menu;
 
-/// <summary>The settings panel: sound and music toggles, pairs of choices and sliders, in two columns.</summary>
+/// <summary>
+/// The settings panel: a row of tabs under the title and one page per tab (General, Controls, Marksman,
+/// Keys), each a card of captioned rows.
+/// </summary>
 internal static class SettingsPanelBuilder
 {
-    private const float RowHeight = 70f;
+    private static readonly string[] PageNames = ["General", "Controls", "Marksman", "Keys"];
 
     public static void Build(SceneObject canvas, MenuController menu, UpdateUI screens)
     {
@@ -19,49 +23,67 @@ internal static class SettingsPanelBuilder
         menu.settingScreen = panel;
         MenuWidgets.Header(panel, "SETTINGS");
         var view = screens.settings;
-        var left = MenuWidgets.CardBox(panel, "General", Vector2.Zero, new Vector2(48f, 116f), new Vector2(580f, 370f)).Object;
-        var right = MenuWidgets.CardBox(panel, "Controls", Vector2.Zero, new Vector2(652f, 116f), new Vector2(580f, 494f)).Object;
+        var tabs = panel.AddComponent<SettingsTabs>();
+        tabs.chosenTab = MenuWidgets.Primary;
+        tabs.otherTab = MenuWidgets.Quiet;
+        tabs.tabs = [.. PageNames.Select((name, i) => MenuWidgets.Button(panel, name + "Tab", name, Vector2.Zero, new Vector2(48f + (i * 206f), 104f), new Vector2(194f, 56f), MenuWidgets.Quiet, () => tabs.ShowPage(i), 24f))];
+        MenuWidgets.Note(panel, "TabHint", "LB / RB: change page", new Vector2(880f, 118f), new Vector2(352f, 30f), 18f, MenuWidgets.Dim, Alignment.Right);
 
-        // Sound and music show one button at a time (the one that changes them); the other rows a pair.
-        (view.soundOff, view.soundOn) = Row(left, 0, "Sound", ("SoundOff", "On", menu.SoundOffButtonClicked), ("SoundOn", "Off", menu.SoundOnButtonClicked), sameSpot: true);
-        (view.musicOff, view.musicOn) = Row(left, 1, "Music", ("MusicOff", "On", menu.MusicOffButtonClicked), ("MusicOn", "Off", menu.MusicOnButtonClicked), sameSpot: true);
-        (view.graphicHigh, view.graphicLow) = Row(left, 2, "Graphics", ("GraphicHigh", "High", menu.GraphicHighButtonClicked), ("GraphicLow", "Low", menu.GraphicLowButtonClicked));
-        (view.autoFireOn, view.autoFireOff) = Row(left, 3, "Auto-fire", ("AutoFireOn", "On", menu.AutoFireOnButtonClicked), ("AutoFireOff", "Off", menu.AutoFireOffButtonClicked));
-        (view.aimSensitivity, view.aimSensitivityValue) = SliderRow(left, 4, "Aim sensitivity", "AimSensitivity", PlayerSettings.MinimumSensitivity, PlayerSettings.MaximumSensitivity, menu.AIMSensitivityButtonClicked);
-
-        (view.invertYOn, view.invertYOff) = Row(right, 0, "Invert mouse Y", ("InvertYOn", "On", menu.InvertMouseYOnButtonClicked), ("InvertYOff", "Off", menu.InvertMouseYOffButtonClicked));
-        (view.fieldOfView, view.fieldOfViewValue) = SliderRow(right, 1, "Field of view", "FieldOfView", PlayerSettings.MinimumFieldOfView, PlayerSettings.MaximumFieldOfView, menu.FieldOfViewChanged);
-        view.fieldOfView.WholeNumbers = true;
-        (view.zoomHold, view.zoomToggle) = Row(right, 2, "Zoom", ("ZoomHold", "Hold", menu.ZoomHoldButtonClicked), ("ZoomToggle", "Toggle", menu.ZoomToggleButtonClicked));
-        (view.breathHold, view.breathToggle) = Row(right, 3, "Hold breath", ("BreathHold", "Hold", menu.HoldBreathHoldButtonClicked), ("BreathToggle", "Toggle", menu.HoldBreathToggleButtonClicked));
-        (view.fullScreenOn, view.fullScreenOff) = Row(right, 4, "Full screen", ("FullScreenOn", "On", menu.FullScreenOnButtonClicked), ("FullScreenOff", "Off", menu.FullScreenOffButtonClicked));
-        (view.scopeSensitivity, view.scopeSensitivityValue) = SliderRow(right, 5, "Scope sensitivity", "ScopeSensitivity", PlayerSettings.MinimumScopeSensitivity, PlayerSettings.MaximumScopeSensitivity, menu.ScopeSensitivityChanged);
+        var general = General(SettingsRows.Page(panel, PageNames[0]), menu, view);
+        var controls = Controls(SettingsRows.Page(panel, PageNames[1]), menu, view);
+        var marksman = Marksman(SettingsRows.Page(panel, PageNames[2]), menu, view);
+        var keys = KeyBindingsPageBuilder.Build(SettingsRows.Page(panel, PageNames[3]).Card, menu, screens);
+        tabs.pages = [general, controls, marksman, keys];
+        tabs.capture = menu.keyCapture;
         MenuWidgets.Back(panel, menu.BackToMenuScreen);
-        MenuWidgets.Note(right, "Hint", "Control settings take effect at the next level start.", new Vector2(28f, 440f), new Vector2(530f, 40f), 18f, MenuWidgets.Dim);
+        KeyBindingsPageBuilder.Prompt(panel, view.keys);
+        panel.GetComponent<PanelFocus>()!.preferred = [view.soundOff!, view.soundOn!];
     }
 
-    private static void Caption(SceneObject card, int row, string text) =>
-        MenuWidgets.Note(card, text.Replace(" ", "", StringComparison.Ordinal).Replace("-", "", StringComparison.Ordinal) + "Caption", text, new Vector2(28f, 30f + (row * RowHeight)), new Vector2(250f, 40f), 26f);
-
-    private static Button Choice(SceneObject card, string name, string caption, int row, int column, Action onPress) =>
-        MenuWidgets.Button(card, name, caption, Vector2.Zero, new Vector2(290f + (column * 140f), 22f + (row * RowHeight)), new Vector2(128f, 54f), MenuWidgets.Secondary, onPress, 22f);
-
-    /// <summary>A captioned row of two choice buttons, side by side or (for a toggle shown one at a time) on the same spot.</summary>
-    private static (Button First, Button Second) Row(SceneObject card, int row, string caption, (string Name, string Label, Action Press) first, (string Name, string Label, Action Press) second, bool sameSpot = false)
+    private static SceneObject General(SettingsRows rows, MenuController menu, SettingsScreen view)
     {
-        Caption(card, row, caption);
-        return (Choice(card, first.Name, first.Label, row, 0, first.Press), Choice(card, second.Name, second.Label, row, sameSpot ? 0 : 1, second.Press));
+        // Sound and music show the button that changes them; the other rows light the stored choice.
+        (view.soundOff, view.soundOn) = rows.Toggle(0, "Sound", "Effects and menu clicks.", ("SoundOff", "On", menu.SoundOffButtonClicked), ("SoundOn", "Off", menu.SoundOnButtonClicked));
+        (view.musicOff, view.musicOn) = rows.Toggle(1, "Music", "The menu and story music.", ("MusicOff", "On", menu.MusicOffButtonClicked), ("MusicOn", "Off", menu.MusicOnButtonClicked));
+        var graphics = rows.Choices(2, "Graphics", "Low drops shadows and grass for speed.", [("GraphicHigh", "High", menu.GraphicHighButtonClicked), ("GraphicLow", "Low", menu.GraphicLowButtonClicked)]);
+        (view.graphicHigh, view.graphicLow) = (graphics[0], graphics[1]);
+        var screen = rows.Choices(3, "Full screen", "From the next start; F11 switches at once.", [("FullScreenOn", "On", menu.FullScreenOnButtonClicked), ("FullScreenOff", "Off", menu.FullScreenOffButtonClicked)]);
+        (view.fullScreenOn, view.fullScreenOff) = (screen[0], screen[1]);
+        view.frameRate = rows.Choices(4, "Frame rate", "A cap on frames per second; applies at once.",
+        [
+            ("FrameRateVSync", "VSync", () => menu.ChooseFrameRateCap(FrameRateCap.VSync)),
+            ("FrameRate60", "60", () => menu.ChooseFrameRateCap(FrameRateCap.Fps60)),
+            ("FrameRate120", "120", () => menu.ChooseFrameRateCap(FrameRateCap.Fps120)),
+            ("FrameRateUnlimited", "Unlimited", () => menu.ChooseFrameRateCap(FrameRateCap.Unlimited)),
+        ]);
+        var autoFire = rows.Choices(5, "Auto-fire", "Kept with your profile; the levels do not use it yet.", [("AutoFireOn", "On", menu.AutoFireOnButtonClicked), ("AutoFireOff", "Off", menu.AutoFireOffButtonClicked)]);
+        (view.autoFireOn, view.autoFireOff) = (autoFire[0], autoFire[1]);
+        return rows.Card;
     }
 
-    private static (Slider Slider, Label Figure) SliderRow(SceneObject card, int row, string caption, string name, float minimum, float maximum, Action<float> onChange)
+    private static SceneObject Controls(SettingsRows rows, MenuController menu, SettingsScreen view)
     {
-        Caption(card, row, caption);
-        return (Slider(card, name, row, minimum, maximum, onChange), Figure(card, name + "Value", row));
+        (view.aimSensitivity, view.aimSensitivityValue) = rows.Slider(0, "Aim sensitivity", "How far the view turns per mouse count.", "AimSensitivity", PlayerSettings.MinimumSensitivity, PlayerSettings.MaximumSensitivity, menu.AIMSensitivityButtonClicked);
+        var invert = rows.Choices(1, "Invert mouse Y", "Push the mouse forward to look down.", [("InvertYOn", "On", menu.InvertMouseYOnButtonClicked), ("InvertYOff", "Off", menu.InvertMouseYOffButtonClicked)]);
+        (view.invertYOn, view.invertYOff) = (invert[0], invert[1]);
+        (view.fieldOfView, view.fieldOfViewValue) = rows.Slider(2, "Field of view", "How wide the unscoped view is.", "FieldOfView", PlayerSettings.MinimumFieldOfView, PlayerSettings.MaximumFieldOfView, menu.FieldOfViewChanged);
+        view.fieldOfView.WholeNumbers = true;
+        var zoom = rows.Choices(3, "Zoom", "Hold the scope button, or press to switch.", [("ZoomHold", "Hold", menu.ZoomHoldButtonClicked), ("ZoomToggle", "Toggle", menu.ZoomToggleButtonClicked)]);
+        (view.zoomHold, view.zoomToggle) = (zoom[0], zoom[1]);
+        var breath = rows.Choices(4, "Hold breath", "Hold the run key behind the scope, or press to switch.", [("BreathHold", "Hold", menu.HoldBreathHoldButtonClicked), ("BreathToggle", "Toggle", menu.HoldBreathToggleButtonClicked)]);
+        (view.breathHold, view.breathToggle) = (breath[0], breath[1]);
+        rows.Footnote(6, "Hint", "Control settings take effect at the next level start.");
+        return rows.Card;
     }
 
-    private static Label Figure(SceneObject card, string name, int row) =>
-        MenuWidgets.Note(card, name, "", new Vector2(494f, 30f + (row * RowHeight)), new Vector2(62f, 40f), 22f, MenuWidgets.Gold, Alignment.Right);
-
-    private static Slider Slider(SceneObject card, string name, int row, float minimum, float maximum, Action<float> onChange) =>
-        UiParts.Slider(card, name, new Vector2(300f, 42f + (row * RowHeight)), new Vector2(190f, 14f), MenuWidgets.Gold, minimum, maximum, onChange);
+    private static SceneObject Marksman(SettingsRows rows, MenuController menu, SettingsScreen view)
+    {
+        // The line under the caption says what the chosen mode does; the refresh writes it.
+        view.ballisticsHint = rows.Caption(0, "Ballistics", "");
+        view.ballistics = [.. Enum.GetValues<BallisticsMode>().Select((mode, i) => rows.Choice(0, i, mode.ToString(), mode.ToString(), () => menu.ChooseBallistics(mode)))];
+        (view.scopeSensitivity, view.scopeSensitivityValue) = rows.Slider(1, "Scope sensitivity", "Mouse speed behind the scope, against the open view.", "ScopeSensitivity", PlayerSettings.MinimumScopeSensitivity, PlayerSettings.MaximumScopeSensitivity, menu.ScopeSensitivityChanged);
+        (view.zoomExponent, view.zoomExponentValue) = rows.Slider(2, "Scope zoom exponent", "1: the same angle per count at every zoom; 0: zoom ignored.", "ScopeZoomExponent", PlayerSettings.MinimumZoomExponent, PlayerSettings.MaximumZoomExponent, menu.ScopeZoomExponentChanged);
+        rows.Footnote(6, "Hint", "Marksman settings take effect at the next level start.");
+        return rows.Card;
+    }
 }

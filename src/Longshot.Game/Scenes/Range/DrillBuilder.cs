@@ -4,6 +4,7 @@ using Longshot.Engine.Audio;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Actors;
+using Longshot.Packages.Combat;
 using Longshot.Packages.EnemyAi;
 
 namespace Longshot.Game.Scenes.Range;
@@ -64,6 +65,7 @@ internal static class DrillBuilder
             collider.Size = new Vector3(size, size + 1.4f, 0.1f);
             collider.Center = new Vector3(0f, (size + 1.4f) / 2f, 0f);
             collider.IsStatic = true;
+            ImpactSurface.Mark(target, SurfaceKind.Wood);
             var drillTarget = target.AddComponent<DrillTarget>();
             drillTarget.Face = bull.GetComponent<MeshRenderer>();
             drillTarget.HitLook = RangeMaterials.Struck;
@@ -87,6 +89,7 @@ internal static class DrillBuilder
             var collider = figure.AddComponent<BoxCollider>();
             collider.Size = new Vector3(0.55f, 1.3f, 0.12f);
             collider.Center = new Vector3(0f, 1.12f, 0f);
+            ImpactSurface.Mark(figure, SurfaceKind.Wood);
             var rail = target.AddComponent<ShuttleTarget>();
             rail.From = target.Transform.Position;
             rail.To = target.Transform.Position + new Vector3(16f, 0f, 0f);
@@ -121,6 +124,7 @@ internal static class DrillBuilder
             var plate = MeshPart.Add(scene, hanger, "Plate", MeshDescription.Composite(new Primitive(PrimitiveShape.Cylinder, new Vector3(size, 0.03f, size), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f))), RangeMaterials.PlatePaint, new Vector3(0f, -0.2f - (size / 2f), 0f));
             var collider = plate.AddComponent<BoxCollider>();
             collider.Size = new Vector3(size, size, 0.06f);
+            ImpactSurface.Mark(plate, SurfaceKind.Metal);
             var ring = target.AddComponent<AudioSource>();
             ring.Clip = RangeSounds.SteelRing;
             // Heard at the firing line however far the plate: a spatial voice would fade out past 60 m.

@@ -2,26 +2,23 @@ using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Level;
+using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Scenes.Range;
 
-/// <summary>The range's HUD canvas: the drill, what is left, its clock and the wind, the kill feed, ammunition, health, status, the scope overlay and the head-shot pop-up.</summary>
-internal sealed record Hud(Label Title, Label Enemies, Label Timer, Label Wind, Label KillFeed, Label Ammo, Label Status, Image Health, SceneObject Scope, HitAnalyser Analyser)
+/// <summary>The range's HUD canvas: the drill, what is left, its clock and the wind, the kill feed, ammunition, health (bar and number), status, the scope overlay and the head-shot pop-up.</summary>
+internal sealed record Hud(Label Title, Label Enemies, Label Timer, Label Wind, Label KillFeed, Label Ammo, Label Status, Image Health, Label HealthNumber, SceneObject Scope, HitAnalyser Analyser)
 {
     private static readonly Color Text = new(240, 240, 232);
     private static readonly Color Panel = new(12, 16, 20, 150);
 
-    public static Hud Build(Scene scene)
+    public static Hud Build(Scene scene, FpsRig rig)
     {
         var root = scene.CreateObject(RangeScene.HudName);
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<Canvas>().SortOrder = 10;
 
-        var scope = RectTransform.Create(root, "Scope Overlay").Stretch();
-        var lens = scope.Object.AddComponent<Image>();
-        lens.Sprite = LevelArt.ScopeView(scene.World);
-        lens.RaycastTarget = false;
-        scope.Object.SetActive(false);
+        var scope = ScopeOverlay.Build(root, rig);
 
         var header = Backing(root, "Header", new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(380f, 118f));
         var title = Label(header, "Title", "PRACTICE RANGE", 22f, new Vector2(14f, 8f));
@@ -30,25 +27,26 @@ internal sealed record Hud(Label Title, Label Enemies, Label Timer, Label Wind, 
         var wind = Label(header, "Wind", "", 17f, new Vector2(14f, 68f));
 
         var feedPanel = Backing(root, "Kill Feed Panel", new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(380f, 150f));
-        Label(feedPanel, "Kill Feed Title", "KILLS  (part  distance  by)", 16f, new Vector2(14f, 8f));
+        Label(feedPanel, "Kill Feed Title", "KILLS", 16f, new Vector2(14f, 8f));
         var feed = Label(feedPanel, "Kill Feed", "", 17f, new Vector2(14f, 32f));
 
         var ammoPanel = Backing(root, "Ammo Panel", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(380f, 48f));
         var ammo = Label(ammoPanel, "Ammo", "", 20f, new Vector2(14f, 12f));
 
         var healthPanel = Backing(root, "Health Panel", new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(300f, 48f));
-        var bar = RectTransform.Create(healthPanel, "Health").Stretch(12f);
+        var bar = RectTransform.Create(healthPanel, "Health").Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(220f, 24f), new Vector2(0f, 0.5f));
         var health = bar.Object.AddComponent<Image>();
         health.Type = ImageType.Filled;
         health.Color = new Color(200, 45, 40);
         health.RaycastTarget = false;
+        var healthNumber = Label(healthPanel, "Health Number", "", 22f, new Vector2(244f, 10f));
 
-        var status = Label(root, "Status", "WASD move  Shift run / hold breath  C crouch  Z prone  RMB zoom  R reload  1-9 wheel G weapons  L laser  Esc leave the drill", 15f, Vector2.Zero);
+        var status = Label(root, "Status", "WASD move  Shift run / hold breath  C crouch  Z prone  RMB zoom (wheel, Q/E magnify)  R reload  1-9 wheel G weapons  L laser  Esc leave the drill", 15f, Vector2.Zero);
         status.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(1100f, 24f));
         status.Alignment = Alignment.Top;
 
         var analyser = HeadShotPopup.Build(root);
-        return new Hud(title, enemies, timer, wind, feed, ammo, status, health, scope.Object, analyser);
+        return new Hud(title, enemies, timer, wind, feed, ammo, status, health, healthNumber, scope, analyser);
     }
 
     private static SceneObject Backing(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

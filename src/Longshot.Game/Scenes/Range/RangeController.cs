@@ -4,6 +4,7 @@ using Longshot.Engine.Input;
 using Longshot.Engine.UI;
 using Longshot.Game.Actors;
 using Longshot.Game.Level;
+using Longshot.Game.Level.Rules;
 using Longshot.Packages.Combat;
 using Longshot.Packages.EnemyAi;
 using Longshot.Packages.Fps;
@@ -15,7 +16,7 @@ namespace Longshot.Game.Scenes.Range;
 /// The practice range's small level controller on "GameController", published as the world's
 /// <see cref="ILevelHooks"/>. With no drill picked it shows the drill menu over the range; in a drill it
 /// runs a <see cref="DrillRun"/>, says when the range is clear and shows the result panel, and Esc leaves
-/// the drill for the menu. It also keeps the kill feed (body part, distance, killer), shows the head-shot
+/// the drill for the menu. It also keeps the kill feed ("Head shot · 246 m", see <see cref="KillLine"/>), shows the head-shot
 /// pop-up, restarts the drill when the player dies, and runs the HUD: what is left, the clock, the wind,
 /// ammunition, health, the scope view and the laser switch (L).
 /// </summary>
@@ -36,6 +37,7 @@ public sealed class RangeController : Script, ILevelHooks
     private int _shownSecond = -1;
     private bool _restarting;
     private bool _leaving;
+    private readonly HealthReadout _healthNumber = new();
 
     /// <summary>The drill this range was built for; null shows the drill menu.</summary>
     public RangeDrill? Drill;
@@ -61,6 +63,8 @@ public sealed class RangeController : Script, ILevelHooks
     public Label? statusText;
 
     public Image? healthFill;
+
+    public Label? healthText;
 
     public SceneObject? scopeOverlay;
 
@@ -90,7 +94,7 @@ public sealed class RangeController : Script, ILevelHooks
 
     public void NPCDie(string? hitBody, float maximumDistance, string? killBy)
     {
-        var line = string.Create(CultureInfo.InvariantCulture, $"{hitBody ?? "-"}  {maximumDistance:0.0} m  {killBy ?? "-"}");
+        var line = KillLine.Text(hitBody, maximumDistance, killBy);
         _feed.Insert(0, line);
         if (_feed.Count > FeedLength)
         {
@@ -109,7 +113,7 @@ public sealed class RangeController : Script, ILevelHooks
             }
         }
 
-        World.Log.Info($"Range kill: {line}");
+        World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Range kill: {line} ({hitBody ?? "-"}, {maximumDistance:0.0} m, {killBy ?? "-"})"));
         Run?.SoldierDown();
     }
 
@@ -208,6 +212,7 @@ public sealed class RangeController : Script, ILevelHooks
             rig.WeaponCamera.Enabled = !scoped;
             rig.MainCamera.ThroughScope = scoped;
             healthFill?.FillAmount = rig.Player.HitPoints / rig.Player.MaximumHitPoints;
+            _healthNumber.Show(rig.Player, healthText);
             ShowAmmo(rig.Weapons);
         }
 

@@ -160,7 +160,7 @@ public static class RangeScene
 
     private static void BuildController(Scene scene, FpsRig rig, LaserScript laser, RangeDrill? drill)
     {
-        var hud = Hud.Build(scene);
+        var hud = Hud.Build(scene, rig);
         var controller = scene.CreateObject(LevelHooks.ControllerObjectName).AddComponent<RangeController>();
         controller.Drill = drill;
         controller.Rig = rig;
@@ -173,6 +173,7 @@ public static class RangeScene
         controller.ammoText = hud.Ammo;
         controller.statusText = hud.Status;
         controller.healthFill = hud.Health;
+        controller.healthText = hud.HealthNumber;
         controller.scopeOverlay = hud.Scope;
         controller.hitAnalyser = hud.Analyser;
         controller.Screens = RangeScreensBuilder.Build(scene, controller);
@@ -199,6 +200,7 @@ public static class RangeScene
         var collider = solid.AddComponent<BoxCollider>();
         collider.Size = size;
         collider.IsStatic = true;
+        ImpactSurface.Mark(solid, material == Earth ? SurfaceKind.Ground : SurfaceKind.Stone);
     }
 
     private static BoxCollider Trigger(Scene scene, string name, Vector3 center, Vector3 size)

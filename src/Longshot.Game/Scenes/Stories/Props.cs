@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Profile.Content;
+using Longshot.Packages.Combat;
 
 namespace Longshot.Game.Scenes.Stories;
 
@@ -15,6 +16,7 @@ internal static class Props
         {
             var prop = props[i];
             var built = Shape(prop, i).Build(scene, parent, $"{prop.Kind} {i}", ToVector(prop.Position), prop.Heading);
+            ImpactSurface.Mark(built, SurfaceOf(prop.Kind));
             if (prop.Kind == PropKind.Water)
             {
                 AddWater(built, prop);
@@ -50,6 +52,16 @@ internal static class Props
         PropKind.StreetLamp => (new Vector3(0.25f, 6f, 0.25f), new Color(255, 214, 150)),
         PropKind.WaterTank => (new Vector3(3f, 5f, 3f), new Color(112, 84, 60)),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such prop kind"),
+    };
+
+    /// <summary>What the kind is mostly made of, which is what a bullet striking it throws up.</summary>
+    public static SurfaceKind SurfaceOf(PropKind kind) => kind switch
+    {
+        PropKind.Ground or PropKind.Water or PropKind.Sandbags or PropKind.Dune => SurfaceKind.Ground,
+        PropKind.Crate or PropKind.Watchtower or PropKind.WaterTank => SurfaceKind.Wood,
+        PropKind.Barrel or PropKind.Container or PropKind.Crane or PropKind.Warehouse or PropKind.Ship
+            or PropKind.Truck or PropKind.Bridge or PropKind.StreetLamp => SurfaceKind.Metal,
+        _ => SurfaceKind.Stone,
     };
 
     /// <summary>The moving, mirroring surface: deep in the prop's colour, shallower and greener at the shore.</summary>

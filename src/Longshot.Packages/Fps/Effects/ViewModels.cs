@@ -15,6 +15,14 @@ public static class ViewModels
     public const string ModelName = "View Model";
     public const string MuzzleFlashName = "Muzzle Flash";
 
+    // The moving parts that reloads and bolt cycles animate (ViewModelMotion finds them by these names).
+    public const string ReceiverName = "Receiver";
+    public const string MagazineName = "Magazine";
+    public const string BoltName = "Bolt";
+    public const string SlideName = "Slide";
+    public const string PumpName = "Pump";
+    public const string ShellName = "Shell";
+
     /// <summary>Where the weapon sits in front of the eye: right, down and ahead.</summary>
     public static readonly Vector3 HoldOffset = new(0.17f, -0.16f, -0.42f);
 
@@ -25,6 +33,7 @@ public static class ViewModels
     private static readonly Material Wood = new(Color.FromFloats(0.42f, 0.27f, 0.14f));
     private static readonly Material Polymer = new(Color.FromFloats(0.24f, 0.25f, 0.22f));
     private static readonly Material Steel = new(Color.FromFloats(0.72f, 0.74f, 0.78f));
+    private static readonly Material ShellCase = new(Color.FromFloats(0.62f, 0.12f, 0.1f));
     private static readonly Material Olive = new(Color.FromFloats(0.25f, 0.3f, 0.18f));
     private static readonly Material Lens = new(Color.FromFloats(0.1f, 0.2f, 0.35f), Emission: Color.FromFloats(0.05f, 0.1f, 0.2f));
     private static readonly Material Flash = new(Color.FromFloats(1f, 0.8f, 0.35f), Emission: Color.FromFloats(1f, 0.75f, 0.3f), Unlit: true);
@@ -57,25 +66,29 @@ public static class ViewModels
 
     private static Vector3? Rifle(SceneObject model, WeaponData data)
     {
-        var length = data.Kind == WeaponKind.BoltAction || data.HasScope ? 0.75f : 0.55f;
-        var stock = data.Kind == WeaponKind.BoltAction ? Wood : Polymer;
-        var parts = new List<Primitive>
+        var boltAction = data.Kind == WeaponKind.BoltAction;
+        var length = boltAction || data.HasScope ? 0.75f : 0.55f;
+        Part(model, ReceiverName, MeshDescription.Composite(
+            new Primitive(PrimitiveShape.Box, new Vector3(0.05f, 0.07f, 0.3f), new Vector3(0f, 0f, -0.05f)),
+            new Primitive(PrimitiveShape.Cylinder, new Vector3(0.022f, length, 0.022f), new Vector3(0f, 0.015f, -0.2f - (length / 2f)), AlongBarrel),
+            new Primitive(PrimitiveShape.Box, new Vector3(0.035f, 0.09f, 0.03f), new Vector3(0f, -0.07f, 0.02f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.3f))), Gunmetal);
+
+        // A bolt action has a short box magazine and a bolt handle on the right; the others a long magazine
+        // and a charging handle. Both are parts of their own, so that reloads and bolt cycles can move them.
+        if (boltAction)
         {
-            new(PrimitiveShape.Box, new Vector3(0.05f, 0.07f, 0.3f), new Vector3(0f, 0f, -0.05f)),
-            new(PrimitiveShape.Cylinder, new Vector3(0.022f, length, 0.022f), new Vector3(0f, 0.015f, -0.2f - (length / 2f)), AlongBarrel),
-            new(PrimitiveShape.Box, new Vector3(0.035f, 0.09f, 0.03f), new Vector3(0f, -0.07f, 0.02f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.3f)),
-        };
-        if (data.Kind != WeaponKind.BoltAction)
-        {
-            parts.Add(new Primitive(PrimitiveShape.Box, new Vector3(0.03f, 0.11f, 0.06f), new Vector3(0f, -0.08f, -0.12f)));
+            Part(model, MagazineName, new Primitive(PrimitiveShape.Box, new Vector3(0.03f, 0.05f, 0.07f)), Gunmetal).Transform.LocalPosition = new Vector3(0f, -0.055f, -0.08f);
+            Part(model, BoltName, MeshDescription.Composite(
+                new Primitive(PrimitiveShape.Cylinder, new Vector3(0.012f, 0.06f, 0.012f), new Vector3(0.03f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f)),
+                new Primitive(PrimitiveShape.Sphere, new Vector3(0.022f), new Vector3(0.06f, 0f, 0f))), Steel).Transform.LocalPosition = new Vector3(0.01f, 0.01f, 0.02f);
         }
         else
         {
-            parts.Add(new Primitive(PrimitiveShape.Cylinder, new Vector3(0.012f, 0.06f, 0.012f), new Vector3(0.04f, 0.01f, 0.02f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f)));
+            Part(model, MagazineName, new Primitive(PrimitiveShape.Box, new Vector3(0.03f, 0.11f, 0.06f)), Polymer).Transform.LocalPosition = new Vector3(0f, -0.08f, -0.12f);
+            Part(model, BoltName, new Primitive(PrimitiveShape.Box, new Vector3(0.02f, 0.015f, 0.03f)), Steel).Transform.LocalPosition = new Vector3(0.032f, 0.02f, 0.02f);
         }
 
-        Part(model, "Receiver", MeshDescription.Composite([.. parts]), Gunmetal);
-        Part(model, "Stock", new Primitive(PrimitiveShape.Box, new Vector3(0.045f, 0.09f, 0.25f), new Vector3(0f, -0.03f, 0.22f)), stock);
+        Part(model, "Stock", new Primitive(PrimitiveShape.Box, new Vector3(0.045f, 0.09f, 0.25f), new Vector3(0f, -0.03f, 0.22f)), boltAction ? Wood : Polymer);
         if (data.HasScope)
         {
             Part(model, "Scope", MeshDescription.Composite(
@@ -90,19 +103,27 @@ public static class ViewModels
 
     private static Vector3? Pistol(SceneObject model)
     {
-        Part(model, "Slide", MeshDescription.Composite(
-            new Primitive(PrimitiveShape.Box, new Vector3(0.035f, 0.04f, 0.19f), new Vector3(0.02f, 0.04f, -0.08f)),
-            new Primitive(PrimitiveShape.Box, new Vector3(0.032f, 0.11f, 0.045f), new Vector3(0.02f, -0.03f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f))), Gunmetal);
+        Part(model, "Frame", new Primitive(PrimitiveShape.Box, new Vector3(0.032f, 0.11f, 0.045f), new Vector3(0.02f, -0.03f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f)), Gunmetal);
+        Part(model, SlideName, new Primitive(PrimitiveShape.Box, new Vector3(0.035f, 0.04f, 0.19f), new Vector3(0.02f, 0.04f, -0.08f)), Gunmetal);
+        var magazine = Part(model, MagazineName, new Primitive(PrimitiveShape.Box, new Vector3(0.026f, 0.04f, 0.036f), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f)), Steel);
+        magazine.Transform.LocalPosition = new Vector3(0.02f, -0.075f, 0.012f);
         return new Vector3(0.02f, 0.04f, -0.19f);
     }
 
     private static Vector3? Shotgun(SceneObject model)
     {
-        Part(model, "Receiver", MeshDescription.Composite(
+        Part(model, ReceiverName, MeshDescription.Composite(
             new Primitive(PrimitiveShape.Box, new Vector3(0.05f, 0.07f, 0.25f), new Vector3(0f, 0f, -0.03f)),
             new Primitive(PrimitiveShape.Cylinder, new Vector3(0.03f, 0.6f, 0.03f), new Vector3(0f, 0.02f, -0.45f), AlongBarrel),
             new Primitive(PrimitiveShape.Cylinder, new Vector3(0.025f, 0.5f, 0.025f), new Vector3(0f, -0.015f, -0.4f), AlongBarrel)), Gunmetal);
-        Part(model, "Pump", new Primitive(PrimitiveShape.Box, new Vector3(0.05f, 0.045f, 0.14f), new Vector3(0f, -0.02f, -0.35f)), Wood);
+        Part(model, PumpName, new Primitive(PrimitiveShape.Box, new Vector3(0.05f, 0.045f, 0.14f), new Vector3(0f, -0.02f, -0.35f)), Wood);
+
+        // The shell the hand pushes into the loading port below the receiver, shown only while reloading.
+        var shell = Part(model, ShellName, MeshDescription.Composite(
+            new Primitive(PrimitiveShape.Cylinder, new Vector3(0.02f, 0.06f, 0.02f), Vector3.Zero, AlongBarrel),
+            new Primitive(PrimitiveShape.Cylinder, new Vector3(0.022f, 0.012f, 0.022f), new Vector3(0f, 0f, 0.03f), AlongBarrel)), ShellCase);
+        shell.Transform.LocalPosition = new Vector3(0f, -0.045f, -0.05f);
+        shell.GetComponent<MeshRenderer>()!.Enabled = false;
         Part(model, "Stock", new Primitive(PrimitiveShape.Box, new Vector3(0.045f, 0.09f, 0.25f), new Vector3(0f, -0.03f, 0.2f)), Wood);
         return new Vector3(0f, 0.02f, -0.76f);
     }

@@ -5,12 +5,16 @@ using Longshot.Packages.Combat;
 namespace Longshot.Packages.Fps;
 
 /// <summary>
-/// What shots sound like: the shot itself (by the weapon's loudness), reloads, bolts and dry clicks, the
+/// What shots sound like: the shot itself (by the weapon's loudness), the reload's moments as the view model
+/// reaches them (magazine out and in, shells, the action worked), bolts and dry clicks, the
 /// knife's swing, the impact where a shot struck, and the hit tick, or the distinct head-shot chime.
 /// </summary>
 public sealed class WeaponSounds : Script
 {
     public WeaponManager? Weapons { get; set; }
+
+    /// <summary>The view model's motion, whose mechanism cues carry the reload's sounds.</summary>
+    public ViewModelMotion? Motion { get; set; }
 
     public AudioSource? Shot { get; set; }
 
@@ -26,12 +30,16 @@ public sealed class WeaponSounds : Script
         if (Weapons is { } weapons)
         {
             Subscribe(weapons, () => weapons.Fired += OnFired, () => weapons.Fired -= OnFired);
-            Subscribe(weapons, () => weapons.ReloadStarted += OnReload, () => weapons.ReloadStarted -= OnReload);
             Subscribe(weapons, () => weapons.BoltWorked += OnBolt, () => weapons.BoltWorked -= OnBolt);
             Subscribe(weapons, () => weapons.DryFired += OnDryFire, () => weapons.DryFired -= OnDryFire);
             Subscribe(weapons, () => weapons.Swung += OnSwing, () => weapons.Swung -= OnSwing);
             Subscribe(weapons, () => weapons.Impacted += OnImpact, () => weapons.Impacted -= OnImpact);
             Subscribe(weapons, () => weapons.HitConfirmed += OnHit, () => weapons.HitConfirmed -= OnHit);
+        }
+
+        if (Motion is { } motion)
+        {
+            Subscribe(motion, () => motion.Cued += OnCue, () => motion.Cued -= OnCue);
         }
     }
 
@@ -46,7 +54,13 @@ public sealed class WeaponSounds : Script
 
     private void OnFired(Weapon weapon) => Play(Shot, CombatSounds.ShotFor(weapon.Data.Loudness));
 
-    private void OnReload(Weapon weapon) => Play(Mechanics, CombatSounds.Reload);
+    private void OnCue(MechanismCue cue) => Play(Mechanics, cue switch
+    {
+        MechanismCue.MagazineOut => CombatSounds.MagazineOut,
+        MechanismCue.MagazineIn => CombatSounds.MagazineIn,
+        MechanismCue.ShellIn => CombatSounds.ShellIn,
+        _ => CombatSounds.Bolt,
+    });
 
     private void OnBolt(Weapon weapon) => Play(Mechanics, CombatSounds.Bolt);
 

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Longshot.Engine;
+using Longshot.Engine.Rendering;
+using Longshot.Engine.UI;
+using Longshot.Game.Level.Rules;
+
+namespace Longshot.Game.Level;
+
+/// <summary>
+/// The glass of the scope overlay: the black mask round the lens and a first-focal-plane mil reticle over
+/// it, a thin cross with a mark every milliradian out to <see cref="MilsOut"/> left, right and below (the
+/// hold-overs) and <see cref="MilsUp"/> above, longer marks and numbers every five, heavy posts from ten
+/// mils to the rim and a red centre. The marks sit where <see cref="MilScale"/> puts them for the lens
+/// camera's field of view, so they cover a milliradian at every magnification; when they would crowd, only
+/// every second, fifth or tenth is drawn. The layout changes only when the field of view or the canvas does.
+/// </summary>
+public sealed class ScopeReticle : Script
+{
+    public const int MilsOut = 10;
+    public const int MilsUp = 5;
+
+    /// <summary>Canvas units two drawn marks keep apart at the least.</summary>
+    public const float MinimumMarkSpacing = 5f;
+
+    /// <summary>Canvas units between the centre and the posts at the least, so a low magnification keeps an open centre.</summary>
+    public const float MinimumPostGap = 36f;
+
+    /// <summary>Numbers show once five mils span this many canvas units.</summary>
+    public const float NumberSpacing = 30f;
+
+    private const float PostStartMils = 10f;
+    private const float LineWidth = 2f;
+    private const float PostWidth = 6f;
+    private const float MarkLength = 10f;
+    private const float LongMarkLength = 18f;
+
+    private static readonly Color Ink = new(8, 8, 8, 255);
+
+    private readonly List<Mark> _marks = [];
+    private readonly List<Mark> _numbers = [];
+    private readonly RectTransform[] _posts = new RectTransform[4];
+    private RectTransform? _mask;
+    private RectTransform? _leftBar;
+    private RectTransform? _rightBar;
+    private RectTransform? _across;
+    private RectTransform? _upright;
+    private Vector2 _laidOutSize;
+    private float _laidOutFieldOfView = float.NaN;
+    private int _stride;
+    private bool _numbersShown = true;
+
+    /// <summary>The camera the scope's picture comes from: its field of view scales the marks, its lens radius places the mask.</summary>
+    public Camera? Lens { get; set; }
+
+    /// <summary>Canvas units a milliradian spans at the centre, as of the last layout.</summary>
+    public float UnitsPerMil { get; private set; }
+
+    /// <summary>Mils between two drawn marks, as of the last layout: 1, 2, 5 or 10.</summary>
+    public int Stride => _stride;
+
+    /// <summary>The four directions the marks run in from the centre (y down): right, left, down, up.</summary>
+    private static readonly Vector2[] Axes = [Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY];
+
+    /// <summary>Builds the glass as children of <paramref name="overlay"/>: the mask, the cross, the posts, the marks, the numbers, the centre.</summary>
+    public static ScopeReticle Build(SceneObject overlay, Camera lens)
+    {
+        ArgumentNullException.ThrowIfNull(overlay);
+        ArgumentNullException.ThrowIfNull(lens);
+        var reticle = overlay.AddComponent<ScopeReticle>();
+        reticle.Lens = lens;
+        var black = new Color(0, 0, 0, 255);
+        reticle._mask = Part(overlay, "Lens Mask", Color.White, LevelArt.ScopeMask(overlay.World, lens.ScopeRadius));
+        reticle._leftBar = Part(overlay, "Mask Left", black);
+        reticle._rightBar = Part(overlay, "Mask Right", black);
+        reticle._across = Part(overlay, "Cross Horizontal", Ink);
+        reticle._upright = Part(overlay, "Cross Vertical", Ink);
+        for (var i = 0; i < Axes.Length; i++)
+        {
+            reticle._posts[i] = Part(overlay, $"Post {i}", Ink);
+            var reach = Axes[i].Y < 0f ? MilsUp : MilsOut;
+            for (var mils = 1; mils <= reach; mils++)
+            {
+                var mark = Part(overlay, $"Mark {i}.{mils}", Ink);
+                var length = mils % 5 == 0 ? LongMarkLength : MarkLength;
+                mark.SizeDelta = Axes[i].X != 0f ? new Vector2(LineWidth, length) : new Vector2(length, LineWidth);
+                reticle._marks.Add(new Mark(mark, Axes[i], mils));
+                if (mils % 5 == 0 && Axes[i].Y >= 0f)
+                {
+                    var number = RectTransform.Create(overlay, $"Number {i}.{mils}").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(28f, 16f), new Vector2(0.5f));
+                    var label = number.Object.AddComponent<Label>();
+                    label.Text = HudTexts.Count(mils);
+                    label.FontSize = 13f;
+                    label.Color = Ink;
+                    label.Alignment = Alignment.Center;
+                    reticle._numbers.Add(new Mark(number, Axes[i], mils));
+                }
+            }
+        }
+
+        var centre = Part(overlay, "Centre", new Color(230, 30, 30, 255), LevelArt.Dot(overlay.World));
+        centre.SizeDelta = new Vector2(5f);
+        return reticle;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Lens is not { } lens || GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+
+        var size = rect.Rect.Size;
+        if (size != _laidOutSize || lens.FieldOfView != _laidOutFieldOfView)
+        {
+            Layout(size, lens.FieldOfView, lens.ScopeRadius * size.Y);
+        }
+    }
+
+    private void Layout(Vector2 size, float fieldOfView, float radius)
+    {
+        _laidOutSize = size;
+        _laidOutFieldOfView = fieldOfView;
+        UnitsPerMil = MilScale.Offset(1f, fieldOfView, size.Y);
+
+        // The mask is square (its lens stays round at any window shape); black bars fill the sides.
+        _mask!.SizeDelta = new Vector2(size.Y);
+        var side = new Vector2(MathF.Max(0f, ((size.X - size.Y) * 0.5f) + 1f), size.Y);
+        _leftBar!.SizeDelta = side;
+        _leftBar.AnchoredPosition = new Vector2(-(size.Y + side.X) * 0.5f, 0f);
+        _rightBar!.SizeDelta = side;
+        _rightBar.AnchoredPosition = new Vector2((size.Y + side.X) * 0.5f, 0f);
+        _across!.SizeDelta = new Vector2(radius * 2f, LineWidth);
+        _upright!.SizeDelta = new Vector2(LineWidth, radius * 2f);
+
+        var postStart = MathF.Max(MilScale.Offset(PostStartMils, fieldOfView, size.Y), MinimumPostGap);
+        var postLength = MathF.Max(0f, radius + 4f - postStart);
+        for (var i = 0; i < Axes.Length; i++)
+        {
+            var axis = Axes[i];
+            _posts[i].AnchoredPosition = axis * (postStart + (postLength * 0.5f));
+            _posts[i].SizeDelta = axis.X != 0f ? new Vector2(postLength, PostWidth) : new Vector2(PostWidth, postLength);
+        }
+
+        foreach (var mark in _marks)
+        {
+            mark.Rect.AnchoredPosition = mark.Axis * MilScale.Offset(mark.Mils, fieldOfView, size.Y);
+        }
+
+        foreach (var number in _numbers)
+        {
+            // Numbers sit beside their mark: under it across, right of it below the centre.
+            var beside = number.Axis.X != 0f ? new Vector2(0f, LongMarkLength) : new Vector2(LongMarkLength + 6f, 0f);
+            number.Rect.AnchoredPosition = (number.Axis * MilScale.Offset(number.Mils, fieldOfView, size.Y)) + beside;
+        }
+
+        Thin(MilScale.Stride(UnitsPerMil, MinimumMarkSpacing), 5f * UnitsPerMil >= NumberSpacing);
+    }
+
+    /// <summary>Shows only the marks on the stride, and the numbers when there is room; objects are switched only when that changes.</summary>
+    private void Thin(int stride, bool numbers)
+    {
+        if (stride != _stride)
+        {
+            _stride = stride;
+            foreach (var mark in _marks)
+            {
+                mark.Rect.Object.SetActive(mark.Mils % stride == 0);
+            }
+        }
+
+        if (numbers != _numbersShown)
+        {
+            _numbersShown = numbers;
+            foreach (var number in _numbers)
+            {
+                number.Rect.Object.SetActive(numbers);
+            }
+        }
+    }
+
+    private static RectTransform Part(SceneObject overlay, string name, Color color, Sprite? sprite = null)
+    {
+        var rect = RectTransform.Create(overlay, name).Place(new Vector2(0.5f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f));
+        var image = rect.Object.AddComponent<Image>();
+        image.Color = color;
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return rect;
+    }
+
+    /// <summary>A mark or number of the reticle: its rectangle, the direction it lies in from the centre and its mils.</summary>
+    private readonly record struct Mark(RectTransform Rect, Vector2 Axis, int Mils);
+}
