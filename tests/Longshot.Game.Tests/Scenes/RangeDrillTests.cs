@@ -49,6 +49,34 @@ public sealed class RangeDrillTests
         }
     }
 
+    [Theory]
+    [InlineData(RangeDrill.Targets)]
+    [InlineData(RangeDrill.MovingTargets)]
+    [InlineData(RangeDrill.SteelCourse)]
+    [InlineData(RangeDrill.Soldiers)]
+    public void Every_target_and_every_soldiers_round_can_be_seen_from_the_firing_line(RangeDrill drill)
+    {
+        using var world = Range(drill);
+        var eye = new Vector3(0f, 1.69f, 0f);
+        var targets = new List<DrillTarget>();
+        world.FindComponents(targets);
+        foreach (var target in targets)
+        {
+            // The middle of the part that is struck: a board's bull, a figure's torso, a plate.
+            var face = target.Face!.Transform.Position;
+            Assert.True(InView(world, eye, face, target.Object), $"{target.Object.Name} is hidden from the firing line");
+        }
+
+        var soldiers = new List<SoldierAi>();
+        world.FindComponents(soldiers);
+        foreach (var soldier in soldiers)
+        {
+            Assert.True(
+                soldier.PatrolPoints.Any(point => InView(world, eye, point + new Vector3(0f, 1.3f, 0f), soldier.Object)),
+                $"{soldier.Object.Name} stays behind cover on its whole round");
+        }
+    }
+
     [Fact]
     public void The_range_opens_on_its_drill_menu_with_the_first_drill_selected_and_a_button_starts_that_drill()
     {
@@ -256,6 +284,26 @@ public sealed class RangeDrillTests
         Assert.False(target.GetComponent<ShuttleTarget>()!.Enabled);
         // Lying back, away from the firing line.
         Assert.InRange(figure.Up.Z, -1f, -0.99f);
+    }
+
+    /// <summary>True when a ray from <paramref name="eye"/> to <paramref name="point"/> meets <paramref name="owner"/> (or nothing) first.</summary>
+    private static bool InView(World world, Vector3 eye, Vector3 point, SceneObject owner)
+    {
+        var line = point - eye;
+        if (!world.Physics.Raycast(eye, Vector3.Normalize(line), line.Length() + 0.5f, Longshot.Packages.Combat.CombatLayers.Bullets, out var hit))
+        {
+            return true;
+        }
+
+        for (var struck = hit.Collider.Object; struck is not null; struck = struck.Parent)
+        {
+            if (struck == owner)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static string Value(World world, string row) => world.Find($"{Result}/Card/{row}/Value")!.GetComponent<Label>()!.Text;

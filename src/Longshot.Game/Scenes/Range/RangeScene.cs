@@ -179,12 +179,15 @@ public static class RangeScene
         controller.Screens = RangeScreensBuilder.Build(scene, controller);
     }
 
-    /// <summary>The soldiers' cover down the lanes; the other drills leave the lanes open, so that every target can be seen from the firing line.</summary>
+    /// <summary>
+    /// The soldiers' cover down the lanes; the other drills leave the lanes open, so that every target can be
+    /// seen from the firing line. Each soldier's round passes in and out of cover, so the drill can be cleared.
+    /// </summary>
     internal static void BuildCover(Scene scene)
     {
         Solid(scene, "Wall 60 Left", new Vector3(-14f, 1.2f, -60f), new Vector3(12f, 2.4f, 0.6f), Concrete);
         Solid(scene, "Wall 90 Right", new Vector3(16f, 1f, -90f), new Vector3(10f, 2f, 0.6f), Concrete);
-        Solid(scene, "Wall 125", new Vector3(-4f, 1.1f, -125f), new Vector3(14f, 2.2f, 0.6f), Concrete);
+        Solid(scene, "Wall 125", new Vector3(-15f, 1.1f, -125f), new Vector3(14f, 2.2f, 0.6f), Concrete);
         Solid(scene, "Wall 180", new Vector3(10f, 1.3f, -180f), new Vector3(18f, 2.6f, 0.8f), Concrete);
         Solid(scene, "Berm 260", new Vector3(-18f, 1.5f, -260f), new Vector3(30f, 3f, 6f), Earth);
     }
