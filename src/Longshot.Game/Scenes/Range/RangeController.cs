@@ -244,15 +244,7 @@ public sealed class RangeController : Script, ILevelHooks
             return;
         }
 
-        var drills = RangeDrills.All;
-        for (var i = 0; i < drills.Count; i++)
-        {
-            screens.BestTimes[i].Text = RangeBestTimes.Read(World.Prefs, drills[i]) is { } best ? "Best time " + RangeBestTimes.Format(best) : "No best time yet";
-        }
-
-        screens.WindSpeed.SetValueWithoutNotify(Session.Wind.Speed);
-        screens.WindClock.SetValueWithoutNotify(Session.Wind.Clock);
-        screens.DrillMenu.SetActive(true);
+        screens.ShowMenu(World.Prefs, Session.Wind);
     }
 
     private void ShowResult()
@@ -262,18 +254,8 @@ public sealed class RangeController : Script, ILevelHooks
             return;
         }
 
-        screens.ClearBanner.SetActive(false);
-        screens.ResultTitle.Text = RangeDrills.Title(run.Drill);
-        var values = screens.ResultValues;
-        values[0].Text = RangeBestTimes.Format(result.Seconds);
-        values[1].Text = result.Shots.ToString(CultureInfo.InvariantCulture);
-        values[2].Text = result.Hits.ToString(CultureInfo.InvariantCulture);
-        values[3].Text = string.Create(CultureInfo.InvariantCulture, $"{result.Accuracy * 100f:0} %");
-        values[4].Text = string.Create(CultureInfo.InvariantCulture, $"{result.LongestShot:0} m");
-        values[5].Text = RangeBestTimes.Format(RangeBestTimes.Read(World.Prefs, run.Drill));
-        screens.NewBest.Object.SetActive(NewBestTime);
-        World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Range result: {result.Hits} hits of {result.Shots} shots ({values[3].Text}), longest {values[4].Text}"));
-        screens.ResultPanel.SetActive(true);
+        screens.ShowResult(run.Drill, result, RangeBestTimes.Read(World.Prefs, run.Drill), NewBestTime);
+        World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Range result: {result.Hits} hits of {result.Shots} shots ({result.Accuracy * 100f:0} %), longest {result.LongestShot:0} m"));
     }
 
     private void ShowRun(DrillRun run)
