@@ -203,6 +203,22 @@ public sealed class RangeDrillTests
     }
 
     [Fact]
+    public void The_shot_that_downs_the_last_soldier_counts_as_a_shot_a_hit_and_the_longest()
+    {
+        using var world = Range(RangeDrill.Soldiers);
+        var controller = world.FindComponent<RangeController>()!;
+        // The two others are down already: this one is the last.
+        controller.TotalEnemyCount = 1;
+
+        FireWhenReady(world, "Soldier 45/Body/NeckHead");
+
+        Assert.True(controller.Run!.IsClear);
+        var result = controller.Result!.Value;
+        Assert.Equal((1, 1, 1f), (result.Shots, result.Hits, result.Accuracy));
+        Assert.InRange(result.LongestShot, 44f, 47f);
+    }
+
+    [Fact]
     public void The_result_panel_leads_to_another_drill_or_out_of_the_range()
     {
         using var world = Range(RangeDrill.Targets);

@@ -36,10 +36,15 @@ internal sealed class DrillRun(RangeController range, RangeDrill drill)
         Remaining = drill == RangeDrill.Soldiers ? range.TotalEnemyCount : _targets.Count;
     }
 
-    /// <summary>A round fired. The one that clears the drill counts: a hit is reported before its shot.</summary>
+    /// <summary>
+    /// Still counting: before the clear, and in the frame of it, since the shot that clears a drill reports its
+    /// kill before its hit and its hit before the round fired.
+    /// </summary>
+    private bool Counting => !IsClear || range.World.Clock.FrameCount == _clearedFrame;
+
     public void Shot()
     {
-        if (!IsClear || range.World.Clock.FrameCount == _clearedFrame)
+        if (Counting)
         {
             Tally.Shot();
         }
@@ -65,7 +70,7 @@ internal sealed class DrillRun(RangeController range, RangeDrill drill)
     /// <summary>A bullet struck a soldier or the zombie.</summary>
     public void HitConfirmed(ShotHit hit)
     {
-        if (!IsClear && drill == RangeDrill.Soldiers)
+        if (Counting && drill == RangeDrill.Soldiers)
         {
             Tally.Hit(DistanceTo(hit.Point), range.World.Clock.FrameCount);
         }
