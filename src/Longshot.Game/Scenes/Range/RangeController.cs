@@ -305,7 +305,7 @@ public sealed class RangeController : Script, ILevelHooks
         World.Scenes.Load(scene);
     }
 
-    /// <summary>While a screen is up the cursor is free for its buttons and the player neither moves nor shoots.</summary>
+    /// <summary>While a screen is up the cursor is free for its buttons, the scope is down and the player neither moves nor shoots.</summary>
     private void HoldControls(bool held)
     {
         if (Rig is not { } rig)
@@ -318,6 +318,7 @@ public sealed class RangeController : Script, ILevelHooks
         if (held)
         {
             rig.Weapons.SetTrigger(false);
+            rig.Weapons.ZoomOut();
         }
     }
 

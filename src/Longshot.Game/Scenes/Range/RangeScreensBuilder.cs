@@ -32,6 +32,8 @@ internal static class RangeScreensBuilder
         var (result, title, values, newBest) = BuildResult(scene.World, root, range);
         // Up from the first frame when no drill is picked, so that nothing of the range shows without it.
         menu.SetActive(range.Drill is null);
+        // The selected control always shows, as on the game's menu: keys, pad or pointer.
+        MenuSceneBuilder.SelectionFrames(root);
         return new RangeScreens
         {
             DrillMenu = menu,
