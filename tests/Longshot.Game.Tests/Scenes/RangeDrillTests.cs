@@ -178,6 +178,8 @@ public sealed class RangeDrillTests
             Assert.NotSame(controller, again);
             Assert.Equal(RangeDrill.Targets, again.Drill);
             Assert.Equal(6, again.Run!.Remaining);
+            // Its clock starts from the retry, not from the first run.
+            Assert.InRange(again.Run.Seconds, 0f, 0.1f);
         });
     }
 

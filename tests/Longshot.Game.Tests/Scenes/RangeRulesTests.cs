@@ -69,6 +69,10 @@ public sealed class RangeRulesTests
         Assert.True(RangeBestTimes.Offer(prefs, RangeDrill.Targets, 29.9f));
         Assert.Equal(29.9f, RangeBestTimes.Read(prefs, RangeDrill.Targets));
 
+        // A day is the longest time that still counts.
+        Assert.True(RangeBestTimes.Offer(prefs, RangeDrill.SteelCourse, RangeBestTimes.LongestSeconds));
+        Assert.Equal(RangeBestTimes.LongestSeconds, RangeBestTimes.Read(prefs, RangeDrill.SteelCourse));
+
         Assert.Null(RangeBestTimes.Read(prefs, RangeDrill.Soldiers));
         Assert.True(RangeBestTimes.Offer(prefs, RangeDrill.Soldiers, 95f));
         Assert.Equal(95f, prefs.GetFloat("RangeBestTime3", 0f));
@@ -77,6 +81,7 @@ public sealed class RangeRulesTests
 
     [Theory]
     [InlineData(null, "-")]
+    [InlineData(0f, "0:00.0")]
     [InlineData(0.04f, "0:00.0")]
     [InlineData(9.96f, "0:10.0")]
     [InlineData(83.25f, "1:23.3")]

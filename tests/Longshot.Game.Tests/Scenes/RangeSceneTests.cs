@@ -115,6 +115,9 @@ public sealed class RangeSceneTests
         Assert.True(world.Find("Range HUD/HitAnalyser/Head Shot Popup")!.ActiveSelf);
         Assert.Equal(2, controller.TotalEnemyCount);
         Assert.Equal(1, controller.HeadShots);
+        // One of three down: the drill goes on.
+        Assert.Equal(2, controller.Run!.Remaining);
+        Assert.False(controller.Run.IsClear);
 
         world.Steps(100);
         Assert.Null(world.Find("Range HUD/HitAnalyser/Head Shot Popup"));
