@@ -39,6 +39,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Drawn over the 3D scene, after every camera; returns its draw calls.</summary>
     public IOverlayRenderer? Overlay { get; set; }
 
+    /// <summary>Drawn over the UI: the host's toast and frame times, over every scene; screenshots show them as the player sees them.</summary>
+    public IOverlayRenderer? HostOverlay { get; set; }
+
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls => _draw.DrawCalls;
 
@@ -91,7 +94,13 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             _draw.DrawCalls += overlay.Draw(world, width, height);
         }
 
+        if (HostOverlay is { } host)
+        {
+            _draw.DrawCalls += host.Draw(world, width, height);
+        }
+
         _capture.CaptureIfRequested();
+        RaylibCaptureKey.HideFromRaylib();
         Raylib.EndDrawing();
         _draw.EndFrame();
     }
