@@ -26,6 +26,7 @@ internal static class SoakCommand
 
         var (options, csv) = parsed;
         Directory.CreateDirectory(options.DataFolder);
+        output.WriteLine($"soak: the game's data folder (its log, its profile) is {options.DataFolder}; it is left for a look afterwards.");
         var run = new SoakRun(options);
         try
         {
