@@ -24,7 +24,7 @@ public class MenuBenchmarks
         var content = GameContent.Load(GameContent.DefaultFolder);
         _world = new World(new WorldOptions { FixedFrameTime = 1f / 60f, Seed = 5 });
         _game = GameSetup.RegisterScenes(_world, content);
-        _world.Scenes.Register(content.Stories.Stories[0].Scene, scene => RangeScene.Build(scene, extraSoldiers: 9, content.WeaponOrder()));
+        _world.Scenes.Register(content.Stories.Stories[0].Scene, scene => RangeScene.Build(scene, RangeDrill.Soldiers, RangeScene.BenchExtraSoldiers, content.WeaponOrder()));
         _world.Scenes.Load(GameSetup.SplashScene);
         Steps(2);
         _world.FindComponent<Longshot.Game.Services.AdsManager>()!.Random();

@@ -1,9 +1,20 @@
 using BenchmarkDotNet.Running;
+using Longshot.Benchmarks.Soak;
 
 namespace Longshot.Benchmarks;
 
-/// <summary>Runs the benchmarks named on the command line (BenchmarkDotNet's switcher).</summary>
+/// <summary>Runs the benchmarks named on the command line (BenchmarkDotNet's switcher), or the soak (<c>soak ...</c>).</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (args.Length > 0 && args[0] == SoakCommand.Name)
+        {
+            return SoakCommand.Run(args[1..], Console.Out);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -25,8 +25,8 @@ shot Splash 30 splash.png
 shot Loading 50 loading.png
 shot Range 120 range.png
 
-# Behind the scope on the range: the right button held, a moment to settle.
-printf '%s\n' '{"op":"step","frames":30}' '{"op":"mouse","button":"right","action":"down"}' '{"op":"step","frames":45}' \
+# Behind the scope on the range, in the soldiers' drill: the right button held, a moment to settle.
+printf '%s\n' '{"op":"click","path":"Range Screens/Drill Menu/Card/Soldiers"}' '{"op":"step","frames":30}' '{"op":"mouse","button":"right","action":"down"}' '{"op":"step","frames":45}' \
   '{"op":"screenshot","file":"range-scope.png"}' '{"op":"step","frames":2}' '{"op":"quit"}' | session --scene Range
 cp "$data/screenshots/range-scope.png" "$guide/range-scope.png"
 

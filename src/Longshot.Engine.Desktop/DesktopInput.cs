@@ -74,15 +74,11 @@ public sealed class DesktopInput
         foreach (var (key, raylibKey) in KeyMap)
         {
             var down = Raylib.IsKeyDown(raylibKey);
-            if (!down && Raylib.IsKeyPressed(raylibKey))
-            {
-                input.TapKey(key);
-            }
-            else
-            {
-                input.SetKey(key, down);
-            }
+            Feed(input, key, down, !down && Raylib.IsKeyPressed(raylibKey));
         }
+
+        var (captureDown, capturePressed) = RaylibCaptureKey.Read();
+        Feed(input, Key.F12, captureDown, capturePressed && !captureDown);
 
         foreach (var (button, raylibButton) in ButtonMap)
         {
@@ -110,6 +106,18 @@ public sealed class DesktopInput
         input.AddWheel(Raylib.GetMouseWheelMove());
         input.SetPointer(Raylib.GetMousePosition());
         FeedGamepad(input);
+    }
+
+    private static void Feed(InputState input, Key key, bool down, bool tapped)
+    {
+        if (tapped)
+        {
+            input.TapKey(key);
+        }
+        else
+        {
+            input.SetKey(key, down);
+        }
     }
 
     private static void FeedGamepad(InputState input)
@@ -166,7 +174,8 @@ public sealed class DesktopInput
             map.Add((key, KeyboardKey.Zero + (key - Key.Digit0)));
         }
 
-        for (var key = Key.F1; key <= Key.F12; key++)
+        // F12 is read apart: raylib's own capture key (RaylibCaptureKey).
+        for (var key = Key.F1; key < Key.F12; key++)
         {
             map.Add((key, KeyboardKey.F1 + (key - Key.F1)));
         }

@@ -6,7 +6,8 @@ namespace Longshot.Engine.Desktop;
 /// <summary>
 /// The game's one window: resizable, paced by the player's frame-rate cap (vsync by default), not multisampled (a software renderer such as llvmpipe
 /// shades every sample, and 4x MSAA took a story level from 17 to 28 ms a frame); F11 or Alt+Enter toggle a borderless full
-/// screen at the desktop's resolution; F12 saves a screenshot. Esc does not close it (the game uses Esc).
+/// screen at the desktop's resolution. Esc does not close it (the game uses Esc); raylib's own F12 capture is kept
+/// off (<see cref="RaylibCaptureKey"/>), the host's F12 saves into the data folder instead.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -65,18 +66,12 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>The window's own keys, read after the last frame's events were polled.</summary>
-    public static void HandleWindowKeys(ScreenCapture capture)
+    public static void HandleWindowKeys()
     {
-        ArgumentNullException.ThrowIfNull(capture);
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             Raylib.ToggleBorderlessWindowed();
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
-        {
-            capture.RequestNumbered();
         }
     }
 

@@ -24,7 +24,7 @@ internal sealed class DrawContext : IDisposable
         _meshes = new(description => new GpuMesh(Geometry.Of(description)));
         _coarseMeshes = new(description => new GpuMesh(Geometry.Of(description, coarse: true)));
         _instancedMeshes = new(key => new GpuMesh(Geometry.Of(key.Mesh, key.Coarse)));
-        _textures = new(description => new GpuTexture(description));
+        _textures = new(description => new GpuTexture(description), ResourceCache.KeepTextureFrames);
         _materials = new(description => new GpuMaterial(description, Lit, TextureOf(description)));
         _instancedMaterials = new(description => new GpuMaterial(description, LitInstanced, TextureOf(description)));
     }
@@ -72,6 +72,18 @@ internal sealed class DrawContext : IDisposable
     public GpuMesh InstancedMesh(MeshDescription description, bool coarse = false) => _instancedMeshes.Get((description, coarse), Frame);
 
     public GpuTexture Texture(TextureDescription description) => _textures.Get(description, Frame);
+
+    public bool HasTexture(TextureDescription description) => _textures.Contains(description);
+
+    /// <summary>The texture for <paramref name="description"/>, uploaded from <paramref name="pixels"/> made beforehand when it is not there yet.</summary>
+    public GpuTexture Texture(TextureDescription description, byte[] pixels) => _textures.Get(description, Frame, _ => new GpuTexture(pixels));
+
+    /// <summary>The GPU material for <paramref name="material"/>, for drawing one at a time or instanced; its texture is kept too.</summary>
+    public GpuMaterial Material(Rendering.Material material, bool instanced)
+    {
+        KeepTexture(material);
+        return (instanced ? _instancedMaterials : _materials).Get(material, Frame);
+    }
 
     public void SetEnvironment(in LightingState lighting)
     {

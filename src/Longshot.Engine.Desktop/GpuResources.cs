@@ -52,21 +52,27 @@ internal sealed class GpuMesh : IDisposable
 /// <summary>A procedural texture on the GPU, repeating, mipmapped.</summary>
 internal sealed class GpuTexture : IDisposable
 {
-    public unsafe GpuTexture(TextureDescription description)
+    public GpuTexture(TextureDescription description)
+        : this(ProceduralTexture.Pixels(description))
     {
-        var pixels = ProceduralTexture.Pixels(description);
-        fixed (byte* data = pixels)
+    }
+
+    /// <summary>Uploads a tile's pixels made beforehand (<see cref="ProceduralTexture.Pixels"/>), with its mipmaps.</summary>
+    public unsafe GpuTexture(byte[] pixels)
+    {
+        const int size = TextureDescription.Resolution;
+        var chain = ProceduralTexture.WithMipmaps(pixels, size);
+        fixed (byte* data = chain)
         {
             var image = new Image
             {
                 Data = data,
-                Width = TextureDescription.Resolution,
-                Height = TextureDescription.Resolution,
-                Mipmaps = 1,
+                Width = size,
+                Height = size,
+                Mipmaps = ProceduralTexture.MipLevels(size),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
             Texture = texture;

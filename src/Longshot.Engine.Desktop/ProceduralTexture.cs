@@ -1,3 +1,4 @@
+using System.Numerics;
 using Longshot.Engine.Rendering;
 
 namespace Longshot.Engine.Desktop;
@@ -26,6 +27,54 @@ internal static class ProceduralTexture
         }
 
         return pixels;
+    }
+
+    /// <summary>The number of levels of a square tile's mipmap chain, down to 1 by 1.</summary>
+    public static int MipLevels(int size) => BitOperations.Log2((uint)size) + 1;
+
+    /// <summary>
+    /// <paramref name="pixels"/> (RGBA, <paramref name="size"/> by <paramref name="size"/>, a power of two)
+    /// followed by each smaller level down to 1 by 1, every texel the mean of the four below it: the layout
+    /// a texture upload takes all levels from at once. Made here because the driver's own mipmap
+    /// generation draws on the GPU, which a software renderer pays for with a shader compile and a pass per
+    /// level.
+    /// </summary>
+    public static byte[] WithMipmaps(byte[] pixels, int size)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        var total = 0;
+        for (var level = size; level >= 1; level /= 2)
+        {
+            total += level * level * 4;
+        }
+
+        var chain = new byte[total];
+        pixels.AsSpan(0, size * size * 4).CopyTo(chain);
+        var from = 0;
+        var to = size * size * 4;
+        for (var level = size / 2; level >= 1; level /= 2)
+        {
+            var above = level * 2;
+            for (var y = 0; y < level; y++)
+            {
+                for (var x = 0; x < level; x++)
+                {
+                    var a = from + ((((y * 2) * above) + (x * 2)) * 4);
+                    var b = a + (above * 4);
+                    var target = to + (((y * level) + x) * 4);
+                    for (var channel = 0; channel < 4; channel++)
+                    {
+                        var sum = chain[a + channel] + chain[a + 4 + channel] + chain[b + channel] + chain[b + 4 + channel];
+                        chain[target + channel] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+
+            from = to;
+            to += level * level * 4;
+        }
+
+        return chain;
     }
 
     /// <summary>How much of the secondary colour shows at (u, v) of the tile.</summary>

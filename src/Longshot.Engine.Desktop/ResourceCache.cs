@@ -1,40 +1,56 @@
 namespace Longshot.Engine.Desktop;
 
-/// <summary>
-/// GPU resources by description: made on first use, shared by every user of an equal description, and
-/// released once no frame has used them for <see cref="KeepFrames"/> frames.
-/// </summary>
-internal sealed class ResourceCache<TKey, TValue>(Func<TKey, TValue> create) : IDisposable
-    where TKey : notnull
-    where TValue : IDisposable
+/// <summary>How long the caches keep what no frame uses.</summary>
+internal static class ResourceCache
 {
     /// <summary>About two seconds at 60 frames a second, so a resource used every few frames stays.</summary>
     public const int KeepFrames = 120;
 
+    /// <summary>
+    /// Ten minutes: a texture is small (85 KB with its mipmaps) and slow to make, and the scenes of one
+    /// session share most of theirs, so a level loaded again after the menu finds them.
+    /// </summary>
+    public const int KeepTextureFrames = 60 * 60 * 10;
+}
+
+/// <summary>
+/// GPU resources by description: made on first use, shared by every user of an equal description, and
+/// released once no frame has used them for <paramref name="keepFrames"/> frames.
+/// </summary>
+internal sealed class ResourceCache<TKey, TValue>(Func<TKey, TValue> create, int keepFrames = ResourceCache.KeepFrames) : IDisposable
+    where TKey : notnull
+    where TValue : IDisposable
+{
     private readonly Dictionary<TKey, Entry> _entries = [];
     private readonly List<TKey> _expired = [];
 
     public int Count => _entries.Count;
 
-    public TValue Get(TKey key, long frame)
+    public bool Contains(TKey key) => _entries.ContainsKey(key);
+
+    public TValue Get(TKey key, long frame) => Get(key, frame, create);
+
+    /// <summary>As <see cref="Get(TKey, long)"/>, made by <paramref name="make"/> when it is not there yet.</summary>
+    public TValue Get(TKey key, long frame, Func<TKey, TValue> make)
     {
+        ArgumentNullException.ThrowIfNull(make);
         if (_entries.TryGetValue(key, out var entry))
         {
             entry.LastUsed = frame;
             return entry.Value;
         }
 
-        var created = new Entry(create(key)) { LastUsed = frame };
+        var created = new Entry(make(key)) { LastUsed = frame };
         _entries.Add(key, created);
         return created.Value;
     }
 
-    /// <summary>Releases what has not been used since <paramref name="frame"/> minus <see cref="KeepFrames"/>.</summary>
+    /// <summary>Releases what has not been used since <paramref name="frame"/> minus the frames it keeps them.</summary>
     public void ReleaseUnused(long frame)
     {
         foreach (var (key, entry) in _entries)
         {
-            if (frame - entry.LastUsed > KeepFrames)
+            if (frame - entry.LastUsed > keepFrames)
             {
                 _expired.Add(key);
             }

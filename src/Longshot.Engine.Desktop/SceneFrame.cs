@@ -55,14 +55,14 @@ internal sealed class SceneFrame : IDisposable
         }
     }
 
-    public void DrawStatic(Camera camera)
+    public void DrawStatic(Camera camera, in Frustum frustum)
     {
         // By index: a foreach over the read-only list would box its enumerator every frame.
         var batches = _static.Batches;
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (camera.Sees(batch.Layer))
+            if (camera.Sees(batch.Layer) && frustum.MayContain(batch.Centre, batch.Radius))
             {
                 Draw.DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity);
             }

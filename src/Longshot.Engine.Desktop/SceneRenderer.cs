@@ -12,25 +12,35 @@ namespace Longshot.Engine.Desktop;
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer, IDisposable
 {
+    // Just inside the far plane of the 2D projection: the sky lies behind everything drawn before it.
+    private const float FarDepth = -0.9999f;
+
     private static readonly TextureDescription CloudTexture = new(TexturePattern.Noise, Color.Black, Color.White, 1f, 3);
 
     private readonly DrawContext _draw = new();
     private readonly SceneContents _contents = new();
     private readonly SceneFrame _frame;
     private readonly SkyShader _sky = new();
+    private readonly SkyTarget _skyTarget = new();
+    private Camera? _skyShaded;
     private readonly ShadowPass _shadows = new();
     private readonly ScopeLens _lens = new();
     private readonly GraphicsSettings _fallbackSettings = new();
     private readonly ScreenCapture _capture;
+    private readonly ScenePreparation _preparation;
 
     public SceneRenderer(ScreenCapture capture)
     {
         _capture = capture;
         _frame = new SceneFrame(_draw, _contents);
+        _preparation = new ScenePreparation(_draw, CloudTexture);
     }
 
     /// <summary>Drawn over the 3D scene, after every camera; returns its draw calls.</summary>
     public IOverlayRenderer? Overlay { get; set; }
+
+    /// <summary>Drawn over the UI: the host's toast and frame times, over every scene; screenshots show them as the player sees them.</summary>
+    public IOverlayRenderer? HostOverlay { get; set; }
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls => _draw.DrawCalls;
@@ -59,6 +69,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        ShadeSky(width, height);
         var scope = ScopeCamera();
         if (scope is not null)
         {
@@ -83,16 +94,26 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             _draw.DrawCalls += overlay.Draw(world, width, height);
         }
 
+        if (HostOverlay is { } host)
+        {
+            _draw.DrawCalls += host.Draw(world, width, height);
+        }
+
         _capture.CaptureIfRequested();
+        RaylibCaptureKey.HideFromRaylib();
         Raylib.EndDrawing();
         _draw.EndFrame();
     }
+
+    /// <summary>Makes the GPU resources of a scene being loaded while its load waits (see <see cref="ScenePreparation"/>).</summary>
+    public float Prepare(Scene scene) => _preparation.Prepare(scene);
 
     public void Dispose()
     {
         _frame.Dispose();
         _shadows.Dispose();
         _lens.Dispose();
+        _skyTarget.Dispose();
         _sky.Dispose();
         _draw.Dispose();
     }
@@ -169,11 +190,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     private void DrawCamera(Camera camera, int screenWidth, int screenHeight, bool first, LightingState lighting)
     {
-        var viewport = camera.Viewport;
-        var x = (int)(viewport.X * screenWidth);
-        var y = (int)(viewport.Y * screenHeight);
-        var w = Math.Max(1, (int)(viewport.Width * screenWidth));
-        var h = Math.Max(1, (int)(viewport.Height * screenHeight));
+        var (x, y, w, h) = Viewport(camera, screenWidth, screenHeight);
         var view = camera.ViewMatrix();
         var projection = camera.ProjectionMatrix(w / (float)h);
 
@@ -205,7 +222,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
 
         var frustum = Frustum.FromViewProjection(view * projection);
         _frame.DrawTerrain(camera, frustum, eye, minimumLevel: 0);
-        _frame.DrawStatic(camera);
+        _frame.DrawStatic(camera, frustum);
         _frame.DrawProps(camera, frustum, eye, shadowCasters: false);
         _frame.DrawDynamic(camera, frustum, eye, coarseOnly: false);
         if (!camera.ClearDepthOnly && _contents.Sky is { } sky)
@@ -215,7 +232,15 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             Rlgl.Viewport(0, 0, screenWidth, screenHeight);
             Rlgl.SetMatrixProjection(saved2DProjection);
             Rlgl.SetMatrixModelView(saved2DView);
-            DrawSky(sky.Settings, view * projection, x, y, w, h);
+            if (ReferenceEquals(camera, _skyShaded))
+            {
+                _skyTarget.Draw(x, y, w, h, FarDepth);
+                _draw.DrawCalls++;
+            }
+            else
+            {
+                DrawSky(sky.Settings, view * projection, x, y, w, h);
+            }
             Rlgl.Viewport(x, screenHeight - (y + h), w, h);
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -236,13 +261,39 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         ? new SkyColours(Colors.ToVector(sky.Settings.ZenithColor), Colors.ToVector(sky.Settings.HorizonColor))
         : new SkyColours(Colors.ToVector(camera.SkyTopColor), Colors.ToVector(camera.SkyHorizonColor));
 
+    /// <summary>The main camera's sky is shaded first into its own smaller texture (<see cref="SkyTarget"/>).</summary>
+    private void ShadeSky(int screenWidth, int screenHeight)
+    {
+        _skyShaded = null;
+        if (_contents.Sky is not { } sky || MainCamera() is not { } camera)
+        {
+            return;
+        }
+
+        var (_, _, w, h) = Viewport(camera, screenWidth, screenHeight);
+        var clouds = _draw.Texture(CloudTexture).Texture;
+        _skyTarget.Render(_sky, sky.Settings, camera.ViewMatrix() * camera.ProjectionMatrix(w / (float)h), _frame.World.Clock.UnscaledTime, clouds, w, h);
+        _draw.DrawCalls++;
+        _skyShaded = camera;
+    }
+
+    /// <summary>A camera's viewport in window pixels, top left origin.</summary>
+    private static (int X, int Y, int W, int H) Viewport(Camera camera, int screenWidth, int screenHeight)
+    {
+        var viewport = camera.Viewport;
+        return (
+            (int)(viewport.X * screenWidth),
+            (int)(viewport.Y * screenHeight),
+            Math.Max(1, (int)(viewport.Width * screenWidth)),
+            Math.Max(1, (int)(viewport.Height * screenHeight)));
+    }
+
     /// <summary>
     /// The sky over the viewport's rectangle, in window pixels, as a quad just inside the far plane of the
     /// 2D projection, so the depth test keeps it behind everything drawn before it.
     /// </summary>
     private void DrawSky(SkySettings sky, Matrix4x4 viewProjection, int x, int y, int w, int h)
     {
-        const float FarDepth = -0.9999f;
         var clouds = _draw.Texture(CloudTexture).Texture;
         _sky.Set(sky, viewProjection, _frame.World.Clock.UnscaledTime);
         Raylib.BeginShaderMode(_sky.Shader);

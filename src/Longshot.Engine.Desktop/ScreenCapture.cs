@@ -11,6 +11,10 @@ namespace Longshot.Engine.Desktop;
 public sealed class ScreenCapture(DebugLog log, string? screenshotsFolder, TimeProvider time)
 {
     private readonly List<string> _requested = [];
+    private readonly HashSet<string> _numbered = [];
+
+    /// <summary>Raised after each F12 capture with its path and whether it was written.</summary>
+    public event Action<string, bool>? KeyCaptured;
 
     /// <summary>The path the last capture was written to, or null.</summary>
     public string? LastSaved { get; private set; }
@@ -21,13 +25,13 @@ public sealed class ScreenCapture(DebugLog log, string? screenshotsFolder, TimeP
     /// <summary>Saves the next drawn frame to <paramref name="path"/> (a full path chosen by the program).</summary>
     public void Request(string path) => _requested.Add(Path.GetFullPath(path));
 
-    /// <summary>An F12 press: a new file under <c>screenshots/</c>.</summary>
-    public void RequestNumbered()
+    /// <summary>An F12 press: a new file under <c>screenshots/</c>; false when there is no data folder to put it in.</summary>
+    public bool RequestNumbered()
     {
         if (screenshotsFolder is null)
         {
             log.Warning("No data folder: F12 screenshot not saved.");
-            return;
+            return false;
         }
 
         var stamp = time.GetUtcNow().ToString("yyyyMMdd'-'HHmmss", CultureInfo.InvariantCulture);
@@ -38,6 +42,8 @@ public sealed class ScreenCapture(DebugLog log, string? screenshotsFolder, TimeP
         }
 
         _requested.Add(path);
+        _numbered.Add(path);
+        return true;
     }
 
     /// <summary>Called after the frame is drawn and before it is shown, while the back buffer holds it.</summary>
@@ -52,6 +58,8 @@ public sealed class ScreenCapture(DebugLog log, string? screenshotsFolder, TimeP
     // Apart from the per-frame check, so that the closures over the paths are made only when a capture happens.
     private void SaveRequested()
     {
+        // Raylib batches 2D drawing until the end of the frame: without this the last texts and panels of the frame would be missing from the picture.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
@@ -63,11 +71,21 @@ public sealed class ScreenCapture(DebugLog log, string? screenshotsFolder, TimeP
         finally
         {
             _requested.Clear();
+            _numbered.Clear();
             Raylib.UnloadImage(image);
         }
     }
 
     private void Save(Image image, string path)
+    {
+        var saved = Write(image, path);
+        if (_numbered.Contains(path))
+        {
+            KeyCaptured?.Invoke(path, saved);
+        }
+    }
+
+    private bool Write(Image image, string path)
     {
         try
         {
@@ -77,18 +95,18 @@ public sealed class ScreenCapture(DebugLog log, string? screenshotsFolder, TimeP
         {
             Failures++;
             log.Warning($"Screenshot could not be written to {path}: {exception.Message}");
-            return;
+            return false;
         }
 
         if (RaylibHooks.WriteThroughRaylib(path, () => Raylib.ExportImage(image, path)))
         {
             LastSaved = path;
             log.Info($"Screenshot saved to {path}");
+            return true;
         }
-        else
-        {
-            Failures++;
-            log.Warning($"Screenshot could not be written to {path}");
-        }
+
+        Failures++;
+        log.Warning($"Screenshot could not be written to {path}");
+        return false;
     }
 }

@@ -46,7 +46,7 @@ internal sealed class ShadowPass : IDisposable
         draw.ShadowPass = true;
         _map.Begin(view, projection);
         frame.DrawTerrain(camera, frustum, eye, minimumLevel: 2);
-        frame.DrawStatic(camera);
+        frame.DrawStatic(camera, frustum);
         frame.DrawDynamic(camera, frustum, eye, coarseOnly: true);
         frame.DrawProps(camera, frustum, eye, shadowCasters: true);
         _map.End(screenWidth, screenHeight);

@@ -2,17 +2,19 @@ using System.Text.Json;
 
 namespace Longshot.EndToEnd.Tests;
 
-/// <summary>The practice range played through the automation console, headless.</summary>
+/// <summary>The practice range played through the automation console, headless: the soldiers' drill picked on its menu.</summary>
 public sealed class RangeSessionTests
 {
     private const string Look = """ "path":"Player/FPS Camera","component":"MouseLook" """;
     private const string KillFeed = "Range HUD/Kill Feed Panel/Kill Feed";
+    private const string SoldiersDrill = """{"op":"click","path":"Range Screens/Drill Menu/Card/Soldiers"}""";
 
     [Fact]
     public void Aiming_at_a_soldiers_head_and_firing_puts_a_head_shot_in_the_kill_feed()
     {
         using var data = new TempFolder();
         using var game = GameProcess.Start(["--automation", "--headless", "--scene", "Range", "--seed", "5", "--data-dir", data.Path]);
+        Ok(game.Send(SoldiersDrill));
         Ok(game.Send("""{"op":"step","frames":30}"""));
         Ok(game.Send("""{"op":"mouse","button":"Right","action":"press"}"""));
         Ok(game.Send("""{"op":"key","key":"LeftShift","action":"down"}"""));
@@ -36,6 +38,7 @@ public sealed class RangeSessionTests
     {
         using var data = new TempFolder();
         using var game = GameProcess.Start(["--automation", "--headless", "--scene", "Range", "--seed", "5", "--data-dir", data.Path]);
+        Ok(game.Send(SoldiersDrill));
         var died = false;
         for (var i = 0; i < 240 && !died; i++)
         {
@@ -49,6 +52,7 @@ public sealed class RangeSessionTests
         Assert.Equal(100f, Ok(game.Send("""{"op":"get","component":"FpsPlayer","member":"HitPoints"}""")).GetProperty("value").GetSingle());
         Assert.False(Ok(game.Send("""{"op":"get","component":"FpsPlayer","member":"IsDead"}""")).GetProperty("value").GetBoolean());
         Assert.Equal("Range", Ok(game.Send("""{"op":"state"}""")).GetProperty("scene").GetString());
+        Assert.Equal("Soldiers", Ok(game.Send("""{"op":"get","component":"RangeController","member":"Drill"}""")).GetProperty("value").GetString());
         Ok(game.Send("""{"op":"quit"}"""));
         Assert.Equal(0, game.Finish().ExitCode);
     }

@@ -46,7 +46,7 @@ public sealed class BallisticsCommandTests
         { ["--weapon", "Combat Knife"], "--weapon: the Combat Knife fires no bullet that flies" },
         { ["--weapon", "R12"], "--weapon: the R12 Shotgun fires no bullet that flies" },
         { ["--weapon", "M15", "--zero", "0"], "--zero: 0 is not from 1 to 600 m" },
-        { ["--weapon", "M15", "--zero", "NaN"], "--zero: NaN is not from 1 to 600 m" },
+        { ["--weapon", "M15", "--zero", "2000"], "--zero: 2000 is not from 1 to 600 m" },
         { ["--weapon", "M15", "--wind", "30"], "--wind: 30 is not from -20 to 20 m/s" },
         { ["--weapon", "M15", "--to", "900"], "--to: 900 is not above 0 and at most 600 m" },
         { ["--weapon", "M15", "--step", "0"], "--step: 0 is not above 0 m" },
@@ -67,15 +67,17 @@ public sealed class BallisticsCommandTests
     }
 
     [Theory]
-    [InlineData("ballistics")]
-    [InlineData("ballistics --weapon M15 --zero far")]
-    [InlineData("ballistics --weapon M15 --range 300")]
-    public void Arguments_that_do_not_parse_are_usage_errors(string line)
+    [InlineData("ballistics", "Option '--weapon' is required.")]
+    [InlineData("ballistics --weapon M15 --zero far", "--zero needs a number, not 'far'.")]
+    [InlineData("ballistics --weapon M15 --wind NaN", "--wind needs a number, not 'NaN'.")]
+    [InlineData("ballistics --weapon M15 --step", "Required argument missing for option: '--step'.")]
+    [InlineData("ballistics --weapon M15 --range 300", "Unrecognized command or argument '--range'.")]
+    public void Arguments_that_do_not_parse_are_usage_errors(string line, string error)
     {
         var parse = new LaunchCommand().Parse(line.Split(' '));
 
         Assert.Null(parse.Options);
-        Assert.NotEmpty(parse.Errors);
+        Assert.Contains(error, parse.Errors);
     }
 
     private static (int Code, string Output, string Error) Run(params string[] args)

@@ -103,6 +103,27 @@ public sealed class ConsoleSessionTests
         Assert.Contains("\"UserConsent\"", File.ReadAllText(Path.Combine(run.DataFolder, "prefs.json")), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Memory_answers_the_heap_the_last_scene_switch_kept_and_a_growing_count_of_compiled_methods()
+    {
+        using var run = HostRun.Automation(
+            "Demo",
+            """{"op":"step","frames":1}""",
+            """{"op":"memory"}""",
+            """{"op":"load","scene":"Range"}""",
+            """{"op":"step","frames":2}""",
+            """{"op":"memory"}""");
+
+        var (before, after) = (run.Answers[1], run.Answers[4]);
+        Assert.True(after.GetProperty("ok").GetBoolean());
+        Assert.InRange(after.GetProperty("residentBytes").GetInt64(), 1L << 20, long.MaxValue);
+
+        // The host collects fully at the end of a frame that switched scenes, so the heap figure is fresh.
+        Assert.True(after.GetProperty("fullCollections").GetInt32() > before.GetProperty("fullCollections").GetInt32());
+        Assert.InRange(after.GetProperty("heapAfterFullCollectionBytes").GetInt64(), 1L, after.GetProperty("residentBytes").GetInt64());
+        Assert.True(after.GetProperty("jitCompiledMethods").GetInt32() > before.GetProperty("jitCompiledMethods").GetInt32());
+    }
+
     private static (bool Banner, bool Interstitial, bool Rewarded) Readiness(JsonElement answer) =>
         (answer.GetProperty("banner").GetBoolean(), answer.GetProperty("interstitial").GetBoolean(), answer.GetProperty("rewarded").GetBoolean());
 }

@@ -7,7 +7,7 @@ public sealed class AsyncSceneLoad
 
     public string SceneName { get; }
 
-    /// <summary>From 0 to 0.9 while the scene is built, 1 once it has become the active scene.</summary>
+    /// <summary>From 0 to 0.9 while the scene is built (and, with a renderer, made ready to draw), 1 once it has become the active scene.</summary>
     public float Progress { get; internal set; }
 
     /// <summary>True from the frame in which the new scene became the active one.</summary>

@@ -119,7 +119,7 @@ public sealed class Scenes
             return;
         }
 
-        if (_pendingAsync is { } pending && pending.BuildOneStep())
+        if (_pendingAsync is { } pending && pending.Advance(_world.Renderer))
         {
             _pendingAsync = null;
             SwitchTo(pending.Scene);
@@ -165,7 +165,9 @@ public sealed class Scenes
 
     private sealed class PendingAsyncLoad : IDisposable
     {
+        private const float BuildShare = 0.5f;
         private readonly IEnumerator<float> _steps;
+        private bool _built;
 
         public PendingAsyncLoad(AsyncSceneLoad load, Scene scene)
         {
@@ -178,17 +180,32 @@ public sealed class Scenes
 
         public Scene Scene { get; }
 
-        /// <summary>Runs one piece of the build; true when the scene is complete.</summary>
-        public bool BuildOneStep()
+        /// <summary>
+        /// Runs one piece of the build, or once it is built, one slice of the renderer's preparation;
+        /// true when the scene is ready to switch to. With a renderer the build fills the first half of
+        /// the progress and the preparation the second.
+        /// </summary>
+        public bool Advance(IFrameRenderer? renderer)
         {
-            if (!_steps.MoveNext())
+            if (!_built)
             {
+                if (_steps.MoveNext())
+                {
+                    Load.Progress = Math.Clamp(_steps.Current, 0f, 1f) * (renderer is null ? 0.9f : 0.9f * BuildShare);
+                    return false;
+                }
+
                 _steps.Dispose();
-                return true;
+                _built = true;
+                if (renderer is null)
+                {
+                    return true;
+                }
             }
 
-            Load.Progress = Math.Clamp(_steps.Current, 0f, 1f) * 0.9f;
-            return false;
+            var prepared = Math.Clamp(renderer!.Prepare(Scene), 0f, 1f);
+            Load.Progress = 0.9f * (BuildShare + ((1f - BuildShare) * prepared));
+            return prepared >= 1f;
         }
 
         public void Dispose() => _steps.Dispose();

@@ -102,7 +102,7 @@ internal static class LevelScreensBuilder
     }
 
     /// <summary>A hidden full-screen backdrop with a centred card under a coloured title band.</summary>
-    private static (SceneObject Screen, SceneObject Card) Screen(World world, SceneObject root, string name, string title, Color tone, Vector2 size)
+    internal static (SceneObject Screen, SceneObject Card) Screen(World world, SceneObject root, string name, string title, Color tone, Vector2 size)
     {
         var screen = UiParts.Fill(root, name, LevelArt.Dim);
         var card = UiParts.Box(screen.Object, "Card", new Vector2(0.5f), Vector2.Zero, size, LevelArt.Card);

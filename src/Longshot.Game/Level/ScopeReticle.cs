@@ -34,16 +34,25 @@ public sealed class ScopeReticle : Script
     private const float MarkLength = 10f;
     private const float LongMarkLength = 18f;
 
+    /// <summary>Canvas units the strokes stop short of the lens's rim.</summary>
+    private const float RimClearance = 3f;
+
+    /// <summary>Canvas units of light edge round each stroke.</summary>
+    private const float HaloWidth = 1f;
+
     private static readonly Color Ink = new(8, 8, 8, 255);
 
+    /// <summary>A faint light edge under the black strokes, so they read on a dark picture (dusk, shade) and vanish on a bright one.</summary>
+    private static readonly Color Halo = new(235, 235, 225, 80);
+
     private readonly List<Mark> _marks = [];
-    private readonly List<Mark> _numbers = [];
-    private readonly RectTransform[] _posts = new RectTransform[4];
+    private readonly List<Number> _numbers = [];
+    private readonly Stroke[] _posts = new Stroke[4];
     private RectTransform? _mask;
     private RectTransform? _leftBar;
     private RectTransform? _rightBar;
-    private RectTransform? _across;
-    private RectTransform? _upright;
+    private Stroke _across;
+    private Stroke _upright;
     private Vector2 _laidOutSize;
     private float _laidOutFieldOfView = float.NaN;
     private int _stride;
@@ -72,17 +81,20 @@ public sealed class ScopeReticle : Script
         reticle._mask = Part(overlay, "Lens Mask", Color.White, LevelArt.ScopeMask(overlay.World, lens.ScopeRadius));
         reticle._leftBar = Part(overlay, "Mask Left", black);
         reticle._rightBar = Part(overlay, "Mask Right", black);
-        reticle._across = Part(overlay, "Cross Horizontal", Ink);
-        reticle._upright = Part(overlay, "Cross Vertical", Ink);
+
+        // Every halo is drawn before any ink, so no halo lightens a stroke it crosses.
+        var halos = RectTransform.Create(overlay, "Halos").Stretch().Object;
+        reticle._across = Stroke.Create(overlay, halos, "Cross Horizontal");
+        reticle._upright = Stroke.Create(overlay, halos, "Cross Vertical");
         for (var i = 0; i < Axes.Length; i++)
         {
-            reticle._posts[i] = Part(overlay, $"Post {i}", Ink);
+            reticle._posts[i] = Stroke.Create(overlay, halos, $"Post {i}");
             var reach = Axes[i].Y < 0f ? MilsUp : MilsOut;
             for (var mils = 1; mils <= reach; mils++)
             {
-                var mark = Part(overlay, $"Mark {i}.{mils}", Ink);
+                var mark = Stroke.Create(overlay, halos, $"Mark {i}.{mils}");
                 var length = mils % 5 == 0 ? LongMarkLength : MarkLength;
-                mark.SizeDelta = Axes[i].X != 0f ? new Vector2(LineWidth, length) : new Vector2(length, LineWidth);
+                mark.Resize(Axes[i].X != 0f ? new Vector2(LineWidth, length) : new Vector2(length, LineWidth));
                 reticle._marks.Add(new Mark(mark, Axes[i], mils));
                 if (mils % 5 == 0 && Axes[i].Y >= 0f)
                 {
@@ -92,7 +104,7 @@ public sealed class ScopeReticle : Script
                     label.FontSize = 13f;
                     label.Color = Ink;
                     label.Alignment = Alignment.Center;
-                    reticle._numbers.Add(new Mark(number, Axes[i], mils));
+                    reticle._numbers.Add(new Number(number, Axes[i], mils));
                 }
             }
         }
@@ -129,21 +141,23 @@ public sealed class ScopeReticle : Script
         _leftBar.AnchoredPosition = new Vector2(-(size.Y + side.X) * 0.5f, 0f);
         _rightBar!.SizeDelta = side;
         _rightBar.AnchoredPosition = new Vector2((size.Y + side.X) * 0.5f, 0f);
-        _across!.SizeDelta = new Vector2(radius * 2f, LineWidth);
-        _upright!.SizeDelta = new Vector2(LineWidth, radius * 2f);
+        // The strokes stop short of the rim, so no halo shows over the mask.
+        var reach = radius - RimClearance;
+        _across.Resize(new Vector2(reach * 2f, LineWidth));
+        _upright.Resize(new Vector2(LineWidth, reach * 2f));
 
         var postStart = MathF.Max(MilScale.Offset(PostStartMils, fieldOfView, size.Y), MinimumPostGap);
-        var postLength = MathF.Max(0f, radius + 4f - postStart);
+        var postLength = MathF.Max(0f, reach - postStart);
         for (var i = 0; i < Axes.Length; i++)
         {
             var axis = Axes[i];
-            _posts[i].AnchoredPosition = axis * (postStart + (postLength * 0.5f));
-            _posts[i].SizeDelta = axis.X != 0f ? new Vector2(postLength, PostWidth) : new Vector2(PostWidth, postLength);
+            _posts[i].Move(axis * (postStart + (postLength * 0.5f)));
+            _posts[i].Resize(axis.X != 0f ? new Vector2(postLength, PostWidth) : new Vector2(PostWidth, postLength));
         }
 
         foreach (var mark in _marks)
         {
-            mark.Rect.AnchoredPosition = mark.Axis * MilScale.Offset(mark.Mils, fieldOfView, size.Y);
+            mark.Stroke.Move(mark.Axis * MilScale.Offset(mark.Mils, fieldOfView, size.Y));
         }
 
         foreach (var number in _numbers)
@@ -164,7 +178,7 @@ public sealed class ScopeReticle : Script
             _stride = stride;
             foreach (var mark in _marks)
             {
-                mark.Rect.Object.SetActive(mark.Mils % stride == 0);
+                mark.Stroke.SetActive(mark.Mils % stride == 0);
             }
         }
 
@@ -178,9 +192,9 @@ public sealed class ScopeReticle : Script
         }
     }
 
-    private static RectTransform Part(SceneObject overlay, string name, Color color, Sprite? sprite = null)
+    private static RectTransform Part(SceneObject parent, string name, Color color, Sprite? sprite = null)
     {
-        var rect = RectTransform.Create(overlay, name).Place(new Vector2(0.5f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f));
+        var rect = RectTransform.Create(parent, name).Place(new Vector2(0.5f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f));
         var image = rect.Object.AddComponent<Image>();
         image.Color = color;
         image.Sprite = sprite;
@@ -188,6 +202,34 @@ public sealed class ScopeReticle : Script
         return rect;
     }
 
-    /// <summary>A mark or number of the reticle: its rectangle, the direction it lies in from the centre and its mils.</summary>
-    private readonly record struct Mark(RectTransform Rect, Vector2 Axis, int Mils);
+    /// <summary>A mark of the reticle: its stroke, the direction it lies in from the centre and its mils.</summary>
+    private readonly record struct Mark(Stroke Stroke, Vector2 Axis, int Mils);
+
+    /// <summary>A number beside a mark: its label's rectangle, the mark's direction from the centre and its mils.</summary>
+    private readonly record struct Number(RectTransform Rect, Vector2 Axis, int Mils);
+
+    /// <summary>A black stroke of the reticle ("Mark 0.5", "Post 2") over its halo, which is as much larger on every side as <see cref="HaloWidth"/>.</summary>
+    private readonly record struct Stroke(RectTransform Ink, RectTransform Halo)
+    {
+        public static Stroke Create(SceneObject overlay, SceneObject halos, string name) =>
+            new(Part(overlay, name, ScopeReticle.Ink), Part(halos, $"{name} Halo", ScopeReticle.Halo));
+
+        public void Move(Vector2 position)
+        {
+            Ink.AnchoredPosition = position;
+            Halo.AnchoredPosition = position;
+        }
+
+        public void Resize(Vector2 size)
+        {
+            Ink.SizeDelta = size;
+            Halo.SizeDelta = size + new Vector2(2f * HaloWidth);
+        }
+
+        public void SetActive(bool active)
+        {
+            Ink.Object.SetActive(active);
+            Halo.Object.SetActive(active);
+        }
+    }
 }

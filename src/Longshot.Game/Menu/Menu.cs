@@ -2,6 +2,7 @@ using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Profile;
 using Longshot.Game.Progression;
+using Longshot.Game.Scenes.Range;
 using Longshot.Game.Services;
 
 namespace Longshot.Game.Menu;
@@ -9,7 +10,7 @@ namespace Longshot.Game.Menu;
 /// <summary>
 /// The menu controller on the scene object "Menu": which panel is shown (one field, <see cref="shown"/>),
 /// navigation with its click sound, refresh and analytics event, the back key, the pop-ups, the outside
-/// links, the cash and medal videos, the settings (in <c>Menu.Settings.cs</c>), and the start of the selected level.
+/// links, the cash and medal videos, the settings (in <c>Menu.Settings.cs</c>), the start of the selected level and the way to the practice range.
 /// </summary>
 public sealed partial class Menu : Script
 {
@@ -150,6 +151,21 @@ public sealed partial class Menu : Script
         Show(MenuPanel.Loading);
         prefs.SetInt(StaticKey.LevelToPlay, l + 1);
         StartRoutine(LoadAsynchronously(story.storySceneName));
+    }
+
+    /// <summary>The practice range, opening on its drill menu, behind the loading panel.</summary>
+    public void GoToPracticeRange()
+    {
+        if (!World.Scenes.Contains(RangeScene.Name))
+        {
+            World.Log.Error($"The practice range \"{RangeScene.Name}\" is not in this build.");
+            return;
+        }
+
+        Audio.PlayUIButtonSound();
+        World.Instances.GetOrCreate<RangeSession>().Drill = null;
+        Show(MenuPanel.Loading);
+        StartRoutine(LoadAsynchronously(RangeScene.Name));
     }
 
     /// <summary>Loads the scene in the background, drawing the bar and a percentage from 0 to 99 each frame.</summary>

@@ -81,7 +81,7 @@ internal sealed class SoldierPose(SoldierAi soldier)
         _stride = walking ? _stride + (deltaTime * soldier.WalkSpeed * 3.2f) : Interpolate.Lerp(_stride, 0f, deltaTime * 4f);
         var swing = walking ? MathF.Sin(_stride) * 0.45f : 0f;
 
-        // A step back with the leg on the side the push goes to; the other leg braces.
+        // The left leg steps the way the push goes (back, or forward when shot from behind); the right braces.
         var step = -0.4f * stagger * _push.Z;
         soldier.LeftLeg?.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing + step);
         soldier.RightLeg?.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -swing - (step * 0.5f));

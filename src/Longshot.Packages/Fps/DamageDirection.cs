@@ -17,12 +17,9 @@ public static class DamageDirection
     {
         var ahead = new Vector2(forward.X, forward.Z);
         var toSource = new Vector2(source.X - eye.X, source.Z - eye.Z);
-        if (ahead.LengthSquared() < 1e-8f || toSource.LengthSquared() < 1e-8f)
-        {
-            return 0f;
-        }
 
         // With y up and -Z forward, the right of a heading (x, z) is (-z, x); clockwise seen from above is toward it.
+        // A source straight above, or a forward straight up, leaves both products 0, which reads as ahead.
         var right = new Vector2(-ahead.Y, ahead.X);
         return MathF.Atan2(Vector2.Dot(toSource, right), Vector2.Dot(toSource, ahead)) * (180f / MathF.PI);
     }

@@ -69,17 +69,16 @@ public sealed class Projectiles
     /// Fires a bullet of <paramref name="data"/> from <paramref name="origin"/> at <paramref name="velocity"/>;
     /// hits count from <paramref name="muzzle"/>, and <paramref name="feelsWind"/> lets the world's wind push it.
     /// </summary>
-    internal int Launch(WeaponManager shooter, WeaponData data, Vector3 origin, Vector3 velocity, Vector3 muzzle, bool feelsWind)
+    internal void Launch(WeaponManager shooter, WeaponData data, Vector3 origin, Vector3 velocity, Vector3 muzzle, bool feelsWind)
     {
         if (Count == _flights.Length)
         {
             Array.Resize(ref _flights, _flights.Length * 2);
         }
 
-        var id = _nextId++;
         _flights[Count++] = new Flight
         {
-            Id = id,
+            Id = _nextId++,
             Shooter = shooter,
             Data = data,
             Form = BulletForm.Of(data),
@@ -89,7 +88,6 @@ public sealed class Projectiles
             Muzzle = muzzle,
             FeelsWind = feelsWind,
         };
-        return id;
     }
 
     /// <summary>Moves the bullets on by <paramref name="seconds"/> of scaled time, once a frame however many rigs ask.</summary>

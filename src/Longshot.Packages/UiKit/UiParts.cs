@@ -61,4 +61,24 @@ public static class UiParts
         label.Alignment = Alignment.Center;
         return button;
     }
+
+    /// <summary>A horizontal slider: a track of <paramref name="size"/> with a coloured fill and a white handle, its value changes bound to <paramref name="onChange"/>.</summary>
+    public static Slider Slider(SceneObject parent, string name, Vector2 position, Vector2 size, Color fillColor, float minimum, float maximum, Action<float> onChange)
+    {
+        ArgumentNullException.ThrowIfNull(onChange);
+        var track = Box(parent, name, Vector2.Zero, position, size, new Color(255, 255, 255, 50));
+        var fill = RectTransform.Create(track.Object, "Fill").Stretch();
+        fill.Object.AddComponent<Image>().Color = fillColor;
+        var handle = RectTransform.Create(track.Object, "Handle").Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(22f, 36f), new Vector2(0.5f, 0.5f));
+        var knob = handle.Object.AddComponent<Image>();
+        knob.Color = Color.White;
+        var slider = track.Object.AddComponent<Slider>();
+        slider.MinValue = minimum;
+        slider.MaxValue = maximum;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.TargetImage = knob;
+        slider.AddValueChangedListener(onChange);
+        return slider;
+    }
 }

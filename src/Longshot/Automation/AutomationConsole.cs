@@ -60,6 +60,7 @@ public sealed class AutomationConsole
             ["prefsSet"] = services.PrefsSet,
             ["events"] = services.Events,
             ["log"] = services.Log,
+            ["memory"] = services.Memory,
             ["ads"] = services.Ads,
             ["adFinish"] = services.AdFinish,
             ["screenshot"] = services.Screenshot,

@@ -5,7 +5,7 @@ namespace Longshot.Automation;
 
 /// <summary>
 /// The ops on the preference store and the services around the world: <c>prefs</c>, <c>prefsSet</c>,
-/// <c>events</c>, <c>log</c>, <c>ads</c>, <c>adFinish</c>, <c>screenshot</c> and <c>quit</c>.
+/// <c>events</c>, <c>log</c>, <c>memory</c>, <c>ads</c>, <c>adFinish</c>, <c>screenshot</c> and <c>quit</c>.
 /// </summary>
 internal sealed class ServiceOps(AutomationContext context)
 {
@@ -90,6 +90,20 @@ internal sealed class ServiceOps(AutomationContext context)
         }
 
         writer.WriteEndArray();
+    }
+
+    /// <summary>
+    /// The process's memory as a soak watches it: resident, the managed heap left by the last full
+    /// collection (a scene switch makes one, so this is what the game keeps from scene to scene), and the
+    /// methods the JIT has compiled, whose code is resident too.
+    /// </summary>
+    public void Memory(AutomationRequest request, Utf8JsonWriter writer)
+    {
+        var lastFull = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        writer.WriteNumber("residentBytes", Environment.WorkingSet);
+        writer.WriteNumber("heapAfterFullCollectionBytes", lastFull.HeapSizeBytes - lastFull.FragmentedBytes);
+        writer.WriteNumber("fullCollections", GC.CollectionCount(GC.MaxGeneration));
+        writer.WriteNumber("jitCompiledMethods", System.Runtime.JitInfo.GetCompiledMethodCount());
     }
 
     public void Ads(AutomationRequest request, Utf8JsonWriter writer)

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Longshot.Game.Profile.Content;
 using Longshot.Packages.Fps;
@@ -19,10 +20,10 @@ internal static class BallisticsCommand
     public static Command Create()
     {
         var weapon = new Option<string>("--weapon") { Description = "The weapon: its slot number, its name or the first word of its name (M15).", HelpName = "ID", Required = true };
-        var zero = new Option<float>("--zero") { Description = "Metres at which the sights are zeroed.", HelpName = "M", DefaultValueFactory = _ => Weapon.DefaultZeroDistance };
-        var wind = new Option<float>("--wind") { Description = $"A full-value wind from the left in metres a second (negative: from the right), at most {Wind.MaximumSpeed}.", HelpName = "MPS" };
-        var to = new Option<float?>("--to") { Description = "The last distance in metres; the weapon's range unless given.", HelpName = "M" };
-        var step = new Option<float?>("--step") { Description = "Metres between rows: 50, or 10 for a weapon that reaches less than 200 m.", HelpName = "M" };
+        var zero = new Option<float?>("--zero") { Description = $"Metres at which the sights are zeroed: {Weapon.DefaultZeroDistance} unless given.", HelpName = "M", CustomParser = ParseNumber };
+        var wind = new Option<float?>("--wind") { Description = $"A full-value wind from the left in metres a second (negative: from the right), at most {Wind.MaximumSpeed}.", HelpName = "MPS", CustomParser = ParseNumber };
+        var to = new Option<float?>("--to") { Description = "The last distance in metres; the weapon's range unless given.", HelpName = "M", CustomParser = ParseNumber };
+        var step = new Option<float?>("--step") { Description = "Metres between rows: 50, or 10 for a weapon that reaches less than 200 m.", HelpName = "M", CustomParser = ParseNumber };
         var json = new Option<bool>("--json") { Description = "Print the table as one JSON object." };
         var content = new Option<string?>("--content") { Description = "Read the content files from DIR.", HelpName = "DIR" };
         var command = new Command("ballistics", "Print a weapon's trajectory table: drop, drift, velocity and time of flight by distance.");
@@ -84,7 +85,20 @@ internal static class BallisticsCommand
 
     private static string Say(FormattableString problem) => problem.ToString(CultureInfo.InvariantCulture);
 
-    private sealed class PrintTable(Option<string> weapon, Option<float> zero, Option<float> wind, Option<float?> to, Option<float?> step, Option<bool> json, Option<string?> content) : SynchronousCommandLineAction
+    /// <summary>A finite number written the invariant way; anything else is a usage error naming the option.</summary>
+    private static float? ParseNumber(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value))
+        {
+            return value;
+        }
+
+        result.AddError($"{(result.Parent as OptionResult)?.Option.Name} needs a number, not '{text}'.");
+        return null;
+    }
+
+    private sealed class PrintTable(Option<string> weapon, Option<float?> zero, Option<float?> wind, Option<float?> to, Option<float?> step, Option<bool> json, Option<string?> content) : SynchronousCommandLineAction
     {
         public override int Invoke(ParseResult parseResult)
         {
@@ -106,15 +120,17 @@ internal static class BallisticsCommand
                 return Program.UsageExitCode;
             }
 
+            var sights = parseResult.GetValue(zero) ?? Weapon.DefaultZeroDistance;
+            var air = parseResult.GetValue(wind) ?? 0f;
             var last = parseResult.GetValue(to) ?? data.Range;
             var every = parseResult.GetValue(step) ?? TrajectoryTable.DefaultStep(data);
-            if (CheckFigures(data, parseResult.GetValue(zero), parseResult.GetValue(wind), last, every) is { } problem)
+            if (CheckFigures(data, sights, air, last, every) is { } problem)
             {
                 error.WriteLine($"longshot ballistics: {problem}");
                 return Program.UsageExitCode;
             }
 
-            var table = TrajectoryTable.Of(data, parseResult.GetValue(zero), parseResult.GetValue(wind), last, every);
+            var table = TrajectoryTable.Of(data, sights, air, last, every);
             parseResult.InvocationConfiguration.Output.Write(parseResult.GetValue(json) ? table.ToJson() + Environment.NewLine : table.ToText());
             return 0;
         }

@@ -3,7 +3,7 @@ using Longshot.Engine.Rendering;
 
 namespace Longshot.Hosting;
 
-/// <summary>The Raylib window: scene and UI drawing, input, the audio device, screenshots.</summary>
+/// <summary>The Raylib window: scene and UI drawing, input, the audio device, screenshots, and the keys of every scene (F12, F3).</summary>
 public sealed class DesktopPlatform : IPlatform
 {
     private readonly DesktopWindow _window;
@@ -11,6 +11,7 @@ public sealed class DesktopPlatform : IPlatform
     private readonly UiFont _font;
     private readonly UiOverlay _overlay;
     private readonly ScreenCapture _capture;
+    private readonly HostKeys _keys;
     private readonly DesktopInput? _input;
     private readonly DeviceAudioOutput _audio;
     private readonly FramePacing? _pacing;
@@ -28,6 +29,9 @@ public sealed class DesktopPlatform : IPlatform
         _font = UiFont.Load(world.Log);
         _overlay = new UiOverlay(_font);
         _renderer.Overlay = _overlay;
+        var comfort = new Comfort();
+        _renderer.HostOverlay = new ComfortOverlay(comfort, _font, TimeProvider.System);
+        _keys = new HostKeys(_capture, comfort);
         world.Ui.TextMeasurer = _overlay;
         world.Renderer = _renderer;
         _input = feedInput ? new DesktopInput() : null;
@@ -55,7 +59,8 @@ public sealed class DesktopPlatform : IPlatform
     public void BeforeStep(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        DesktopWindow.HandleWindowKeys(_capture);
+        DesktopWindow.HandleWindowKeys();
+        _keys.Handle(world.Input);
         world.Ui.SetWindowSize(DesktopWindow.Width, DesktopWindow.Height);
         _input?.Feed(world.Input);
         _audio.Update();

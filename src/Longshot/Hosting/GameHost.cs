@@ -225,6 +225,11 @@ public sealed partial class GameHost : IDisposable
         World.Log.Info($"{VersionInfo.Current} starting: scene {_startScene}, data folder {World.DataFolder}, {(Platform.HasWindow ? "window" : "headless")}.");
         _crashTest = CrashTest.FromEnvironment(Environment.GetEnvironmentVariable, World.Log);
         _crashTest?.AtStart();
+        if (Platform.HasWindow)
+        {
+            CodeWarmUp.Start(World.Log);
+        }
+
         World.Scenes.LoadNow(_startScene);
     }
 

@@ -70,6 +70,37 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
+    public void With_a_renderer_an_asynchronous_load_waits_for_it_to_prepare_the_built_scene_and_the_bar_says_so()
+    {
+        using var world = Fixtures.WorldWithScene(_ => { });
+        world.Scenes.Register("Big", BuildInFourPieces);
+        var renderer = new PreparingRenderer(0.5f, 1f);
+        world.Renderer = renderer;
+
+        var load = world.Scenes.LoadAsync("Big");
+        var seen = new List<(float Progress, bool Done, string Scene)>();
+        for (var i = 0; i < 7; i++)
+        {
+            world.Step();
+            seen.Add(((float)Math.Round(load.Progress, 4), load.IsDone, world.Scenes.ActiveSceneName));
+        }
+
+        // The build fills the first half of the bar, the preparation the second; the switch waits for both.
+        Assert.Equal(
+            [
+                (0.1125f, false, "Test"),
+                (0.225f, false, "Test"),
+                (0.3375f, false, "Test"),
+                (0.45f, false, "Test"),
+                (0.675f, false, "Test"),
+                (1f, true, "Big"),
+                (1f, true, "Big"),
+            ],
+            seen);
+        Assert.Equal([("Big", 4, "Test"), ("Big", 4, "Test")], renderer.Asked);
+    }
+
+    [Fact]
     public void Objects_kept_across_loads_survive_with_their_subtree_and_stay_findable()
     {
         using var world = Fixtures.WorldWithScene(scene =>
@@ -135,6 +166,22 @@ public sealed class SceneLoadingTests
         {
             scene.CreateObject($"Piece {i}");
             yield return i / 4f;
+        }
+    }
+
+    /// <summary>Answers its preparation progress from a script and records which scene it was asked about, while which was active.</summary>
+    private sealed class PreparingRenderer(params float[] answers) : IFrameRenderer
+    {
+        public List<(string Scene, int Roots, string Active)> Asked { get; } = [];
+
+        public void Draw(World world)
+        {
+        }
+
+        public float Prepare(Scene scene)
+        {
+            Asked.Add((scene.Name, scene.Roots.Count, scene.World.Scenes.ActiveSceneName));
+            return answers[Math.Min(Asked.Count, answers.Length) - 1];
         }
     }
 }

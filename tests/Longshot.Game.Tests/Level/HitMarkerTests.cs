@@ -3,6 +3,8 @@ using Longshot.Engine;
 using Longshot.Engine.Physics;
 using Longshot.Engine.UI;
 using Longshot.Game.Level;
+using Longshot.Game.Scenes.Range;
+using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Tests.Level;
 
@@ -66,5 +68,19 @@ public sealed class HitMarkerTests
         walker!.Transform.Position = Vector3.Zero;
         world.Steps(1);
         Assert.True(armed.Enabled);
+    }
+
+    [Fact]
+    public void The_hit_confirmation_damage_arcs_and_stance_draw_over_the_level_s_hud_and_scope_but_under_its_screens()
+    {
+        Assert.InRange(PlayerHud.MarksSortOrder, LevelHudBuilder.SortOrder + 1, LevelScreensBuilder.SortOrder - 1);
+
+        using var world = TestWorlds.New();
+        RangeScene.Register(world.Scenes, TestWorld.Content.WeaponOrder());
+        world.Scenes.Load(RangeScene.Name);
+        world.Steps(2);
+        var marks = world.Find(PlayerHud.MarksCanvasName)!.GetComponent<Canvas>()!;
+        var rangeHud = world.Find(RangeScene.HudName)!.GetComponent<Canvas>()!;
+        Assert.True(marks.SortOrder > rangeHud.SortOrder);
     }
 }

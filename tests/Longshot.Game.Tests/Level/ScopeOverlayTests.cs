@@ -157,6 +157,35 @@ public sealed class ScopeOverlayTests
         Assert.Equal(LevelArt.Danger, fill.Color);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 800)]
+    public void The_readouts_sit_beside_the_glass_clear_of_the_reticles_line_and_inside_the_window(int width, int height)
+    {
+        using var test = LevelFixture.Start(prefs => prefs.SetInt(StaticKey.RFPSPrimaryWeapon, HuntingRifle));
+        test.World.Ui.SetWindowSize(width, height);
+        test.StepSeconds(0.6f);
+        test.Level.WeaponRef!.ZoomIn();
+        test.Step(3);
+        test.World.Ui.UpdateLayout();
+
+        var overlay = $"LevelHUD/{ScopeOverlay.ObjectName}";
+        var readouts = test.World.Find($"{overlay}/Readouts")!.GetComponent<RectTransform>()!.ScreenRect;
+        var meter = test.World.Find($"{overlay}/Breath Meter")!.GetComponent<RectTransform>()!.ScreenRect;
+        var glass = test.World.Find($"{overlay}/Lens Mask")!.GetComponent<RectTransform>()!.ScreenRect;
+        var radius = glass.Height * 0.48f;
+        Assert.InRange(readouts.X, 0f, width - readouts.Width);
+        Assert.InRange(meter.X, 0f, width - meter.Width);
+        Assert.True(readouts.Bottom < height / 2f && meter.Y > height / 2f, "the columns keep off the horizontal line");
+        if (width - height >= 2f * 200f)
+        {
+            Assert.True(readouts.X >= glass.Center.X + radius, "the readouts are outside the glass");
+            Assert.True(meter.Right <= glass.Center.X - radius, "the meter is outside the glass");
+        }
+    }
+
     [Fact]
     public void The_practice_range_looks_through_the_same_scope()
     {

@@ -1,5 +1,4 @@
 using Longshot.Engine;
-using Longshot.Engine.Audio;
 using Longshot.Engine.Input;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Actors;
@@ -15,9 +14,9 @@ namespace Longshot.Game.Tests.Scenes;
 public sealed class RangeSceneTests
 {
     [Fact]
-    public void The_range_holds_the_rig_three_soldiers_the_zombie_and_its_target_and_the_full_weapon_order()
+    public void The_soldiers_drill_holds_the_rig_three_soldiers_the_zombie_and_its_target_and_the_full_weapon_order()
     {
-        using var world = Range(RangeScene.Name);
+        using var world = Range(RangeDrill.Soldiers);
         var weapons = world.FindComponent<WeaponManager>()!;
         var soldiers = new List<SoldierAi>();
         world.FindComponents(soldiers);
@@ -45,15 +44,17 @@ public sealed class RangeSceneTests
     [Fact]
     public void The_range_stands_on_its_terrain_with_its_props_on_the_ground()
     {
-        using var world = Range(RangeScene.BenchName);
+        using var world = Range(RangeDrill.SteelCourse);
         var terrain = world.FindComponent<Terrain>()!;
         var groups = new List<InstancedProps>();
         world.FindComponents(groups);
 
-        // The lanes are level at 0, where the boards stand and the soldiers patrol.
-        foreach (var distance in RangeScene.TargetDistances)
+        // The lanes are level at 0 all the way to the farthest plate, where targets stand and soldiers patrol.
+        foreach (var distance in DrillBuilder.PlateDistances)
         {
-            var board = world.Find($"Target Board {distance:0} m")!.Transform.Position;
+            var plate = world.Find($"Steel Plate {distance:0} m")!.Transform.Position;
+            Assert.Equal(0f, terrain.HeightAt(plate.X, plate.Z), 3);
+            var board = world.Find($"Distance Board {distance:0} m")!.Transform.Position;
             Assert.Equal(0f, terrain.HeightAt(board.X, board.Z), 3);
         }
 
@@ -70,7 +71,7 @@ public sealed class RangeSceneTests
     [Fact]
     public void The_scope_is_seen_through_a_lens_while_it_is_up()
     {
-        using var world = Range(RangeScene.Name);
+        using var world = Range(RangeDrill.Targets);
         var camera = world.Find("Player/FPS Camera/Main Camera")!.GetComponent<Camera>()!;
         world.Steps(30);
         Assert.False(camera.ThroughScope);
@@ -96,7 +97,7 @@ public sealed class RangeSceneTests
     [Fact]
     public void A_head_shot_kill_reaches_the_kill_feed_and_the_pop_up()
     {
-        using var world = Range(RangeScene.Name);
+        using var world = Range(RangeDrill.Soldiers);
         var look = world.FindComponent<MouseLook>()!;
         world.Steps(30);
         world.Input.TapMouseButton(MouseButton.Right);
@@ -114,15 +115,18 @@ public sealed class RangeSceneTests
         Assert.True(world.Find("Range HUD/HitAnalyser/Head Shot Popup")!.ActiveSelf);
         Assert.Equal(2, controller.TotalEnemyCount);
         Assert.Equal(1, controller.HeadShots);
+        // One of three down: the drill goes on.
+        Assert.Equal(2, controller.Run!.Remaining);
+        Assert.False(controller.Run.IsClear);
 
         world.Steps(100);
         Assert.Null(world.Find("Range HUD/HitAnalyser/Head Shot Popup"));
     }
 
     [Fact]
-    public void Dying_on_the_range_restarts_it()
+    public void Dying_in_a_drill_starts_it_again()
     {
-        using var world = Range(RangeScene.Name);
+        using var world = Range(RangeDrill.Soldiers);
         var player = world.FindComponent<FpsPlayer>()!;
         player.ApplyDamage(1000f);
         world.StepSeconds(FpsPlayer.DeathFallSeconds + RangeController.RestartSeconds + 0.1f);
@@ -132,6 +136,7 @@ public sealed class RangeSceneTests
         Assert.Equal(fresh.MaximumHitPoints, fresh.HitPoints);
         Assert.Equal(RangeScene.Name, world.Scenes.ActiveSceneName);
         Assert.Same(world.FindComponent<RangeController>(), world.Instances.Get<ILevelHooks>());
+        Assert.Equal(RangeDrill.Soldiers, world.FindComponent<RangeController>()!.Drill);
     }
 
     [Fact]
@@ -173,9 +178,18 @@ public sealed class RangeSceneTests
         return shots;
     }
 
-    private static World Range(string scene, IAudioOutput? audio = null)
+    /// <summary>The range set up for <paramref name="drill"/>, as its menu would leave it.</summary>
+    private static World Range(RangeDrill drill)
     {
-        var world = TestWorlds.New(seed: 3, audio: audio);
+        var world = TestWorlds.New(seed: 3);
+        world.Instances.GetOrCreate<RangeSession>().Drill = drill;
+        return Load(world, RangeScene.Name);
+    }
+
+    private static World Range(string scene) => Load(TestWorlds.New(seed: 3), scene);
+
+    private static World Load(World world, string scene)
+    {
         RangeScene.Register(world.Scenes, TestWorld.Content.WeaponOrder());
         world.Scenes.Load(scene);
         world.Steps(2);

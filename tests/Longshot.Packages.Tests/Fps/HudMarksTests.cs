@@ -100,11 +100,11 @@ public sealed class HudMarksTests
     [InlineData(0f, 0f, 0f)]
     public void The_bearing_of_a_hit_is_clockwise_from_ahead_on_the_ground(float x, float z, float bearing)
     {
-        var eye = new Vector3(0f, 1.6f, 0f);
-        Assert.Equal(bearing, DamageDirection.Bearing(eye, -Vector3.UnitZ, new Vector3(x, 30f, z)), 3);
+        var eye = new Vector3(40f, 1.6f, -25f);
+        Assert.Equal(bearing, DamageDirection.Bearing(eye, -Vector3.UnitZ, eye + new Vector3(x, 30f, z)), 3);
 
         // Turned a quarter to the right, the same source is a quarter further to the left.
-        var turned = DamageDirection.Bearing(eye, Vector3.UnitX, new Vector3(x, 0f, z));
+        var turned = DamageDirection.Bearing(eye, Vector3.UnitX, eye + new Vector3(x, 0f, z));
         if (x != 0f || z != 0f)
         {
             Assert.Equal(0f, MathF.IEEERemainder(turned - (bearing - 90f), 360f), 3);
@@ -122,11 +122,15 @@ public sealed class HudMarksTests
 
         var arc = Assert.Single(range.Rig.Hud.DamageArcImages, image => image.Enabled);
         Assert.Equal(90f, arc.RectTransform!.Rotation, 0);
+        Assert.Equal(255, arc.Color.A);
         range.Rig.Look.LookAt(new Vector3(20f, 1.65f, 0f));
         range.Steps(1);
         Assert.Equal(0f, arc.RectTransform.Rotation, 0);
 
-        range.Seconds(DamageArcs.ShowSeconds);
+        range.Seconds(DamageArcs.ShowSeconds * 0.75f);
+        Assert.True(arc.Enabled);
+        Assert.InRange(arc.Color.A, 60, 140);
+        range.Seconds(DamageArcs.ShowSeconds * 0.25f);
         Assert.DoesNotContain(range.Rig.Hud.DamageArcImages, image => image.Enabled);
     }
 

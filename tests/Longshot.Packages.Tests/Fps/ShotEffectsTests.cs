@@ -61,6 +61,31 @@ public sealed class ShotEffectsTests
     }
 
     [Fact]
+    public void Sparks_off_steel_are_short_glowing_streaks_along_their_flight_that_fade_and_go()
+    {
+        using var range = RangeFixture.Create(scene => Wall(scene, SurfaceKind.Metal));
+        var impacts = Impacts(range);
+        impacts.Strike(new ShotImpact(WallFace, Vector3.UnitZ, range.World.Find("Wall")!));
+        var sparks = Sparks(range);
+        Assert.Equal(ImpactEffects.LookOf(SurfaceKind.Metal).Sparks, sparks.Count);
+        var first = sparks[0];
+        var fresh = first.Color.A;
+
+        impacts.Update(0.05f);
+        Assert.True(first.Color.A < fresh);
+        Assert.True(first.Points[0].Z > first.Points[1].Z, "a spark flies out of the wall and trails back toward it");
+        Assert.InRange(Vector3.Distance(first.Points[0], first.Points[1]), 0.02f, 0.5f);
+
+        for (var i = 0; i < 10; i++)
+        {
+            impacts.Update(0.05f);
+        }
+
+        Assert.Empty(Sparks(range));
+        Assert.Equal(0, impacts.Sparks.LiveCount);
+    }
+
+    [Fact]
     public void A_mark_stays_its_seconds_shrinking_only_at_the_end_holds_still_in_a_pause_and_then_goes()
     {
         using var range = RangeFixture.Create(scene => Wall(scene, SurfaceKind.Stone));
@@ -249,6 +274,12 @@ public sealed class ShotEffectsTests
     private static WeaponEffects Effects(RangeFixture range) => range.Weapons.GetComponent<WeaponEffects>()!;
 
     private static ImpactEffects Impacts(RangeFixture range) => Effects(range).Impacts!;
+
+    private static List<Engine.Rendering.LineRenderer> Sparks(RangeFixture range) =>
+        [.. range.World.Find("Shot Effects")!.Children
+            .Where(child => child.Name == "Impact Spark")
+            .Select(child => child.GetComponent<Engine.Rendering.LineRenderer>()!)
+            .Where(line => line.Enabled)];
 
     private static SceneObject MarkObject(RangeFixture range)
     {

@@ -118,6 +118,45 @@ public sealed class ViewModelMotionTests
         Assert.Contains("bolt", range.Audio.Played);
     }
 
+    [Theory]
+    [InlineData(11, 0.02f)]
+    [InlineData(StandardWeapons.KnifeSlot, 0.08f)]
+    [InlineData(StandardWeapons.GrenadeSlot, 0.05f)]
+    public void A_shot_kicks_a_thrust_reaches_and_a_throw_swings_and_the_model_settles_back_at_the_hold(int slot, float least)
+    {
+        using var range = RangeFixture.Create(null, slot);
+        var weapon = range.Weapons.CurrentWeapon!;
+        var model = Part(weapon, null);
+        range.Fire();
+        var furthest = 0f;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            range.Steps(1);
+            furthest = MathF.Max(furthest, Vector3.Distance(ViewModels.HoldOffset, model.LocalPosition));
+        }
+
+        range.World.StepUntil(() => range.World.Clock.Time > weapon.ReadyAt, "the weapon to be ready again");
+        Assert.True(furthest > least, $"the model moves {furthest:0.000} off the hold");
+        Assert.True(Vector3.Distance(ViewModels.HoldOffset, model.LocalPosition) < 1e-4f);
+        Assert.True(TurnDegrees(model) < 0.01f);
+    }
+
+    [Fact]
+    public void A_drawn_weapon_comes_up_from_below_the_view_and_is_at_the_hold_when_it_is_ready()
+    {
+        using var range = RangeFixture.Create(null, 5, 7);
+        var next = range.Weapons.WeaponAt(7)!;
+        var model = Part(next, null);
+        range.Weapons.SelectWeapon(7);
+        range.World.StepUntil(() => range.Weapons.CurrentWeaponIndex == 7, "the switch");
+        range.Steps(1);
+        Assert.True(ViewModels.HoldOffset.Y - model.LocalPosition.Y > 0.1f, "the weapon starts low");
+
+        range.World.StepUntil(() => !range.Weapons.IsHidden, "the weapon to be ready");
+        range.Steps(1);
+        Assert.True(Vector3.Distance(ViewModels.HoldOffset, model.LocalPosition) < 1e-3f);
+    }
+
     [Fact]
     public void A_switch_in_the_middle_of_a_reload_leaves_the_put_away_weapon_at_rest()
     {

@@ -27,12 +27,12 @@ internal static class MainPanelBuilder
 
         var column = Vector2.Zero;
         MenuWidgets.Button(panel, "Play", "PLAY", column, new Vector2(64f, 200f), new Vector2(380f, 76f), MenuWidgets.Primary, menu.GoToStoryAndLevelScreen, 36f);
-        string[] names = ["Inventory", "Quests", "Score", "Settings", "Exit"];
-        string[] captions = ["Armoury", "Quests", "Career", "Settings", "Quit"];
-        Action[] presses = [menu.GoToInventoryScreen, menu.GoToMedalScreen, menu.GoToScoreScreen, menu.GoToSettingScreen, menu.GoToExitScreen];
+        string[] names = ["Range", "Inventory", "Quests", "Score", "Settings", "Exit"];
+        string[] captions = ["Practice range", "Armoury", "Quests", "Career", "Settings", "Quit"];
+        Action[] presses = [menu.GoToPracticeRange, menu.GoToInventoryScreen, menu.GoToMedalScreen, menu.GoToScoreScreen, menu.GoToSettingScreen, menu.GoToExitScreen];
         for (var i = 0; i < names.Length; i++)
         {
-            MenuWidgets.Button(panel, names[i], captions[i], column, new Vector2(64f, 292f + (i * 62f)), new Vector2(380f, 54f), MenuWidgets.Secondary, presses[i]);
+            MenuWidgets.Button(panel, names[i], captions[i], column, new Vector2(64f, 292f + (i * 56f)), new Vector2(380f, 50f), MenuWidgets.Secondary, presses[i]);
         }
 
         var badge = UiParts.Box(panel.FindChild("Quests")!, "ClaimBadge", new Vector2(1f, 0f), new Vector2(12f, -12f), new Vector2(40f, 40f), MenuWidgets.Gold, MenuPictures.RoundedCard(canvas.World));

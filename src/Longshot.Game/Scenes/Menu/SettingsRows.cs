@@ -57,19 +57,7 @@ internal sealed class SettingsRows(SceneObject card)
     public (Slider Slider, Label Figure) Slider(int row, string caption, string hint, string name, float minimum, float maximum, Action<float> onChange)
     {
         Caption(row, caption, hint);
-        var track = UiParts.Box(Card, name, Vector2.Zero, new Vector2(ControlsLeft + 10f, Y(row) + 26f), new Vector2(420f, 14f), new Color(255, 255, 255, 50));
-        var fill = RectTransform.Create(track.Object, "Fill").Stretch();
-        fill.Object.AddComponent<Image>().Color = MenuWidgets.Gold;
-        var handle = RectTransform.Create(track.Object, "Handle").Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(22f, 38f), new Vector2(0.5f, 0.5f));
-        var knob = handle.Object.AddComponent<Image>();
-        knob.Color = Color.White;
-        var slider = track.Object.AddComponent<Slider>();
-        slider.MinValue = minimum;
-        slider.MaxValue = maximum;
-        slider.FillRect = fill;
-        slider.HandleRect = handle;
-        slider.TargetImage = knob;
-        slider.AddValueChangedListener(onChange);
+        var slider = UiParts.Slider(Card, name, new Vector2(ControlsLeft + 10f, Y(row) + 26f), new Vector2(420f, 14f), MenuWidgets.Gold, minimum, maximum, onChange);
         var figure = MenuWidgets.Note(Card, name + "Value", "", new Vector2(1040f, Y(row) + 12f), new Vector2(110f, 40f), 24f, MenuWidgets.Gold, Alignment.Right);
         return (slider, figure);
     }

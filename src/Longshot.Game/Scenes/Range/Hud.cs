@@ -6,8 +6,8 @@ using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Scenes.Range;
 
-/// <summary>The range's HUD canvas: soldiers left, the kill feed, ammunition, health (bar and number), status, the scope overlay and the head-shot pop-up.</summary>
-internal sealed record Hud(Label Enemies, Label KillFeed, Label Ammo, Label Status, Image Health, Label HealthNumber, SceneObject Scope, HitAnalyser Analyser)
+/// <summary>The range's HUD canvas: the drill, what is left, its clock and the wind, the kill feed, ammunition, health (bar and number), status, the scope overlay and the head-shot pop-up.</summary>
+internal sealed record Hud(Label Title, Label Enemies, Label Timer, Label Wind, Label KillFeed, Label Ammo, Label Status, Image Health, Label HealthNumber, SceneObject Scope, HitAnalyser Analyser)
 {
     private static readonly Color Text = new(240, 240, 232);
     private static readonly Color Panel = new(12, 16, 20, 150);
@@ -20,9 +20,11 @@ internal sealed record Hud(Label Enemies, Label KillFeed, Label Ammo, Label Stat
 
         var scope = ScopeOverlay.Build(root, rig);
 
-        var header = Backing(root, "Header", new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(360f, 70f));
-        Label(header, "Title", "PRACTICE RANGE", 22f, new Vector2(14f, 8f));
+        var header = Backing(root, "Header", new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(380f, 118f));
+        var title = Label(header, "Title", "PRACTICE RANGE", 22f, new Vector2(14f, 8f));
         var enemies = Label(header, "Soldiers Left", "", 18f, new Vector2(14f, 38f));
+        var timer = Label(header, "Clock", "", 22f, new Vector2(260f, 8f));
+        var wind = Label(header, "Wind", "", 17f, new Vector2(14f, 68f));
 
         var feedPanel = Backing(root, "Kill Feed Panel", new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(380f, 150f));
         Label(feedPanel, "Kill Feed Title", "KILLS", 16f, new Vector2(14f, 8f));
@@ -39,12 +41,12 @@ internal sealed record Hud(Label Enemies, Label KillFeed, Label Ammo, Label Stat
         health.RaycastTarget = false;
         var healthNumber = Label(healthPanel, "Health Number", "", 22f, new Vector2(244f, 10f));
 
-        var status = Label(root, "Status", "WASD move  Shift run / hold breath  C crouch  Z prone  RMB zoom (wheel, Q/E magnify)  R reload  1-9 wheel G weapons  L laser", 15f, Vector2.Zero);
+        var status = Label(root, "Status", "WASD move  Shift run / hold breath  C crouch  Z prone  RMB zoom (wheel, Q/E magnify)  R reload  1-9 wheel G weapons  L laser  Esc leave the drill", 15f, Vector2.Zero);
         status.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(1100f, 24f));
         status.Alignment = Alignment.Top;
 
         var analyser = HeadShotPopup.Build(root);
-        return new Hud(enemies, feed, ammo, status, health, healthNumber, scope, analyser);
+        return new Hud(title, enemies, timer, wind, feed, ammo, status, health, healthNumber, scope, analyser);
     }
 
     private static SceneObject Backing(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

@@ -84,7 +84,8 @@ internal sealed class MuzzleEffects
         var forward = Vector3.Transform(-Vector3.UnitZ, facing);
         var right = Vector3.Transform(Vector3.UnitX, facing);
         var up = Vector3.Transform(Vector3.UnitY, facing);
-        _light.Transform.Position = muzzle + (forward * 0.5f);
+        // Just above the muzzle, so that it grazes the barrel seen from behind and lights the ground round the feet.
+        _light.Transform.Position = muzzle + (up * 0.2f) + (forward * 0.1f);
         _lightPeak = LightIntensity * (0.3f + (0.7f * weapon.Data.Loudness));
         _light.Intensity = _lightPeak;
         _light.Enabled = true;

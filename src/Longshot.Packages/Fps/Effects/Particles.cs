@@ -137,19 +137,6 @@ internal abstract class ParticlePool
         }
     }
 
-    /// <summary>Ends every particle at once (a scene change, a reset).</summary>
-    public void Clear()
-    {
-        for (var i = 0; i < _ages.Length; i++)
-        {
-            if (IsLive(i))
-            {
-                _ages[i] = float.PositiveInfinity;
-                Hide(i);
-            }
-        }
-    }
-
     public bool IsLive(int slot) => _ages[slot] < _spawns[slot].Life;
 
     /// <summary>Draws slot <paramref name="slot"/> where it now is; <paramref name="fraction"/> is how much of its life is gone.</summary>
