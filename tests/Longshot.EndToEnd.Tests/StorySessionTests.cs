@@ -7,7 +7,7 @@ namespace Longshot.EndToEnd.Tests;
 /// <summary>
 /// A first story level played headless through the automation console from a fresh profile, as a player
 /// would: answer the consent question, reach the menu, choose the level, clear it with aimed shots through
-/// the mouse and keys, take the bonus, go on to the next level and find it waiting for its objective screen.
+/// the mouse and keys (each kill named in the HUD's kill feed), take the bonus, go on to the next level and find it waiting for its objective screen.
 /// </summary>
 public sealed class StorySessionTests
 {
@@ -95,6 +95,10 @@ public sealed class StorySessionTests
                 }
 
                 Assert.True(IsDead(enemy), $"{enemy} survived three aimed shots");
+
+                // The HUD's kill feed names the kill on its top line.
+                var line = Answer.Ok(game.Send("""{"op":"text","path":"LevelHUD/Kill Feed/Kill 1/Kill Line"}""")).GetProperty("text").GetString();
+                Assert.Matches(@"^(Head shot|Body|Arm|Leg) · \d+ m$", line);
             }
 
             Assert.Equal(0, Get("GameController", "TotalEnemyCount").GetInt32());
