@@ -52,5 +52,6 @@ public static class KillLine
     public static string WithDistance(string part, float metres) =>
         string.Create(CultureInfo.InvariantCulture, $"{part}{Separator}{metres:0} m");
 
-    private static bool IsBlast(string? killBy) => string.Equals(killBy, ExplosionKiller, StringComparison.Ordinal);
+    /// <summary>Whether the killer was a blast, whose line is "Grenade" at any distance.</summary>
+    public static bool IsBlast(string? killBy) => string.Equals(killBy, ExplosionKiller, StringComparison.Ordinal);
 }
