@@ -6,7 +6,7 @@ namespace Longshot.EndToEnd.Tests;
 /// <summary>
 /// A first story level played headless through the automation console from a fresh profile, as a player
 /// would: answer the consent question, reach the menu, choose the level, clear it with aimed shots through
-/// the mouse and keys, take the bonus, go on to the next level and find it waiting for its objective screen.
+/// the mouse and keys (each kill named in the HUD's kill feed), take the bonus, go on to the next level and find it waiting for its objective screen.
 /// </summary>
 public sealed class StorySessionTests
 {
@@ -78,7 +78,12 @@ public sealed class StorySessionTests
             var enemies = Find($"AllLevels/#{_levelToPlay}/LevelEnemy").GetProperty("children").GetArrayLength();
             for (var e = 0; e < enemies; e++)
             {
-                marksman.TakesDown($"AllLevels/#{_levelToPlay}/LevelEnemy/#{e}");
+                var enemy = $"AllLevels/#{_levelToPlay}/LevelEnemy/#{e}";
+                marksman.TakesDown(enemy);
+
+                // The HUD's kill feed names the kill on its top line.
+                var line = Answer.Ok(game.Send("""{"op":"text","path":"LevelHUD/Kill Feed/Kill 1/Kill Line"}""")).GetProperty("text").GetString();
+                Assert.Matches(@"^(Head shot|Body|Arm|Leg) · \d+ m$", line);
             }
 
             Assert.Equal(0, Get("GameController", "TotalEnemyCount").GetInt32());

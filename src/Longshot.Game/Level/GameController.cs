@@ -199,6 +199,9 @@ public sealed class GameController : Script, ILevelHooks
     /// <summary>The head-shot pop-up, found by its name "HitAnalyser" at the first frame.</summary>
     internal HitAnalyser? HeadShotPopup { get; set; }
 
+    /// <summary>The HUD's kill feed, where each of the player's kills shows its line for a few seconds.</summary>
+    internal LevelKillFeed? KillFeed { get; set; }
+
     internal void PrepareHud() => _hud.Prepare(TotalEnemyCount, levelTime);
 
     protected override void OnCreate()

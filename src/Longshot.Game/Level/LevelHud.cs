@@ -43,10 +43,11 @@ internal sealed class LevelHud(GameController level)
         ShowHealth();
     }
 
-    /// <summary>Makes the objective line for every count from the start down to 0, and the timer's texts, so that play builds no text.</summary>
+    /// <summary>Makes the objective line for every count from the start down to 0, the timer's texts and the kill lines, so that play builds no text.</summary>
     public void Prepare(int enemies, float levelTime)
     {
         _texts.PrepareTimer(levelTime);
+        KillLineTexts.Prepare();
         var title = level.LevelRecord?.levelTitle ?? "";
         _objectiveLines = new string[Math.Max(enemies, 0) + 1];
         for (var left = 0; left < _objectiveLines.Length; left++)

@@ -31,6 +31,12 @@ internal sealed class LevelStatistics(GameController level)
             UpdateLongestShot(maximumDistance);
         }
 
+        // Only what is shown: the feed names the player's kills, grenades included, and records nothing.
+        if (KillLine.IsPlayers(killBy))
+        {
+            level.KillFeed?.Show(KillLineTexts.Of(hitBody, maximumDistance, killBy), kill.HeadShot);
+        }
+
         level.TotalEnemyCount--;
         if (!KillTally.IsCleared(level.TotalEnemyCount))
         {

@@ -1,6 +1,7 @@
 using Longshot.Engine;
 using Longshot.Engine.Input;
 using Longshot.Engine.Rendering;
+using Longshot.Engine.UI;
 using Longshot.Game.Actors;
 using Longshot.Game.Profile;
 using Longshot.Game.Scenes.Range;
@@ -124,6 +125,33 @@ public sealed class RangeSceneTests
     }
 
     [Fact]
+    public void The_help_line_names_the_keys_as_the_player_bound_them()
+    {
+        using var standard = Range(RangeDrill.Soldiers);
+        Assert.Equal(
+            "WASD move  Left Shift run / hold breath  C crouch  Z prone  RMB zoom (wheel, Q/E magnify)  R reload  1-9 wheel G weapons  L laser  Esc leave the drill",
+            HelpLine(standard));
+
+        // Rebound as the settings panel's Keys page stores them: IJK and Left Ctrl to move, reload on T, the scope on X, no crouch key.
+        var world = TestWorlds.New(seed: 3);
+        var bindings = PlayerBindings.Defaults();
+        bindings[PlayerAction.MoveForward] = bindings[PlayerAction.MoveForward] with { Key = Key.I };
+        bindings[PlayerAction.MoveBack] = bindings[PlayerAction.MoveBack] with { Key = Key.K };
+        bindings[PlayerAction.MoveLeft] = bindings[PlayerAction.MoveLeft] with { Key = Key.J };
+        bindings[PlayerAction.MoveRight] = bindings[PlayerAction.MoveRight] with { Key = Key.LeftControl };
+        bindings[PlayerAction.Reload] = bindings[PlayerAction.Reload] with { Key = Key.T };
+        bindings[PlayerAction.Zoom] = bindings[PlayerAction.Zoom] with { Key = Key.X };
+        bindings[PlayerAction.Crouch] = bindings[PlayerAction.Crouch] with { Key = Key.None };
+        bindings[PlayerAction.NextWeapon] = bindings[PlayerAction.NextWeapon] with { Key = Key.None };
+        PlayerSettings.StoreBindings(world.Prefs, bindings);
+        world.Instances.GetOrCreate<RangeSession>().Drill = RangeDrill.Soldiers;
+        using var rebound = Load(world, RangeScene.Name);
+        Assert.Equal(
+            "I/J/K/Left Ctrl move  Left Shift run / hold breath  Z prone  RMB/X zoom (wheel, Q magnify)  T reload  1-9 wheel G weapons  L laser  Esc leave the drill",
+            HelpLine(rebound));
+    }
+
+    [Fact]
     public void Dying_in_a_drill_starts_it_again()
     {
         using var world = Range(RangeDrill.Soldiers);
@@ -166,6 +194,8 @@ public sealed class RangeSceneTests
             player.HitPoints = player.MaximumHitPoints;
         }
     }
+
+    private static string HelpLine(World world) => world.Find($"{RangeScene.HudName}/Status")!.GetComponent<Label>()!.Text;
 
     private static int ShotsFired(List<SoldierAi> soldiers)
     {

@@ -6,7 +6,11 @@ using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Scenes.Range;
 
-/// <summary>The range's HUD canvas: the drill, what is left, its clock and the wind, the kill feed, ammunition, health (bar and number), status, the scope overlay and the head-shot pop-up.</summary>
+/// <summary>
+/// The range's HUD canvas: the drill, what is left, its clock and the wind, the kill feed, ammunition, health
+/// (bar and number), the status line (the controls as the rig's bindings have them, until a drill's news
+/// replaces them), the scope overlay and the head-shot pop-up.
+/// </summary>
 internal sealed record Hud(Label Title, Label Enemies, Label Timer, Label Wind, Label KillFeed, Label Ammo, Label Status, Image Health, Label HealthNumber, SceneObject Scope, HitAnalyser Analyser)
 {
     private static readonly Color Text = new(240, 240, 232);
@@ -41,7 +45,7 @@ internal sealed record Hud(Label Title, Label Enemies, Label Timer, Label Wind, 
         health.RaycastTarget = false;
         var healthNumber = Label(healthPanel, "Health Number", "", 22f, new Vector2(244f, 10f));
 
-        var status = Label(root, "Status", "WASD move  Shift run / hold breath  C crouch  Z prone  RMB zoom (wheel, Q/E magnify)  R reload  1-9 wheel G weapons  L laser  Esc leave the drill", 15f, Vector2.Zero);
+        var status = Label(root, "Status", RangeHelpLine.Text(rig.Input.Bindings), 15f, Vector2.Zero);
         status.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(1100f, 24f));
         status.Alignment = Alignment.Top;
 

@@ -18,8 +18,14 @@ public sealed class KillLineTests
     [InlineData("Chest", float.PositiveInfinity, "Player", "Body")]
     [InlineData(null, 20f, null, "Kill · 20 m")]
     [InlineData("neckhead", 20f, "Player", "Kill · 20 m")]
-    public void A_kill_reads_as_the_part_struck_and_the_distance_and_a_blast_as_a_grenade(string? hitBody, float distance, string? killBy, string line) =>
+    [InlineData("Chest", 1500.4f, "Player", "Body · 1500 m")]
+    [InlineData("Chest", 1500.6f, "Player", "Body · 1501 m")]
+    [InlineData("NeckHead", 0.3f, "Player", "Head shot · 0 m")]
+    public void A_kill_reads_as_the_part_struck_and_the_distance_and_a_blast_as_a_grenade_made_ahead_or_not(string? hitBody, float distance, string? killBy, string line)
+    {
         Assert.Equal(line, KillLine.Text(hitBody, distance, killBy));
+        Assert.Equal(line, KillLineTexts.Of(hitBody, distance, killBy));
+    }
 
     [Theory]
     [InlineData(100f, 100)]
