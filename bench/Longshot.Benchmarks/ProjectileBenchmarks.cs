@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Longshot.Engine;
 using Longshot.Game.Level;
@@ -12,9 +11,9 @@ using Longshot.Packages.Fps;
 namespace Longshot.Benchmarks;
 
 /// <summary>
-/// A fight with fifty of the player's rifle bullets kept in the air on top of it: every frame tops the store up
-/// to <see cref="InFlight"/>, each new bullet sent at 870 m/s towards a point spread over the field, so some
-/// strike soldiers, cover and ground at once and others fly their full 600 m. The fight is the busy level's
+/// A fight with fifty of the player's rifle bullets kept in the air on top of it: every frame a
+/// <see cref="BulletFeed"/> tops the store up to <see cref="InFlight"/>, each new bullet sent over the soldiers'
+/// heads towards a point spread over the field, so some strike cover and buildings and others fly their full 600 m. The fight is the busy level's
 /// (<see cref="BusyLevel"/>: twelve soldiers firing back) or the busiest level of StoryCity, the place with the
 /// most colliders. Each invocation is 3,000 frames after 1,200 frames of warm-up, the level still being played at
 /// its end (checked); the budget is a median of
@@ -32,10 +31,8 @@ public class ProjectileBenchmarks
     private readonly List<IDisposable> _owned = [];
     private World _world = null!;
     private Action _fightFrame = null!;
-    private Projectiles _projectiles = null!;
     private WeaponManager _weapons = null!;
-    private WeaponData _rifle = null!;
-    private int _shot;
+    private BulletFeed _bullets = null!;
 
     [Params("BusyLevel", "StoryCity")]
     public string Level { get; set; } = "";
@@ -67,9 +64,7 @@ public class ProjectileBenchmarks
         }
 
         _weapons = _world.Instances.Get<GameController>()!.WeaponRef!;
-        _projectiles = _world.Instances.GetOrCreate<Projectiles>();
-        _rifle = _weapons.WeaponAt(StandardWeapons.FirstRunPrimarySlot)!.Data;
-        _shot = 0;
+        _bullets = new BulletFeed(InFlight);
         for (var i = 0; i < WarmUpFrames; i++)
         {
             Frame();
@@ -101,19 +96,7 @@ public class ProjectileBenchmarks
     /// <summary>The fight's frame, after topping the bullets in the air up to fifty.</summary>
     private void Frame()
     {
-        var eye = _weapons.Aim!.Position;
-        var ahead = _weapons.Aim.Forward with { Y = 0f };
-        var side = Vector3.Normalize(Vector3.Cross(ahead, Vector3.UnitY));
-        while (_projectiles.Count < InFlight)
-        {
-            // A fixed walk over the field ahead, so every run sends the same bullets, high enough to pass over the
-            // soldiers' heads: they must not end the fight the benchmark measures.
-            _shot++;
-            var target = eye + (Vector3.Normalize(ahead) * 600f) + (side * (((_shot * 37) % 61) - 30f)) + new Vector3(0f, 12f + ((_shot * 13) % 19), 0f);
-            var direction = Vector3.Normalize(target - eye);
-            _projectiles.Launch(_weapons, _rifle, eye, direction * _rifle.MuzzleVelocity, eye, feelsWind: false);
-        }
-
+        _bullets.TopUp(_weapons);
         _fightFrame();
     }
 }

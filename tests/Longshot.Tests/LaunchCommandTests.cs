@@ -12,7 +12,9 @@ public sealed class LaunchCommandTests
         { ["--scene", "Menu", "--seed", "18446744073709551615"], o => o is { Scene: "Menu", Seed: ulong.MaxValue } },
         { ["--fixed-dt", "0.02"], o => o.FixedFrameTime == 0.02f && o.EffectiveFrameTime == 0.02f },
         { ["--automation", "--headless"], o => o is { Automation: true } && o.EffectiveFrameTime == 1f / 60f },
-        { ["--bench", "600"], o => o.BenchFrames == 600 && o.EffectiveFrameTime == 1f / 60f },
+        { ["--bench", "600"], o => o.BenchFrames == 600 && o.EffectiveFrameTime == 1f / 60f && o.BenchBullets == null },
+        { ["--bench", "300", "--bench-bullets", "50"], o => o is { BenchFrames: 300, BenchBullets: 50 } },
+        { ["--bench", "300", "--bench-bullets", "0"], o => o is { BenchFrames: 300, BenchBullets: 0 } },
         { ["--width", "640", "--height", "360", "--fullscreen"], o => o is { Width: 640, Height: 360, Fullscreen: true } },
         { ["--screenshot", "shot.png", "--frames", "5"], o => o is { Screenshot: "shot.png", Frames: 5 } },
         { ["--data-dir", "/tmp/x", "--verbose"], o => o is { DataDirectory: "/tmp/x", Verbose: true } },
@@ -48,6 +50,9 @@ public sealed class LaunchCommandTests
     [InlineData("--automation --frames 3", "--automation runs until its input ends")]
     [InlineData("--bench 10 --frames 3", "--bench runs its own number of frames")]
     [InlineData("--bench", "Required argument missing")]
+    [InlineData("--bench-bullets 50", "--bench-bullets goes with --bench")]
+    [InlineData("--bench 10 --bench-bullets -1", "--bench-bullets needs a whole number from 0 to 1000")]
+    [InlineData("--bench 10 --bench-bullets 1001", "--bench-bullets needs a whole number from 0 to 1000")]
     [InlineData("--content /no/such/folder/here", "does not exist")]
     [InlineData("--quality medium", "--quality needs high or low, not 'medium'")]
     [InlineData("--quality 0", "--quality needs high or low")]
@@ -65,7 +70,7 @@ public sealed class LaunchCommandTests
     {
         using var output = new StringWriter();
         new LaunchCommand().PrintUsage(output);
-        foreach (var option in new[] { "--headless", "--data-dir", "--content", "--scene", "--seed", "--fixed-dt", "--frames", "--screenshot", "--width", "--height", "--fullscreen", "--automation", "--bench", "--quality", "--verbose", "--safe-mode", "--version" })
+        foreach (var option in new[] { "--headless", "--data-dir", "--content", "--scene", "--seed", "--fixed-dt", "--frames", "--screenshot", "--width", "--height", "--fullscreen", "--automation", "--bench", "--bench-bullets", "--quality", "--verbose", "--safe-mode", "--version" })
         {
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         }

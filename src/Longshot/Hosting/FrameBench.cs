@@ -3,17 +3,27 @@ using System.Text.Json;
 
 namespace Longshot.Hosting;
 
-/// <summary>Times whole frames (platform work, step and drawing) after a warm-up.</summary>
+/// <summary>
+/// Times whole frames (platform work, step and drawing) after a warm-up, optionally with the level played and a
+/// number of the player's bullets kept in flight over it (<see cref="BenchBullets"/>).
+/// </summary>
 public static class FrameBench
 {
     public const int WarmUpFrames = 120;
 
-    public static BenchResult Run(GameHost host, int frames)
+    public static BenchResult Run(GameHost host, int frames, int? bulletsInFlight = null)
     {
         ArgumentNullException.ThrowIfNull(host);
+        var bullets = bulletsInFlight is { } inFlight ? new BenchBullets(host.World, inFlight) : null;
+        void Frame()
+        {
+            bullets?.BeforeFrame();
+            host.StepFrame();
+        }
+
         for (var i = 0; i < WarmUpFrames && !host.ShouldStop; i++)
         {
-            host.StepFrame();
+            Frame();
         }
 
         var times = new double[frames];
@@ -23,7 +33,7 @@ public static class FrameBench
         for (; measured < frames && !host.ShouldStop; measured++)
         {
             var start = Stopwatch.GetTimestamp();
-            host.StepFrame();
+            Frame();
             times[measured] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             draws += host.Platform.DrawCalls;
         }

@@ -72,7 +72,12 @@ public sealed partial class GameHost : IDisposable
                 }
                 else if (options.BenchFrames is { } frames)
                 {
-                    output.WriteLine(FrameBench.Run(host, frames).ToJson());
+                    output.WriteLine(FrameBench.Run(host, frames, options.BenchBullets).ToJson());
+                    if (options.Screenshot is { } file)
+                    {
+                        // Untimed, so that the figures printed are those of the frames alone.
+                        host.DrawOnceMoreInto(Path.GetFullPath(file));
+                    }
                 }
                 else
                 {
@@ -203,9 +208,11 @@ public sealed partial class GameHost : IDisposable
         IPlatform platform;
         try
         {
+            // A played benchmark stands still where the level put the player: the display's pointer must not turn it.
+            var feedInput = !options.Automation && options.BenchBullets is null;
             platform = audio is null
                 ? new HeadlessPlatform()
-                : DesktopPlatform.Open(world, WindowFor(options, world.Prefs), audio, feedInput: !options.Automation, followFrameRateCap: options.BenchFrames is null);
+                : DesktopPlatform.Open(world, WindowFor(options, world.Prefs), audio, feedInput, followFrameRateCap: options.BenchFrames is null);
         }
         catch (InvalidOperationException exception)
         {
@@ -291,9 +298,18 @@ public sealed partial class GameHost : IDisposable
             }
         }
 
-        if (screenshot is not null && World.Renderer is { } renderer)
+        if (screenshot is not null)
         {
             // Closed before a frame count was reached: draw the final state once more to keep it.
+            DrawOnceMoreInto(screenshot);
+        }
+    }
+
+    /// <summary>Draws the world's present state once more, without stepping it, into the picture <paramref name="screenshot"/>.</summary>
+    private void DrawOnceMoreInto(string screenshot)
+    {
+        if (World.Renderer is { } renderer)
+        {
             Platform.RequestScreenshot(screenshot);
             renderer.Draw(World);
         }

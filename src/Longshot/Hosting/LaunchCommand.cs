@@ -22,6 +22,7 @@ public sealed class LaunchCommand
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in borderless full screen." };
     private readonly Option<bool> _automation = new("--automation") { Description = "Read JSON commands on standard input, answer on standard output." };
     private readonly Option<int?> _bench = new("--bench") { Description = "Run FRAMES frames after a warm-up and print timings as one JSON line.", HelpName = "FRAMES", CustomParser = result => ParseCount(result, 1, 10_000_000) };
+    private readonly Option<int?> _benchBullets = new("--bench-bullets") { Description = "With --bench: play the level past its objective screen and keep N of the player's rifle bullets in flight over it, topped up every frame (0: the same play without them).", HelpName = "N", CustomParser = result => ParseCount(result, 0, 1000) };
     private readonly Option<GraphicsQuality?> _quality = new("--quality") { Description = "Draw at high or low quality for this run, whatever the profile's graphics setting says.", HelpName = "high|low", CustomParser = ParseQuality };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Log verbose diagnostics." };
     private readonly Option<bool> _safeMode = new("--safe-mode") { Description = "Start with default settings and the built-in content; nothing of the run is saved." };
@@ -31,7 +32,7 @@ public sealed class LaunchCommand
     public LaunchCommand()
     {
         _root = new RootCommand("Longshot, a first-person sniper game.");
-        Option[] options = [_headless, _dataDir, _content, _scene, _seed, _fixedDt, _frames, _screenshot, _width, _height, _fullscreen, _automation, _bench, _quality, _verbose, _safeMode];
+        Option[] options = [_headless, _dataDir, _content, _scene, _seed, _fixedDt, _frames, _screenshot, _width, _height, _fullscreen, _automation, _bench, _benchBullets, _quality, _verbose, _safeMode];
         foreach (var option in options)
         {
             _root.Options.Add(option);
@@ -76,6 +77,7 @@ public sealed class LaunchCommand
             Fullscreen = result.GetValue(_fullscreen),
             Automation = result.GetValue(_automation),
             BenchFrames = result.GetValue(_bench),
+            BenchBullets = result.GetValue(_benchBullets),
             Quality = result.GetValue(_quality),
             Verbose = result.GetValue(_verbose),
             SafeMode = result.GetValue(_safeMode),
@@ -115,6 +117,11 @@ public sealed class LaunchCommand
         if (command.GetValue(_automation) && (Given(_bench) || Given(_frames)))
         {
             command.AddError("--automation runs until its input ends; it cannot be combined with --bench or --frames.");
+        }
+
+        if (Given(_benchBullets) && !Given(_bench))
+        {
+            command.AddError("--bench-bullets goes with --bench.");
         }
 
         if (Given(_bench) && Given(_frames))

@@ -36,6 +36,9 @@ public sealed record LaunchOptions
 
     public int? BenchFrames { get; init; }
 
+    /// <summary>From <c>--bench-bullets</c>: the benchmark plays the level with this many rifle bullets kept in flight; null leaves the scene as it opens.</summary>
+    public int? BenchBullets { get; init; }
+
     /// <summary>From <c>--quality</c>: overrides the profile's graphics choice for this run; null keeps it.</summary>
     public GraphicsQuality? Quality { get; init; }
 
