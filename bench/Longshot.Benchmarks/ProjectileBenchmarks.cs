@@ -1,11 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Longshot.Engine;
 using Longshot.Game.Level;
-using Longshot.Game.Profile;
 using Longshot.Game.Profile.Content;
-using Longshot.Game.Scenes;
 using Longshot.Game.Tests.Level;
-using Longshot.Packages.Ads;
 using Longshot.Packages.Fps;
 
 namespace Longshot.Benchmarks;
@@ -49,17 +46,10 @@ public class ProjectileBenchmarks
         }
         else
         {
-            _world = new World(new WorldOptions { FixedFrameTime = 1f / 60f, Seed = 11 });
-            _owned.Add(_world);
-            var story = Content.Stories.Stories.ToList().FindIndex(s => s.Scene == Level);
-            var last = Content.Stories.Stories[story].Levels.Count - 1;
-            _world.Prefs.SetInt(AdMediation.ConsentKey, AdMediation.ConsentAccepted);
-            _world.Prefs.SetInt(StaticKey.LastStoryIndex, story);
-            _world.Prefs.SetInt(ProfileKeys.ForStory(story, StaticKey.LastLevelIndex), last);
-            _world.Prefs.SetInt(StaticKey.LevelToPlay, last + 1);
-            _owned.Insert(0, GameSetup.RegisterScenes(_world, Content));
-            _world.Scenes.Load(Level);
-            _world.Step();
+            var (world, scenes) = BusiestStoryLevel.Open(Content, Level);
+            _world = world;
+            _owned.Add(scenes);
+            _owned.Add(world);
             _fightFrame = new LevelFight(_world).Frame;
         }
 

@@ -1,10 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Longshot.Engine;
-using Longshot.Game.Profile;
 using Longshot.Game.Profile.Content;
-using Longshot.Game.Scenes;
 using Longshot.Game.Tests.Level;
-using Longshot.Packages.Ads;
 
 namespace Longshot.Benchmarks;
 
@@ -34,17 +31,7 @@ public class StoryLevelBenchmarks
     [IterationSetup]
     public void Setup()
     {
-        _world = new World(new WorldOptions { FixedFrameTime = 1f / 60f, Seed = 11 });
-        var story = Content.Stories.Stories.ToList().FindIndex(s => s.Scene == Scene);
-        var last = Content.Stories.Stories[story].Levels.Count - 1;
-        _world.Prefs.SetInt(AdMediation.ConsentKey, AdMediation.ConsentAccepted);
-        _world.Prefs.SetInt(StaticKey.LastStoryIndex, story);
-        _world.Prefs.SetInt(ProfileKeys.ForStory(story, StaticKey.LastLevelIndex), last);
-        _world.Prefs.SetInt(StaticKey.LevelToPlay, last + 1);
-        _world.Prefs.SetInt(StaticKey.RFPSPrimaryWeapon, 12);
-        _game = GameSetup.RegisterScenes(_world, Content);
-        _world.Scenes.Load(Scene);
-        _world.Step();
+        (_world, _game) = BusiestStoryLevel.Open(Content, Scene, primaryWeapon: 12);
         _fight = new LevelFight(_world);
         for (var i = 0; i < WarmUpFrames; i++)
         {
