@@ -71,12 +71,7 @@ internal static class SoakCommand
             var after = played.Skip(WarmUpLevels).Select(level => level.Memory).ToList();
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: resident memory {played[0].Memory.ResidentMb:F1} MB at level 1"));
             Judge(failures, output, "resident memory", after.Select(m => m.ResidentMb).ToList());
-            // What the game keeps differs with the level and with the way into it (a restart, the menu), and
-            // repeats with them; a leak lifts the floor. So the heap is judged by its lowest value in the
-            // first and the last quarter of the levels after the warm-up.
-            var quarter = Math.Max(1, after.Count / 4);
-            var floor = new List<double> { after.Take(quarter).Min(m => m.HeapMb), after.TakeLast(quarter).Min(m => m.HeapMb) };
-            Judge(failures, output, $"managed heap kept across scenes, lowest of each {quarter} levels", floor);
+            Judge(failures, output, "managed heap kept across scenes", after.Select(m => m.HeapMb).ToList());
             output.WriteLine($"soak: the JIT had compiled {played[0].Memory.JitMethods} methods at level 1, {after[0].JitMethods} at level {WarmUpLevels + 1}, {after[^1].JitMethods} at level {played.Count}");
         }
 
@@ -111,17 +106,15 @@ internal static class SoakCommand
         return failures;
     }
 
-    /// <summary>A memory figure after the warm-up levels: its growth from the first sample after them to the last and to the peak.</summary>
+    /// <summary>A memory figure after the warm-up: where it went from the first sample to the last, and its trend.</summary>
     private static void Judge(List<string> failures, TextWriter output, string what, List<double> after)
     {
-        var first = after[0];
-        var growth = (after[^1] - first) / first;
-        var peak = (after.Max() - first) / first;
+        var trend = MemoryTrend.Of(after);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: {what}: {first:F1} MB at the first level after the warm-up, {after[^1]:F1} MB at the last ({growth:P1}), peak {after.Max():F1} MB ({peak:P1}), {after.Count} samples"));
-        if (peak >= AllowedGrowth)
+            $"soak: {what}: {after[0]:F1} MB at the first sample after the warm-up, {after[^1]:F1} MB at the last, peak {after.Max():F1} MB; {trend}"));
+        if (trend.Growth >= AllowedGrowth)
         {
-            failures.Add(string.Create(CultureInfo.InvariantCulture, $"{what} grew {peak:P1} after level {WarmUpLevels} (allowed below {AllowedGrowth:P0})"));
+            failures.Add(string.Create(CultureInfo.InvariantCulture, $"{what} grew {trend.Growth:P1} after the warm-up (allowed below {AllowedGrowth:P0})"));
         }
     }
 

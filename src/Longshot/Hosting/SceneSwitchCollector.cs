@@ -6,7 +6,9 @@ namespace Longshot.Hosting;
 /// first-generation budget is tens of megabytes (it follows the processor's cache) no collection would
 /// run for many minutes and resident memory would climb by a scene at every restart of the range. At the
 /// end of the frame, after the drawing, nothing of the frame still points at the old scene, and the
-/// collection costs a few milliseconds of a frame that loads a scene anyway.
+/// collection costs a few milliseconds of a frame that loads a scene anyway. It compacts and hands the freed
+/// memory back to the system (about 2 ms more than a plain collection): otherwise the collector keeps the old
+/// scene's pages, and how many it keeps depends on the order of the scenes, not on what the game holds.
 /// </summary>
 public sealed class SceneSwitchCollector
 {
@@ -26,7 +28,7 @@ public sealed class SceneSwitchCollector
         _seen = active;
         if (switched)
         {
-            GC.Collect();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
 
         return switched;
