@@ -1,11 +1,17 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Longshot.Engine.Rendering;
 
 namespace Longshot.Engine.Desktop;
 
-/// <summary>The pixels of a <see cref="TextureDescription"/>: one seamless tile, RGBA, 8 bits a channel.</summary>
+/// <summary>
+/// The pixels of a <see cref="TextureDescription"/>: one seamless tile, RGBA, 8 bits a channel. Each tile is
+/// made once a run while a level loads, too few calls for the tiered compiler to optimise the per-pixel
+/// code before it is needed, so that code is compiled optimised from its first call.
+/// </summary>
 internal static class ProceduralTexture
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Pixels(TextureDescription description)
     {
         const int size = TextureDescription.Resolution;
@@ -39,6 +45,7 @@ internal static class ProceduralTexture
     /// generation draws on the GPU, which a software renderer pays for with a shader compile and a pass per
     /// level.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] WithMipmaps(byte[] pixels, int size)
     {
         ArgumentNullException.ThrowIfNull(pixels);
@@ -78,6 +85,7 @@ internal static class ProceduralTexture
     }
 
     /// <summary>How much of the secondary colour shows at (u, v) of the tile.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Mix(TexturePattern pattern, float u, float v, int seed) => pattern switch
     {
         TexturePattern.Checker => ((int)(u * 2f) + (int)(v * 2f)) % 2,
@@ -88,6 +96,7 @@ internal static class ProceduralTexture
         _ => 0f,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Blades(float u, float v, int seed)
     {
         // Thin streaks, denser across than along, read as blades of grass from a standing height.
@@ -95,11 +104,14 @@ internal static class ProceduralTexture
         return column > 0.62f ? 1f : column * 0.4f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Speckle(float u, float v, int seed) => Hash((int)(u * 128f), (int)(v * 128f), seed + 5) > 0.93f ? 1f : 0f;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Seam(float u, float v) => u < 0.01f || v < 0.01f ? 0.35f : 0f;
 
     /// <summary>Octaves of value noise that wrap at the tile's edges.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Fractal(float u, float v, int seed, int octaves)
     {
         var sum = 0f;
@@ -117,6 +129,7 @@ internal static class ProceduralTexture
         return sum / total;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Noise(float x, float y, int seed, int wrapX, int wrapY)
     {
         var x0 = (int)MathF.Floor(x);
@@ -130,8 +143,10 @@ internal static class ProceduralTexture
         return float.Lerp(float.Lerp(a, b, fx), float.Lerp(c, d, fx), fy);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Smooth(float t) => t * t * (3f - (2f * t));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Hash(int x, int y, int seed)
     {
         var h = (uint)((x * 374761393) + (y * 668265263) + (seed * 982451653));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Longshot.Engine;
 
@@ -36,6 +37,8 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     public static Color operator *(Color a, Color b) =>
         new(Mul(a.R, b.R), Mul(a.G, b.G), Mul(a.B, b.B), Mul(a.A, b.A));
 
+    // Inlined so that a gradient's per-pixel loop, compiled optimised, blends without a call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Color Lerp(Color from, Color to, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

@@ -35,4 +35,29 @@ public sealed class SpriteTests
         Assert.Equal(0, painter.GetPixel(7, 0).A);
         Assert.Throws<ArgumentOutOfRangeException>(() => new Painter(0, 10));
     }
+
+    [Fact]
+    public void A_picture_large_enough_to_be_shaded_in_bands_comes_out_whole_and_symmetric()
+    {
+        // 512 by 512 is past the size that is shaded a band of rows at a time: a row left out or shaded
+        // into the wrong place breaks the mirror symmetry of a centred ring and circle.
+        const int Size = 512;
+        var painter = new Painter(Size, Size);
+        painter.Fill(new Color(0, 0, 255));
+        painter.FillCircle(256f, 256f, 200f, Paint.Radial(new System.Numerics.Vector2(256f), 200f, new Color(255, 0, 0), new Color(0, 255, 0)));
+        painter.Ring(256f, 256f, 230f, 12.5f, Paint.Erase);
+
+        Assert.InRange(painter.GetPixel(256, 256).R, 250, 255);
+        Assert.InRange(painter.GetPixel(256, 256).G, 0, 5);
+        Assert.Equal(new Color(0, 0, 255), painter.GetPixel(0, 0));
+        Assert.Equal(0, painter.GetPixel(256 + 230, 256).A);
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                Assert.Equal(painter.GetPixel(x, y), painter.GetPixel(Size - 1 - x, y));
+                Assert.Equal(painter.GetPixel(x, y), painter.GetPixel(x, Size - 1 - y));
+            }
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Longshot.Engine.UI;
 
@@ -51,6 +52,8 @@ public readonly struct Paint
     public static Paint FromColor(Color color) => Solid(color);
 
     /// <summary>The colour at a point given in the painter's design coordinates.</summary>
+    /// <remarks>Called for every pixel of a gradient, from the painter's optimised loop.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal Color At(Vector2 point)
     {
         switch (Kind)

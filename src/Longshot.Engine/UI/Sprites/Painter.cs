@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Longshot.Engine.UI;
 
@@ -6,7 +7,8 @@ namespace Longshot.Engine.UI;
 /// Paints anti-aliased shapes into an RGBA picture, for sprites made at start-up. Coordinates are design
 /// units (y down) mapped to pixels by <see cref="Scale"/> and <see cref="Offset"/>, so one drawing serves
 /// every size. Each shape is a signed distance (negative inside) turned into pixel coverage, then laid over
-/// what is there.
+/// what is there. Shapes are structs and the pixel loop is compiled fully optimised at its first call: a
+/// full-screen mask is painted while a level loads, once per run, too soon for the tiered compiler to help.
 /// </summary>
 public sealed class Painter
 {
@@ -51,11 +53,7 @@ public sealed class Painter
         var center = new Vector2(x + (width / 2f), y + (height / 2f));
         var half = new Vector2(width / 2f, height / 2f);
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
-        Shade(x, y, x + width, y + height, paint, point =>
-        {
-            var q = Vector2.Abs(point - center) - half + new Vector2(radius);
-            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-        });
+        Shade(x, y, x + width, y + height, paint, new RoundedRectShape(center, half, radius));
     }
 
     public void FillCircle(float centerX, float centerY, float radius, Paint paint) =>
@@ -66,8 +64,7 @@ public sealed class Painter
         var center = new Vector2(centerX, centerY);
         var radii = new Vector2(radiusX, radiusY);
         var smaller = MathF.Min(radiusX, radiusY);
-        Shade(centerX - radiusX, centerY - radiusY, centerX + radiusX, centerY + radiusY, paint, point =>
-            ((point - center) / radii).Length() is var reach ? (reach - 1f) * smaller : 0f);
+        Shade(centerX - radiusX, centerY - radiusY, centerX + radiusX, centerY + radiusY, paint, new EllipseShape(center, radii, smaller));
     }
 
     /// <summary>A ring whose middle line has <paramref name="radius"/>, <paramref name="thickness"/> wide.</summary>
@@ -75,8 +72,7 @@ public sealed class Painter
     {
         var center = new Vector2(centerX, centerY);
         var outer = radius + (thickness / 2f);
-        Shade(centerX - outer, centerY - outer, centerX + outer, centerY + outer, paint, point =>
-            MathF.Abs(Vector2.Distance(point, center) - radius) - (thickness / 2f));
+        Shade(centerX - outer, centerY - outer, centerX + outer, centerY + outer, paint, new RingShape(center, radius, thickness / 2f));
     }
 
     /// <summary>A line <paramref name="width"/> wide with round ends.</summary>
@@ -85,8 +81,7 @@ public sealed class Painter
         var a = new Vector2(x0, y0);
         var b = new Vector2(x1, y1);
         var half = width / 2f;
-        Shade(MathF.Min(x0, x1) - half, MathF.Min(y0, y1) - half, MathF.Max(x0, x1) + half, MathF.Max(y0, y1) + half, paint, point =>
-            DistanceToSegment(point, a, b) - half);
+        Shade(MathF.Min(x0, x1) - half, MathF.Min(y0, y1) - half, MathF.Max(x0, x1) + half, MathF.Max(y0, y1) + half, paint, new LineShape(a, b, half));
     }
 
     /// <summary>A polygon given by its corners in order (even-odd fill, so it may cross itself).</summary>
@@ -106,27 +101,12 @@ public sealed class Painter
             max = Vector2.Max(max, point);
         }
 
-        Shade(min.X, min.Y, max.X, max.Y, paint, point =>
-        {
-            var distance = float.MaxValue;
-            var inside = false;
-            for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
-            {
-                distance = MathF.Min(distance, DistanceToSegment(point, points[j], points[i]));
-                if ((points[i].Y > point.Y) != (points[j].Y > point.Y)
-                    && point.X < points[j].X + ((points[i].X - points[j].X) * (point.Y - points[j].Y) / (points[i].Y - points[j].Y)))
-                {
-                    inside = !inside;
-                }
-            }
-
-            return inside ? -distance : distance;
-        });
+        Shade(min.X, min.Y, max.X, max.Y, paint, new PolygonShape(points));
     }
 
     /// <summary>Paints the whole picture.</summary>
     public void Fill(Paint paint) =>
-        Shade((-Offset.X / Scale) - 1f, (-Offset.Y / Scale) - 1f, ((Width - Offset.X) / Scale) + 1f, ((Height - Offset.Y) / Scale) + 1f, paint, static _ => -1e6f);
+        Shade((-Offset.X / Scale) - 1f, (-Offset.Y / Scale) - 1f, ((Width - Offset.X) / Scale) + 1f, ((Height - Offset.Y) / Scale) + 1f, paint, default(EverywhereShape));
 
     public Color GetPixel(int x, int y)
     {
@@ -134,6 +114,7 @@ public sealed class Painter
         return Unpremultiply(i);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Sprite ToSprite(string key, Padding border = default)
     {
         var bytes = new byte[Width * Height * 4];
@@ -165,44 +146,109 @@ public sealed class Painter
             : Color.FromFloats(_premultiplied[i] / alpha, _premultiplied[i + 1] / alpha, _premultiplied[i + 2] / alpha, alpha);
     }
 
-    /// <summary>Lays the paint over every pixel of the design box by the coverage the distance function gives.</summary>
-    private void Shade(float left, float top, float right, float bottom, Paint paint, Func<Vector2, float> distance)
+    /// <summary>Lays the paint over every pixel of the design box by the coverage the shape's distance gives.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Shade<TShape>(float left, float top, float right, float bottom, Paint paint, TShape shape)
+        where TShape : struct, IShape
     {
         var x0 = Math.Max(0, (int)MathF.Floor((left * Scale) + Offset.X) - 1);
         var y0 = Math.Max(0, (int)MathF.Floor((top * Scale) + Offset.Y) - 1);
         var x1 = Math.Min(Width, (int)MathF.Ceiling((right * Scale) + Offset.X) + 1);
         var y1 = Math.Min(Height, (int)MathF.Ceiling((bottom * Scale) + Offset.Y) + 1);
+        var erase = paint.Kind == PaintKind.Erase;
+        var solid = paint.Kind == PaintKind.Solid;
+        var pixels = _premultiplied;
         for (var y = y0; y < y1; y++)
         {
             for (var x = x0; x < x1; x++)
             {
                 var design = (new Vector2(x + 0.5f, y + 0.5f) - Offset) / Scale;
-                var coverage = Math.Clamp(0.5f - (distance(design) * Scale), 0f, 1f);
-                if (coverage > 0f)
+                var coverage = Math.Clamp(0.5f - (shape.Distance(design) * Scale), 0f, 1f);
+                if (coverage <= 0f)
                 {
-                    Blend(((y * Width) + x) * 4, paint, design, coverage);
+                    continue;
+                }
+
+                var i = ((y * Width) + x) * 4;
+                if (erase)
+                {
+                    var keep = 1f - coverage;
+                    pixels[i] *= keep;
+                    pixels[i + 1] *= keep;
+                    pixels[i + 2] *= keep;
+                    pixels[i + 3] *= keep;
+                }
+                else
+                {
+                    Blend(pixels, i, solid ? paint.From : paint.At(design), coverage);
                 }
             }
         }
     }
 
-    private void Blend(int i, Paint paint, Vector2 design, float coverage)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Blend(float[] pixels, int i, Color color, float coverage)
     {
-        if (paint.Kind == PaintKind.Erase)
+        var alpha = color.A / 255f * coverage;
+        pixels[i] = (color.R / 255f * alpha) + (pixels[i] * (1f - alpha));
+        pixels[i + 1] = (color.G / 255f * alpha) + (pixels[i + 1] * (1f - alpha));
+        pixels[i + 2] = (color.B / 255f * alpha) + (pixels[i + 2] * (1f - alpha));
+        pixels[i + 3] = alpha + (pixels[i + 3] * (1f - alpha));
+    }
+
+    /// <summary>A shape as a signed distance in design units, negative inside.</summary>
+    private interface IShape
+    {
+        float Distance(Vector2 point);
+    }
+
+    private readonly struct EverywhereShape : IShape
+    {
+        public float Distance(Vector2 point) => -1e6f;
+    }
+
+    private readonly struct RoundedRectShape(Vector2 center, Vector2 half, float radius) : IShape
+    {
+        public float Distance(Vector2 point)
         {
-            for (var c = 0; c < 4; c++)
+            var q = Vector2.Abs(point - center) - half + new Vector2(radius);
+            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+        }
+    }
+
+    private readonly struct EllipseShape(Vector2 center, Vector2 radii, float smaller) : IShape
+    {
+        public float Distance(Vector2 point) => (((point - center) / radii).Length() - 1f) * smaller;
+    }
+
+    private readonly struct RingShape(Vector2 center, float radius, float halfThickness) : IShape
+    {
+        public float Distance(Vector2 point) => MathF.Abs(Vector2.Distance(point, center) - radius) - halfThickness;
+    }
+
+    private readonly struct LineShape(Vector2 a, Vector2 b, float half) : IShape
+    {
+        public float Distance(Vector2 point) => DistanceToSegment(point, a, b) - half;
+    }
+
+    /// <summary>Even-odd fill, so the polygon may cross itself.</summary>
+    private readonly struct PolygonShape(Vector2[] points) : IShape
+    {
+        public float Distance(Vector2 point)
+        {
+            var distance = float.MaxValue;
+            var inside = false;
+            for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
             {
-                _premultiplied[i + c] *= 1f - coverage;
+                distance = MathF.Min(distance, DistanceToSegment(point, points[j], points[i]));
+                if ((points[i].Y > point.Y) != (points[j].Y > point.Y)
+                    && point.X < points[j].X + ((points[i].X - points[j].X) * (point.Y - points[j].Y) / (points[i].Y - points[j].Y)))
+                {
+                    inside = !inside;
+                }
             }
 
-            return;
+            return inside ? -distance : distance;
         }
-
-        var color = paint.At(design);
-        var alpha = color.A / 255f * coverage;
-        _premultiplied[i] = (color.R / 255f * alpha) + (_premultiplied[i] * (1f - alpha));
-        _premultiplied[i + 1] = (color.G / 255f * alpha) + (_premultiplied[i + 1] * (1f - alpha));
-        _premultiplied[i + 2] = (color.B / 255f * alpha) + (_premultiplied[i + 2] * (1f - alpha));
-        _premultiplied[i + 3] = alpha + (_premultiplied[i + 3] * (1f - alpha));
     }
 }
