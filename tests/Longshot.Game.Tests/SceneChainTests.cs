@@ -93,6 +93,20 @@ public sealed class SceneChainTests
     }
 
     [Fact]
+    public void The_loading_scene_paints_the_scope_mask_so_that_a_level_load_finds_it_painted()
+    {
+        using var test = AnsweredGame();
+        test.StepUntilScene(GameSetup.LoadingScene);
+        test.Step();
+        var painted = test.World.Ui.Sprites.Count;
+
+        var mask = Longshot.Game.Level.LevelArt.ScopeMask(test.World, Longshot.Engine.Rendering.Camera.DefaultScopeRadius);
+
+        Assert.Equal(painted, test.World.Ui.Sprites.Count);
+        Assert.Equal((640, 640), (mask.Width, mask.Height));
+    }
+
+    [Fact]
     public void The_loading_ring_pulses_while_the_spinner_stands_still_at_time_scale_0()
     {
         using var test = AnsweredGame();

@@ -49,8 +49,11 @@ public sealed class Camera : Component
     /// </summary>
     public bool ThroughScope { get; set; }
 
+    /// <summary>The lens's radius a camera starts with, as a fraction of the view's height.</summary>
+    public const float DefaultScopeRadius = 0.48f;
+
     /// <summary>The lens's radius as a fraction of the view's height.</summary>
-    public float ScopeRadius { get; set; } = 0.48f;
+    public float ScopeRadius { get; set; } = DefaultScopeRadius;
 
     /// <summary>Colour of the sky straight up; the sky is a gradient down to <see cref="SkyHorizonColor"/>.</summary>
     public Color SkyTopColor { get; set; } = Color.FromFloats(0.33f, 0.52f, 0.80f);

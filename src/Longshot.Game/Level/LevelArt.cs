@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Longshot.Engine;
+using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 
 namespace Longshot.Game.Level;
@@ -18,6 +19,12 @@ public static class LevelArt
     public static readonly Color Dim = new(6, 8, 12, 190);
     public static readonly Color ButtonBlue = new(52, 104, 170);
     public static readonly Color ButtonGrey = new(78, 86, 100);
+
+    /// <summary>
+    /// Paints now the level art too large to paint while a level loads (the scope's mask is 640 by 640, a
+    /// tenth of the first load of a level): the loading scene at start calls it while it waits anyway.
+    /// </summary>
+    public static void PaintAhead(World world) => ScopeMask(world, Camera.DefaultScopeRadius);
 
     /// <summary>
     /// The mask round the scope's lens, square so the lens stays round at any window shape: black outside a

@@ -1,5 +1,6 @@
 using Longshot.Engine;
 using Longshot.Engine.UI;
+using Longshot.Game.Level;
 using Longshot.Game.Services;
 
 namespace Longshot.Game.Scenes;
@@ -27,6 +28,7 @@ public sealed class Loading : Script
         AudioClipFiles.instance.PlayBackgroundMusic();
         AudioClipFiles.instance.commingFromGame = false;
         GameAnalyticsWithFirebase.instance.LogEvent("Loading");
+        LevelArt.PaintAhead(World);
         StartRoutine(LoadScene("Menu"));
     }
 
