@@ -53,15 +53,20 @@ public sealed class Marksman(GameProcess game)
         game.Step(1);
     }
 
-    /// <summary>Shoots every enemy of the level; answers how many it killed and whether all are down.</summary>
+    /// <summary>
+    /// Shoots every enemy of the level, first whoever is shooting at the player, as a player under fire
+    /// does; answers how many it killed and whether all are down.
+    /// </summary>
     public (int Killed, bool Cleared) ClearLevel(int levelToPlay, bool headShots, TextWriter misses)
     {
         var level = $"AllLevels/#{levelToPlay}/LevelEnemy";
         var enemies = game.Find(level).GetProperty("children").GetArrayLength();
-        var killed = 0;
-        for (var e = 0; e < enemies; e++)
+        var all = Enumerable.Range(0, enemies).Select(e => new Enemy(game, $"{level}/#{e}")).ToList();
+        var left = all.ToList();
+        while (left.Count > 0 && !Concluded)
         {
-            var enemy = new Enemy(game, $"{level}/#{e}");
+            var enemy = left.FirstOrDefault(candidate => candidate.IsShooting && !candidate.IsDead) ?? left[0];
+            left.Remove(enemy);
             for (var shot = 0; shot < ShotsPerEnemy && !enemy.IsDead && !Concluded; shot++)
             {
                 // A head shot first when asked, else the chest, the bigger mark; after misses (cover, a
@@ -69,16 +74,13 @@ public sealed class Marksman(GameProcess game)
                 FiresAt((shot + (headShots ? 0 : 1)) % 2 == 0 ? enemy.Head : enemy.Chest);
             }
 
-            if (enemy.IsDead)
-            {
-                killed++;
-            }
-            else if (!Concluded)
+            if (!enemy.IsDead && !Concluded)
             {
                 misses.WriteLine($"  {enemy.Path} is still standing after {ShotsPerEnemy} aimed shots");
             }
         }
 
+        var killed = all.Count(enemy => enemy.IsDead);
         return (killed, killed == enemies);
     }
 
@@ -339,5 +341,8 @@ public sealed class Marksman(GameProcess game)
         public bool IsDead => _game.Get(Path, _health, "IsDead").GetBoolean();
 
         public float HitPoints => _game.Get(Path, _health, "HitPoints").GetSingle();
+
+        /// <summary>A soldier who sees the player and fires at it; a zombie has to come close first.</summary>
+        public bool IsShooting => _health == "EnemyHealth" && _game.Get(Path, "SoldierAi", "State").GetString() == nameof(SoldierState.Attack);
     }
 }
