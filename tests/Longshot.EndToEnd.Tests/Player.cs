@@ -18,16 +18,15 @@ internal sealed class Player(GameProcess game)
 
     private static readonly string[] AdKinds = ["Interstitial", "RewardedVideo"];
 
-    public JsonElement Send(string line) => Answer.Ok(game.Send(line));
+    public JsonElement Send(string line) => game.Ok(line);
 
-    public JsonElement Step(int frames = 1) => Send($$"""{"op":"step","frames":{{frames}}}""");
+    public JsonElement Step(int frames = 1) => game.Step(frames);
 
     public JsonElement State() => Send("""{"op":"state"}""");
 
     public float TimeScale => State().GetProperty("timeScale").GetSingle();
 
-    public void WaitForScene(string scene, int maxFrames = 900) =>
-        Send($$"""{"op":"until","scene":"{{scene}}","maxFrames":{{maxFrames}}}""");
+    public void WaitForScene(string scene, int maxFrames = 900) => game.UntilScene(scene, maxFrames);
 
     /// <summary>Steps until the object at <paramref name="path"/> is active, in short waits so that no one answer takes long on a slow machine.</summary>
     public void WaitForActive(string path, int maxFrames = 600)
@@ -35,7 +34,7 @@ internal sealed class Player(GameProcess game)
         for (var waited = 0; ; waited += WaitFrames)
         {
             var frames = Math.Min(WaitFrames, maxFrames - waited);
-            if (game.Send($$"""{"op":"until","path":"{{path}}","active":true,"maxFrames":{{frames}}}""").GetProperty("ok").GetBoolean())
+            if (game.TryUntil(path, frames))
             {
                 return;
             }
@@ -65,11 +64,11 @@ internal sealed class Player(GameProcess game)
     /// <summary>Taps a key (engine key name) and lets one frame see it.</summary>
     public void Tap(string key)
     {
-        Send($$"""{"op":"key","key":"{{key}}","action":"press"}""");
+        game.Key(key, "press");
         Step();
     }
 
-    public void Hold(string key, bool down) => Send($$"""{"op":"key","key":"{{key}}","action":"{{(down ? "down" : "up")}}"}""");
+    public void Hold(string key, bool down) => game.Key(key, down ? "down" : "up");
 
     public void Focus(bool focused)
     {
@@ -103,24 +102,19 @@ internal sealed class Player(GameProcess game)
 
     public bool IsAdUp => AdKinds.Any(kind => IsActive($"AdMediation/{kind}"));
 
-    public bool IsActive(string path)
-    {
-        var found = game.Send($$"""{"op":"find","path":"{{path}}"}""");
-        return found.GetProperty("ok").GetBoolean() && found.GetProperty("active").GetBoolean();
-    }
+    public bool IsActive(string path) => game.IsActive(path);
 
-    public bool IsShown(string path) => Send($$"""{"op":"find","path":"{{path}}"}""").GetProperty("activeSelf").GetBoolean();
+    public bool IsShown(string path) => game.Find(path).GetProperty("activeSelf").GetBoolean();
 
-    public JsonElement Find(string path) => Send($$"""{"op":"find","path":"{{path}}"}""");
+    public JsonElement Find(string path) => game.Find(path);
 
-    public string Text(string path) => Send($$"""{"op":"text","path":"{{path}}"}""").GetProperty("text").GetString()!;
+    public string Text(string path) => game.Text(path);
 
-    public int Number(string labelPath) => int.Parse(Text(labelPath), NumberStyles.Integer, CultureInfo.InvariantCulture);
+    public int Number(string labelPath) => game.Number(labelPath);
 
-    public JsonElement Get(string path, string component, string member) =>
-        Send($$"""{"op":"get","path":"{{path}}","component":"{{component}}","member":"{{member}}"}""").GetProperty("value");
+    public JsonElement Get(string path, string component, string member) => game.Get(path, component, member);
 
-    public JsonElement Prefs() => Send("""{"op":"prefs"}""").GetProperty("prefs");
+    public JsonElement Prefs() => game.Prefs();
 
     /// <summary>The whole number stored under <paramref name="key"/>, 0 when it is not stored.</summary>
     public int Pref(string key) => Prefs().TryGetProperty(key, out var value) ? value.GetProperty("int").GetInt32() : 0;

@@ -74,7 +74,7 @@ public sealed class StorySessionTests
         /// <summary>Each enemy in turn, taken down with aimed shots through the mouse.</summary>
         public void KillsEveryEnemyWithAimedShots()
         {
-            var marksman = new Marksman(new Player(game));
+            var marksman = new Marksman(game);
             var enemies = Find($"AllLevels/#{_levelToPlay}/LevelEnemy").GetProperty("children").GetArrayLength();
             for (var e = 0; e < enemies; e++)
             {

@@ -40,7 +40,7 @@ public sealed class WholeGameTests
         using (var game = GameProcess.Start(["--automation", "--headless", "--seed", "5", "--data-dir", data.Path]))
         {
             var player = new Player(game);
-            PlaysTheFirstSession(player, new Marksman(player));
+            PlaysTheFirstSession(player, new Marksman(game));
             shownAtExit = Step("take note of every figure the menu shows", () =>
             {
                 var shown = ShownFigures.Read(player);

@@ -32,7 +32,7 @@ internal static class SoakCommand
         {
             run.Run(output);
         }
-        catch (SoakFailure failure)
+        catch (Exception failure) when (failure is SoakFailure or GameDriverException)
         {
             output.WriteLine($"soak: stopped after {run.Played.Count} levels: {failure.Message}");
             return 1;

@@ -82,8 +82,9 @@ internal sealed class SoakRun(SoakOptions options)
             arguments.Add("--headless");
         }
 
-        using var game = GameConsole.Start(options.Executable, arguments);
-        using var sampler = new Timer(_ => SampleResident(game.ProcessId), null, TimeSpan.Zero, SampleInterval);
+        using var game = GameProcess.Start(options.Executable, ["--automation", .. arguments], new Dictionary<string, string?>());
+        game.AnswerTimeout = TimeSpan.FromMinutes(2);
+        using var sampler = new Timer(_ => SampleResident(game.Id), null, TimeSpan.Zero, SampleInterval);
         var marksman = new Marksman(game);
         game.Until("AdsManager/GDPR", maxFrames: 120);
         game.Click("AdsManager/GDPR/Card/Random");
@@ -95,7 +96,7 @@ internal sealed class SoakRun(SoakOptions options)
         // The marksman aims at the mark itself and holds over for no drop: it plays the arcade setting a
         // player can choose, where a bullet flies straight.
         game.Ok($$"""{"op":"prefsSet","key":"{{PlayerSettings.Ballistics}}","int":{{(int)BallisticsMode.Arcade}}}""");
-        StartProfile = game.Prefs();
+        StartProfile = game.PrefFigures();
         Tally(game);
 
         var (story, level) = ChooseInTheMenu(game, 0);
@@ -112,8 +113,8 @@ internal sealed class SoakRun(SoakOptions options)
                 game.Until(Marksman.CompleteScreen, maxFrames: 600);
                 var screen = Marksman.CompleteScreen + "/Card";
                 _played.Add(new LevelPlayed(number, story, level, LevelEnd.Completed, started, memory,
-                    game.TextAsNumber($"{screen}/Total Bonus/Value"), game.TextAsNumber($"{screen}/Medals/Value"),
-                    killed, game.TextAsNumber($"{screen}/Head Shots/Value")));
+                    game.Number($"{screen}/Total Bonus/Value"), game.Number($"{screen}/Medals/Value"),
+                    killed, game.Number($"{screen}/Head Shots/Value")));
             }
             else
             {
@@ -126,7 +127,7 @@ internal sealed class SoakRun(SoakOptions options)
             (story, level) = LeaveLevel(game, _played[^1], story, level);
         }
 
-        EndProfile = game.Prefs();
+        EndProfile = game.PrefFigures();
         Tally(game);
         sampler.Change(Timeout.Infinite, Timeout.Infinite);
         ExitCode = game.Quit();
@@ -149,11 +150,11 @@ internal sealed class SoakRun(SoakOptions options)
         }
     }
 
-    private static MemorySample Sample(GameConsole game)
+    private static MemorySample Sample(GameProcess game)
     {
         var answer = game.Ok("""{"op":"memory"}""");
         return new MemorySample(
-            ResidentMemory.Megabytes(game.ProcessId),
+            ResidentMemory.Megabytes(game.Id),
             answer.GetProperty("heapAfterFullCollectionBytes").GetInt64() / 1e6,
             answer.GetProperty("jitCompiledMethods").GetInt32());
     }
@@ -168,7 +169,7 @@ internal sealed class SoakRun(SoakOptions options)
     /// scene; after a loss, restart two times in three and the menu the third. A level lost
     /// <see cref="TriesPerLevel"/> times running is left for the next story's turn.
     /// </summary>
-    private (int Story, int Level) LeaveLevel(GameConsole game, LevelPlayed played, int story, int level)
+    private (int Story, int Level) LeaveLevel(GameProcess game, LevelPlayed played, int story, int level)
     {
         if (played.Completed)
         {
@@ -203,7 +204,7 @@ internal sealed class SoakRun(SoakOptions options)
 
     private static int NextStory(int story) => (story + 1) % Stories;
 
-    private (int Story, int Level) ChooseInTheMenu(GameConsole game, int story)
+    private (int Story, int Level) ChooseInTheMenu(GameProcess game, int story)
     {
         ChooseInTheMenu(game, story, _nextLevel[story]);
         return (story, _nextLevel[story]);
@@ -222,7 +223,7 @@ internal sealed class SoakRun(SoakOptions options)
     }
 
     /// <summary>From the menu's main panel: the story tile, the level tile, play.</summary>
-    private static void ChooseInTheMenu(GameConsole game, int story, int level)
+    private static void ChooseInTheMenu(GameProcess game, int story, int level)
     {
         game.UntilScene("Menu", maxFrames: 900);
         game.Until($"{Canvas}/MenuScreen/Play", maxFrames: 300);
@@ -233,7 +234,7 @@ internal sealed class SoakRun(SoakOptions options)
     }
 
     /// <summary>Counts the end events sent so far and empties the log's buffer, so neither grows with the soak.</summary>
-    private void Tally(GameConsole game)
+    private void Tally(GameProcess game)
     {
         foreach (var name in game.Events())
         {
