@@ -75,15 +75,20 @@ internal static class SoakCommand
             output.WriteLine($"soak: the JIT had compiled {played[0].Memory.JitMethods} methods at level 1, {after[0].JitMethods} at level {WarmUpLevels + 1}, {after[^1].JitMethods} at level {played.Count}");
         }
 
-        // A timed run (with a window, a level takes a minute or more) is judged on the clock: after its first minute.
+        // A timed run is also judged on the clock, from the same warm-up: the start of the level after the
+        // first ten, when every scene has been played twice and its first visit's costs (shader variants, the
+        // JIT, textures) are paid; a run too slow to get there is judged after its first minute.
         if (run.Duration is { } duration)
         {
-            var timeline = run.Timeline.Where(sample => sample.Seconds >= Math.Min(60, duration.TotalSeconds / 10)).Select(sample => sample.ResidentMb).ToList();
+            var (from, warmUp) = played.Count > WarmUpLevels
+                ? (played[WarmUpLevels].StartSeconds, $"level {WarmUpLevels + 1}")
+                : (Math.Min(60, duration.TotalSeconds / 10), "the first minute");
+            var timeline = run.Timeline.Where(sample => sample.Seconds >= from).Select(sample => sample.ResidentMb).ToList();
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"soak: resident memory every {SoakRun.SampleInterval.TotalSeconds:F0} s: {string.Join(" ", run.Timeline.Select(sample => sample.ResidentMb.ToString("F1", CultureInfo.InvariantCulture)))}"));
             if (timeline.Count > 1)
             {
-                Judge(failures, output, "resident memory after the first minute", timeline);
+                Judge(failures, output, $"resident memory every {SoakRun.SampleInterval.TotalSeconds:F0} s from {warmUp}", timeline);
             }
         }
 
