@@ -70,8 +70,11 @@ internal static class SoakCommand
         {
             var after = played.Skip(WarmUpLevels).Select(level => level.Memory).ToList();
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: resident memory {played[0].Memory.ResidentMb:F1} MB at level 1"));
-            Judge(failures, output, "resident memory", after.Select(m => m.ResidentMb).ToList());
-            Judge(failures, output, "managed heap kept across scenes", after.Select(m => m.HeapMb).ToList());
+            // A timed run's levels are shown but judged on the clock below: a windowed level takes half a
+            // minute, so a quarter of ten minutes' levels is four samples, each the figure of another level.
+            var judged = run.Duration is null ? failures : [];
+            Judge(judged, output, "resident memory", after.Select(m => m.ResidentMb).ToList());
+            Judge(judged, output, "managed heap kept across scenes", after.Select(m => m.HeapMb).ToList());
             output.WriteLine($"soak: the JIT had compiled {played[0].Memory.JitMethods} methods at level 1, {after[0].JitMethods} at level {WarmUpLevels + 1}, {after[^1].JitMethods} at level {played.Count}");
         }
 
