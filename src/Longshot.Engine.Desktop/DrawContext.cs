@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Longshot.Engine.Rendering;
 using Raylib_cs;
 
@@ -8,9 +9,19 @@ namespace Longshot.Engine.Desktop;
 /// What every pass draws with: the shaders, the GPU meshes, textures and materials cached by
 /// description, and the count of draw calls. In the shadow pass the same calls write depth only.
 /// </summary>
-internal sealed class DrawContext : IDisposable
+internal sealed partial class DrawContext : IDisposable
 {
     private const int SweepInterval = 60;
+
+    /// <summary>
+    /// Lit draws between two hand-offs to the rasterizer. A software renderer (llvmpipe) works out the
+    /// vertices on the frame's thread and shades the pixels on its other threads only once the commands
+    /// are flushed; flushed only at the swap, the frame thread and the pixel threads took turns. Handed
+    /// over in parts, the pixels of the first draws are shaded while the later ones are still being sent.
+    /// </summary>
+    private const int DrawsPerHandOff = 64;
+
+    private int _drawsSinceHandOff;
 
     private readonly ResourceCache<MeshDescription, GpuMesh> _meshes;
     private readonly ResourceCache<MeshDescription, GpuMesh> _coarseMeshes;
@@ -25,13 +36,14 @@ internal sealed class DrawContext : IDisposable
         _coarseMeshes = new(description => new GpuMesh(Geometry.Of(description, coarse: true)));
         _instancedMeshes = new(key => new GpuMesh(Geometry.Of(key.Mesh, key.Coarse)));
         _textures = new(description => new GpuTexture(description), ResourceCache.KeepTextureFrames);
-        _materials = new(description => new GpuMaterial(description, Lit, TextureOf(description)));
-        _instancedMaterials = new(description => new GpuMaterial(description, LitInstanced, TextureOf(description)));
+        _materials = new(description => new GpuMaterial(description, ShaderFor(description, instanced: false), TextureOf(description)));
+        _instancedMaterials = new(description => new GpuMaterial(description, ShaderFor(description, instanced: true), TextureOf(description)));
     }
 
-    public LitShader Lit { get; } = new();
+    public LitShaders Lit { get; } = new();
 
-    public LitShader LitInstanced { get; } = new(instanced: true);
+    /// <summary>Whether the lit passes of the frame read the shadow map (from the last <see cref="SetEnvironment"/>).</summary>
+    public bool Shadows { get; private set; }
 
     public DepthShader Depth { get; } = new(instanced: false);
 
@@ -78,17 +90,21 @@ internal sealed class DrawContext : IDisposable
     /// <summary>The texture for <paramref name="description"/>, uploaded from <paramref name="pixels"/> made beforehand when it is not there yet.</summary>
     public GpuTexture Texture(TextureDescription description, byte[] pixels) => _textures.Get(description, Frame, _ => new GpuTexture(pixels));
 
-    /// <summary>The GPU material for <paramref name="material"/>, for drawing one at a time or instanced; its texture is kept too.</summary>
+    /// <summary>
+    /// The GPU material for <paramref name="material"/>, for drawing one at a time or instanced; its
+    /// texture is kept too, and its shaders with and without shadows are compiled.
+    /// </summary>
     public GpuMaterial Material(Rendering.Material material, bool instanced)
     {
         KeepTexture(material);
+        Lit.Get(LitVariant.For(material, instanced, shadows: true));
         return (instanced ? _instancedMaterials : _materials).Get(material, Frame);
     }
 
     public void SetEnvironment(in LightingState lighting)
     {
         Lit.SetEnvironment(lighting);
-        LitInstanced.SetEnvironment(lighting);
+        Shadows = lighting.Shadows;
     }
 
     public void DrawMesh(GpuMesh mesh, Rendering.Material material, Matrix4x4 world)
@@ -99,10 +115,8 @@ internal sealed class DrawContext : IDisposable
         }
         else
         {
-            var gpu = _materials.Get(material, Frame);
-            KeepTexture(material);
-            Lit.SetSurface(Colors.ToVector(material.Emission), material.Texture?.Scale ?? 1f, material.Texture is not null, material.Unlit);
-            Raylib.DrawMesh(mesh.Mesh, gpu.Material, Matrix4x4.Transpose(world));
+            Raylib.DrawMesh(mesh.Mesh, Surface(material, instanced: false), Matrix4x4.Transpose(world));
+            HandOffNowAndThen();
         }
 
         DrawCalls++;
@@ -122,10 +136,8 @@ internal sealed class DrawContext : IDisposable
         }
         else
         {
-            var gpu = _instancedMaterials.Get(material, Frame);
-            KeepTexture(material);
-            LitInstanced.SetSurface(Colors.ToVector(material.Emission), material.Texture?.Scale ?? 1f, material.Texture is not null, material.Unlit);
-            Raylib.DrawMeshInstanced(mesh.Mesh, gpu.Material, transposed, count);
+            Raylib.DrawMeshInstanced(mesh.Mesh, Surface(material, instanced: true), transposed, count);
+            HandOffNowAndThen();
         }
 
         DrawCalls++;
@@ -140,10 +152,31 @@ internal sealed class DrawContext : IDisposable
         _instancedMeshes.Dispose();
         _textures.Dispose();
         Lit.Dispose();
-        LitInstanced.Dispose();
         Depth.Dispose();
         DepthInstanced.Dispose();
     }
+
+    private void HandOffNowAndThen()
+    {
+        if (++_drawsSinceHandOff >= DrawsPerHandOff)
+        {
+            _drawsSinceHandOff = 0;
+            GlFlush();
+        }
+    }
+
+    /// <summary>The raylib material to draw <paramref name="material"/> with, through its shader variant for this frame, its surface set.</summary>
+    private Raylib_cs.Material Surface(Rendering.Material material, bool instanced)
+    {
+        var gpu = (instanced ? _instancedMaterials : _materials).Get(material, Frame).Material;
+        KeepTexture(material);
+        var shader = ShaderFor(material, instanced);
+        shader.SetSurface(Colors.ToVector(material.Emission), material.Texture?.Scale ?? 1f);
+        gpu.Shader = shader.Shader;
+        return gpu;
+    }
+
+    private LitShader ShaderFor(Rendering.Material material, bool instanced) => Lit.Get(LitVariant.For(material, instanced, Shadows));
 
     private GpuTexture? TextureOf(Rendering.Material description) => description.Texture is { } texture ? _textures.Get(texture, Frame) : null;
 
@@ -155,4 +188,7 @@ internal sealed class DrawContext : IDisposable
             _textures.Get(texture, Frame);
         }
     }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void GlFlush();
 }

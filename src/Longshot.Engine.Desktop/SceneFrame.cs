@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Longshot.Engine.Rendering;
 using Raylib_cs;
 
@@ -11,6 +12,8 @@ namespace Longshot.Engine.Desktop;
 /// </summary>
 internal sealed class SceneFrame : IDisposable
 {
+    private static readonly LitVariant Ribbons = new(Instanced: false, Textured: false, Unlit: true, Shadowed: false);
+
     private readonly SceneContents _contents;
     private readonly StaticBatches _static = new();
     private readonly PropRenderer _props = new();
@@ -40,6 +43,34 @@ internal sealed class SceneFrame : IDisposable
         Quality = quality;
         _static.Update(_contents);
         SyncTerrains();
+    }
+
+    /// <summary>
+    /// Changes whenever what the static casters put into a shadow map changes: the static renderers,
+    /// the terrains, the prop groups and their copies, the layers the camera sees, the sun or the quality.
+    /// </summary>
+    public int StaticCasterSignature(Camera camera, Vector3 lightDirection)
+    {
+        var signature = default(HashCode);
+        signature.Add(_contents.StaticSignature);
+        signature.Add(camera.CullingMask);
+        signature.Add(lightDirection);
+        signature.Add(Quality);
+        foreach (var (terrain, _) in _terrains)
+        {
+            signature.Add(RuntimeHelpers.GetHashCode(terrain));
+            signature.Add(terrain.Transform.Position);
+        }
+
+        foreach (var props in _contents.Props)
+        {
+            signature.Add(RuntimeHelpers.GetHashCode(props));
+            signature.Add(props.Version);
+            signature.Add(props.Layer);
+            signature.Add(props.CastsShadows);
+        }
+
+        return signature.ToHashCode();
     }
 
     public void DrawTerrain(Camera camera, in Frustum frustum, Vector3 eye, int minimumLevel)
@@ -153,10 +184,10 @@ internal sealed class SceneFrame : IDisposable
             return;
         }
 
-        var shader = Draw.Lit;
+        var shader = Draw.Lit.Get(Ribbons);
         Rlgl.DrawRenderBatchActive();
         shader.SetIdentityModel();
-        shader.SetSurface(Vector3.Zero, 1f, textured: false, unlit: true);
+        shader.SetSurface(Vector3.Zero, 1f);
         Raylib.BeginShaderMode(shader.Shader);
 
         // A ribbon faces the camera from either side; no winding to get right.
