@@ -27,7 +27,8 @@ internal sealed class LookBaseline : IDisposable
     private readonly Dictionary<Engine.Rendering.Material, Raylib_cs.Material> _materials = [];
     private readonly Dictionary<Engine.Rendering.Material, Raylib_cs.Material> _instancedMaterials = [];
     private readonly Dictionary<TextureDescription, GpuTexture> _textures = [];
-    private readonly LitShaders _lit = new();
+    private readonly LitShader _lit = new();
+    private readonly LitShader _litInstanced = new(instanced: true);
     private readonly DepthShader _depth = new(instanced: false);
     private readonly DepthShader _depthInstanced = new(instanced: true);
     private readonly SkyShader _sky = new();
@@ -113,6 +114,7 @@ internal sealed class LookBaseline : IDisposable
         _shadowMap.Dispose();
         _sky.Dispose();
         _lit.Dispose();
+        _litInstanced.Dispose();
         _depth.Dispose();
         _depthInstanced.Dispose();
     }
@@ -148,6 +150,7 @@ internal sealed class LookBaseline : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
         Rlgl.EnableDepthTest();
         _lit.SetEnvironment(_lighting);
+        _litInstanced.SetEnvironment(_lighting);
         _shadowMap.Bind();
         foreach (var (mesh, material, transposed, _, drawn) in _meshes)
         {
@@ -156,12 +159,14 @@ internal sealed class LookBaseline : IDisposable
                 continue;
             }
 
-            Raylib.DrawMesh(mesh.Mesh, Surface(_materials[material], material, instanced: false), transposed);
+            _lit.SetSurface(ToVector(material.Emission), material.Texture?.Scale ?? 1f, material.Texture is not null, material.Unlit);
+            Raylib.DrawMesh(mesh.Mesh, _materials[material], transposed);
         }
 
         foreach (var (mesh, material, transposed, _) in _instanced)
         {
-            Raylib.DrawMeshInstanced(mesh.Mesh, Surface(_instancedMaterials[material], material, instanced: true), transposed, transposed.Length);
+            _litInstanced.SetSurface(ToVector(material.Emission), material.Texture?.Scale ?? 1f, material.Texture is not null, material.Unlit);
+            Raylib.DrawMeshInstanced(mesh.Mesh, _instancedMaterials[material], transposed, transposed.Length);
         }
 
         // The sky last, at the far plane of the 2D projection, as the renderer draws it.
@@ -286,28 +291,18 @@ internal sealed class LookBaseline : IDisposable
 
     private void Add(GpuMesh mesh, Engine.Rendering.Material material, Matrix4x4 transposed, bool casts, bool drawn = true)
     {
-        _materials.TryAdd(material, MaterialFor(material, instanced: false));
+        _materials.TryAdd(material, MaterialFor(material, _lit));
         _meshes.Add((mesh, material, transposed, casts, drawn));
     }
 
     private void AddInstanced(GpuMesh mesh, Engine.Rendering.Material material, Matrix4x4[] transposed, bool casts)
     {
-        _instancedMaterials.TryAdd(material, MaterialFor(material, instanced: true));
+        _instancedMaterials.TryAdd(material, MaterialFor(material, _litInstanced));
         _instanced.Add((mesh, material, transposed, casts));
     }
 
-    /// <summary>The material drawn through the shader variant the renderer picks for it, its surface set.</summary>
-    private Raylib_cs.Material Surface(Raylib_cs.Material drawn, Engine.Rendering.Material material, bool instanced)
+    private Raylib_cs.Material MaterialFor(Engine.Rendering.Material material, LitShader shader)
     {
-        var shader = _lit.Get(LitVariant.For(material, instanced, _lighting.Shadows));
-        shader.SetSurface(ToVector(material.Emission), material.Texture?.Scale ?? 1f);
-        drawn.Shader = shader.Shader;
-        return drawn;
-    }
-
-    private Raylib_cs.Material MaterialFor(Engine.Rendering.Material material, bool instanced)
-    {
-        var shader = _lit.Get(LitVariant.For(material, instanced, _lighting.Shadows));
         GpuTexture? texture = null;
         if (material.Texture is { } description && !_textures.TryGetValue(description, out texture))
         {

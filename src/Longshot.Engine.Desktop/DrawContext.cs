@@ -36,14 +36,13 @@ internal sealed partial class DrawContext : IDisposable
         _coarseMeshes = new(description => new GpuMesh(Geometry.Of(description, coarse: true)));
         _instancedMeshes = new(key => new GpuMesh(Geometry.Of(key.Mesh, key.Coarse)));
         _textures = new(description => new GpuTexture(description), ResourceCache.KeepTextureFrames);
-        _materials = new(description => new GpuMaterial(description, ShaderFor(description, instanced: false), TextureOf(description)));
-        _instancedMaterials = new(description => new GpuMaterial(description, ShaderFor(description, instanced: true), TextureOf(description)));
+        _materials = new(description => new GpuMaterial(description, Lit, TextureOf(description)));
+        _instancedMaterials = new(description => new GpuMaterial(description, LitInstanced, TextureOf(description)));
     }
 
-    public LitShaders Lit { get; } = new();
+    public LitShader Lit { get; } = new();
 
-    /// <summary>Whether the lit passes of the frame read the shadow map (from the last <see cref="SetEnvironment"/>).</summary>
-    public bool Shadows { get; private set; }
+    public LitShader LitInstanced { get; } = new(instanced: true);
 
     public DepthShader Depth { get; } = new(instanced: false);
 
@@ -90,21 +89,17 @@ internal sealed partial class DrawContext : IDisposable
     /// <summary>The texture for <paramref name="description"/>, uploaded from <paramref name="pixels"/> made beforehand when it is not there yet.</summary>
     public GpuTexture Texture(TextureDescription description, byte[] pixels) => _textures.Get(description, Frame, _ => new GpuTexture(pixels));
 
-    /// <summary>
-    /// The GPU material for <paramref name="material"/>, for drawing one at a time or instanced; its
-    /// texture is kept too, and its shaders with and without shadows are compiled.
-    /// </summary>
+    /// <summary>The GPU material for <paramref name="material"/>, for drawing one at a time or instanced; its texture is kept too.</summary>
     public GpuMaterial Material(Rendering.Material material, bool instanced)
     {
         KeepTexture(material);
-        Lit.Get(LitVariant.For(material, instanced, shadows: true));
         return (instanced ? _instancedMaterials : _materials).Get(material, Frame);
     }
 
     public void SetEnvironment(in LightingState lighting)
     {
         Lit.SetEnvironment(lighting);
-        Shadows = lighting.Shadows;
+        LitInstanced.SetEnvironment(lighting);
     }
 
     public void DrawMesh(GpuMesh mesh, Rendering.Material material, Matrix4x4 world)
@@ -115,7 +110,10 @@ internal sealed partial class DrawContext : IDisposable
         }
         else
         {
-            Raylib.DrawMesh(mesh.Mesh, Surface(material, instanced: false), Matrix4x4.Transpose(world));
+            var gpu = _materials.Get(material, Frame);
+            KeepTexture(material);
+            Lit.SetSurface(Colors.ToVector(material.Emission), material.Texture?.Scale ?? 1f, material.Texture is not null, material.Unlit);
+            Raylib.DrawMesh(mesh.Mesh, gpu.Material, Matrix4x4.Transpose(world));
             HandOffNowAndThen();
         }
 
@@ -136,7 +134,10 @@ internal sealed partial class DrawContext : IDisposable
         }
         else
         {
-            Raylib.DrawMeshInstanced(mesh.Mesh, Surface(material, instanced: true), transposed, count);
+            var gpu = _instancedMaterials.Get(material, Frame);
+            KeepTexture(material);
+            LitInstanced.SetSurface(Colors.ToVector(material.Emission), material.Texture?.Scale ?? 1f, material.Texture is not null, material.Unlit);
+            Raylib.DrawMeshInstanced(mesh.Mesh, gpu.Material, transposed, count);
             HandOffNowAndThen();
         }
 
@@ -152,6 +153,7 @@ internal sealed partial class DrawContext : IDisposable
         _instancedMeshes.Dispose();
         _textures.Dispose();
         Lit.Dispose();
+        LitInstanced.Dispose();
         Depth.Dispose();
         DepthInstanced.Dispose();
     }
@@ -164,19 +166,6 @@ internal sealed partial class DrawContext : IDisposable
             GlFlush();
         }
     }
-
-    /// <summary>The raylib material to draw <paramref name="material"/> with, through its shader variant for this frame, its surface set.</summary>
-    private Raylib_cs.Material Surface(Rendering.Material material, bool instanced)
-    {
-        var gpu = (instanced ? _instancedMaterials : _materials).Get(material, Frame).Material;
-        KeepTexture(material);
-        var shader = ShaderFor(material, instanced);
-        shader.SetSurface(Colors.ToVector(material.Emission), material.Texture?.Scale ?? 1f);
-        gpu.Shader = shader.Shader;
-        return gpu;
-    }
-
-    private LitShader ShaderFor(Rendering.Material material, bool instanced) => Lit.Get(LitVariant.For(material, instanced, Shadows));
 
     private GpuTexture? TextureOf(Rendering.Material description) => description.Texture is { } texture ? _textures.Get(texture, Frame) : null;
 

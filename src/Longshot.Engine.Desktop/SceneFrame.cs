@@ -12,8 +12,6 @@ namespace Longshot.Engine.Desktop;
 /// </summary>
 internal sealed class SceneFrame : IDisposable
 {
-    private static readonly LitVariant Ribbons = new(Instanced: false, Textured: false, Unlit: true, Shadowed: false);
-
     private readonly SceneContents _contents;
     private readonly StaticBatches _static = new();
     private readonly PropRenderer _props = new();
@@ -184,10 +182,10 @@ internal sealed class SceneFrame : IDisposable
             return;
         }
 
-        var shader = Draw.Lit.Get(Ribbons);
+        var shader = Draw.Lit;
         Rlgl.DrawRenderBatchActive();
         shader.SetIdentityModel();
-        shader.SetSurface(Vector3.Zero, 1f);
+        shader.SetSurface(Vector3.Zero, 1f, textured: false, unlit: true);
         Raylib.BeginShaderMode(shader.Shader);
 
         // A ribbon faces the camera from either side; no winding to get right.

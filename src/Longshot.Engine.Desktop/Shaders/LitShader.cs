@@ -7,10 +7,7 @@ namespace Longshot.Engine.Desktop;
 /// Our shader for the lit 3D scene: a directional light with a sky-tinted ambient term and a filtered
 /// shadow from the shadow map, textures projected in world space along the dominant axis of the surface,
 /// emission, and exponential distance fog. The instanced variant takes each copy's matrix from a vertex
-/// attribute. Lines and other unlit geometry take the same path unlit. Texturing, lighting and shadows
-/// are chosen when the shader is compiled (<see cref="LitVariant"/>), not by uniforms: a software
-/// renderer runs both sides of every branch for every pixel, so a pixel paid for a texture and a shadow
-/// lookup it did not use.
+/// attribute. Lines and other unlit geometry take the same path with <c>unlit</c> set.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -80,6 +77,9 @@ internal sealed class LitShader : IDisposable
         uniform float fogDensity;
         uniform vec3 emission;
         uniform float textureScale;
+        uniform int useTexture;
+        uniform int unlit;
+        uniform int shadowsOn;
         uniform mat4 lightViewProj;
         uniform float shadowTexels;
         uniform float shadowNormalOffset;
@@ -93,9 +93,7 @@ internal sealed class LitShader : IDisposable
         // wide for four fetches instead of nine.
         float Lit(vec3 n)
         {
-        #ifndef SHADOWED
-            return 1.0;
-        #else
+            if (shadowsOn == 0) return 1.0;
             vec4 lp = lightViewProj * vec4(fragPosition + n * shadowNormalOffset, 1.0);
             vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
@@ -108,20 +106,20 @@ internal sealed class LitShader : IDisposable
             float s2 = z <= texelFetch(shadowMap, base + ivec2(0, 1), 0).r ? 1.0 : 0.0;
             float s3 = z <= texelFetch(shadowMap, base + ivec2(1, 1), 0).r ? 1.0 : 0.0;
             return mix(mix(s0, s1, f.x), mix(s2, s3, f.x), f.y);
-        #endif
         }
 
         void main()
         {
             vec4 base = colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-        #ifdef TEXTURED
-            vec3 a = abs(n);
-            vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragPosition.xz : ((a.x >= a.z) ? fragPosition.zy : fragPosition.xy);
-            base *= texture(texture0, uv * textureScale);
-        #endif
+            if (useTexture == 1)
+            {
+                vec3 a = abs(n);
+                vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragPosition.xz : ((a.x >= a.z) ? fragPosition.zy : fragPosition.xy);
+                base *= texture(texture0, uv * textureScale);
+            }
             vec3 lit = base.rgb;
-        #ifndef UNLIT
+            if (unlit == 0)
             {
                 float diffuse = max(dot(n, -lightDirection), 0.0);
                 if (diffuse > 0.0) diffuse *= Lit(n);
@@ -131,7 +129,6 @@ internal sealed class LitShader : IDisposable
                 float near = max(1.0 - length(toPoint) / pointRange, 0.0);
                 lit += base.rgb * pointColor * (near * near) * max(dot(n, normalize(toPoint + vec3(0.0, 1e-4, 0.0))), 0.0);
             }
-        #endif
             lit += emission;
             float fog = clamp(exp(-fogDensity * length(viewPos - fragPosition)), 0.0, 1.0);
             finalColor = vec4(mix(fogColor, lit, fog), base.a);
@@ -145,8 +142,11 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogDensity;
     private readonly int _emission;
     private readonly int _textureScale;
+    private readonly int _useTexture;
+    private readonly int _unlit;
     private readonly int _view;
     private readonly int _model;
+    private readonly int _shadowsOn;
     private readonly int _lightViewProj;
     private readonly int _shadowTexels;
     private readonly int _shadowNormalOffset;
@@ -155,11 +155,9 @@ internal sealed class LitShader : IDisposable
     private readonly int _pointColor;
     private readonly int _pointRange;
 
-    public LitShader(LitVariant variant)
+    public LitShader(bool instanced = false)
     {
-        Variant = variant;
-        var instanced = variant.Instanced;
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : PlainVertex, variant.Defines(FragmentSource));
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : PlainVertex, FragmentSource);
         if (!Raylib.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("The lit shader did not compile; the raylib log says why.");
@@ -172,7 +170,10 @@ internal sealed class LitShader : IDisposable
         _fogDensity = Location("fogDensity");
         _emission = Location("emission");
         _textureScale = Location("textureScale");
+        _useTexture = Location("useTexture");
+        _unlit = Location("unlit");
         _view = Location("viewPos");
+        _shadowsOn = Location("shadowsOn");
         _lightViewProj = Location("lightViewProj");
         _shadowTexels = Location("shadowTexels");
         _shadowNormalOffset = Location("shadowNormalOffset");
@@ -195,8 +196,6 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    public LitVariant Variant { get; }
-
     public void SetEnvironment(in LightingState lighting)
     {
         Raylib.SetShaderValue(Shader, _view, lighting.ViewPosition, ShaderUniformDataType.Vec3);
@@ -205,6 +204,7 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _ambientColor, lighting.Ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _shadowsOn, lighting.Shadows ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _pointPosition, lighting.Point.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _pointColor, lighting.Point.Color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _pointRange, MathF.Max(lighting.Point.Range, 1e-3f), ShaderUniformDataType.Float);
@@ -217,10 +217,12 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    public void SetSurface(Vector3 emission, float textureScale)
+    public void SetSurface(Vector3 emission, float textureScale, bool textured, bool unlit)
     {
         Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _textureScale, textureScale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _useTexture, textured ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     /// <summary>Geometry drawn through raylib's batch is already in world space.</summary>
@@ -229,28 +231,6 @@ internal sealed class LitShader : IDisposable
     public void Dispose() => Raylib.UnloadShader(Shader);
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
-}
-
-/// <summary>
-/// Which lit shader a draw takes: instanced or not, and the parts compiled in. Unlit surfaces take no
-/// light, so no shadow either.
-/// </summary>
-internal readonly record struct LitVariant(bool Instanced, bool Textured, bool Unlit, bool Shadowed)
-{
-    /// <summary>The variant for <paramref name="material"/>, with shadows when the frame has them.</summary>
-    public static LitVariant For(Rendering.Material material, bool instanced, bool shadows) =>
-        new(instanced, material.Texture is not null, material.Unlit, shadows && !material.Unlit);
-
-    /// <summary>A number from 0 to 15, one per variant.</summary>
-    public int Index => (Instanced ? 8 : 0) | (Textured ? 4 : 0) | (Unlit ? 2 : 0) | (Shadowed ? 1 : 0);
-
-    /// <summary>The fragment source with this variant's switches defined after its version line.</summary>
-    public string Defines(string source)
-    {
-        var end = source.IndexOf('\n', StringComparison.Ordinal) + 1;
-        var defines = (Textured ? "#define TEXTURED\n" : "") + (Unlit ? "#define UNLIT\n" : "") + (Shadowed ? "#define SHADOWED\n" : "");
-        return source[..end] + defines + source[end..];
-    }
 }
 
 /// <summary>The light, air and shadow a camera's pass is drawn with.</summary>
