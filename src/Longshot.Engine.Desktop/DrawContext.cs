@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Longshot.Engine.Rendering;
 using Raylib_cs;
 
@@ -8,9 +9,19 @@ namespace Longshot.Engine.Desktop;
 /// What every pass draws with: the shaders, the GPU meshes, textures and materials cached by
 /// description, and the count of draw calls. In the shadow pass the same calls write depth only.
 /// </summary>
-internal sealed class DrawContext : IDisposable
+internal sealed partial class DrawContext : IDisposable
 {
     private const int SweepInterval = 60;
+
+    /// <summary>
+    /// Lit draws between two hand-offs to the rasterizer. A software renderer (llvmpipe) works out the
+    /// vertices on the frame's thread and shades the pixels on its other threads only once the commands
+    /// are flushed; flushed only at the swap, the frame thread and the pixel threads took turns. Handed
+    /// over in parts, the pixels of the first draws are shaded while the later ones are still being sent.
+    /// </summary>
+    private const int DrawsPerHandOff = 64;
+
+    private int _drawsSinceHandOff;
 
     private readonly ResourceCache<MeshDescription, GpuMesh> _meshes;
     private readonly ResourceCache<MeshDescription, GpuMesh> _coarseMeshes;
@@ -103,6 +114,7 @@ internal sealed class DrawContext : IDisposable
             KeepTexture(material);
             Lit.SetSurface(Colors.ToVector(material.Emission), material.Texture?.Scale ?? 1f, material.Texture is not null, material.Unlit);
             Raylib.DrawMesh(mesh.Mesh, gpu.Material, Matrix4x4.Transpose(world));
+            HandOffNowAndThen();
         }
 
         DrawCalls++;
@@ -126,6 +138,7 @@ internal sealed class DrawContext : IDisposable
             KeepTexture(material);
             LitInstanced.SetSurface(Colors.ToVector(material.Emission), material.Texture?.Scale ?? 1f, material.Texture is not null, material.Unlit);
             Raylib.DrawMeshInstanced(mesh.Mesh, gpu.Material, transposed, count);
+            HandOffNowAndThen();
         }
 
         DrawCalls++;
@@ -145,6 +158,15 @@ internal sealed class DrawContext : IDisposable
         DepthInstanced.Dispose();
     }
 
+    private void HandOffNowAndThen()
+    {
+        if (++_drawsSinceHandOff >= DrawsPerHandOff)
+        {
+            _drawsSinceHandOff = 0;
+            GlFlush();
+        }
+    }
+
     private GpuTexture? TextureOf(Rendering.Material description) => description.Texture is { } texture ? _textures.Get(texture, Frame) : null;
 
     /// <summary>A material's texture counts as used whenever the material is, so the cache keeps it.</summary>
@@ -155,4 +177,7 @@ internal sealed class DrawContext : IDisposable
             _textures.Get(texture, Frame);
         }
     }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void GlFlush();
 }

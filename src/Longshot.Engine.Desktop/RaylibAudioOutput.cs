@@ -5,7 +5,7 @@ namespace Longshot.Engine.Desktop;
 
 /// <summary>
 /// Sounds through raylib's audio device. Each clip is loaded once; each voice plays an alias of it, so one
-/// clip can sound several times at once. Looping voices restart when they end (<see cref="Update"/>, once a
+/// clip can sound several times at once, and a source's next sound restarts its voice rather than making one. Looping voices restart when they end (<see cref="Update"/>, once a
 /// frame). <see cref="TryOpen"/> gives null when there is no device, and the host plays silently.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
@@ -36,7 +36,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var voice = new Voice(clip, Raylib.LoadSoundAlias(SoundOf(clip)), loop, volume);
+        var voice = new Voice(this, clip, loop, volume);
         _voices.Add(voice);
         return voice;
     }
@@ -95,7 +95,8 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private sealed class Voice : IAudioVoice
     {
-        private readonly Sound _alias;
+        private readonly RaylibAudioOutput _output;
+        private Sound _alias;
         private float _volume;
         private bool _paused;
         private bool _stopped;
@@ -103,18 +104,19 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         // Set once the output has unloaded the alias: the source that played it may still hold this voice.
         private bool _released;
 
-        public Voice(AudioClip clip, Sound alias, bool loop, float volume)
+        public Voice(RaylibAudioOutput output, AudioClip clip, bool loop, float volume)
         {
+            _output = output;
             Clip = clip;
             Loop = loop;
-            _alias = alias;
+            _alias = Raylib.LoadSoundAlias(output.SoundOf(clip));
             Volume = volume;
             Raylib.PlaySound(_alias);
         }
 
-        public AudioClip Clip { get; }
+        public AudioClip Clip { get; private set; }
 
-        public bool Loop { get; }
+        public bool Loop { get; private set; }
 
         public float Volume
         {
@@ -174,8 +176,37 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             return IsPlaying;
         }
 
-        /// <summary>Each play has its own alias, freed by the output once it ends, so a voice is never played twice.</summary>
-        public bool Restart(AudioClip clip, float volume, bool loop) => false;
+        /// <summary>
+        /// Plays again on the same alias when the clip is the same, or on a new alias of the new clip; a voice
+        /// the output has already freed takes a new alias and is looked after again.
+        /// </summary>
+        public bool Restart(AudioClip clip, float volume, bool loop)
+        {
+            ArgumentNullException.ThrowIfNull(clip);
+            if (_released)
+            {
+                _alias = Raylib.LoadSoundAlias(_output.SoundOf(clip));
+                _released = false;
+                _output._voices.Add(this);
+            }
+            else
+            {
+                Raylib.StopSound(_alias);
+                if (!ReferenceEquals(clip, Clip))
+                {
+                    Raylib.UnloadSoundAlias(_alias);
+                    _alias = Raylib.LoadSoundAlias(_output.SoundOf(clip));
+                }
+            }
+
+            Clip = clip;
+            Loop = loop;
+            _stopped = false;
+            _paused = false;
+            Volume = volume;
+            Raylib.PlaySound(_alias);
+            return true;
+        }
 
         public void Release()
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Longshot.Engine.Rendering;
 using Raylib_cs;
 
@@ -40,6 +41,34 @@ internal sealed class SceneFrame : IDisposable
         Quality = quality;
         _static.Update(_contents);
         SyncTerrains();
+    }
+
+    /// <summary>
+    /// Changes whenever what the static casters put into a shadow map changes: the static renderers,
+    /// the terrains, the prop groups and their copies, the layers the camera sees, the sun or the quality.
+    /// </summary>
+    public int StaticCasterSignature(Camera camera, Vector3 lightDirection)
+    {
+        var signature = default(HashCode);
+        signature.Add(_contents.StaticSignature);
+        signature.Add(camera.CullingMask);
+        signature.Add(lightDirection);
+        signature.Add(Quality);
+        foreach (var (terrain, _) in _terrains)
+        {
+            signature.Add(RuntimeHelpers.GetHashCode(terrain));
+            signature.Add(terrain.Transform.Position);
+        }
+
+        foreach (var props in _contents.Props)
+        {
+            signature.Add(RuntimeHelpers.GetHashCode(props));
+            signature.Add(props.Version);
+            signature.Add(props.Layer);
+            signature.Add(props.CastsShadows);
+        }
+
+        return signature.ToHashCode();
     }
 
     public void DrawTerrain(Camera camera, in Frustum frustum, Vector3 eye, int minimumLevel)

@@ -11,6 +11,10 @@ namespace Longshot.Engine.Desktop;
 internal sealed partial class ShadowMap : IDisposable
 {
     private const int GlNone = 0;
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+    private const int GlDepthBufferBit = 0x100;
+    private const int GlNearest = 0x2600;
 
     private readonly uint _framebuffer;
     private readonly uint _depth;
@@ -39,13 +43,20 @@ internal sealed partial class ShadowMap : IDisposable
 
     public int Texels { get; }
 
-    /// <summary>Starts drawing depth from the sun; <see cref="End"/> goes back to the window.</summary>
-    public void Begin(Matrix4x4 lightView, Matrix4x4 lightProjection)
+    /// <summary>
+    /// Starts drawing depth from the sun, over what the map holds unless <paramref name="clear"/>;
+    /// <see cref="End"/> goes back to the window.
+    /// </summary>
+    public void Begin(Matrix4x4 lightView, Matrix4x4 lightProjection, bool clear = true)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Texels, Texels);
-        Rlgl.ClearScreenBuffers();
+        if (clear)
+        {
+            Rlgl.ClearScreenBuffers();
+        }
+
         _savedProjection = Rlgl.GetMatrixProjection();
         _savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(lightProjection));
@@ -67,6 +78,16 @@ internal sealed partial class ShadowMap : IDisposable
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
 
+    /// <summary>Takes the depth of a map of the same size: a plain copy, far cheaper than drawing it again.</summary>
+    public void CopyFrom(ShadowMap source)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, source._framebuffer);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, _framebuffer);
+        GlBlitFramebuffer(0, 0, Texels, Texels, 0, 0, Texels, Texels, GlDepthBufferBit, GlNearest);
+        Rlgl.DisableFramebuffer();
+    }
+
     /// <summary>Keeps the map on its texture unit for the lit shaders.</summary>
     public void Bind()
     {
@@ -83,4 +104,7 @@ internal sealed partial class ShadowMap : IDisposable
 
     [LibraryImport("libGL.so.1", EntryPoint = "glReadBuffer")]
     private static partial void GlReadBuffer(int mode);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
+    private static partial void GlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
 }

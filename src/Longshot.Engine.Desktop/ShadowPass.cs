@@ -4,17 +4,22 @@ using Longshot.Engine.Rendering;
 namespace Longshot.Engine.Desktop;
 
 /// <summary>
-/// Draws the sun's shadow map for the main camera: fits it to the part of the view that matters
-/// (<see cref="ShadowFit"/>, aimed by a ray along the view so that a scope's view gets it), then draws
-/// the terrain, static geometry, moving meshes and the props that cast shadows, each culled against the
-/// sun's view, in depth only.
+/// Draws the sun's shadow map for the main camera, fitted to the part of the view that matters
+/// (<see cref="ShadowFit"/>, aimed by a ray along the view so that a scope's view gets it), in depth only.
+/// The things that never move (terrain, static geometry, props) are drawn into a map of their own only
+/// when the view leaves the sphere it was drawn over (<see cref="StaticShadowFit"/>); each frame that map
+/// is copied and the moving meshes drawn over the copy. On a software renderer the casters' vertices
+/// are worked out on the frame's own thread, so a second pass over every static caster each frame was
+/// a fifth of the frame.
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
     /// <summary>How far beyond the fitted sphere, towards the sun, casters are still drawn.</summary>
     private const float CasterReach = 120f;
 
+    private ShadowMap? _statics;
     private ShadowMap? _map;
+    private StaticShadowFit? _fit;
 
     public bool IsReady => _map is not null;
 
@@ -23,7 +28,8 @@ internal sealed class ShadowPass : IDisposable
     {
         if (_map is null || _map.Texels != texels)
         {
-            _map?.Dispose();
+            Dispose();
+            _statics = new ShadowMap(texels);
             _map = new ShadowMap(texels);
         }
 
@@ -31,9 +37,17 @@ internal sealed class ShadowPass : IDisposable
         var forward = camera.Transform.Forward;
         var focus = frame.World.Physics.Raycast(eye, forward, 2000f, out var hit) ? hit.Distance : 300f;
         var (centre, radius) = ShadowFit.Region(eye, forward, camera.FieldOfView, screenWidth / (float)Math.Max(screenHeight, 1), focus);
-        lightViewProjection = ShadowFit.LightViewProjection(centre, radius, lightDirection, texels, CasterReach);
-        texelSize = 2f * radius / texels;
-        depthRange = (2f * radius) + CasterReach;
+        var signature = frame.StaticCasterSignature(camera, lightDirection);
+        var redraw = _fit is not { } cached || !cached.Covers(centre, radius, signature);
+        if (redraw)
+        {
+            _fit = StaticShadowFit.Around(centre, radius, signature);
+        }
+
+        var fit = _fit!.Value;
+        lightViewProjection = ShadowFit.LightViewProjection(fit.Centre, fit.Radius, lightDirection, texels, CasterReach);
+        texelSize = 2f * fit.Radius / texels;
+        depthRange = (2f * fit.Radius) + CasterReach;
 
         // The view part places the sun's eye; the box's own placement is all in the projection.
         var direction = Vector3.Normalize(lightDirection);
@@ -44,11 +58,18 @@ internal sealed class ShadowPass : IDisposable
 
         var draw = frame.Draw;
         draw.ShadowPass = true;
-        _map.Begin(view, projection);
-        frame.DrawTerrain(camera, frustum, eye, minimumLevel: 2);
-        frame.DrawStatic(camera, frustum);
+        if (redraw)
+        {
+            _statics!.Begin(view, projection);
+            frame.DrawTerrain(camera, frustum, eye, minimumLevel: 2);
+            frame.DrawStatic(camera, frustum);
+            frame.DrawProps(camera, frustum, eye, shadowCasters: true);
+            _statics.End(screenWidth, screenHeight);
+        }
+
+        _map.CopyFrom(_statics!);
+        _map.Begin(view, projection, clear: false);
         frame.DrawDynamic(camera, frustum, eye, coarseOnly: true);
-        frame.DrawProps(camera, frustum, eye, shadowCasters: true);
         _map.End(screenWidth, screenHeight);
         draw.ShadowPass = false;
         return true;
@@ -58,7 +79,10 @@ internal sealed class ShadowPass : IDisposable
 
     public void Dispose()
     {
+        _statics?.Dispose();
         _map?.Dispose();
+        _statics = null;
         _map = null;
+        _fit = null;
     }
 }

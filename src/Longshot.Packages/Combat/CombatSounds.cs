@@ -25,6 +25,30 @@ public static class CombatSounds
     private static readonly Lazy<AudioClip> PainClip = new(MakePain);
     private static readonly Lazy<AudioClip> DeathClip = new(MakeDeath);
     private static readonly Lazy<AudioClip> PickupClip = new(MakePickup);
+    private static readonly Lazy<AudioClip>[] Clips = [MagazineOutClip, MagazineInClip, ShellInClip, BoltClip, DryFireClip, ImpactClip, HitTickClip, HeadShotClip, ExplosionClip, SwingClip, PainClip, DeathClip, PickupClip];
+    private static int _prepared;
+
+    /// <summary>
+    /// Synthesizes every clip on another thread, once per process, so that the first shot of a fight
+    /// neither waits for its sound nor allocates in the middle of play; a clip asked for before it is
+    /// ready waits for it.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        if (Interlocked.Exchange(ref _prepared, 1) == 0)
+        {
+            _ = Task.Run(Prepare);
+        }
+    }
+
+    private static void Prepare()
+    {
+        _ = Shots.Value;
+        foreach (var clip in Clips)
+        {
+            _ = clip.Value;
+        }
+    }
 
     /// <summary>The shot for a weapon of that loudness (0 light to 1 heavy).</summary>
     public static AudioClip ShotFor(float loudness)

@@ -133,6 +133,8 @@ public sealed class SoldierAi : Script, INoiseListener
 
     protected override void OnStart()
     {
+        // A fight's sounds (shots, hits, pain) are made before its first shot.
+        CombatSounds.PrepareInBackground();
         Object.GetComponentsInChildren(_hitBoxes, includeInactive: true);
         _pose.Start();
         if (Health is { } health)
