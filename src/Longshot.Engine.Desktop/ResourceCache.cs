@@ -22,7 +22,9 @@ internal sealed class ResourceCache<TKey, TValue>(Func<TKey, TValue> create, int
     where TValue : IDisposable
 {
     private readonly Dictionary<TKey, Entry> _entries = [];
-    private readonly List<TKey> _expired = [];
+
+    // Made with room to spare, so that the first sweep that finds something to release does not allocate in play.
+    private readonly List<TKey> _expired = new(32);
 
     public int Count => _entries.Count;
 
