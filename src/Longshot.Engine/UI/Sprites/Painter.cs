@@ -8,7 +8,7 @@ namespace Longshot.Engine.UI;
 /// units (y down) mapped to pixels by <see cref="Scale"/> and <see cref="Offset"/>, so one drawing serves
 /// every size. Each shape is a signed distance (negative inside) turned into pixel coverage, then laid over
 /// what is there. Shapes are structs and the pixel loop is compiled fully optimised at its first call: a
-/// full-screen mask is painted while a level loads, once per run, too soon for the tiered compiler to help.
+/// sprite is painted once per run, at start or while a level loads, too soon for the tiered compiler to help.
 /// </summary>
 public sealed class Painter
 {
