@@ -32,6 +32,8 @@ public sealed class DeviceAudioOutput : IAudioOutput, IDisposable
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop) => Output.Play(clip, volume, loop);
 
+    public IAudioVoice CreateVoice() => Output.CreateVoice();
+
     /// <summary>Once a frame: restarts looping device voices and frees ended ones.</summary>
     public void Update() => _device?.Update();
 

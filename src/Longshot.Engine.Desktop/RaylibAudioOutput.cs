@@ -41,6 +41,9 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         return voice;
     }
 
+    /// <summary>A voice with no alias yet, as one the output has freed: its first restart takes one.</summary>
+    public IAudioVoice CreateVoice() => new Voice(this);
+
     /// <summary>Restarts looping voices and frees voices that have ended.</summary>
     public void Update()
     {
@@ -112,6 +115,14 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             _alias = Raylib.LoadSoundAlias(output.SoundOf(clip));
             Volume = volume;
             Raylib.PlaySound(_alias);
+        }
+
+        public Voice(RaylibAudioOutput output)
+        {
+            _output = output;
+            Clip = AudioClip.Silence;
+            _released = true;
+            _stopped = true;
         }
 
         public AudioClip Clip { get; private set; }

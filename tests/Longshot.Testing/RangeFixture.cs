@@ -138,6 +138,8 @@ public sealed class RecordingAudio : IAudioOutput
         return new RecordingVoice(this, _silent.Play(clip, volume, loop));
     }
 
+    public IAudioVoice CreateVoice() => new RecordingVoice(this, _silent.CreateVoice());
+
     /// <summary>A reused voice is a sound played as well.</summary>
     private sealed class RecordingVoice(RecordingAudio audio, IAudioVoice voice) : IAudioVoice
     {

@@ -22,6 +22,9 @@ public sealed class AudioClip
         Channels = channels;
     }
 
+    /// <summary>No samples: what a voice made ahead of its first sound holds (<see cref="IAudioOutput.CreateVoice"/>).</summary>
+    public static AudioClip Silence { get; } = new("silence", [], 44100, 1);
+
     public string Name { get; }
 
     public short[] Samples { get; }

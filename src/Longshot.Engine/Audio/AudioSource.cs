@@ -80,6 +80,9 @@ public sealed class AudioSource : Script
         }
     }
 
+    /// <summary>The voice is made here, with the scene, rather than at the first sound in play.</summary>
+    protected internal override void OnStart() => _voice ??= World.Audio.CreateVoice();
+
     protected internal override void OnUpdate()
     {
         if (_voice is { IsPlaying: true } voice)

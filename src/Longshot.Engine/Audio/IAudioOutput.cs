@@ -8,6 +8,12 @@ public interface IAudioOutput
 
     /// <summary>Starts <paramref name="clip"/> at <paramref name="volume"/> (0 to 1), once or looping.</summary>
     IAudioVoice Play(AudioClip clip, float volume, bool loop);
+
+    /// <summary>
+    /// A voice that holds <see cref="AudioClip.Silence"/> and plays nothing until <see cref="IAudioVoice.Restart"/>:
+    /// a source makes its voice when it starts, so that its first sound, mid-fight, allocates nothing.
+    /// </summary>
+    IAudioVoice CreateVoice();
 }
 
 /// <summary>One playing clip.</summary>

@@ -14,6 +14,8 @@ public sealed class SilentAudioOutput(Func<double> unscaledTime) : IAudioOutput
         return new SilentVoice(clip, volume, loop, unscaledTime);
     }
 
+    public IAudioVoice CreateVoice() => new SilentVoice(AudioClip.Silence, 0f, loop: false, unscaledTime);
+
     private sealed class SilentVoice(AudioClip clip, float volume, bool loop, Func<double> unscaledTime) : IAudioVoice
     {
         private double _startedAt = unscaledTime();

@@ -113,4 +113,35 @@ public sealed class RenderingComponentTests
         source.Stop();
         Assert.False(source.IsPlaying);
     }
+
+    [Fact]
+    public void A_started_source_has_its_voice_ready_and_its_first_sound_allocates_nothing()
+    {
+        using var world = new World(new WorldOptions { FixedFrameTime = 0.1f });
+        var source = world.CreateObject("Source").AddComponent<AudioSource>();
+        world.Step();
+        Assert.False(source.IsPlaying);
+
+        source.Clip = new AudioClip("shot", new short[4_800], 48_000, 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        source.Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(source.IsPlaying);
+        world.Steps(2);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_voice_made_ahead_plays_nothing_until_restarted()
+    {
+        var output = new SilentAudioOutput(() => 0d);
+        var voice = output.CreateVoice();
+        Assert.Same(AudioClip.Silence, voice.Clip);
+        Assert.False(voice.IsPlaying);
+
+        var tone = new AudioClip("tone", new short[48_000], 48_000, 1);
+        Assert.True(voice.Restart(tone, 0.5f, loop: false));
+        Assert.Same(tone, voice.Clip);
+        Assert.True(voice.IsPlaying);
+    }
 }
