@@ -27,8 +27,8 @@ internal sealed class LookBaseline : IDisposable
     private readonly Dictionary<Engine.Rendering.Material, Raylib_cs.Material> _materials = [];
     private readonly Dictionary<Engine.Rendering.Material, Raylib_cs.Material> _instancedMaterials = [];
     private readonly Dictionary<TextureDescription, GpuTexture> _textures = [];
-    private readonly LitShader _lit = new();
-    private readonly LitShader _litInstanced = new(instanced: true);
+    private readonly LitShader _lit = new(instanced: false, shadows: true);
+    private readonly LitShader _litInstanced = new(instanced: true, shadows: true);
     private readonly DepthShader _depth = new(instanced: false);
     private readonly DepthShader _depthInstanced = new(instanced: true);
     private readonly SkyShader _sky = new();
@@ -309,9 +309,9 @@ internal sealed class LookBaseline : IDisposable
             _textures[description] = texture = new GpuTexture(description);
         }
 
-        var gpu = new GpuMaterial(material, shader, texture);
+        var gpu = new GpuMaterial(material, texture);
         _owned.Add(gpu);
-        return gpu.Material;
+        return gpu.With(shader);
     }
 
     /// <summary>Builds the twelve-soldier range headless and freezes it for drawing.</summary>

@@ -21,6 +21,8 @@ internal sealed partial class DrawContext : IDisposable
     /// </summary>
     private const int DrawsPerHandOff = 64;
 
+    private readonly LitShaders _shadowed = new(shadows: true);
+    private readonly LitShaders _shadowless = new(shadows: false);
     private int _drawsSinceHandOff;
 
     private readonly ResourceCache<MeshDescription, GpuMesh> _meshes;
@@ -29,6 +31,7 @@ internal sealed partial class DrawContext : IDisposable
     private readonly ResourceCache<TextureDescription, GpuTexture> _textures;
     private readonly ResourceCache<Rendering.Material, GpuMaterial> _materials;
     private readonly ResourceCache<Rendering.Material, GpuMaterial> _instancedMaterials;
+    private readonly ResourceCache<TerrainShape, TerrainRenderer> _terrains = new(shape => new TerrainRenderer(shape));
 
     public DrawContext()
     {
@@ -36,13 +39,16 @@ internal sealed partial class DrawContext : IDisposable
         _coarseMeshes = new(description => new GpuMesh(Geometry.Of(description, coarse: true)));
         _instancedMeshes = new(key => new GpuMesh(Geometry.Of(key.Mesh, key.Coarse)));
         _textures = new(description => new GpuTexture(description), ResourceCache.KeepTextureFrames);
-        _materials = new(description => new GpuMaterial(description, Lit, TextureOf(description)));
-        _instancedMaterials = new(description => new GpuMaterial(description, LitInstanced, TextureOf(description)));
+        _materials = new(description => new GpuMaterial(description, TextureOf(description)));
+        _instancedMaterials = new(description => new GpuMaterial(description, TextureOf(description)));
+        Lit = _shadowed.Plain;
+        LitInstanced = _shadowed.Instanced;
     }
 
-    public LitShader Lit { get; } = new();
+    /// <summary>The lit shader of the frame's lighting: with or without the shadow lookup (see <see cref="SetEnvironment"/>).</summary>
+    public LitShader Lit { get; private set; }
 
-    public LitShader LitInstanced { get; } = new(instanced: true);
+    public LitShader LitInstanced { get; private set; }
 
     public DepthShader Depth { get; } = new(instanced: false);
 
@@ -71,6 +77,7 @@ internal sealed partial class DrawContext : IDisposable
             _coarseMeshes.ReleaseUnused(Frame);
             _instancedMeshes.ReleaseUnused(Frame);
             _textures.ReleaseUnused(Frame);
+            _terrains.ReleaseUnused(Frame);
         }
     }
 
@@ -83,6 +90,9 @@ internal sealed partial class DrawContext : IDisposable
     public GpuMesh InstancedMesh(MeshDescription description, bool coarse = false) => _instancedMeshes.Get((description, coarse), Frame);
 
     public GpuTexture Texture(TextureDescription description) => _textures.Get(description, Frame);
+
+    /// <summary>The renderer of <paramref name="terrain"/>'s chunks, shared by terrains of the same shape.</summary>
+    public TerrainRenderer Terrain(Terrain terrain) => _terrains.Get(TerrainShape.Of(terrain), Frame);
 
     public bool HasTexture(TextureDescription description) => _textures.Contains(description);
 
@@ -98,6 +108,9 @@ internal sealed partial class DrawContext : IDisposable
 
     public void SetEnvironment(in LightingState lighting)
     {
+        var shaders = lighting.Shadows ? _shadowed : _shadowless;
+        Lit = shaders.Plain;
+        LitInstanced = shaders.Instanced;
         Lit.SetEnvironment(lighting);
         LitInstanced.SetEnvironment(lighting);
     }
@@ -113,7 +126,7 @@ internal sealed partial class DrawContext : IDisposable
             var gpu = _materials.Get(material, Frame);
             KeepTexture(material);
             Lit.SetSurface(Colors.ToVector(material.Emission), material.Texture?.Scale ?? 1f, material.Texture is not null, material.Unlit);
-            Raylib.DrawMesh(mesh.Mesh, gpu.Material, Matrix4x4.Transpose(world));
+            Raylib.DrawMesh(mesh.Mesh, gpu.With(Lit), Matrix4x4.Transpose(world));
             HandOffNowAndThen();
         }
 
@@ -137,7 +150,7 @@ internal sealed partial class DrawContext : IDisposable
             var gpu = _instancedMaterials.Get(material, Frame);
             KeepTexture(material);
             LitInstanced.SetSurface(Colors.ToVector(material.Emission), material.Texture?.Scale ?? 1f, material.Texture is not null, material.Unlit);
-            Raylib.DrawMeshInstanced(mesh.Mesh, gpu.Material, transposed, count);
+            Raylib.DrawMeshInstanced(mesh.Mesh, gpu.With(LitInstanced), transposed, count);
             HandOffNowAndThen();
         }
 
@@ -152,8 +165,9 @@ internal sealed partial class DrawContext : IDisposable
         _coarseMeshes.Dispose();
         _instancedMeshes.Dispose();
         _textures.Dispose();
-        Lit.Dispose();
-        LitInstanced.Dispose();
+        _terrains.Dispose();
+        _shadowed.Dispose();
+        _shadowless.Dispose();
         Depth.Dispose();
         DepthInstanced.Dispose();
     }
@@ -180,4 +194,18 @@ internal sealed partial class DrawContext : IDisposable
 
     [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
     private static partial void GlFlush();
+}
+
+/// <summary>The lit shader for meshes drawn one at a time and for instanced copies, of one variant.</summary>
+internal sealed class LitShaders(bool shadows) : IDisposable
+{
+    public LitShader Plain { get; } = new(instanced: false, shadows);
+
+    public LitShader Instanced { get; } = new(instanced: true, shadows);
+
+    public void Dispose()
+    {
+        Plain.Dispose();
+        Instanced.Dispose();
+    }
 }

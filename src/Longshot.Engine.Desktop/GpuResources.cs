@@ -85,16 +85,15 @@ internal sealed class GpuTexture : IDisposable
 }
 
 /// <summary>
-/// A raylib material bound to our shared shader and a cached texture. Disposing frees only the
-/// material's own map array: the shader and the texture belong to their owners.
+/// A raylib material with its colour and a cached texture; the draw sets the frame's lit shader on a copy.
+/// Disposing frees only the material's own map array: the texture belongs to its cache.
 /// </summary>
 internal sealed unsafe class GpuMaterial : IDisposable
 {
-    public GpuMaterial(Rendering.Material description, LitShader shader, GpuTexture? texture)
+    public GpuMaterial(Rendering.Material description, GpuTexture? texture)
     {
         Description = description;
         var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(description.Color);
         if (texture is not null)
         {
@@ -107,6 +106,14 @@ internal sealed unsafe class GpuMaterial : IDisposable
     public Rendering.Material Description { get; }
 
     public Raylib_cs.Material Material { get; }
+
+    /// <summary>The material drawn with <paramref name="shader"/>: a copy, so nothing is allocated or kept.</summary>
+    public Raylib_cs.Material With(LitShader shader)
+    {
+        var material = Material;
+        material.Shader = shader.Shader;
+        return material;
+    }
 
     public void Dispose() => Raylib.MemFree(Material.Maps);
 }

@@ -15,7 +15,6 @@ internal sealed class SceneFrame : IDisposable
     private readonly SceneContents _contents;
     private readonly StaticBatches _static = new();
     private readonly PropRenderer _props = new();
-    private readonly List<(Terrain Terrain, TerrainRenderer Renderer)> _terrains = [];
     private readonly WaterShader _water = new();
     private World? _world;
     private MeshDescription _waterPlane = MeshDescription.Plane(1f, 1f);
@@ -40,7 +39,6 @@ internal sealed class SceneFrame : IDisposable
         _world = world;
         Quality = quality;
         _static.Update(_contents);
-        SyncTerrains();
     }
 
     /// <summary>
@@ -54,9 +52,10 @@ internal sealed class SceneFrame : IDisposable
         signature.Add(camera.CullingMask);
         signature.Add(lightDirection);
         signature.Add(Quality);
-        foreach (var (terrain, _) in _terrains)
+        foreach (var terrain in _contents.Terrains)
         {
             signature.Add(RuntimeHelpers.GetHashCode(terrain));
+            signature.Add(TerrainShape.Of(terrain));
             signature.Add(terrain.Transform.Position);
         }
 
@@ -74,12 +73,12 @@ internal sealed class SceneFrame : IDisposable
     public void DrawTerrain(Camera camera, in Frustum frustum, Vector3 eye, int minimumLevel)
     {
         var chunk = new ChunkDraw(Draw);
-        foreach (var (terrain, renderer) in _terrains)
+        foreach (var terrain in _contents.Terrains)
         {
             if (camera.Sees(terrain.Layer))
             {
                 chunk.Origin = terrain.Transform.Position;
-                renderer.Draw(chunk.Origin, eye, frustum, Quality.TerrainDetailDistance, minimumLevel, ref chunk);
+                Draw.Terrain(terrain).Draw(chunk.Origin, eye, frustum, Quality.TerrainDetailDistance, Math.Max(minimumLevel, Quality.TerrainFinestLevel), ref chunk);
             }
         }
     }
@@ -98,8 +97,8 @@ internal sealed class SceneFrame : IDisposable
         }
     }
 
-    /// <summary>Moving meshes in the view; parts that look small on screen (or all, for shadows) take their coarse shape.</summary>
-    public void DrawDynamic(Camera camera, in Frustum frustum, Vector3 eye, bool coarseOnly) => DrawMeshes(_contents.Dynamic, camera, frustum, eye, coarseOnly);
+    /// <summary>Moving meshes in the view; parts that look small on screen take their coarse shape.</summary>
+    public void DrawDynamic(Camera camera, in Frustum frustum, Vector3 eye) => DrawMeshes(_contents.Dynamic, camera, frustum, eye);
 
     /// <summary>
     /// See-through moving meshes (smoke), after everything solid, the sky and the lines, so that they blend
@@ -114,29 +113,41 @@ internal sealed class SceneFrame : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawMeshes(_contents.Translucent, camera, frustum, eye, coarseOnly: false);
+        DrawMeshes(_contents.Translucent, camera, frustum, eye);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawMeshes(List<MeshRenderer> renderers, Camera camera, in Frustum frustum, Vector3 eye, bool coarseOnly)
+    /// <summary>The moving meshes' shadows, in their coarse shapes, gathered into <paramref name="casters"/> for one draw.</summary>
+    public void GatherDynamicCasters(Camera camera, in Frustum frustum, ShadowCasterBatch casters)
+    {
+        foreach (var renderer in _contents.Dynamic)
+        {
+            if (InView(renderer, camera, frustum, out var world, out _))
+            {
+                casters.Add(Draw.Mesh(renderer.Mesh, coarse: true), world);
+            }
+        }
+    }
+
+    private void DrawMeshes(List<MeshRenderer> renderers, Camera camera, in Frustum frustum, Vector3 eye)
     {
         foreach (var renderer in renderers)
         {
-            if (!camera.Sees(renderer.Layer))
+            if (InView(renderer, camera, frustum, out var world, out var radius))
             {
-                continue;
-            }
-
-            var world = renderer.Transform.LocalToWorld;
-            var scale = renderer.Transform.LossyScale;
-            var radius = Geometry.BoundingRadius(renderer.Mesh) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            if (frustum.MayContain(world.Translation, radius))
-            {
-                var coarse = coarseOnly || PropLod.IsCoarse(radius, Vector3.Distance(eye, world.Translation), camera.FieldOfView, ScreenHeight);
+                var coarse = PropLod.IsCoarse(radius, Vector3.Distance(eye, world.Translation), camera.FieldOfView, ScreenHeight);
                 Draw.DrawMesh(Draw.Mesh(renderer.Mesh, coarse), renderer.Material, world);
             }
         }
+    }
+
+    private static bool InView(MeshRenderer renderer, Camera camera, in Frustum frustum, out Matrix4x4 world, out float radius)
+    {
+        world = renderer.Transform.LocalToWorld;
+        var scale = renderer.Transform.LossyScale;
+        radius = Geometry.BoundingRadius(renderer.Mesh) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return camera.Sees(renderer.Layer) && frustum.MayContain(world.Translation, radius);
     }
 
     public void DrawProps(Camera camera, in Frustum frustum, Vector3 eye, bool shadowCasters)
@@ -160,7 +171,7 @@ internal sealed class SceneFrame : IDisposable
                 continue;
             }
 
-            var terrain = _terrains.Count > 0 ? _terrains[0].Renderer.HeightsFor(_terrains[0].Terrain.Transform.Position) : (TerrainHeights?)null;
+            var terrain = _contents.Terrains.Count > 0 ? Draw.Terrain(_contents.Terrains[0]).HeightsFor(_contents.Terrains[0].Transform.Position) : (TerrainHeights?)null;
             _water.Set(water, lighting, sky, (float)World.Clock.UnscaledTime, terrain);
             // The plane's description is kept while its size holds: making one each frame would allocate.
             if (_waterPlane.Parts[0].Size != new Vector3(water.Size.X, 0f, water.Size.Y))
@@ -210,48 +221,7 @@ internal sealed class SceneFrame : IDisposable
     public void Dispose()
     {
         _static.Dispose();
-        foreach (var (_, renderer) in _terrains)
-        {
-            renderer.Dispose();
-        }
-
-        _terrains.Clear();
         _water.Dispose();
-    }
-
-    /// <summary>Keeps one renderer per drawn terrain: new terrains get one, gone or changed ones give theirs up.</summary>
-    private void SyncTerrains()
-    {
-        for (var i = _terrains.Count - 1; i >= 0; i--)
-        {
-            var (terrain, renderer) = _terrains[i];
-            if (!_contents.Terrains.Contains(terrain) || !renderer.Matches(terrain))
-            {
-                renderer.Dispose();
-                _terrains.RemoveAt(i);
-            }
-        }
-
-        foreach (var terrain in _contents.Terrains)
-        {
-            if (!HasRenderer(terrain))
-            {
-                _terrains.Add((terrain, new TerrainRenderer(terrain)));
-            }
-        }
-    }
-
-    private bool HasRenderer(Terrain terrain)
-    {
-        foreach (var (drawn, _) in _terrains)
-        {
-            if (ReferenceEquals(drawn, terrain))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static void AddRibbon(LineRenderer line, Vector3 eye)

@@ -5,7 +5,7 @@ namespace Longshot.Engine.Desktop;
 
 /// <summary>
 /// Makes the GPU resources a scene being loaded will draw with (textures, materials, moving meshes in
-/// both shapes, instanced meshes, its sky's clouds) a slice at a time while the load waits behind its
+/// both shapes, instanced meshes, terrain chunks, its sky's clouds) a slice at a time while the load waits behind its
 /// loading bar, so that the scene's first frame finds them made. Every object is looked at, shown or not,
 /// since a level's objects are switched on only when the scene starts; what goes unused is released by
 /// the caches like anything else.
@@ -70,6 +70,9 @@ internal sealed class ScenePreparation(DrawContext draw, TextureDescription clou
                     case Sky:
                         PlanTexture(cloudTexture);
                         break;
+                    case Terrain terrain:
+                        PlanTerrain(terrain);
+                        break;
                 }
             }
 
@@ -106,6 +109,23 @@ internal sealed class ScenePreparation(DrawContext draw, TextureDescription clou
         // The pixels are the costly part and need no GPU: other cores work them out meanwhile.
         var pixels = Task.Run(() => ProceduralTexture.Pixels(texture));
         _work.Add(() => draw.Texture(texture, pixels.Result));
+    }
+
+    /// <summary>Its vertices are worked out on other cores from here on; each step uploads one chunk.</summary>
+    private void PlanTerrain(Terrain terrain)
+    {
+        PlanMaterial(TerrainRenderer.Surface, instanced: false);
+        if (!_planned.Add(TerrainShape.Of(terrain)))
+        {
+            return;
+        }
+
+        var chunks = draw.Terrain(terrain).ChunkCount;
+        for (var c = 0; c < chunks; c++)
+        {
+            var chunk = c;
+            _work.Add(() => draw.Terrain(terrain).MakeChunk(chunk));
+        }
     }
 
     private void PlanInstanced(MeshDescription mesh, bool coarse)

@@ -224,7 +224,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         _frame.DrawTerrain(camera, frustum, eye, minimumLevel: 0);
         _frame.DrawStatic(camera, frustum);
         _frame.DrawProps(camera, frustum, eye, shadowCasters: false);
-        _frame.DrawDynamic(camera, frustum, eye, coarseOnly: false);
+        _frame.DrawDynamic(camera, frustum, eye);
         if (!camera.ClearDepthOnly && _contents.Sky is { } sky)
         {
             // After the solid things, at the far plane: only the pixels they left empty are shaded.
@@ -272,7 +272,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
 
         var (_, _, w, h) = Viewport(camera, screenWidth, screenHeight);
         var clouds = _draw.Texture(CloudTexture).Texture;
-        _skyTarget.Render(_sky, sky.Settings, camera.ViewMatrix() * camera.ProjectionMatrix(w / (float)h), _frame.World.Clock.UnscaledTime, clouds, w, h);
+        _skyTarget.Render(_sky, sky.Settings, camera.ViewMatrix() * camera.ProjectionMatrix(w / (float)h), _frame.World.Clock.UnscaledTime, clouds, w, h, _frame.Quality.SkyReduction);
         _draw.DrawCalls++;
         _skyShaded = camera;
     }

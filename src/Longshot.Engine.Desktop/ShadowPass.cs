@@ -8,7 +8,7 @@ namespace Longshot.Engine.Desktop;
 /// (<see cref="ShadowFit"/>, aimed by a ray along the view so that a scope's view gets it), in depth only.
 /// The things that never move (terrain, static geometry, props) are drawn into a map of their own only
 /// when the view leaves the sphere it was drawn over (<see cref="StaticShadowFit"/>); each frame that map
-/// is copied and the moving meshes drawn over the copy. On a software renderer the casters' vertices
+/// is copied and the moving meshes drawn over the copy, all in one draw (<see cref="ShadowCasterBatch"/>). On a software renderer the casters' vertices
 /// are worked out on the frame's own thread, so a second pass over every static caster each frame was
 /// a fifth of the frame.
 /// </summary>
@@ -17,6 +17,7 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>How far beyond the fitted sphere, towards the sun, casters are still drawn.</summary>
     private const float CasterReach = 120f;
 
+    private readonly ShadowCasterBatch _moving = new();
     private ShadowMap? _statics;
     private ShadowMap? _map;
     private StaticShadowFit? _fit;
@@ -28,7 +29,7 @@ internal sealed class ShadowPass : IDisposable
     {
         if (_map is null || _map.Texels != texels)
         {
-            Dispose();
+            ReleaseMaps();
             _statics = new ShadowMap(texels);
             _map = new ShadowMap(texels);
         }
@@ -69,7 +70,12 @@ internal sealed class ShadowPass : IDisposable
 
         _map.CopyFrom(_statics!);
         _map.Begin(view, projection, clear: false);
-        frame.DrawDynamic(camera, frustum, eye, coarseOnly: true);
+        frame.GatherDynamicCasters(camera, frustum, _moving);
+        if (_moving.Draw(draw.Depth.Material))
+        {
+            draw.DrawCalls++;
+        }
+
         _map.End(screenWidth, screenHeight);
         draw.ShadowPass = false;
         return true;
@@ -78,6 +84,12 @@ internal sealed class ShadowPass : IDisposable
     public void Bind() => _map?.Bind();
 
     public void Dispose()
+    {
+        ReleaseMaps();
+        _moving.Dispose();
+    }
+
+    private void ReleaseMaps()
     {
         _statics?.Dispose();
         _map?.Dispose();

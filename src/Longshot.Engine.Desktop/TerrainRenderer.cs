@@ -4,10 +4,19 @@ using Raylib_cs;
 
 namespace Longshot.Engine.Desktop;
 
+/// <summary>What a terrain's meshes are made from; two terrains of the same shape share their renderer.</summary>
+internal readonly record struct TerrainShape(HeightField Heights, TerrainPalette Palette, int ChunkCells)
+{
+    public static TerrainShape Of(Terrain terrain) => new(terrain.Heights, terrain.Palette, Math.Max(1, terrain.ChunkCells));
+}
+
 /// <summary>
-/// A terrain's chunks on the GPU: each chunk's mesh at each level of detail, made the first time that
-/// level is needed and kept while the terrain is drawn. Picks a level per chunk by its distance from the
-/// eye and skips chunks outside the view.
+/// A terrain's chunks on the GPU: every chunk's mesh at every level of detail, so that no mesh is made
+/// in play (a chunk coming into view as the player turns, or nearer through the scope, would cost a
+/// hitch and its arrays mid-fight). The vertices are worked out on other cores from the moment the
+/// renderer is made; a scene's preparation uploads them a chunk at a time (<see cref="MakeChunk"/>), and
+/// the first draw uploads whatever is left. Picks a level per chunk by its distance from the eye and
+/// skips chunks outside the view.
 /// </summary>
 internal sealed class TerrainRenderer : IDisposable
 {
@@ -19,16 +28,19 @@ internal sealed class TerrainRenderer : IDisposable
     private readonly Vector3[] _chunkMin;
     private readonly Vector3[] _chunkMax;
     private readonly GpuMesh?[,] _meshes;
-    private readonly TerrainPalette _palette;
     private readonly int[] _order;
     private readonly float[] _distance;
+    private Task<TerrainMesh[]>? _vertices;
+    private int _made;
     private Texture2D? _heightTexture;
 
-    public TerrainRenderer(Terrain terrain)
+    public TerrainRenderer(TerrainShape shape)
     {
-        Heights = terrain.Heights;
-        _palette = terrain.Palette;
-        _chunks = TerrainChunk.Tile(Heights, Math.Max(1, terrain.ChunkCells));
+        Heights = shape.Heights;
+        var palette = shape.Palette;
+        var chunks = TerrainChunk.Tile(Heights, shape.ChunkCells);
+        _chunks = chunks;
+        _vertices = Task.Run(() => BuildAll(shape.Heights, palette, chunks));
         _chunkMin = new Vector3[_chunks.Length];
         _chunkMax = new Vector3[_chunks.Length];
         _meshes = new GpuMesh?[_chunks.Length, TerrainLod.Levels];
@@ -58,8 +70,28 @@ internal sealed class TerrainRenderer : IDisposable
 
     public HeightField Heights { get; }
 
-    /// <summary>Whether this still draws <paramref name="terrain"/> as it is now.</summary>
-    public bool Matches(Terrain terrain) => ReferenceEquals(terrain.Heights, Heights) && ReferenceEquals(terrain.Palette, _palette);
+    public int ChunkCount => _chunks.Length;
+
+    /// <summary>Uploads chunk <paramref name="chunk"/> at every level, once its vertices are worked out; nothing when it is there.</summary>
+    public void MakeChunk(int chunk)
+    {
+        if (_meshes[chunk, 0] is not null)
+        {
+            return;
+        }
+
+        var built = _vertices!.Result;
+        for (var level = 0; level < TerrainLod.Levels; level++)
+        {
+            _meshes[chunk, level] = new GpuMesh(built[(chunk * TerrainLod.Levels) + level]);
+        }
+
+        if (++_made == _chunks.Length)
+        {
+            // Uploaded: the arrays are no longer needed.
+            _vertices = null;
+        }
+    }
 
     /// <summary>
     /// Calls <paramref name="draw"/> with each chunk mesh in the view, nearest first, at the level its
@@ -70,6 +102,11 @@ internal sealed class TerrainRenderer : IDisposable
     public void Draw<TDraw>(Vector3 origin, Vector3 eye, in Frustum frustum, float detailDistance, int minimumLevel, ref TDraw draw)
         where TDraw : struct, IChunkDraw
     {
+        for (var c = 0; _made < _chunks.Length; c++)
+        {
+            MakeChunk(c);
+        }
+
         var visible = 0;
         for (var c = 0; c < _chunks.Length; c++)
         {
@@ -88,9 +125,16 @@ internal sealed class TerrainRenderer : IDisposable
         {
             var c = _order[i];
             var level = Math.Max(minimumLevel, TerrainLod.LevelFor(_distance[i], detailDistance));
-            var mesh = _meshes[c, level] ??= new GpuMesh(TerrainMesh.Build(Heights, _palette, _chunks[c], level));
-            draw.Draw(mesh);
+            draw.Draw(_meshes[c, level]!);
         }
+    }
+
+    /// <summary>Every chunk's vertices at every level, chunk by chunk, worked out on all cores.</summary>
+    private static TerrainMesh[] BuildAll(HeightField heights, TerrainPalette palette, TerrainChunk[] chunks)
+    {
+        var built = new TerrainMesh[chunks.Length * TerrainLod.Levels];
+        Parallel.For(0, built.Length, i => built[i] = TerrainMesh.Build(heights, palette, chunks[i / TerrainLod.Levels], i % TerrainLod.Levels));
+        return built;
     }
 
     /// <summary>The heights as a one-channel float texture, for water to know its depth; made on first use.</summary>

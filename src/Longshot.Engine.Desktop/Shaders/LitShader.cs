@@ -7,7 +7,9 @@ namespace Longshot.Engine.Desktop;
 /// Our shader for the lit 3D scene: a directional light with a sky-tinted ambient term and a filtered
 /// shadow from the shadow map, textures projected in world space along the dominant axis of the surface,
 /// emission, and exponential distance fog. The instanced variant takes each copy's matrix from a vertex
-/// attribute. Lines and other unlit geometry take the same path with <c>unlit</c> set.
+/// attribute. Lines and other unlit geometry take the same path with <c>unlit</c> set. The shadowless
+/// variant leaves the shadow lookup out altogether: a software renderer runs both sides of a branch, so
+/// a switch in a uniform would still pay for it at every pixel of a frame drawn without shadows.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -79,7 +81,6 @@ internal sealed class LitShader : IDisposable
         uniform float textureScale;
         uniform int useTexture;
         uniform int unlit;
-        uniform int shadowsOn;
         uniform mat4 lightViewProj;
         uniform float shadowTexels;
         uniform float shadowNormalOffset;
@@ -93,7 +94,7 @@ internal sealed class LitShader : IDisposable
         // wide for four fetches instead of nine.
         float Lit(vec3 n)
         {
-            if (shadowsOn == 0) return 1.0;
+        #if SHADOWS
             vec4 lp = lightViewProj * vec4(fragPosition + n * shadowNormalOffset, 1.0);
             vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
@@ -106,6 +107,9 @@ internal sealed class LitShader : IDisposable
             float s2 = z <= texelFetch(shadowMap, base + ivec2(0, 1), 0).r ? 1.0 : 0.0;
             float s3 = z <= texelFetch(shadowMap, base + ivec2(1, 1), 0).r ? 1.0 : 0.0;
             return mix(mix(s0, s1, f.x), mix(s2, s3, f.x), f.y);
+        #else
+            return 1.0;
+        #endif
         }
 
         void main()
@@ -146,7 +150,6 @@ internal sealed class LitShader : IDisposable
     private readonly int _unlit;
     private readonly int _view;
     private readonly int _model;
-    private readonly int _shadowsOn;
     private readonly int _lightViewProj;
     private readonly int _shadowTexels;
     private readonly int _shadowNormalOffset;
@@ -155,9 +158,11 @@ internal sealed class LitShader : IDisposable
     private readonly int _pointColor;
     private readonly int _pointRange;
 
-    public LitShader(bool instanced = false)
+    public LitShader(bool instanced, bool shadows)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : PlainVertex, FragmentSource);
+        var fragment = FragmentSource.Replace("#version 330", $"#version 330\n#define SHADOWS {(shadows ? 1 : 0)}", StringComparison.Ordinal);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : PlainVertex, fragment);
+        Shadows = shadows;
         if (!Raylib.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("The lit shader did not compile; the raylib log says why.");
@@ -173,7 +178,6 @@ internal sealed class LitShader : IDisposable
         _useTexture = Location("useTexture");
         _unlit = Location("unlit");
         _view = Location("viewPos");
-        _shadowsOn = Location("shadowsOn");
         _lightViewProj = Location("lightViewProj");
         _shadowTexels = Location("shadowTexels");
         _shadowNormalOffset = Location("shadowNormalOffset");
@@ -196,6 +200,9 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>Whether this variant reads the shadow map.</summary>
+    public bool Shadows { get; }
+
     public void SetEnvironment(in LightingState lighting)
     {
         Raylib.SetShaderValue(Shader, _view, lighting.ViewPosition, ShaderUniformDataType.Vec3);
@@ -204,11 +211,10 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _ambientColor, lighting.Ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _shadowsOn, lighting.Shadows ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _pointPosition, lighting.Point.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _pointColor, lighting.Point.Color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _pointRange, MathF.Max(lighting.Point.Range, 1e-3f), ShaderUniformDataType.Float);
-        if (lighting.Shadows)
+        if (Shadows)
         {
             Raylib.SetShaderValueMatrix(Shader, _lightViewProj, Matrix4x4.Transpose(lighting.LightViewProjection));
             Raylib.SetShaderValue(Shader, _shadowTexels, (float)lighting.ShadowTexels, ShaderUniformDataType.Float);

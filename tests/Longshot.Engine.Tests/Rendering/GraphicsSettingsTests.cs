@@ -52,7 +52,7 @@ public sealed class GraphicsSettingsTests
     }
 
     [Fact]
-    public void Low_quality_turns_shadows_and_grass_off_and_shortens_the_detailed_ground()
+    public void Low_quality_turns_shadows_and_grass_off_and_coarsens_the_ground_and_the_sky()
     {
         var high = QualityProfile.For(GraphicsQuality.High);
         var low = QualityProfile.For(GraphicsQuality.Low);
@@ -61,5 +61,8 @@ public sealed class GraphicsSettingsTests
         Assert.False(low.Shadows || low.DetailProps);
         Assert.True(low.TerrainDetailDistance < high.TerrainDetailDistance);
         Assert.True(low.PropDrawScale < high.PropDrawScale);
+        Assert.Equal(0, high.TerrainFinestLevel);
+        Assert.InRange(low.TerrainFinestLevel, 1, TerrainLod.Levels - 1);
+        Assert.True(low.SkyReduction > high.SkyReduction);
     }
 }
