@@ -3,8 +3,12 @@ namespace Longshot.Engine.Desktop;
 /// <summary>How long the caches keep what no frame uses.</summary>
 internal static class ResourceCache
 {
-    /// <summary>About two seconds at 60 frames a second, so a resource used every few frames stays.</summary>
-    public const int KeepFrames = 120;
+    /// <summary>
+    /// A minute at 60 frames a second: a mesh out of sight while the player looks the other way, or made
+    /// for a level during its load and not shown yet, is still there when it comes into view (made again,
+    /// it would cost a hitch and its arrays mid-fight); a finished level's go a minute later.
+    /// </summary>
+    public const int KeepFrames = 60 * 60;
 
     /// <summary>
     /// Ten minutes: a texture is small (85 KB with its mipmaps) and slow to make, and the scenes of one

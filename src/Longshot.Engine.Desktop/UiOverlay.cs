@@ -8,17 +8,20 @@ namespace Longshot.Engine.Desktop;
 /// <summary>
 /// Draws the UI's draw list over the 3D scene: sprites (simple, filled, nine-sliced, radial), plain
 /// rectangles, text in the UI font and the keyboard focus frame, each clipped to its item's clip rectangle.
-/// Sprite textures are made once per sprite and released when no longer drawn.
+/// Sprite textures are made once per sprite: the world's painted sprites the frame after they are painted
+/// (a scene paints its HUD's when it is built), so that a sprite first shown mid-fight, such as the arc
+/// of a hit, costs nothing then; kept for minutes, since they are small and come back.
 /// </summary>
 public sealed class UiOverlay : IOverlayRenderer, ITextMeasurer, IDisposable
 {
     private const int MaxTextBytes = 4096;
 
     private readonly UiFont _font;
-    private readonly ResourceCache<Sprite, SpriteTexture> _sprites = new(sprite => new SpriteTexture(sprite));
+    private readonly ResourceCache<Sprite, SpriteTexture> _sprites = new(sprite => new SpriteTexture(sprite), ResourceCache.KeepTextureFrames);
     private readonly byte[] _utf8 = new byte[MaxTextBytes + 1];
     private readonly Vector2[] _fan = new Vector2[FillGeometry.MaxRadialPoints];
     private long _frame;
+    private int _paintedReady;
     private UiRect? _clip;
 
     public UiOverlay(UiFont font) => _font = font;
@@ -30,6 +33,7 @@ public sealed class UiOverlay : IOverlayRenderer, ITextMeasurer, IDisposable
         var ui = world.Ui;
         ui.SetWindowSize(width, height);
         ui.UpdateLayout();
+        PrepareNewSprites(ui.Sprites.Painted);
         var items = ui.DrawList.Items;
         foreach (ref readonly var item in items)
         {
@@ -77,6 +81,14 @@ public sealed class UiOverlay : IOverlayRenderer, ITextMeasurer, IDisposable
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 
     public void Dispose() => _sprites.Dispose();
+
+    private void PrepareNewSprites(IReadOnlyList<Sprite> painted)
+    {
+        for (; _paintedReady < painted.Count; _paintedReady++)
+        {
+            _sprites.Get(painted[_paintedReady], _frame);
+        }
+    }
 
     private float Spacing(float fontSize) => _font.IsTrueType ? 0f : fontSize / 10f;
 

@@ -111,6 +111,28 @@ public sealed class VisualSmokeTests
         Assert.Equal(0, Differences(high, highOverKey));
     }
 
+    /// <summary>
+    /// The range's benchmark fight drawn in a window: terrain turning into view, soldiers' first shots, hits
+    /// on the player with the HUD's arc, and the moving shadows, at both qualities; none may allocate once
+    /// the scene is under way. 400 frames at the bench's fixed 1/60 s end before the soldiers bring the player down.
+    /// </summary>
+    [XvfbTheory]
+    [InlineData("high")]
+    [InlineData("low")]
+    public void The_range_fight_allocates_nothing_a_frame_in_a_window(string quality)
+    {
+        using var data = new TempFolder();
+        using var game = GameProcess.Start(
+            ["--scene", "RangeBench", "--bench", "400", "--quality", quality, "--width", "1280", "--height", "720", "--data-dir", data.Path],
+            "xvfb-run", "-a", "-s", "-screen 0 1280x720x24");
+        var (exitCode, output) = game.Finish();
+        Assert.True(exitCode == 0, game.StandardError);
+        var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Single(text => text.StartsWith('{'));
+        using var json = System.Text.Json.JsonDocument.Parse(line);
+        Assert.Equal(400, json.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(0d, json.RootElement.GetProperty("allocatedBytesPerFrame").GetDouble());
+    }
+
     /// <summary>A frame of <paramref name="scene"/> after 30 fixed frames, with an optional stored "GraphicHighLow" and <c>--quality</c>.</summary>
     private static PngImage Shot(string scene, string? quality, int? storedChoice)
     {

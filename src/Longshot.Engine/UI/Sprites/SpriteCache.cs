@@ -4,12 +4,16 @@ namespace Longshot.Engine.UI;
 public sealed class SpriteCache
 {
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly List<Sprite> _painted = [];
 
     internal SpriteCache()
     {
     }
 
     public int Count => _sprites.Count;
+
+    /// <summary>Every sprite in the order it was painted, so a renderer can make the new ones' textures ahead of their first showing.</summary>
+    public IReadOnlyList<Sprite> Painted => _painted;
 
     /// <summary>
     /// The sprite painted under <paramref name="key"/>; the first call paints it on a transparent
@@ -28,6 +32,7 @@ public sealed class SpriteCache
         paint(painter);
         sprite = painter.ToSprite(key, border);
         _sprites.Add(key, sprite);
+        _painted.Add(sprite);
         return sprite;
     }
 
