@@ -27,6 +27,7 @@ internal sealed partial class DrawContext : IDisposable
 
     private readonly ResourceCache<MeshDescription, GpuMesh> _meshes;
     private readonly ResourceCache<MeshDescription, GpuMesh> _coarseMeshes;
+    private readonly ResourceCache<MeshDescription, GpuMesh> _silhouettes = new(description => new GpuMesh(Geometry.SilhouetteOf(description)));
     private readonly ResourceCache<(MeshDescription Mesh, bool Coarse), GpuMesh> _instancedMeshes;
     private readonly ResourceCache<TextureDescription, GpuTexture> _textures;
     private readonly ResourceCache<Rendering.Material, GpuMaterial> _materials;
@@ -75,6 +76,7 @@ internal sealed partial class DrawContext : IDisposable
             _instancedMaterials.ReleaseUnused(Frame);
             _meshes.ReleaseUnused(Frame);
             _coarseMeshes.ReleaseUnused(Frame);
+            _silhouettes.ReleaseUnused(Frame);
             _instancedMeshes.ReleaseUnused(Frame);
             _textures.ReleaseUnused(Frame);
             _terrains.ReleaseUnused(Frame);
@@ -82,6 +84,9 @@ internal sealed partial class DrawContext : IDisposable
     }
 
     public GpuMesh Mesh(MeshDescription description, bool coarse = false) => (coarse ? _coarseMeshes : _meshes).Get(description, Frame);
+
+    /// <summary>A moving mesh's shape for the shadow map (<see cref="Geometry.SilhouetteOf"/>).</summary>
+    public GpuMesh Silhouette(MeshDescription description) => _silhouettes.Get(description, Frame);
 
     /// <summary>
     /// A mesh for instanced drawing only: raylib leaves the instance attributes switched on in the mesh's
@@ -163,6 +168,7 @@ internal sealed partial class DrawContext : IDisposable
         _instancedMaterials.Dispose();
         _meshes.Dispose();
         _coarseMeshes.Dispose();
+        _silhouettes.Dispose();
         _instancedMeshes.Dispose();
         _textures.Dispose();
         _terrains.Dispose();

@@ -22,8 +22,12 @@ internal sealed class Geometry
     private const int CoarseSlices = 6;
     private const int CoarseRings = 4;
 
+    // In the sun's shadow map a soldier's limb is a texel or two across: a square prism casts the same shadow.
+    private const int SilhouetteSlices = 4;
+    private const int SilhouetteRings = 2;
+
     private readonly List<Vector3> _positions = [];
-    private bool _coarse;
+    private Detail _detail;
     private readonly List<Vector3> _normals = [];
 
     public int VertexCount => _positions.Count;
@@ -33,9 +37,14 @@ internal sealed class Geometry
     public IReadOnlyList<Vector3> Normals => _normals;
 
     /// <summary>The mesh of <paramref name="description"/>; <paramref name="coarse"/> gives round parts the fewest segments.</summary>
-    public static Geometry Of(MeshDescription description, bool coarse = false)
+    public static Geometry Of(MeshDescription description, bool coarse = false) => Build(description, coarse ? Detail.Coarse : Detail.Full);
+
+    /// <summary>The fewest faces that keep each part's outline (round parts as four-sided prisms), for casting shadows.</summary>
+    public static Geometry SilhouetteOf(MeshDescription description) => Build(description, Detail.Silhouette);
+
+    private static Geometry Build(MeshDescription description, Detail detail)
     {
-        var geometry = new Geometry { _coarse = coarse };
+        var geometry = new Geometry { _detail = detail };
         geometry.Add(description, Matrix4x4.Identity);
         return geometry;
     }
@@ -66,8 +75,12 @@ internal sealed class Geometry
     {
         var half = size * 0.5f;
         var small = size.X <= SmallDiameter;
-        var slices = _coarse ? CoarseSlices : small ? SmallSlices : Slices;
-        var rings = _coarse ? CoarseRings : small ? SmallRings : Rings;
+        var (slices, rings) = _detail switch
+        {
+            Detail.Silhouette => (SilhouetteSlices, SilhouetteRings),
+            Detail.Coarse => (CoarseSlices, CoarseRings),
+            _ => small ? (SmallSlices, SmallRings) : (Slices, Rings),
+        };
         switch (shape)
         {
             case PrimitiveShape.Box:
@@ -213,5 +226,12 @@ internal sealed class Geometry
         _normals.Add(na);
         _normals.Add(nb);
         _normals.Add(nc);
+    }
+
+    private enum Detail
+    {
+        Full,
+        Coarse,
+        Silhouette,
     }
 }

@@ -118,14 +118,14 @@ internal sealed class SceneFrame : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>The moving meshes' shadows, in their coarse shapes, gathered into <paramref name="casters"/> for one draw.</summary>
+    /// <summary>The moving meshes' shadows, in their silhouettes, gathered into <paramref name="casters"/> for one draw.</summary>
     public void GatherDynamicCasters(Camera camera, in Frustum frustum, ShadowCasterBatch casters)
     {
         foreach (var renderer in _contents.Dynamic)
         {
             if (InView(renderer, camera, frustum, out var world, out _))
             {
-                casters.Add(Draw.Mesh(renderer.Mesh, coarse: true), world);
+                casters.Add(Draw.Silhouette(renderer.Mesh), world);
             }
         }
     }

@@ -10,7 +10,7 @@ namespace Longshot.Engine.Desktop;
 /// </summary>
 internal sealed class ShadowCasterBatch : IDisposable
 {
-    /// <summary>Room for twelve soldiers and the player's gear in their coarse shapes, with some to spare.</summary>
+    /// <summary>Room for dozens of soldiers in their silhouettes.</summary>
     public const int InitialCapacity = 1 << 16;
 
     private Mesh _buffer;
