@@ -33,6 +33,7 @@ internal sealed partial class DrawContext : IDisposable
     private readonly ResourceCache<Rendering.Material, GpuMaterial> _materials;
     private readonly ResourceCache<Rendering.Material, GpuMaterial> _instancedMaterials;
     private readonly ResourceCache<TerrainShape, TerrainRenderer> _terrains = new(shape => new TerrainRenderer(shape));
+    private readonly ResourceCache<Rendering.Material, MeshBatch> _batches = new(_ => new MeshBatch(normals: true));
 
     public DrawContext()
     {
@@ -80,10 +81,14 @@ internal sealed partial class DrawContext : IDisposable
             _instancedMeshes.ReleaseUnused(Frame);
             _textures.ReleaseUnused(Frame);
             _terrains.ReleaseUnused(Frame);
+            _batches.ReleaseUnused(Frame);
         }
     }
 
     public GpuMesh Mesh(MeshDescription description, bool coarse = false) => (coarse ? _coarseMeshes : _meshes).Get(description, Frame);
+
+    /// <summary>The batch the moving meshes of <paramref name="material"/> are gathered into for one lit draw.</summary>
+    public MeshBatch Batch(Rendering.Material material) => _batches.Get(material, Frame);
 
     /// <summary>A moving mesh's shape for the shadow map (<see cref="Geometry.SilhouetteOf"/>).</summary>
     public GpuMesh Silhouette(MeshDescription description) => _silhouettes.Get(description, Frame);
@@ -120,18 +125,20 @@ internal sealed partial class DrawContext : IDisposable
         LitInstanced.SetEnvironment(lighting);
     }
 
-    public void DrawMesh(GpuMesh mesh, Rendering.Material material, Matrix4x4 world)
+    public void DrawMesh(GpuMesh mesh, Rendering.Material material, Matrix4x4 world) => DrawMesh(mesh.Mesh, material, world);
+
+    public void DrawMesh(in Mesh mesh, Rendering.Material material, Matrix4x4 world)
     {
         if (ShadowPass)
         {
-            Raylib.DrawMesh(mesh.Mesh, Depth.Material, Matrix4x4.Transpose(world));
+            Raylib.DrawMesh(mesh, Depth.Material, Matrix4x4.Transpose(world));
         }
         else
         {
             var gpu = _materials.Get(material, Frame);
             KeepTexture(material);
             Lit.SetSurface(Colors.ToVector(material.Emission), material.Texture?.Scale ?? 1f, material.Texture is not null, material.Unlit);
-            Raylib.DrawMesh(mesh.Mesh, gpu.With(Lit), Matrix4x4.Transpose(world));
+            Raylib.DrawMesh(mesh, gpu.With(Lit), Matrix4x4.Transpose(world));
             HandOffNowAndThen();
         }
 
@@ -172,6 +179,7 @@ internal sealed partial class DrawContext : IDisposable
         _instancedMeshes.Dispose();
         _textures.Dispose();
         _terrains.Dispose();
+        _batches.Dispose();
         _shadowed.Dispose();
         _shadowless.Dispose();
         Depth.Dispose();

@@ -16,6 +16,9 @@ internal sealed class SceneFrame : IDisposable
     private readonly StaticBatches _static = new();
     private readonly PropRenderer _props = new();
     private readonly WaterShader _water = new();
+
+    // The materials whose batches hold moving meshes in this draw, in the order first met.
+    private readonly List<(Rendering.Material Material, MeshBatch Batch)> _gathering = new(32);
     private World? _world;
     private MeshDescription _waterPlane = MeshDescription.Plane(1f, 1f);
 
@@ -97,8 +100,36 @@ internal sealed class SceneFrame : IDisposable
         }
     }
 
-    /// <summary>Moving meshes in the view; parts that look small on screen take their coarse shape.</summary>
-    public void DrawDynamic(Camera camera, in Frustum frustum, Vector3 eye) => DrawMeshes(_contents.Dynamic, camera, frustum, eye);
+    /// <summary>
+    /// Moving meshes in the view, gathered by material into one draw each (<see cref="MeshBatch"/>); parts
+    /// that look small on screen take their coarse shape.
+    /// </summary>
+    public void DrawDynamic(Camera camera, in Frustum frustum, Vector3 eye)
+    {
+        foreach (var renderer in _contents.Dynamic)
+        {
+            if (InView(renderer, camera, frustum, out var world, out var radius))
+            {
+                var batch = Draw.Batch(renderer.Material);
+                if (batch.VertexCount == 0)
+                {
+                    _gathering.Add((renderer.Material, batch));
+                }
+
+                batch.Add(ShapeFor(renderer, camera, eye, world, radius), world);
+            }
+        }
+
+        foreach (var (material, batch) in _gathering)
+        {
+            if (batch.Take(out var gathered))
+            {
+                Draw.DrawMesh(gathered, material, Matrix4x4.Identity);
+            }
+        }
+
+        _gathering.Clear();
+    }
 
     /// <summary>
     /// See-through moving meshes (smoke), after everything solid, the sky and the lines, so that they blend
@@ -113,13 +144,20 @@ internal sealed class SceneFrame : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawMeshes(_contents.Translucent, camera, frustum, eye);
+        foreach (var renderer in _contents.Translucent)
+        {
+            if (InView(renderer, camera, frustum, out var world, out var radius))
+            {
+                Draw.DrawMesh(ShapeFor(renderer, camera, eye, world, radius), renderer.Material, world);
+            }
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
     /// <summary>The moving meshes' shadows, in their silhouettes, gathered into <paramref name="casters"/> for one draw.</summary>
-    public void GatherDynamicCasters(Camera camera, in Frustum frustum, ShadowCasterBatch casters)
+    public void GatherDynamicCasters(Camera camera, in Frustum frustum, MeshBatch casters)
     {
         foreach (var renderer in _contents.Dynamic)
         {
@@ -130,17 +168,9 @@ internal sealed class SceneFrame : IDisposable
         }
     }
 
-    private void DrawMeshes(List<MeshRenderer> renderers, Camera camera, in Frustum frustum, Vector3 eye)
-    {
-        foreach (var renderer in renderers)
-        {
-            if (InView(renderer, camera, frustum, out var world, out var radius))
-            {
-                var coarse = PropLod.IsCoarse(radius, Vector3.Distance(eye, world.Translation), camera.FieldOfView, ScreenHeight);
-                Draw.DrawMesh(Draw.Mesh(renderer.Mesh, coarse), renderer.Material, world);
-            }
-        }
-    }
+    /// <summary>The full shape, or the coarse one when the renderer looks small on screen.</summary>
+    private GpuMesh ShapeFor(MeshRenderer renderer, Camera camera, Vector3 eye, Matrix4x4 world, float radius) =>
+        Draw.Mesh(renderer.Mesh, PropLod.IsCoarse(radius, Vector3.Distance(eye, world.Translation), camera.FieldOfView, ScreenHeight));
 
     private static bool InView(MeshRenderer renderer, Camera camera, in Frustum frustum, out Matrix4x4 world, out float radius)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Rendering;
+using Raylib_cs;
 
 namespace Longshot.Engine.Desktop;
 
@@ -8,7 +9,7 @@ namespace Longshot.Engine.Desktop;
 /// (<see cref="ShadowFit"/>, aimed by a ray along the view so that a scope's view gets it), in depth only.
 /// The things that never move (terrain, static geometry, props) are drawn into a map of their own only
 /// when the view leaves the sphere it was drawn over (<see cref="StaticShadowFit"/>); each frame that map
-/// is copied and the moving meshes drawn over the copy, all in one draw (<see cref="ShadowCasterBatch"/>). On a software renderer the casters' vertices
+/// is copied and the moving meshes drawn over the copy, all in one draw (<see cref="MeshBatch"/>). On a software renderer the casters' vertices
 /// are worked out on the frame's own thread, so a second pass over every static caster each frame was
 /// a fifth of the frame.
 /// </summary>
@@ -17,7 +18,7 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>How far beyond the fitted sphere, towards the sun, casters are still drawn.</summary>
     private const float CasterReach = 120f;
 
-    private readonly ShadowCasterBatch _moving = new();
+    private readonly MeshBatch _moving = new(normals: false);
     private ShadowMap? _statics;
     private ShadowMap? _map;
     private StaticShadowFit? _fit;
@@ -71,8 +72,9 @@ internal sealed class ShadowPass : IDisposable
         _map.CopyFrom(_statics!);
         _map.Begin(view, projection, clear: false);
         frame.GatherDynamicCasters(camera, frustum, _moving);
-        if (_moving.Draw(draw.Depth.Material))
+        if (_moving.Take(out var moving))
         {
+            Raylib.DrawMesh(moving, draw.Depth.Material, Matrix4x4.Identity);
             draw.DrawCalls++;
         }
 
