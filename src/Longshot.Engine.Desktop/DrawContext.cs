@@ -18,8 +18,11 @@ internal sealed partial class DrawContext : IDisposable
     /// vertices on the frame's thread and shades the pixels on its other threads only once the commands
     /// are flushed; flushed only at the swap, the frame thread and the pixel threads took turns. Handed
     /// over in parts, the pixels of the first draws are shaded while the later ones are still being sent.
+    /// Each hand-off has a cost of its own (the pixel threads start a new pass over the frame's tiles), so
+    /// not after every draw: with the moving meshes in batches a level draws 60 to 150 calls, and every 16
+    /// measured best (the city 11.1 to 12.1 ms against 13.5 to 13.8 every 64, and 12.8 to 12.9 every 8).
     /// </summary>
-    private const int DrawsPerHandOff = 64;
+    private const int DrawsPerHandOff = 16;
 
     private readonly LitShaders _shadowed = new(shadows: true);
     private readonly LitShaders _shadowless = new(shadows: false);
