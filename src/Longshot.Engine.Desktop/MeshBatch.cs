@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Longshot.Engine.Desktop;
@@ -31,7 +32,12 @@ internal sealed class MeshBatch : IDisposable
     /// <summary>Vertices gathered since the last <see cref="Take"/>.</summary>
     public int VertexCount { get; private set; }
 
-    /// <summary>Adds <paramref name="mesh"/>'s triangles placed by <paramref name="world"/>.</summary>
+    /// <summary>
+    /// Adds <paramref name="mesh"/>'s triangles placed by <paramref name="world"/>. Compiled fully optimised at
+    /// its first call: it runs over every moving vertex in a level's first frame, before the tiered compiler
+    /// would have got to it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(GpuMesh mesh, Matrix4x4 world)
     {
         ArgumentNullException.ThrowIfNull(mesh);

@@ -5,7 +5,7 @@ namespace Longshot.Engine.Desktop;
 
 /// <summary>
 /// Makes the GPU resources a scene being loaded will draw with (textures, materials, moving meshes in
-/// both shapes and their shadows' silhouettes, instanced meshes, terrain chunks, its sky's clouds) a slice
+/// both shapes, their shadows' silhouettes and their materials' batches, instanced meshes, terrain chunks, its sky's clouds) a slice
 /// at a time while the load waits behind its loading bar, so that the scene's first frame finds them made. Every object is looked at, shown or not,
 /// since a level's objects are switched on only when the scene starts; what goes unused is released by
 /// the caches like anything else.
@@ -54,13 +54,19 @@ internal sealed class ScenePreparation(DrawContext draw, TextureDescription clou
 
                         // Static meshes are merged into batches when the scene is first drawn, from the
                         // objects it shows then; a moving one is drawn in either shape by its size on screen,
-                        // and casts its shadow with its silhouette.
+                        // gathered with its material's others if it is solid, and casts its shadow with its silhouette.
                         if (!renderer.IsStatic && _planned.Add(renderer.Mesh))
                         {
                             var mesh = renderer.Mesh;
                             _work.Add(() => draw.Mesh(mesh));
                             _work.Add(() => draw.Mesh(mesh, coarse: true));
                             _work.Add(() => draw.Silhouette(mesh));
+                        }
+
+                        if (!renderer.IsStatic && renderer.Material.Color.A == 255 && _planned.Add((renderer.Material, "batch")))
+                        {
+                            var material = renderer.Material;
+                            _work.Add(() => draw.Batch(material));
                         }
 
                         break;
