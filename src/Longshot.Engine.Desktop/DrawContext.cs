@@ -36,7 +36,7 @@ internal sealed partial class DrawContext : IDisposable
     private readonly ResourceCache<Rendering.Material, GpuMaterial> _materials;
     private readonly ResourceCache<Rendering.Material, GpuMaterial> _instancedMaterials;
     private readonly ResourceCache<TerrainShape, TerrainRenderer> _terrains = new(shape => new TerrainRenderer(shape));
-    private readonly ResourceCache<Rendering.Material, MeshBatch> _batches = new(_ => new MeshBatch(normals: true));
+    private readonly ResourceCache<(Rendering.Material Material, int Layer), MeshBatch> _batches = new(_ => new MeshBatch(normals: true));
 
     public DrawContext()
     {
@@ -90,8 +90,12 @@ internal sealed partial class DrawContext : IDisposable
 
     public GpuMesh Mesh(MeshDescription description, bool coarse = false) => (coarse ? _coarseMeshes : _meshes).Get(description, Frame);
 
-    /// <summary>The batch the moving meshes of <paramref name="material"/> are gathered into for one lit draw.</summary>
-    public MeshBatch Batch(Rendering.Material material) => _batches.Get(material, Frame);
+    /// <summary>
+    /// The batch the moving meshes of <paramref name="material"/> on <paramref name="layer"/> are gathered into
+    /// for one lit draw. By layer as well, so that two cameras of a frame (the view and the weapon's) never
+    /// refill a buffer the other has just drawn from, which would make the renderer wait for that draw.
+    /// </summary>
+    public MeshBatch Batch(Rendering.Material material, int layer) => _batches.Get((material, layer), Frame);
 
     /// <summary>A moving mesh's shape for the shadow map (<see cref="Geometry.SilhouetteOf"/>).</summary>
     public GpuMesh Silhouette(MeshDescription description) => _silhouettes.Get(description, Frame);

@@ -110,7 +110,7 @@ internal sealed class SceneFrame : IDisposable
         {
             if (InView(renderer, camera, frustum, out var world, out var radius))
             {
-                var batch = Draw.Batch(renderer.Material);
+                var batch = Draw.Batch(renderer.Material, renderer.Layer);
                 if (batch.VertexCount == 0)
                 {
                     _gathering.Add((renderer.Material, batch));

@@ -63,10 +63,11 @@ internal sealed class ScenePreparation(DrawContext draw, TextureDescription clou
                             _work.Add(() => draw.Silhouette(mesh));
                         }
 
-                        if (!renderer.IsStatic && renderer.Material.Color.A == 255 && _planned.Add((renderer.Material, "batch")))
+                        if (!renderer.IsStatic && renderer.Material.Color.A == 255 && _planned.Add((renderer.Material, renderer.Layer, "batch")))
                         {
                             var material = renderer.Material;
-                            _work.Add(() => draw.Batch(material));
+                            var layer = renderer.Layer;
+                            _work.Add(() => draw.Batch(material, layer));
                         }
 
                         break;
