@@ -138,17 +138,22 @@ internal sealed partial class DrawContext : IDisposable
     {
         if (ShadowPass)
         {
-            Raylib.DrawMesh(mesh, Depth.Material, Matrix4x4.Transpose(world));
-        }
-        else
-        {
-            var gpu = _materials.Get(material, Frame);
-            KeepTexture(material);
-            Lit.SetSurface(Colors.ToVector(material.Emission), material.Texture?.Scale ?? 1f, material.Texture is not null, material.Unlit);
-            Raylib.DrawMesh(mesh, gpu.With(Lit), Matrix4x4.Transpose(world));
-            HandOffNowAndThen();
+            DrawDepth(mesh, world);
+            return;
         }
 
+        var gpu = _materials.Get(material, Frame);
+        KeepTexture(material);
+        Lit.SetSurface(Colors.ToVector(material.Emission), material.Texture?.Scale ?? 1f, material.Texture is not null, material.Unlit);
+        Raylib.DrawMesh(mesh, gpu.With(Lit), Matrix4x4.Transpose(world));
+        HandOffNowAndThen();
+        DrawCalls++;
+    }
+
+    /// <summary>Draws <paramref name="mesh"/> into the shadow map being drawn: depth only, whatever its material.</summary>
+    public void DrawDepth(in Mesh mesh, Matrix4x4 world)
+    {
+        Raylib.DrawMesh(mesh, Depth.Material, Matrix4x4.Transpose(world));
         DrawCalls++;
     }
 

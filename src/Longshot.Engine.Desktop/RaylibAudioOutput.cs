@@ -5,8 +5,9 @@ namespace Longshot.Engine.Desktop;
 
 /// <summary>
 /// Sounds through raylib's audio device. Each clip is loaded once; each voice plays an alias of it, so one
-/// clip can sound several times at once, and a source's next sound restarts its voice rather than making one. Looping voices restart when they end (<see cref="Update"/>, once a
-/// frame). <see cref="TryOpen"/> gives null when there is no device, and the host plays silently.
+/// clip can sound several times at once, and a source's next sound restarts its voice rather than making
+/// one. Looping voices restart when they end (<see cref="Update"/>, once a frame). <see cref="TryOpen"/>
+/// gives null when there is no device, and the host plays silently.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {

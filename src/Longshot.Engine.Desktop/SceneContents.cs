@@ -85,7 +85,7 @@ internal sealed class SceneContents
                 switch (components[c])
                 {
                     case MeshRenderer { Enabled: true } renderer:
-                        (renderer.IsStatic ? Static : renderer.Material.Color.A < 255 ? Translucent : Dynamic).Add(renderer);
+                        (renderer.IsStatic ? Static : renderer.Material.IsSeeThrough ? Translucent : Dynamic).Add(renderer);
                         break;
                     case LineRenderer line when line.IsVisible:
                         Lines.Add(line);

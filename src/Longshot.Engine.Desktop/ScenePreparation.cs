@@ -5,10 +5,10 @@ namespace Longshot.Engine.Desktop;
 
 /// <summary>
 /// Makes the GPU resources a scene being loaded will draw with (textures, materials, moving meshes in
-/// both shapes, their shadows' silhouettes and their materials' batches, instanced meshes, terrain chunks, its sky's clouds) a slice
-/// at a time while the load waits behind its loading bar, so that the scene's first frame finds them made. Every object is looked at, shown or not,
-/// since a level's objects are switched on only when the scene starts; what goes unused is released by
-/// the caches like anything else.
+/// both shapes, their shadows' silhouettes and their materials' batches, instanced meshes, terrain chunks,
+/// its sky's clouds) a slice at a time while the load waits behind its loading bar, so that the scene's
+/// first frame finds them made. Every object is looked at, shown or not, since a level's objects are
+/// switched on only when the scene starts; what goes unused is released by the caches like anything else.
 /// </summary>
 internal sealed class ScenePreparation(DrawContext draw, TextureDescription cloudTexture)
 {
@@ -54,7 +54,8 @@ internal sealed class ScenePreparation(DrawContext draw, TextureDescription clou
 
                         // Static meshes are merged into batches when the scene is first drawn, from the
                         // objects it shows then; a moving one is drawn in either shape by its size on screen,
-                        // gathered with its material's others if it is solid, and casts its shadow with its silhouette.
+                        // gathered with its material's others if it is solid, and casts its shadow with its
+                        // silhouette.
                         if (!renderer.IsStatic && _planned.Add(renderer.Mesh))
                         {
                             var mesh = renderer.Mesh;
@@ -63,7 +64,7 @@ internal sealed class ScenePreparation(DrawContext draw, TextureDescription clou
                             _work.Add(() => draw.Silhouette(mesh));
                         }
 
-                        if (!renderer.IsStatic && renderer.Material.Color.A == 255 && _planned.Add((renderer.Material, renderer.Layer, "batch")))
+                        if (!renderer.IsStatic && !renderer.Material.IsSeeThrough && _planned.Add((renderer.Material, renderer.Layer, "batch")))
                         {
                             var material = renderer.Material;
                             var layer = renderer.Layer;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longshot.Engine.Rendering;
-using Raylib_cs;
 
 namespace Longshot.Engine.Desktop;
 
@@ -9,9 +8,9 @@ namespace Longshot.Engine.Desktop;
 /// (<see cref="ShadowFit"/>, aimed by a ray along the view so that a scope's view gets it), in depth only.
 /// The things that never move (terrain, static geometry, props) are drawn into a map of their own only
 /// when the view leaves the sphere it was drawn over (<see cref="StaticShadowFit"/>); each frame that map
-/// is copied and the moving meshes drawn over the copy, all in one draw (<see cref="MeshBatch"/>). On a software renderer the casters' vertices
-/// are worked out on the frame's own thread, so a second pass over every static caster each frame was
-/// a fifth of the frame.
+/// is copied and the moving meshes drawn over the copy, all in one draw (<see cref="MeshBatch"/>). On a
+/// software renderer the casters' vertices are worked out on the frame's own thread, so a second pass over
+/// every static caster each frame was a fifth of the frame.
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
@@ -74,8 +73,7 @@ internal sealed class ShadowPass : IDisposable
         frame.GatherDynamicCasters(camera, frustum, _moving);
         if (_moving.Take(out var moving))
         {
-            Raylib.DrawMesh(moving, draw.Depth.Material, Matrix4x4.Identity);
-            draw.DrawCalls++;
+            draw.DrawDepth(moving, Matrix4x4.Identity);
         }
 
         _map.End(screenWidth, screenHeight);

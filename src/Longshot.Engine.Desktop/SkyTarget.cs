@@ -6,16 +6,20 @@ namespace Longshot.Engine.Desktop;
 
 /// <summary>
 /// The main camera's sky, shaded at a fraction of the viewport's width and height (half at high quality,
-/// a quarter at low) into a texture of its own and then laid behind the frame with bilinear filtering. The sky changes slowly across the screen, and
-/// shading it is many powers, normalisations and two cloud lookups a pixel: a quarter of the pixels cost a
-/// software renderer a quarter of the time, while a sun's edge or a star softens by one screen pixel.
+/// a quarter at low) into a texture of its own and then laid behind the frame with bilinear filtering.
+/// The sky changes slowly across the screen, and shading it is many powers, normalisations and two cloud
+/// lookups a pixel: at half size a quarter of the pixels cost a software renderer a quarter of the time,
+/// while a sun's edge or a star softens by one screen pixel.
 /// </summary>
 internal sealed class SkyTarget : IDisposable
 {
     private RenderTexture2D _target;
     private bool _made;
 
-    /// <summary>Shades the sky of a viewport of <paramref name="width"/> by <paramref name="height"/> pixels into the texture, <paramref name="reduction"/> times smaller each way.</summary>
+    /// <summary>
+    /// Shades the sky of a viewport of <paramref name="width"/> by <paramref name="height"/> pixels into the
+    /// texture, <paramref name="reduction"/> times smaller each way.
+    /// </summary>
     public void Render(SkyShader shader, SkySettings sky, Matrix4x4 viewProjection, double time, Texture2D clouds, int width, int height, int reduction)
     {
         var w = Math.Max(1, width / Math.Max(1, reduction));

@@ -37,10 +37,9 @@ internal sealed class TerrainRenderer : IDisposable
     public TerrainRenderer(TerrainShape shape)
     {
         Heights = shape.Heights;
-        var palette = shape.Palette;
         var chunks = TerrainChunk.Tile(Heights, shape.ChunkCells);
         _chunks = chunks;
-        _vertices = Task.Run(() => BuildAll(shape.Heights, palette, chunks));
+        _vertices = Task.Run(() => BuildAll(shape.Heights, shape.Palette, chunks));
         _chunkMin = new Vector3[_chunks.Length];
         _chunkMax = new Vector3[_chunks.Length];
         _meshes = new GpuMesh?[_chunks.Length, TerrainLod.Levels];

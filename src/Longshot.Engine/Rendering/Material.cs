@@ -27,4 +27,7 @@ public sealed record TextureDescription(TexturePattern Pattern, Color Primary, C
 public sealed record Material(Color Color, TextureDescription? Texture = null, Color Emission = default, bool Unlit = false)
 {
     public static Material Default { get; } = new(Color.FromFloats(0.8f, 0.8f, 0.8f));
+
+    /// <summary>Partly transparent: blended over what lies behind it, after the solid things, and never batched with them.</summary>
+    public bool IsSeeThrough => Color.A < 255;
 }
