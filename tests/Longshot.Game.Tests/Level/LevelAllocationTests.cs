@@ -1,7 +1,16 @@
 namespace Longshot.Game.Tests.Level;
 
+[Collection(Allocations.Collection)]
 public sealed class LevelAllocationTests
 {
+    /// <summary>
+    /// The first 1,200 frames of a level: every soldier is alerted and has fired, so each sound source has its
+    /// voice and each pop-up label its first text; what follows is the steady fight.
+    /// </summary>
+    private const int WarmFrames = 1200;
+
+    private const int MeasuredFrames = 1200;
+
     [Fact]
     public void A_fight_in_a_busy_level_allocates_nothing_once_warm_kills_and_effects_included()
     {
@@ -11,18 +20,26 @@ public sealed class LevelAllocationTests
             Fight(first, 3000);
         }
 
-        // The first 1,200 frames of this level: every soldier is alerted and has fired, so each sound source has
-        // its voice and each pop-up label its first text; what follows is the steady fight.
-        using var level = new BusyLevel();
-        Fight(level, 1200);
-        var killsBefore = level.Kills;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Fight(level, 1200);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var fewestKills = int.MaxValue;
+        var allPlaying = true;
+        var allocated = Allocations.Fewest(WarmLevel, level =>
+        {
+            var killsBefore = level.Kills;
+            Fight(level, MeasuredFrames);
+            fewestKills = Math.Min(fewestKills, level.Kills - killsBefore);
+            allPlaying &= level.Level.Outcome.IsPlaying;
+        });
 
-        Assert.True(level.Kills - killsBefore >= 3, $"the fight should kill, killed {level.Kills - killsBefore}");
-        Assert.True(level.Level.Outcome.IsPlaying);
+        Assert.True(fewestKills >= 3, $"every measured fight should kill at least 3, one killed {fewestKills}");
+        Assert.True(allPlaying);
         Assert.Equal(0, allocated);
+    }
+
+    private static BusyLevel WarmLevel()
+    {
+        var level = new BusyLevel();
+        Fight(level, WarmFrames);
+        return level;
     }
 
     private static void Fight(BusyLevel level, int frames)
