@@ -101,12 +101,18 @@ public static class Trajectory
 
     /// <summary>
     /// The rows of a table every <paramref name="step"/> metres from 0 to <paramref name="to"/>: the muzzle row and
-    /// one per step, the last one kept when rounding leaves it a thousandth of a step past the end.
+    /// one per step, the last one kept when rounding leaves it a thousandth of a step past the end; none before
+    /// the muzzle. A count too large to hold stays at the largest, never wrapping round below a cap.
     /// </summary>
     public static long RowCount(float to, float step)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(step);
-        var steps = Math.Floor((Math.Max(to, 0f) + (step * 1e-3)) / step);
+        if (!(to >= 0f))
+        {
+            return 0;
+        }
+
+        var steps = Math.Floor((to + (step * 1e-3)) / step);
         return steps < long.MaxValue ? (long)steps + 1 : long.MaxValue;
     }
 
