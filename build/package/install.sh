@@ -54,7 +54,7 @@ ours() {
 }
 
 if { [ -e "$app" ] || [ -L "$app" ]; } && [ ! -f "$manifest" ]; then
-  fail "$app is in the way and was not made by this installer; move it away and run the installer again."
+  fail "$app is in the way and was not made by this installer; if it is an older Longshot, run its uninstall.sh first, else move it away, and run the installer again."
 fi
 list="$(targets)"
 old_ifs="$IFS"
