@@ -130,10 +130,16 @@ public sealed class TrajectoryTests
     [InlineData(0.5f, 1f, 1L)]
     [InlineData(0f, 10f, 1L)]
     [InlineData(1e-28f, 1e-30f, 101L)]
-    [InlineData(-1f, 10f, 0L)]
+    [InlineData(-50f, 10f, 0L)]
     [InlineData(3e38f, 1e-30f, long.MaxValue)]
     public void A_table_has_the_muzzle_row_and_one_per_whole_step(float to, float step, long rows) =>
         Assert.Equal(rows, Trajectory.RowCount(to, step));
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-10f)]
+    public void A_step_that_does_not_go_down_range_has_no_row_count(float step) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => Trajectory.RowCount(600f, step));
 
     [Theory]
     [InlineData(600f, 7f)]
