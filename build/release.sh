@@ -14,13 +14,15 @@ dotnet publish "$repo/src/Longshot/Longshot.csproj" -c Release -r linux-x64 --se
   -p:PublishSingleFile=true -p:DebugType=embedded -p:PublishDocumentationFiles=false \
   --artifacts-path "$out/artifacts" -o "$stage/lib" --nologo -v quiet
 
-# The icon is painted by the game itself.
-for size in 256 512; do
+# The icon is painted by the game itself, at the sizes desktops look for.
+for size in 48 64 128 256 512; do
   mkdir -p "$stage/icons/${size}x${size}"
   "$stage/lib/longshot" icon --png "$stage/icons/${size}x${size}/longshot.png" --size "$size"
 done
 
-cp "$repo/build/package/longshot" "$repo/build/package/install.sh" "$repo/build/package/uninstall.sh" "$repo/build/package/longshot.desktop" "$stage/"
+for file in longshot install.sh uninstall.sh longshot.desktop io.github.longshot.Longshot.metainfo.xml; do
+  cp "$repo/build/package/$file" "$stage/"
+done
 chmod +x "$stage/longshot" "$stage/install.sh" "$stage/uninstall.sh"
 rm -rf "$out/artifacts"
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Longshot.Game.Profile.Content;
 using Longshot.Hosting;
 
 namespace Longshot.Tests;
@@ -49,8 +50,11 @@ public sealed class BallisticsCommandTests
         { ["--weapon", "M15", "--zero", "2000"], "--zero: 2000 is not from 1 to 600 m" },
         { ["--weapon", "M15", "--wind", "30"], "--wind: 30 is not from -20 to 20 m/s" },
         { ["--weapon", "M15", "--to", "900"], "--to: 900 is not above 0 and at most 600 m" },
-        { ["--weapon", "M15", "--step", "0"], "--step: 0 is not above 0 m" },
-        { ["--weapon", "M15", "--step", "0.1"], "--step: 0.1 m makes more than 1000 rows" },
+        { ["--weapon", "M15", "--step", "0"], "--step: 0 is below the finest step, 1 m." },
+        { ["--weapon", "M15", "--step", "-50"], "--step: -50 is below the finest step, 1 m." },
+        { ["--weapon", "M15", "--step", "0.1"], "--step: 0.1 is below the finest step, 1 m." },
+        { ["--weapon", "M15", "--to", "1e-28", "--step", "1e-30"], "--step: 1E-30 is below the finest step, 1 m." },
+        { ["--weapon", "M15", "--to", "0.000001", "--step", "1e-9"], "--step: 1E-09 is below the finest step, 1 m." },
         { ["--weapon", "M15", "--content", "/nonexistent-longshot-content"], "/nonexistent-longshot-content/stories.json: $: cannot be read" },
     };
 
@@ -64,6 +68,19 @@ public sealed class BallisticsCommandTests
         Assert.Empty(output);
         Assert.StartsWith($"longshot ballistics: {problem}", error, StringComparison.Ordinal);
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    /// <summary>No content weapon reaches far enough to meet the row cap at the finest step, so a long-range one shows it.</summary>
+    [Theory]
+    [InlineData(999f, 1f, null)]
+    [InlineData(1000f, 1f, "--step: 1 m makes more than 1000 rows up to 1000 m.")]
+    [InlineData(4995f, 5f, null)]
+    [InlineData(5000f, 5f, "--step: 5 m makes more than 1000 rows up to 5000 m.")]
+    public void A_table_is_refused_before_it_is_computed_when_its_rows_with_the_muzzle_row_pass_the_cap(float to, float step, string? problem)
+    {
+        var rifle = BallisticsCommand.Find(GameContent.Load(GameContent.DefaultFolder).WeaponOrder(), "M15", out _)! with { Range = 5000f };
+
+        Assert.Equal(problem, BallisticsCommand.CheckFigures(rifle, 100f, 0f, to, step));
     }
 
     [Theory]

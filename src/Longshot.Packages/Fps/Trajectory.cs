@@ -75,12 +75,15 @@ public static class Trajectory
         var wind = new Wind();
         // From the west (the left, facing north) when positive, from the east when negative.
         wind.Set(MathF.Abs(crossWind), crossWind >= 0f ? 270f : 90f);
-        var rows = new List<TrajectoryPoint>();
+        var count = RowCount(to, step);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(count, int.MaxValue, nameof(step));
+        var rows = new List<TrajectoryPoint>((int)Math.Min(count, 1024));
         var flight = Launch(data.MuzzleVelocity, ZeroAngle(data, zeroDistance));
         var previous = flight;
-        var next = 0f;
-        while (next <= to + 1e-3f)
+        for (var row = 0L; row < count; row++)
         {
+            // Each distance from its row number: a running sum of a small step stalls once the step falls below the sum's precision.
+            var next = (float)(row * (double)step);
             while (flight.DownRange < next)
             {
                 previous = flight;
@@ -91,10 +94,26 @@ public static class Trajectory
             }
 
             rows.Add(Between(previous, flight, next));
-            next += step;
         }
 
         return rows;
+    }
+
+    /// <summary>
+    /// The rows of a table every <paramref name="step"/> metres from 0 to <paramref name="to"/>: the muzzle row and
+    /// one per step, the last one kept when rounding leaves it a thousandth of a step past the end; none before
+    /// the muzzle. A count too large to hold stays at the largest, never wrapping round below a cap.
+    /// </summary>
+    public static long RowCount(float to, float step)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(step);
+        if (!(to >= 0f))
+        {
+            return 0;
+        }
+
+        var steps = Math.Floor((to + (step * 1e-3)) / step);
+        return steps < long.MaxValue ? (long)steps + 1 : long.MaxValue;
     }
 
     private static Flight Launch(float muzzleVelocity, float angle) =>

@@ -12,10 +12,13 @@ namespace Longshot.Hosting;
 /// prints a rifle's or pistol's trajectory table from the content's weapon records and drag table, by the same
 /// steps the game's bullets take. Every fault in the arguments or the content is one line and exit code 2.
 /// </summary>
-internal static class BallisticsCommand
+public static class BallisticsCommand
 {
     /// <summary>Rows a table may hold, so a tiny step cannot flood the terminal.</summary>
     public const int MaximumRows = 1000;
+
+    /// <summary>The finest step: the text table shows whole metres, and a finer one only repeats its rows.</summary>
+    public const float MinimumStep = 1f;
 
     public static Command Create()
     {
@@ -23,7 +26,7 @@ internal static class BallisticsCommand
         var zero = new Option<float?>("--zero") { Description = $"Metres at which the sights are zeroed: {Weapon.DefaultZeroDistance} unless given.", HelpName = "M", CustomParser = ParseNumber };
         var wind = new Option<float?>("--wind") { Description = $"A full-value wind from the left in metres a second (negative: from the right), at most {Wind.MaximumSpeed}.", HelpName = "MPS", CustomParser = ParseNumber };
         var to = new Option<float?>("--to") { Description = "The last distance in metres; the weapon's range unless given.", HelpName = "M", CustomParser = ParseNumber };
-        var step = new Option<float?>("--step") { Description = "Metres between rows: 50, or 10 for a weapon that reaches less than 200 m.", HelpName = "M", CustomParser = ParseNumber };
+        var step = new Option<float?>("--step") { Description = $"Metres between rows, at least {MinimumStep:0}: 50, or 10 for a weapon that reaches less than 200 m.", HelpName = "M", CustomParser = ParseNumber };
         var json = new Option<bool>("--json") { Description = "Print the table as one JSON object." };
         var content = new Option<string?>("--content") { Description = "Read the content files from DIR.", HelpName = "DIR" };
         var command = new Command("ballistics", "Print a weapon's trajectory table: drop, drift, velocity and time of flight by distance.");
@@ -75,12 +78,13 @@ internal static class BallisticsCommand
             return Say($"--to: {to} is not above 0 and at most {weapon.Range:0} m, past which the {weapon.Name}'s bullets are dropped.");
         }
 
-        if (!(step > 0f))
+        if (!(step >= MinimumStep))
         {
-            return Say($"--step: {step} is not above 0 m.");
+            return Say($"--step: {step} is below the finest step, {MinimumStep:0} m.");
         }
 
-        return to / step > MaximumRows ? Say($"--step: {step} m makes more than {MaximumRows} rows up to {to:0} m.") : null;
+        // Counted before anything is computed, so no step and distance can make a table that floods the terminal.
+        return Trajectory.RowCount(to, step) > MaximumRows ? Say($"--step: {step} m makes more than {MaximumRows} rows up to {to:0} m.") : null;
     }
 
     private static string Say(FormattableString problem) => problem.ToString(CultureInfo.InvariantCulture);

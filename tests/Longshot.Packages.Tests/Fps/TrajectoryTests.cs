@@ -122,4 +122,33 @@ public sealed class TrajectoryTests
         var drag = new DragFunction([0f, 0.5f, 1f], [0.1f, 0.2f, 0.3f]);
         Assert.Equal(expected, drag.Coefficient(mach), 5);
     }
+
+    [Theory]
+    [InlineData(600f, 50f, 13L)]
+    [InlineData(599.99f, 50f, 13L)]
+    [InlineData(600f, 7f, 86L)]
+    [InlineData(0.5f, 1f, 1L)]
+    [InlineData(0f, 10f, 1L)]
+    [InlineData(1e-28f, 1e-30f, 101L)]
+    [InlineData(-50f, 10f, 0L)]
+    [InlineData(3e38f, 1e-30f, long.MaxValue)]
+    public void A_table_has_the_muzzle_row_and_one_per_whole_step(float to, float step, long rows) =>
+        Assert.Equal(rows, Trajectory.RowCount(to, step));
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-10f)]
+    public void A_step_that_does_not_go_down_range_has_no_row_count(float step) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => Trajectory.RowCount(600f, step));
+
+    [Theory]
+    [InlineData(600f, 7f)]
+    [InlineData(0.000001f, 1e-9f)]
+    public void The_table_holds_exactly_its_counted_rows_each_a_whole_number_of_steps_out(float to, float step)
+    {
+        var table = Trajectory.Table(Rifle, 100f, 0f, to, step);
+
+        Assert.Equal(Trajectory.RowCount(to, step), table.Count);
+        Assert.Equal((table.Count - 1) * (double)step, table[^1].Distance, (double)step * 1e-3);
+    }
 }
