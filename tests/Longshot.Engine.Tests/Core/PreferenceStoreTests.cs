@@ -95,9 +95,11 @@ public sealed class PreferenceStoreTests : IDisposable
         var reopened = Open();
 
         Assert.Equal(0.5f, reopened.GetFloat("AIMSensitivity", 0.5f));
+        Assert.Single(_log.Drain(), line => line.Level == LogLevel.Warning && line.Text.Contains("'AIMSensitivity'", StringComparison.Ordinal));
+        Assert.Equal(0.3f, reopened.GetFloat("AIMSensitivity", 0.3f));
         Assert.Equal(0.3f, reopened.GetFloat("AIMSensitivity", 0.3f));
         Assert.Equal(70f, reopened.GetFloat("FieldOfView", 65f));
-        Assert.Single(_log.Drain(), line => line.Level == LogLevel.Warning && line.Text.Contains("'AIMSensitivity'", StringComparison.Ordinal));
+        Assert.Empty(_log.Drain()); // said once, not on every frame that reads it
 
         // The file is not the reader's to mend: the value stays as it was stored.
         Assert.False(reopened.IsDirty);
@@ -276,6 +278,30 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.IsDirty);
         Assert.False(store.WritesFailing);
         Assert.Equal(3, Open().GetInt("Cash", 0));
+
+        // A later failure starts again from the shortest pause.
+        Directory.CreateDirectory(obstacle);
+        store.SetInt("Cash", 4);
+        store.FlushWhenDue(100);
+        Directory.Delete(obstacle);
+        store.FlushWhenDue(100 + PreferenceStore.FirstRetryDelay);
+        Assert.Equal(4, Open().GetInt("Cash", 0));
+    }
+
+    [Fact]
+    public void A_write_the_disk_refuses_part_way_leaves_no_temporary_file_to_fill_it()
+    {
+        // The temporary file leads to a device that is always full, as a disk is that takes the first bytes only.
+        var temporary = Path.Combine(_folder, PreferenceStore.FileName + ".tmp");
+        File.CreateSymbolicLink(temporary, "/dev/full");
+        var store = Open();
+        store.SetInt("Cash", 3);
+
+        Assert.False(store.Flush());
+        Assert.True(store.WritesFailing);
+        Assert.False(File.Exists(temporary) || new FileInfo(temporary).LinkTarget is not null);
+        Assert.True(store.Flush());
+        Assert.Equal(3, Open().GetInt("Cash", 0));
     }
 
     [Fact]
@@ -304,13 +330,6 @@ public sealed class PreferenceStoreTests : IDisposable
         var reopened = Open();
         Assert.Equal((10, 1, 7), (reopened.GetInt("Cash", 0), reopened.GetInt("ItemBuyStatus3", 0), reopened.GetInt("Medal", 0)));
 
-        // A later failure starts again from the shortest pause.
-        Directory.CreateDirectory(obstacle);
-        store.SetInt("Cash", 11);
-        store.FlushWhenDue(200);
-        Directory.Delete(obstacle);
-        store.FlushWhenDue(200 + PreferenceStore.FirstRetryDelay);
-        Assert.Equal(11, Open().GetInt("Cash", 0));
     }
 
     [Fact]
