@@ -39,7 +39,10 @@ public sealed class ProfileTests
         using var test = TestWorld.Empty();
         test.World.Prefs.SetInt(StaticKey.GameFirstRun, 1);
         test.World.Prefs.SetInt(StaticKey.Medal, 0);
+        test.World.Log.Drain();
         test.LoadFixture("Start", scene => scene.CreateObject("CreatePlayerPrefab").AddComponent<CreatePlayerPrefab>());
+
+        Assert.DoesNotContain(test.World.Log.Drain(), line => line.Level == LogLevel.Warning);
 
         Assert.Equal(0, test.World.Prefs.GetInt(StaticKey.Medal, -1));
         Assert.Equal(0, test.World.Prefs.GetInt(StaticKey.Cash, 0));

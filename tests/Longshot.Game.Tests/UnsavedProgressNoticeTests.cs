@@ -104,6 +104,10 @@ public sealed class UnsavedProgressNoticeTests : IDisposable
         }
 
         Assert.All(controls, control => Assert.True(Apart(card, control.GetComponent<RectTransform>()!.ScreenRect), $"the notice covers {control.Path}"));
+
+        // In sight, just above the window's bottom edge or the banner's top.
+        var below = banner ? test.Find("AdMediation/Banner").GetComponent<RectTransform>()!.ScreenRect.Y : test.Find("UnsavedProgressNotice").GetComponent<RectTransform>()!.ScreenRect.Bottom;
+        Assert.InRange(below - card.Bottom, 1f, card.Height / 2f);
         var parts = new List<Graphic>();
         notice.GetComponentsInChildren(parts, includeInactive: true);
         Assert.All(parts, part => Assert.False(part.RaycastTarget, part.Object.Path));
