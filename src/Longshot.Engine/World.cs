@@ -238,7 +238,7 @@ public sealed class World : IDisposable
         Physics.ReportTriggerContacts();
         Lifecycle.RemoveDestroyed();
         Renderer?.Draw(this);
-        Prefs.FlushIfChanged();
+        Prefs.FlushWhenDue(Clock.UnscaledTime);
     }
 
     /// <summary>Flushes the preference store and closes the log file.</summary>

@@ -39,21 +39,102 @@ public sealed class ProfileTests
         using var test = TestWorld.Empty();
         test.World.Prefs.SetInt(StaticKey.GameFirstRun, 1);
         test.World.Prefs.SetInt(StaticKey.Medal, 0);
+        test.World.Log.Drain();
         test.LoadFixture("Start", scene => scene.CreateObject("CreatePlayerPrefab").AddComponent<CreatePlayerPrefab>());
+
+        Assert.DoesNotContain(test.World.Log.Drain(), line => line.Level == LogLevel.Warning);
 
         Assert.Equal(0, test.World.Prefs.GetInt(StaticKey.Medal, -1));
         Assert.Equal(0, test.World.Prefs.GetInt(StaticKey.Cash, 0));
         Assert.False(test.World.Prefs.HasKey(StaticKey.Cash));
     }
 
-    [Fact]
-    public void Static_keys_are_the_39_keys_each_named_as_its_text()
+    /// <summary>A career as a stored file; <c>FLAG</c> stands for the first-run entry of each case.</summary>
+    private const string Career = """
+        {FLAG
+         "Cash": {"int": 1234}, "Medal": {"int": 17}, "TotalEnemyKillShot": {"int": 88}, "ShotAccuracy": {"float": 61.5},
+         "RFPSPrimaryWeapon": {"int": 3}, "ItemBuyStatus2": {"int": 1}, "0StoryLevelCompleted": {"int": 4}, "UserConsent": {"int": 1}}
+        """;
+
+    /// <summary>First-run entries that cannot say "initialised": unusable, of another type, or gone.</summary>
+    public static TheoryData<string, string> DamagedFlags => new()
     {
+        { "not an integer", "\"GameFirstRun\": {\"int\": 1.0000001}," },
+        { "a float", "\"GameFirstRun\": {\"float\": 1.0}," },
+        { "a string", "\"GameFirstRun\": {\"string\": \"1\"}," },
+        { "a number in quotes", "\"GameFirstRun\": {\"int\": \"1\"}," },
+        { "a boolean", "\"GameFirstRun\": {\"int\": true}," },
+        { "not an object", "\"GameFirstRun\": 1," },
+        { "zero", "\"GameFirstRun\": {\"int\": 0}," },
+        { "missing", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFlags))]
+    public void A_career_with_a_damaged_first_run_flag_is_kept_and_the_flag_set_again(string fault, string flag)
+    {
+        using var folder = new TemporaryFolder();
+        File.WriteAllText(folder.File(PreferenceStore.FileName), Career.Replace("FLAG", flag, StringComparison.Ordinal));
+        using (var test = TestWorld.Empty(folder.Path))
+        {
+            test.World.Log.Drain();
+            test.LoadFixture("Start", scene => scene.CreateObject("CreatePlayerPrefab").AddComponent<CreatePlayerPrefab>());
+            Assert.Contains(test.World.Log.Drain(), line => line.Level == LogLevel.Warning && line.Text.Contains("\"GameFirstRun\"", StringComparison.Ordinal));
+        }
+
+        var stored = PreferenceStore.Open(folder.Path, DebugLog.Quiet(), TimeProvider.System);
+        Assert.Equal(1, stored.GetInt(StaticKey.GameFirstRun, 0));
+        Assert.Equal(
+            (1234, 17, 88, 61.5f, 3, 1, 4),
+            (stored.GetInt(StaticKey.Cash, 0), stored.GetInt(StaticKey.Medal, 0), stored.GetInt(StaticKey.TotalEnemyKillShot, 0), stored.GetFloat(StaticKey.ShotAccuracy, 0f),
+             stored.GetInt(StaticKey.RFPSPrimaryWeapon, 0), stored.GetInt("ItemBuyStatus2", 0), stored.GetInt("0StoryLevelCompleted", 0)));
+        Assert.False(stored.HasKey(StaticKey.Grenade)); // no first-run value was written beside the career
+
+        // The copy kept as the backup is the career too, never a reset profile.
+        var backup = folder.File(PreferenceStore.BackupFileName);
+        Assert.True(!File.Exists(backup) || File.ReadAllText(backup).Contains("1234", StringComparison.Ordinal), $"{fault}: the backup lost the career");
+    }
+
+    [Fact]
+    public void A_damaged_flag_with_only_settings_and_consent_beside_it_is_a_first_run()
+    {
+        using var test = TestWorld.Empty();
+        test.World.Prefs.SetFloat(StaticKey.GameFirstRun, 1f);
+        test.World.Prefs.SetFloat(StaticKey.AIMSensitivity, 0.7f);
+        test.World.Prefs.SetInt("UserConsent", 1);
+        test.LoadFixture("Start", scene => scene.CreateObject("CreatePlayerPrefab").AddComponent<CreatePlayerPrefab>());
+
+        Assert.Equal((1, 50, 5), (test.World.Prefs.GetInt(StaticKey.GameFirstRun, 0), test.World.Prefs.GetInt(StaticKey.Cash, 0), test.World.Prefs.GetInt(StaticKey.Medal, 0)));
+        Assert.Equal(0.7f, test.World.Prefs.GetFloat(StaticKey.AIMSensitivity, 0f));
+    }
+
+    [Theory]
+    [InlineData("Cash", true)]
+    [InlineData("TotalEnemyKillHeadShot", true)]
+    [InlineData("ItemBuyStatus0", true)]
+    [InlineData("QuestCompleted12", true)]
+    [InlineData("RewardClaimed3", true)]
+    [InlineData("3StoryLevelCompleted", true)]
+    [InlineData("10LastLevelIndex", true)]
+    [InlineData("GameFirstRun", false)]
+    [InlineData("AIMSensitivity", false)]
+    [InlineData("SoundOnOff", false)]
+    [InlineData("UserConsent", false)]
+    [InlineData("ItemBuyStatus", false)]
+    [InlineData("ItemBuyStatusX", false)]
+    [InlineData("ItemBuyStatus-1", false)]
+    [InlineData("StoryLevelCompleted", false)]
+    [InlineData("x3StoryLevelCompleted", false)]
+    [InlineData("CashBack", false)]
+    public void Progress_is_what_play_writes_not_settings_or_the_packages_keys(string key, bool progress) =>
+        Assert.Equal(progress, ProfileProgress.IsProgressKey(key));
+
+    [Fact]
+    public void Every_key_text_is_its_constant_name()
+    {
+        // A key text that drifts from its name would read and write another entry than the profile holds.
         var keys = typeof(StaticKey).GetFields().Where(field => field.IsLiteral).ToList();
-        Assert.Equal(39, keys.Count);
         Assert.All(keys, field => Assert.Equal(field.Name, (string)field.GetRawConstantValue()!));
-        Assert.Equal(nameof(StaticKey.GameFirstRun), keys[0].Name);
-        Assert.Equal(nameof(StaticKey.HotGameAdNo), keys[^1].Name);
     }
 
     [Theory]

@@ -14,7 +14,17 @@ internal static class AtomicFile
     public static string? Write(string path, ReadOnlySpan<byte> content, string? backupPath)
     {
         var temporary = path + ".tmp";
-        WriteDurably(temporary, content);
+        try
+        {
+            WriteDurably(temporary, content);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A half-written copy on a full disk only takes the space the next attempt needs.
+            TryDelete(temporary);
+            throw;
+        }
+
         var backupProblem = backupPath is not null && File.Exists(path) ? TryBackUp(path, backupPath) : null;
         File.Move(temporary, path, overwrite: true);
         return backupProblem;

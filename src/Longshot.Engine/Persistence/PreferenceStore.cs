@@ -5,19 +5,27 @@ namespace Longshot.Engine;
 /// <summary>
 /// The persistent key-value store of 32-bit ints and floats, and short texts for the few settings that are
 /// a record rather than a number. Every read names its default, which is
-/// also what a key stored with the other type reads as. Changes are flushed at the end of the frame that
-/// made them and at quit; the store never throws into game code for a file it cannot read or write.
+/// also what a key stored with the other type reads as, and what a stored float that is not finite reads
+/// as: no reader can use NaN or an infinity, and the file keeps the value as it was. Changes are flushed at
+/// the end of the frame that made them and at quit; a write that fails is tried again with a growing pause,
+/// and the store never throws into game code for a file it cannot read or write.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
     public const string BackupFileName = "prefs.json.bak";
 
+    /// <summary>The pause before the first retry of a failed write, doubled after each failure up to <see cref="LongestRetryDelay"/>.</summary>
+    public const double FirstRetryDelay = 0.5;
+    public const double LongestRetryDelay = 4;
+
     private readonly Dictionary<string, PreferenceValue> _values;
     private readonly string? _path;
     private readonly DebugLog _log;
-    private bool _lastFlushFailed;
+    private readonly HashSet<string> _nonFiniteReported = new(StringComparer.Ordinal);
     private bool _backupFailing;
+    private double _retryDelay;
+    private double _retryAt;
 
     private PreferenceStore(Dictionary<string, PreferenceValue> values, string? path, DebugLog log)
     {
@@ -28,6 +36,12 @@ public sealed class PreferenceStore
 
     /// <summary>True when a change has not reached the disk yet.</summary>
     public bool IsDirty { get; private set; }
+
+    /// <summary>
+    /// True from a write that failed (a full disk, a folder that refuses files) until one succeeds; the
+    /// values in memory stay the profile meanwhile, so the game can say that they are not saved.
+    /// </summary>
+    public bool WritesFailing { get; private set; }
 
     /// <summary>Where the store lives, or null for a store kept in memory only.</summary>
     public string? FilePath => _path;
@@ -124,7 +138,22 @@ public sealed class PreferenceStore
     public float GetFloat(string key, float defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out var value) && value.Type == PreferenceType.Float ? value.Float : defaultValue;
+        if (!_values.TryGetValue(key, out var value) || value.Type != PreferenceType.Float)
+        {
+            return defaultValue;
+        }
+
+        if (float.IsFinite(value.Float))
+        {
+            return value.Float;
+        }
+
+        if (_nonFiniteReported.Add(key))
+        {
+            _log.Warning($"Preference '{key}' holds {value.Float.ToString(CultureInfo.InvariantCulture)}, which no setting can use; it reads as {defaultValue.ToString(CultureInfo.InvariantCulture)}.");
+        }
+
+        return defaultValue;
     }
 
     public string GetString(string key, string defaultValue)
@@ -152,6 +181,28 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>
+    /// The end-of-frame write: like <see cref="FlushIfChanged"/>, but after a failure the next attempt waits
+    /// <see cref="FirstRetryDelay"/>, then twice as long each time up to <see cref="LongestRetryDelay"/>, so a
+    /// full disk costs no frame a write attempt.
+    /// </summary>
+    /// <param name="now">The caller's steady clock, in seconds.</param>
+    public void FlushWhenDue(double now)
+    {
+        if (!IsDirty || (WritesFailing && now < _retryAt))
+        {
+            return;
+        }
+
+        if (Flush())
+        {
+            return;
+        }
+
+        _retryDelay = _retryDelay == 0 ? FirstRetryDelay : Math.Min(2 * _retryDelay, LongestRetryDelay);
+        _retryAt = now + _retryDelay;
+    }
+
     /// <summary>Writes the store atomically, keeping the previous good copy as the backup.</summary>
     /// <returns>False when the file could not be written; the change stays pending (<see cref="IsDirty"/>).</returns>
     public bool Flush()
@@ -167,18 +218,19 @@ public sealed class PreferenceStore
             var backup = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(_path)!, BackupFileName);
             ReportBackup(backup, AtomicFile.Write(_path, PreferenceFile.Serialize(_values), backup));
             IsDirty = false;
-            if (_lastFlushFailed)
+            _retryDelay = 0;
+            if (WritesFailing)
             {
-                _lastFlushFailed = false;
+                WritesFailing = false;
                 _log.Info($"Preferences written to {_path} again.");
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            // Said once per run of failures; the change stays pending and is tried again next frame.
-            if (!_lastFlushFailed)
+            // Said once per run of failures; the change stays pending and is tried again.
+            if (!WritesFailing)
             {
-                _lastFlushFailed = true;
+                WritesFailing = true;
                 _log.Warning($"Preferences could not be written to {_path}: {exception.Message}");
             }
         }

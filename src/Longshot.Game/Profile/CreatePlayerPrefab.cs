@@ -3,13 +3,24 @@ using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Profile;
 
-/// <summary>Writes the starting profile the first time the game runs.</summary>
+/// <summary>
+/// Writes the starting profile the first time the game runs. A profile that holds progress is never new,
+/// whatever its first-run flag reads: a flag that was lost or damaged is set again and nothing else changes.
+/// </summary>
 public sealed class CreatePlayerPrefab : Script
 {
     protected override void OnStart()
     {
-        if (World.Prefs.GetInt(StaticKey.GameFirstRun, 0) != 0)
+        var prefs = World.Prefs;
+        if (prefs.GetInt(StaticKey.GameFirstRun, 0) != 0)
         {
+            return;
+        }
+
+        if (ProfileProgress.HoldsProgress(prefs))
+        {
+            World.Log.Warning($"The profile holds progress but its \"{StaticKey.GameFirstRun}\" flag is missing or unusable; the flag is set again and the profile kept as it is.");
+            prefs.SetInt(StaticKey.GameFirstRun, 1);
             return;
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine;
+using Longshot.Engine.UI;
 using Longshot.Game.Menu;
 using Longshot.Game.Profile;
 using Longshot.Game.Profile.Content;
@@ -31,6 +32,7 @@ internal static class RunWideServices
         ads.GDPR = BuildConsentPanel(ads);
         Service<CreatePlayerPrefab>(scene);
         Service<GamePlayTime>(scene);
+        BuildUnsavedNotice(Service<UnsavedProgressNotice>(scene));
     }
 
     /// <summary>Makes the services in <paramref name="scene"/> unless an earlier scene of the run has.</summary>
@@ -70,6 +72,25 @@ internal static class RunWideServices
         MenuSceneBuilder.SelectionFrames(root);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>
+    /// A card at the bottom centre, between the HUD's corner panels and the menu's columns, where no scene has a
+    /// control; over every scene's UI but under the consent question. It takes no pointer, so it never stands in
+    /// a click's way.
+    /// </summary>
+    private static void BuildUnsavedNotice(UnsavedProgressNotice service)
+    {
+        var root = service.Object;
+        UiParts.MakeCanvas(root, SceneLook.NoticeCanvasOrder);
+        var card = UiParts.Box(root, "Notice", new Vector2(0.5f, 1f), new Vector2(0f, -UnsavedProgressNotice.Margin), new Vector2(360f, 78f), SceneLook.Panel);
+        card.RaycastTarget = false;
+        var sprites = root.World.Ui.Sprites;
+        UiParts.Box(card.Object, "Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(40f, 40f), Color.White, Icons.Get(sprites, Icon.Warning, 64)).RaycastTarget = false;
+        UiParts.Text(card.Object, "Title", UnsavedProgressNotice.Title, new Vector2(0f, 0f), new Vector2(62f, 6f), new Vector2(286f, 26f), 22f, SceneLook.Accent, Alignment.Left).RaycastTarget = false;
+        UiParts.Text(card.Object, "Message", UnsavedProgressNotice.Message, new Vector2(0f, 1f), new Vector2(62f, -6f), new Vector2(286f, 40f), 15f, SceneLook.Text, Alignment.Left).RaycastTarget = false;
+        service.notice = card.RectTransform;
+        card.Object.SetActive(false);
     }
 
     private static T Service<T>(Scene scene) where T : Script, new() => scene.CreateObject(typeof(T).Name).AddComponent<T>();

@@ -6,6 +6,7 @@ namespace Longshot.Game.Scenes;
 internal static class SceneLook
 {
     public const int SceneCanvasOrder = 0;
+    public const int NoticeCanvasOrder = 800;
     public const int ConsentCanvasOrder = 900;
 
     public static readonly Color Background = new(18, 22, 30);

@@ -16,6 +16,7 @@ public enum Icon
     Armor,
     CheckMark,
     Arrow,
+    Warning,
 }
 
 /// <summary>Paints the game's icons on a 128-unit square design, at any size.</summary>
@@ -74,6 +75,9 @@ public static class Icons
                 painter.FillPolygon(ArrowShape(new Vector2(3f, 4f)), Color.FromHex("#00000066"));
                 painter.FillPolygon(ArrowShape(Vector2.Zero), VerticalGradient(24f, 104f, Color.White, Color.FromHex("#C9D1D9")));
                 break;
+            case Icon.Warning:
+                PaintWarning(painter);
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(icon), icon, "Unknown icon.");
         }
@@ -107,6 +111,14 @@ public static class Icons
         }
 
         painter.Line(62f, 44f, 62f, 116f, 3f, Color.FromHex("#2C3818AA"));
+    }
+
+    private static void PaintWarning(Painter painter)
+    {
+        painter.FillPolygon([new(64f, 6f), new(124f, 114f), new(4f, 114f)], Outline);
+        painter.FillPolygon([new(64f, 16f), new(114f, 108f), new(14f, 108f)], VerticalGradient(16f, 108f, Gold, DarkGold));
+        painter.Line(64f, 44f, 64f, 80f, 12f, Color.FromHex("#1B1F24"));
+        painter.FillCircle(64f, 95f, 7f, Color.FromHex("#1B1F24"));
     }
 
     private static Paint VerticalGradient(float top, float bottom, Color from, Color to) =>

@@ -28,6 +28,9 @@ public sealed class AdMediation : Script
     /// <summary>Seconds a rewarded video must be watched to count as completed.</summary>
     public const float RewardedVideoLength = 5f;
 
+    /// <summary>How far the banner reaches in from its edge, in canvas units, so other overlays can keep clear of it.</summary>
+    public const float BannerHeight = 90f;
+
     private IReadOnlyList<HouseAd> _houseAds = [];
     private AdOverlay? _overlay;
     private int _nextHouseAd;

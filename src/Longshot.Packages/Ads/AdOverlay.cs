@@ -35,7 +35,7 @@ internal sealed class AdOverlay
         var root = mediation.Object;
         UiParts.MakeCanvas(root, SortOrder);
 
-        _banner = UiParts.Box(root, "Banner", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(728f, 90f), new Color(34, 40, 49));
+        _banner = UiParts.Box(root, "Banner", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(728f, AdMediation.BannerHeight), new Color(34, 40, 49));
         _bannerText = UiParts.Text(_banner.Object, "Text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 80f), 26f, Color.White);
 
         _interstitial = UiParts.Fill(root, "Interstitial", Dim).Object;

@@ -74,10 +74,36 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("", reopened.GetString("Empty", "?"));
         Assert.Equal("?", reopened.GetString("Cash", "?"));
         Assert.Equal(7, reopened.GetInt("KeyBindings", 7));
+        var stored = reopened.Snapshot().ToDictionary(pair => pair.Key, pair => pair.Value);
         for (var i = 0; i < floats.Length; i++)
         {
-            Assert.Equal(BitConverter.SingleToInt32Bits(floats[i]), BitConverter.SingleToInt32Bits(reopened.GetFloat($"F{i}", 99f)));
+            Assert.Equal(PreferenceType.Float, stored[$"F{i}"].Type);
+            Assert.Equal(BitConverter.SingleToInt32Bits(floats[i]), BitConverter.SingleToInt32Bits(stored[$"F{i}"].Float));
         }
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_stored_float_that_is_not_finite_reads_as_the_default_with_one_warning(float stored)
+    {
+        var store = Open();
+        store.SetFloat("AIMSensitivity", stored);
+        store.SetFloat("FieldOfView", 70f);
+        store.Flush();
+        var reopened = Open();
+
+        Assert.Equal(0.5f, reopened.GetFloat("AIMSensitivity", 0.5f));
+        Assert.Single(_log.Drain(), line => line.Level == LogLevel.Warning && line.Text.Contains("'AIMSensitivity'", StringComparison.Ordinal));
+        Assert.Equal(0.3f, reopened.GetFloat("AIMSensitivity", 0.3f));
+        Assert.Equal(0.3f, reopened.GetFloat("AIMSensitivity", 0.3f));
+        Assert.Equal(70f, reopened.GetFloat("FieldOfView", 65f));
+        Assert.Empty(_log.Drain()); // said once, not on every frame that reads it
+
+        // The file is not the reader's to mend: the value stays as it was stored.
+        Assert.False(reopened.IsDirty);
+        Assert.Equal(BitConverter.SingleToInt32Bits(stored), BitConverter.SingleToInt32Bits(reopened.Snapshot().Single(pair => pair.Key == "AIMSensitivity").Value.Float));
     }
 
     [Fact]
@@ -217,6 +243,93 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(store.IsDirty);
         Assert.Single(_log.Drain(), line => line.Level == LogLevel.Warning);
         Assert.Equal(3, store.GetInt("Cash", 0));
+    }
+
+    /// <summary>
+    /// Failed end-of-frame writes at the moments the pause allows, then the disk recovers: the write goes
+    /// through at the next due moment and not a frame before. Pauses run 0.5, 1, 2, 4 s and stay at 4 s.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0.5)]
+    [InlineData(2, 1.5)]
+    [InlineData(3, 3.5)]
+    [InlineData(4, 7.5)]
+    [InlineData(5, 11.5)]
+    [InlineData(6, 15.5)]
+    public void A_failing_write_is_tried_again_after_a_growing_pause(int failures, double recoveredAt)
+    {
+        double[] attempts = [0, 0.5, 1.5, 3.5, 7.5, 11.5];
+        var obstacle = Path.Combine(_folder, PreferenceStore.FileName + ".tmp");
+        var store = Open();
+        store.SetInt("Cash", 3);
+        Directory.CreateDirectory(obstacle);
+        foreach (var moment in attempts.Take(failures))
+        {
+            store.FlushWhenDue(moment);
+            Assert.True(store.WritesFailing);
+        }
+
+        Directory.Delete(obstacle);
+        store.FlushWhenDue(recoveredAt - 0.01);
+        Assert.True(store.IsDirty);
+        Assert.False(File.Exists(Path.Combine(_folder, PreferenceStore.FileName)));
+
+        store.FlushWhenDue(recoveredAt);
+        Assert.False(store.IsDirty);
+        Assert.False(store.WritesFailing);
+        Assert.Equal(3, Open().GetInt("Cash", 0));
+
+        // A later failure starts again from the shortest pause.
+        Directory.CreateDirectory(obstacle);
+        store.SetInt("Cash", 4);
+        store.FlushWhenDue(100);
+        Directory.Delete(obstacle);
+        store.FlushWhenDue(100 + PreferenceStore.FirstRetryDelay);
+        Assert.Equal(4, Open().GetInt("Cash", 0));
+    }
+
+    [Fact]
+    public void A_write_the_disk_refuses_part_way_leaves_no_temporary_file_to_fill_it()
+    {
+        // The temporary file leads to a device that is always full, as a disk is that takes the first bytes only.
+        var temporary = Path.Combine(_folder, PreferenceStore.FileName + ".tmp");
+        File.CreateSymbolicLink(temporary, "/dev/full");
+        var store = Open();
+        store.SetInt("Cash", 3);
+
+        Assert.False(store.Flush());
+        Assert.True(store.WritesFailing);
+        Assert.False(File.Exists(temporary) || new FileInfo(temporary).LinkTarget is not null);
+        Assert.True(store.Flush());
+        Assert.Equal(3, Open().GetInt("Cash", 0));
+    }
+
+    [Fact]
+    public void Changes_made_while_writes_fail_all_reach_the_disk_once_it_recovers()
+    {
+        var obstacle = Path.Combine(_folder, PreferenceStore.FileName + ".tmp");
+        var store = Open();
+        store.SetInt("Cash", 50);
+        store.Flush();
+        Directory.CreateDirectory(obstacle);
+
+        store.SetInt("Cash", 10);
+        store.SetInt("ItemBuyStatus3", 1);
+        store.FlushWhenDue(100);
+        store.SetInt("Medal", 7);
+        store.FlushWhenDue(100.1);
+
+        Assert.True(store.WritesFailing);
+        Assert.Equal((10, 1, 7), (store.GetInt("Cash", 0), store.GetInt("ItemBuyStatus3", 0), store.GetInt("Medal", 0)));
+        Assert.Equal(50, Open().GetInt("Cash", 0));
+
+        // Quitting does not wait for the pause: the last chance to save is taken at once.
+        Directory.Delete(obstacle);
+        Assert.True(store.Flush());
+        Assert.False(store.WritesFailing);
+        var reopened = Open();
+        Assert.Equal((10, 1, 7), (reopened.GetInt("Cash", 0), reopened.GetInt("ItemBuyStatus3", 0), reopened.GetInt("Medal", 0)));
+
     }
 
     [Fact]

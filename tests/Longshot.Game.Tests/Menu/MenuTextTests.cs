@@ -59,6 +59,6 @@ public sealed class MenuTextTests
         prefs.SetInt(PlayerSettings.InvertMouseY, 7);
         prefs.SetFloat(StaticKey.AIMSensitivity, float.NaN);
         Assert.True(PlayerSettings.Inverted(prefs));
-        Assert.Equal(PlayerSettings.MinimumSensitivity, PlayerSettings.AimSensitivity(prefs));
+        Assert.Equal(PlayerSettings.DefaultSensitivity, PlayerSettings.AimSensitivity(prefs));
     }
 }
