@@ -32,6 +32,22 @@ public sealed class CrashTests
         Assert.Contains("\"event\":\"Personal\"", File.ReadAllText(Path.Combine(data.Path, "analytics", "events.jsonl")), StringComparison.Ordinal);
     }
 
+    /// <summary>A thread that fails as the run ends: on its last frame, or while the host shuts down.</summary>
+    [Theory]
+    [InlineData("thread:5", "on a background thread at frame 5.")]
+    [InlineData("quit", "on a background thread while the game quits.")]
+    public void A_background_crash_as_the_run_ends_is_reported_every_time(string where, string exception)
+    {
+        for (var attempt = 0; attempt < 4; attempt++)
+        {
+            using var data = new TempFolder();
+            using var game = GameProcess.Start(["--headless", "--frames", "5", "--data-dir", data.Path], new Dictionary<string, string?> { [CrashVariable] = where });
+
+            Assert.True(game.WaitForExit() == 3, $"attempt {attempt}: {game.StandardError}");
+            Assert.Contains(exception, ReportNamedByTheLastLine(game.StandardError, data.Path), StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void A_crash_while_the_start_scene_loads_leaves_the_stored_profile_as_it_was()
     {

@@ -96,6 +96,8 @@ public sealed class CrashPartsTests
         { "start", true },
         { "frame:0", true },
         { "thread:12", true },
+        { "quit", true },
+        { "quit:1", false },
         { "start:3", false },
         { "frame", false },
         { "frame:-1", false },

@@ -10,7 +10,6 @@ public sealed partial class GameHost
     /// <summary>How long a crash on another thread waits for the current frame to end before going on without it.</summary>
     private static readonly TimeSpan FrameGateTimeout = TimeSpan.FromSeconds(5);
 
-    private readonly object _frameGate = new();
     private CrashTest? _crashTest;
     private int? _crashExitCode;
 
@@ -35,7 +34,7 @@ public sealed partial class GameHost
             World.Log.Error($"Unhandled exception in scene {scene}: {cause.GetType().Name}: {cause.Message} (the crash report holds the whole of it).");
             var now = TimeProvider.System.GetUtcNow();
             var report = CrashReport.Compose(now, VersionInfo.Current, scene, cause, tail.Lines());
-            var path = CrashReport.TryWrite(World.DataFolder!, now, report, out var problem);
+            var path = CrashReport.TryWrite(_dataFolder, now, report, out var problem);
             SaveAfterCrash();
             tail.WriteLine(CrashReport.PlayerLine(path, problem));
             tail.Flush();
@@ -48,21 +47,6 @@ public sealed partial class GameHost
                 Monitor.Exit(_frameGate);
             }
         }
-    }
-
-    /// <summary>A crash on a thread other than the frame's: handled like one of the frame's, then the process ends with its code.</summary>
-    private IDisposable WatchBackgroundThreads(LogTail tail)
-    {
-        void OnUnhandled(object? sender, UnhandledExceptionEventArgs e)
-        {
-            var exception = e.ExceptionObject as Exception ?? new InvalidOperationException($"Something that is no exception was thrown: {e.ExceptionObject}");
-            // The gate stays taken, so no frame runs between the profile's last write and the exit.
-            Monitor.TryEnter(_frameGate, FrameGateTimeout);
-            Environment.Exit(Crash(exception, tail));
-        }
-
-        AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
-        return new Unsubscribe(() => AppDomain.CurrentDomain.UnhandledException -= OnUnhandled);
     }
 
     /// <summary>
@@ -96,8 +80,8 @@ public sealed partial class GameHost
         }
     }
 
-    /// <summary>A crash before the host existed (in building the world or registering the scenes): the report, without a scene or a profile to save.</summary>
-    private static int CrashBeforeStart(LaunchOptions options, Exception exception, LogTail tail)
+    /// <summary>A crash with no host to save a profile: before it existed (in building the world or registering the scenes) or after its run ended.</summary>
+    internal static int CrashWithoutHost(LaunchOptions options, Exception exception, LogTail tail)
     {
         string? path = null;
         string? problem = "no data folder";
@@ -114,11 +98,6 @@ public sealed partial class GameHost
 
         tail.WriteLine(CrashReport.PlayerLine(path, problem));
         return CrashReport.ExitCode;
-    }
-
-    private sealed class Unsubscribe(Action action) : IDisposable
-    {
-        public void Dispose() => action();
     }
 }
 

@@ -20,12 +20,16 @@ public sealed partial class GameHost : IDisposable
     private readonly DataFolderLock _folderLock;
     private readonly StopSignals _stopSignals;
     private readonly string _startScene;
+    private readonly string _dataFolder;
     private readonly SceneSwitchCollector _switchCollector = new();
+    private readonly object _frameGate;
     private bool _disposed;
 
-    private GameHost(LaunchOptions options, World world, IPlatform platform, IDisposable gameServices, DataFolderLock folderLock, string startScene)
+    private GameHost(LaunchOptions options, string dataFolder, World world, IPlatform platform, IDisposable gameServices, DataFolderLock folderLock, string startScene, object frameGate)
     {
+        _frameGate = frameGate;
         _options = options;
+        _dataFolder = dataFolder;
         _startScene = startScene;
         World = world;
         Platform = platform;
@@ -45,24 +49,26 @@ public sealed partial class GameHost : IDisposable
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
         var tail = new LogTail(error);
+        var crashes = new CrashWatch(options, tail);
         GameHost host;
         try
         {
-            host = Create(options, tail);
+            host = Create(options, tail, crashes.Gate);
         }
         catch (LaunchException exception)
         {
             tail.WriteLine($"longshot: {exception.Message}");
-            return exception.ExitCode;
+            return crashes.Exit(exception.ExitCode);
         }
         catch (Exception exception)
         {
-            return CrashBeforeStart(options, exception, tail);
+            return crashes.Exit(CrashWithoutHost(options, exception, tail));
         }
 
+        crashes.Attach(host);
         using (host)
-        using (host.WatchBackgroundThreads(tail))
         {
+            int exitCode;
             try
             {
                 host.Start();
@@ -83,15 +89,17 @@ public sealed partial class GameHost : IDisposable
                 {
                     host.Play();
                 }
+
+                var screenshotExitCode = host.ScreenshotExitCode(error);
+                var shutdownExitCode = host.Shutdown();
+                exitCode = shutdownExitCode != 0 ? shutdownExitCode : screenshotExitCode;
             }
             catch (Exception exception)
             {
-                return host.Crash(exception, tail);
+                exitCode = host.Crash(exception, tail);
             }
 
-            var screenshotExitCode = host.ScreenshotExitCode(error);
-            var shutdownExitCode = host.Shutdown();
-            return shutdownExitCode != 0 ? shutdownExitCode : screenshotExitCode;
+            return crashes.Exit(exitCode);
         }
     }
 
@@ -126,16 +134,21 @@ public sealed partial class GameHost : IDisposable
     /// </summary>
     public int Shutdown()
     {
-        _gameServices.Dispose();
-        World.Prefs.FlushIfChanged();
-        var exitCode = World.Prefs.IsDirty ? UnsavedExitCode : 0;
-        if (exitCode != 0)
+        // Under the frame gate, so that a crash on another thread meanwhile is told after the last write, not in the middle of it.
+        lock (_frameGate)
         {
-            World.Log.Error($"Exiting with code {exitCode}: the last changes to the profile could not be written to {World.Prefs.FilePath}.");
-        }
+            _crashTest?.AtShutdown();
+            _gameServices.Dispose();
+            World.Prefs.FlushIfChanged();
+            var exitCode = World.Prefs.IsDirty ? UnsavedExitCode : 0;
+            if (exitCode != 0)
+            {
+                World.Log.Error($"Exiting with code {exitCode}: the last changes to the profile could not be written to {World.Prefs.FilePath}.");
+            }
 
-        Dispose();
-        return exitCode;
+            Dispose();
+            return exitCode;
+        }
     }
 
     /// <summary>Stops the game's services (the analytics spool is written out), then flushes the preference store.</summary>
@@ -154,18 +167,14 @@ public sealed partial class GameHost : IDisposable
         _folderLock.Dispose();
     }
 
-    private static GameHost Create(LaunchOptions options, TextWriter error)
+    private static GameHost Create(LaunchOptions options, TextWriter error, object frameGate)
     {
         // Content is checked before anything touches the data folder, so a broken file changes no profile.
         var content = LoadContent(options.SafeMode ? GameContent.DefaultFolder : options.ContentDirectory ?? GameContent.DefaultFolder);
         var dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
-        try
+        if (!options.SafeMode)
         {
-            Directory.CreateDirectory(dataFolder);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new LaunchException($"the data folder '{dataFolder}' cannot be created: {exception.Message}", 1);
+            CreateDataFolder(dataFolder);
         }
 
         if (!options.Headless)
@@ -173,13 +182,16 @@ public sealed partial class GameHost : IDisposable
             RequireDisplay();
         }
 
-        var folderLock = DataFolderLock.TryAcquire(dataFolder, out var unlocked)
+        // Safe mode writes nothing, so it needs no lock against another copy's writes, and makes no lock file.
+        string? unlocked = null;
+        var folderLock = options.SafeMode ? DataFolderLock.None : DataFolderLock.TryAcquire(dataFolder, out unlocked)
             ?? throw new LaunchException($"another copy of Longshot is already using the data folder '{dataFolder}'; close it first, or start this one with another --data-dir.", 1);
         var audio = options.Headless ? null : new DeviceAudioOutput();
         var opener = new DesktopUrlOpener();
         var world = new World(new WorldOptions
         {
-            DataFolder = dataFolder,
+            // Without a data folder the world keeps no log file, spool or screenshots: safe mode saves nothing of the run.
+            DataFolder = options.SafeMode ? null : dataFolder,
             OpenPreferences = options.SafeMode ? log => SafeMode.OpenProfile(dataFolder, log) : null,
             FixedFrameTime = options.EffectiveFrameTime,
             Seed = options.Seed,
@@ -223,13 +235,13 @@ public sealed partial class GameHost : IDisposable
         }
 
         // Made before the start is logged, so a stop signal from then on ends the run cleanly.
-        return new GameHost(options, world, platform, gameServices, folderLock, scene);
+        return new GameHost(options, dataFolder, world, platform, gameServices, folderLock, scene, frameGate);
     }
 
     /// <summary>Loads the start scene now, not at the first frame: the automation console answers requests before any frame.</summary>
     private void Start()
     {
-        World.Log.Info($"{VersionInfo.Current} starting: scene {_startScene}, data folder {World.DataFolder}, {(Platform.HasWindow ? "window" : "headless")}.");
+        World.Log.Info($"{VersionInfo.Current} starting: scene {_startScene}, data folder {_dataFolder}{(_options.SafeMode ? " (safe mode: only read)" : "")}, {(Platform.HasWindow ? "window" : "headless")}.");
         _crashTest = CrashTest.FromEnvironment(Environment.GetEnvironmentVariable, World.Log);
         _crashTest?.AtStart();
         if (Platform.HasWindow)
@@ -254,6 +266,18 @@ public sealed partial class GameHost : IDisposable
             Fullscreen = options.Fullscreen || PlayerSettings.WantsFullScreen(prefs),
             FrameRate = options.BenchFrames is null ? PlayerSettings.FrameRate(prefs) : FrameRateCap.Unlimited,
         };
+    }
+
+    private static void CreateDataFolder(string dataFolder)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new LaunchException($"the data folder '{dataFolder}' cannot be created: {exception.Message}", 1);
+        }
     }
 
     /// <summary>Checked before anything opens the window or the audio device, which crash without a display.</summary>
