@@ -49,6 +49,21 @@ public sealed class CrashTests
     }
 
     [Fact]
+    public void A_report_carries_neither_the_home_folder_nor_the_folder_the_game_was_built_in()
+    {
+        using var home = new TempFolder();
+        using var game = GameProcess.Start(["--headless", "--frames", "5"], new Dictionary<string, string?> { [CrashVariable] = "frame:3", ["HOME"] = home.Path, ["XDG_DATA_HOME"] = null });
+
+        Assert.True(game.WaitForExit() == 3, game.StandardError);
+        Assert.Matches(@"the report is in ~/\.local/share/longshot/crashes/crash-[0-9-]+\.txt\. ", game.StandardError);
+        var report = File.ReadAllText(Directory.GetFiles(Path.Combine(home.Path, ".local", "share", "longshot", "crashes")).Single());
+        Assert.Contains("data folder ~/.local/share/longshot,", report, StringComparison.Ordinal);
+        Assert.Contains("CrashTest.cs:line ", report, StringComparison.Ordinal);
+        Assert.DoesNotContain(home.Path, report, StringComparison.Ordinal);
+        Assert.DoesNotContain(GameProcess.RepositoryRoot, report, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_crash_while_the_start_scene_loads_leaves_the_stored_profile_as_it_was()
     {
         using var data = new TempFolder();

@@ -32,11 +32,9 @@ public sealed partial class GameHost
             var cause = exception is FrameCrashException { InnerException: { } inner } ? inner : exception;
             var scene = World.Scenes.ActiveSceneName is { Length: > 0 } active ? active : $"{_startScene} (loading)";
             World.Log.Error($"Unhandled exception in scene {scene}: {cause.GetType().Name}: {cause.Message} (the crash report holds the whole of it).");
-            var now = TimeProvider.System.GetUtcNow();
-            var report = CrashReport.Compose(now, VersionInfo.Current, scene, cause, tail.Lines());
-            var path = CrashReport.TryWrite(_dataFolder, now, report, out var problem);
+            var playerLine = WriteReport(_dataFolder, scene, cause, tail);
             SaveAfterCrash();
-            tail.WriteLine(CrashReport.PlayerLine(path, problem));
+            tail.WriteLine(playerLine);
             tail.Flush();
             return CrashReport.ExitCode;
         }
@@ -83,21 +81,28 @@ public sealed partial class GameHost
     /// <summary>A crash with no host to save a profile: before it existed (in building the world or registering the scenes) or after its run ended.</summary>
     internal static int CrashWithoutHost(LaunchOptions options, Exception exception, LogTail tail)
     {
-        string? path = null;
-        string? problem = "no data folder";
-        var now = TimeProvider.System.GetUtcNow();
-        var report = CrashReport.Compose(now, VersionInfo.Current, null, exception, tail.Lines());
+        string playerLine;
         try
         {
-            path = CrashReport.TryWrite(DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable), now, report, out problem);
+            playerLine = WriteReport(DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable), null, exception, tail);
         }
         catch (Exception resolve) when (resolve is ArgumentException or InvalidOperationException)
         {
-            problem = resolve.Message;
+            playerLine = CrashReport.PlayerLine(null, resolve.Message);
         }
 
-        tail.WriteLine(CrashReport.PlayerLine(path, problem));
+        tail.WriteLine(playerLine);
         return CrashReport.ExitCode;
+    }
+
+    /// <summary>Writes the report of <paramref name="cause"/> into <paramref name="dataFolder"/>; answers the player's line about it.</summary>
+    private static string WriteReport(string dataFolder, string? scene, Exception cause, LogTail tail)
+    {
+        var now = TimeProvider.System.GetUtcNow();
+        var home = HomePath.Current;
+        var report = CrashReport.Compose(now, VersionInfo.Current, scene, cause, tail.Lines(), home);
+        var path = CrashReport.TryWrite(dataFolder, now, report, out var problem);
+        return HomePath.Shorten(CrashReport.PlayerLine(path, problem), home);
     }
 }
 
