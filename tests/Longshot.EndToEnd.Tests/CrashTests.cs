@@ -82,6 +82,64 @@ public sealed class CrashTests
     }
 
     [Fact]
+    public void The_start_after_a_crash_tells_of_its_report_once_opens_the_crashes_folder_and_goes_on()
+    {
+        using var data = new TempFolder();
+        var report = CrashOnce(data.Path);
+        const string Card = "CrashNotice/Panel/Card";
+        using (var game = GameProcess.Start(["--automation", "--headless", "--data-dir", data.Path]))
+        {
+            Assert.Equal(report, game.Text($"{Card}/Report"));
+            game.Until(AcceptButton, 300);
+            game.Click(AcceptButton);
+            game.Step(300);
+            Assert.Equal("Splash", game.Ok("""{"op":"state"}""").GetProperty("scene").GetString()); // held by the notice
+            game.Ok("""{"op":"log"}""");
+
+            game.Click($"{Card}/OpenFolder");
+            var lines = game.Ok("""{"op":"log"}""").GetProperty("lines").EnumerateArray().Select(line => line.GetString());
+            Assert.Contains($"Opening {new Uri(Path.GetDirectoryName(report)!).AbsoluteUri}", lines);
+
+            game.Key("Escape", "press");
+            game.UntilScene("Menu", 600);
+            game.Ok("""{"op":"quit"}""");
+            Assert.True(game.WaitForExit() == 0, game.StandardError);
+        }
+
+        using var again = GameProcess.Start(["--automation", "--headless", "--data-dir", data.Path]);
+        Answer.Error(again.Send($$"""{"op":"find","path":"{{Card}}"}"""));
+    }
+
+    [Fact]
+    public void Start_in_safe_mode_on_the_notice_plays_on_in_safe_mode_and_saves_nothing_of_it()
+    {
+        using var data = new TempFolder();
+        CrashOnce(data.Path);
+        var profile = File.ReadAllText(Path.Combine(data.Path, "prefs.json"));
+        using var game = GameProcess.Start(["--automation", "--headless", "--data-dir", data.Path]);
+
+        game.Click("CrashNotice/Panel/Card/SafeMode");
+        var lines = game.Ok("""{"op":"log"}""").GetProperty("lines").EnumerateArray().Select(line => line.GetString()!);
+        Assert.Contains(lines, line => line.StartsWith("Safe mode: built-in content, default settings", StringComparison.Ordinal));
+        game.Until(AcceptButton, 300);
+        game.Click(AcceptButton);
+        game.UntilScene("Menu", 600);
+        game.Ok("""{"op":"quit"}""");
+
+        Assert.True(game.WaitForExit() == 0, game.StandardError);
+        Assert.Equal(profile, File.ReadAllText(Path.Combine(data.Path, "prefs.json")));
+    }
+
+    /// <summary>A run that crashes at its third frame; answers the path of its report.</summary>
+    private static string CrashOnce(string dataFolder)
+    {
+        using var crash = GameProcess.Start(["--headless", "--frames", "5", "--data-dir", dataFolder], new Dictionary<string, string?> { [CrashVariable] = "frame:3" });
+        Assert.True(crash.WaitForExit() == 3, crash.StandardError);
+        ReportNamedByTheLastLine(crash.StandardError, dataFolder);
+        return Directory.GetFiles(Path.Combine(dataFolder, "crashes"), "crash-*.txt").Single();
+    }
+
+    [Fact]
     public void Version_names_the_version_and_the_commit_built_from()
     {
         using var game = GameProcess.Start(["--version"]);

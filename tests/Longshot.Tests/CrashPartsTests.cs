@@ -143,6 +143,32 @@ public sealed class CrashPartsTests
         }
     }
 
+    [Fact]
+    public void The_newest_report_is_told_once_and_a_newer_one_is_told_again()
+    {
+        var data = Directory.CreateTempSubdirectory("longshot-crash-").FullName;
+        try
+        {
+            var log = DebugLog.Quiet();
+            Assert.Null(UnseenReport.Take(data, log)); // no crashes folder yet
+            var time = new DateTimeOffset(2026, 12, 24, 8, 30, 0, TimeSpan.Zero);
+            var older = CrashReport.TryWrite(data, time, "older", out _);
+            var newer = CrashReport.TryWrite(data, time.AddMinutes(1), "newer", out _);
+
+            Assert.Equal(newer, UnseenReport.Take(data, log));
+            Assert.Null(UnseenReport.Take(data, log));
+            var newest = CrashReport.TryWrite(data, time.AddMinutes(2), "newest", out _);
+            Assert.Equal(newest, UnseenReport.Take(data, log));
+            Assert.Null(UnseenReport.Take(data, log));
+            Assert.True(File.Exists(older));
+            Assert.DoesNotContain(log.Drain(), line => line.Level == LogLevel.Warning);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     public static TheoryData<string?, bool> CrashSwitches => new()
     {
         { null, false },

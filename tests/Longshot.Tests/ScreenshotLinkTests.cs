@@ -72,6 +72,8 @@ public sealed class ScreenshotLinkTests : IDisposable
 
         Assert.Null(CrashReport.TryWrite(Data, DateTimeOffset.UnixEpoch, "report", out var problem));
         Assert.Contains("leads out of the crashes folder through a symbolic link", problem, StringComparison.Ordinal);
+        var log = DebugLog.Quiet();
+        Assert.Null(UnseenReport.Take(Data, log)); // nor is the mark of a told report
         Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(_top, "elsewhere")));
     }
 

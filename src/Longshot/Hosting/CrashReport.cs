@@ -94,7 +94,7 @@ public static class CrashReport
         }
     }
 
-    /// <summary>The reports in <paramref name="folder"/>, oldest first; files of other names are not ours and not listed.</summary>
+    /// <summary>The reports in <paramref name="folder"/>, oldest first; files of other names and links are not ours and not listed.</summary>
     public static IReadOnlyList<string> Reports(string folder)
     {
         if (!Directory.Exists(folder))
@@ -105,6 +105,7 @@ public static class CrashReport
         return
         [
             .. Directory.EnumerateFiles(folder, $"{Prefix}*{Extension}")
+                .Where(path => new FileInfo(path).LinkTarget is null)
                 .Select(path => (Path: path, Order: OrderOf(Path.GetFileName(path))))
                 .Where(report => report.Order is not null)
                 .OrderBy(report => report.Order!.Value.Stamp, StringComparer.Ordinal)

@@ -32,8 +32,8 @@ internal sealed class CrashWatch
     /// <summary>Held by each frame, by the shutdown and by the crash handling.</summary>
     public object Gate { get; } = new();
 
-    /// <summary>From now on a crash is the host's to handle: it knows the scene and has a profile to save.</summary>
-    public void Attach(GameHost host)
+    /// <summary>From now on a crash is <paramref name="host"/>'s to handle, which knows the scene and has a profile to save; null once it has shut down.</summary>
+    public void Attach(GameHost? host)
     {
         lock (Gate)
         {

@@ -3,6 +3,7 @@ using Longshot.Engine.Desktop;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Profile;
 using Longshot.Game.Profile.Content;
+using Longshot.Game.Scenes;
 
 namespace Longshot.Hosting;
 
@@ -23,6 +24,7 @@ public sealed partial class GameHost : IDisposable
     private readonly string _dataFolder;
     private readonly SceneSwitchCollector _switchCollector = new();
     private readonly object _frameGate;
+    private bool _safeModeAsked;
     private bool _disposed;
 
     private GameHost(LaunchOptions options, string dataFolder, World world, IPlatform platform, IDisposable gameServices, DataFolderLock folderLock, string startScene, object frameGate)
@@ -50,6 +52,19 @@ public sealed partial class GameHost : IDisposable
         ArgumentNullException.ThrowIfNull(error);
         var tail = new LogTail(error);
         var crashes = new CrashWatch(options, tail);
+        var (exitCode, safeModeAsked) = RunOnce(options, input, output, error, tail, crashes);
+        if (safeModeAsked)
+        {
+            // The crash notice's choice: the same launch once more, in safe mode, in this process and terminal.
+            (exitCode, _) = RunOnce(options with { SafeMode = true }, input, output, error, tail, crashes);
+        }
+
+        return crashes.Exit(exitCode);
+    }
+
+    /// <summary>One host from start to shutdown; answers its exit code and whether the player asked to start again in safe mode.</summary>
+    private static (int ExitCode, bool SafeModeAsked) RunOnce(LaunchOptions options, TextReader input, TextWriter output, TextWriter error, LogTail tail, CrashWatch crashes)
+    {
         GameHost host;
         try
         {
@@ -58,48 +73,57 @@ public sealed partial class GameHost : IDisposable
         catch (LaunchException exception)
         {
             tail.WriteLine($"longshot: {exception.Message}");
-            return crashes.Exit(exception.ExitCode);
+            return (exception.ExitCode, false);
         }
         catch (Exception exception)
         {
-            return crashes.Exit(CrashWithoutHost(options, exception, tail));
+            return (CrashWithoutHost(options, exception, tail), false);
         }
 
         crashes.Attach(host);
-        using (host)
+        try
         {
-            int exitCode;
-            try
+            using (host)
             {
-                host.Start();
-                if (options.Automation)
+                try
                 {
-                    new AutomationConsole(host, new HouseAdAutomation()).Run(new StoppableInput(input, host._stopSignals.Token), output);
+                    host.Start();
+                    host.RunLoop(input, output);
+                    var screenshotExitCode = host.ScreenshotExitCode(error);
+                    var shutdownExitCode = host.Shutdown();
+                    return (shutdownExitCode != 0 ? shutdownExitCode : screenshotExitCode, host._safeModeAsked);
                 }
-                else if (options.BenchFrames is { } frames)
+                catch (Exception exception)
                 {
-                    output.WriteLine(FrameBench.Run(host, frames, options.BenchBullets).ToJson());
-                    if (options.Screenshot is { } file)
-                    {
-                        // Untimed, so that the figures printed are those of the frames alone.
-                        host.DrawOnceMoreInto(Path.GetFullPath(file));
-                    }
+                    return (host.Crash(exception, tail), false);
                 }
-                else
-                {
-                    host.Play();
-                }
-
-                var screenshotExitCode = host.ScreenshotExitCode(error);
-                var shutdownExitCode = host.Shutdown();
-                exitCode = shutdownExitCode != 0 ? shutdownExitCode : screenshotExitCode;
             }
-            catch (Exception exception)
+        }
+        finally
+        {
+            crashes.Attach(null);
+        }
+    }
+
+    /// <summary>The loop the launch asked for: the automation console, a benchmark, or play.</summary>
+    private void RunLoop(TextReader input, TextWriter output)
+    {
+        if (_options.Automation)
+        {
+            new AutomationConsole(this, new HouseAdAutomation()).Run(new StoppableInput(input, _stopSignals.Token), output);
+        }
+        else if (_options.BenchFrames is { } frames)
+        {
+            output.WriteLine(FrameBench.Run(this, frames, _options.BenchBullets).ToJson());
+            if (_options.Screenshot is { } file)
             {
-                exitCode = host.Crash(exception, tail);
+                // Untimed, so that the figures printed are those of the frames alone.
+                DrawOnceMoreInto(Path.GetFullPath(file));
             }
-
-            return crashes.Exit(exitCode);
+        }
+        else
+        {
+            Play();
         }
     }
 
@@ -249,7 +273,29 @@ public sealed partial class GameHost : IDisposable
             CodeWarmUp.Start(World.Log);
         }
 
+        TellOfTheLastCrash();
         World.Scenes.LoadNow(_startScene);
+    }
+
+    /// <summary>
+    /// At a start after a crash, the splash scene shows where its report is, once per report. Not in safe
+    /// mode, which writes nothing, not even the mark that the notice was shown, and not at another start scene.
+    /// </summary>
+    private void TellOfTheLastCrash()
+    {
+        if (_options.SafeMode || _startScene != GameSetup.SplashScene || UnseenReport.Take(_dataFolder, World.Log) is not { } report)
+        {
+            return;
+        }
+
+        World.Instances.TryPublish(new CrashNotice(HomePath.Shorten(report, HomePath.Current), Path.GetDirectoryName(report)!, AskForSafeMode));
+    }
+
+    private void AskForSafeMode()
+    {
+        World.Log.Info("Starting again in safe mode, as the player asked.");
+        _safeModeAsked = true;
+        World.App.Quit();
     }
 
     /// <summary>
