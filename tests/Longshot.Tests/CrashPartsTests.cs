@@ -94,13 +94,14 @@ public sealed class CrashPartsTests
     {
         var time = new DateTimeOffset(2026, 12, 24, 8, 30, 0, TimeSpan.Zero);
         var deep = new InvalidOperationException("in /home/al/.local/share/longshot/prefs.json " + new string('s', 40_000));
-        var report = CrashReport.Compose(time, new VersionInfo("1.0.0", "abc"), "Menu", deep, ["data folder /home/al/.local/share/longshot", new string('x', 4096)], "/home/al");
+        var report = CrashReport.Compose(time, new VersionInfo("1.0.0", "abc"), "Menu", deep, ["data folder /home/al/.local/share/longshot", new string('x', 4096), new string('y', CrashReport.MaxLineLength)], "/home/al");
 
         Assert.DoesNotContain("/home/al", report, StringComparison.Ordinal);
         Assert.Contains("in ~/.local/share/longshot/prefs.json", report, StringComparison.Ordinal);
         Assert.Contains("data folder ~/.local/share/longshot\n", report, StringComparison.Ordinal);
         Assert.Contains($"\n{new string('x', CrashReport.MaxLineLength)} [cut]\n", report, StringComparison.Ordinal);
-        Assert.InRange(report.Length, CrashReport.MaxExceptionLength, CrashReport.MaxExceptionLength + 2 * CrashReport.MaxLineLength);
+        Assert.Contains($"\n{new string('y', CrashReport.MaxLineLength)}\n", report, StringComparison.Ordinal);
+        Assert.InRange(report.Length, CrashReport.MaxExceptionLength, CrashReport.MaxExceptionLength + 3 * CrashReport.MaxLineLength);
     }
 
     [Theory]
@@ -128,14 +129,14 @@ public sealed class CrashPartsTests
             File.WriteAllText(Path.Combine(crashes, "crash-notes.txt"), "mine too");
             var start = new DateTimeOffset(2026, 12, 24, 8, 30, 0, TimeSpan.Zero);
 
-            // Two of the same moment, so the numbered one must count as the later; 9 and 10 are a day apart, so the order is not the text's.
-            DateTimeOffset[] times = [start, start, .. Enumerable.Range(1, 8).Select(i => start.AddSeconds(i)), start.AddDays(1), start.AddDays(1).AddSeconds(1)];
+            // The oldest two are of the same moment, so the numbered one must count as the later and stay.
+            DateTimeOffset[] times = [start, start, .. Enumerable.Range(1, 8).Select(i => start.AddSeconds(i)), start.AddDays(1)];
             var written = times.Select(time => CrashReport.TryWrite(data, time, "report", out _)!).ToList();
 
             Assert.Equal(written.Skip(times.Length - CrashReport.Kept), CrashReport.Reports(crashes));
             Assert.Equal(CrashReport.Kept + 2, Directory.GetFiles(crashes).Length);
             Assert.False(File.Exists(written[0]));
-            Assert.True(File.Exists(written[2]));
+            Assert.EndsWith("-2.txt", written[1], StringComparison.Ordinal);
         }
         finally
         {

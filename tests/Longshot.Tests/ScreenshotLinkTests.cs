@@ -74,6 +74,7 @@ public sealed class ScreenshotLinkTests : IDisposable
         Assert.Contains("leads out of the crashes folder through a symbolic link", problem, StringComparison.Ordinal);
         var log = DebugLog.Quiet();
         Assert.Null(UnseenReport.Take(Data, log)); // nor is the mark of a told report
+        Assert.Equal(link == "data/crashes", log.Drain().Any(line => line.Level == LogLevel.Warning));
         Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(_top, "elsewhere")));
     }
 
