@@ -14,7 +14,7 @@ namespace Longshot.Hosting;
 internal sealed class CrashWatch
 {
     /// <summary>How long a crash waits for the current frame to end before going on without it.</summary>
-    private static readonly TimeSpan GateTimeout = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan GateTimeout = TimeSpan.FromSeconds(5);
 
     private readonly LaunchOptions _options;
     private readonly LogTail _tail;

@@ -7,9 +7,6 @@ namespace Longshot.Hosting;
 /// </summary>
 public sealed partial class GameHost
 {
-    /// <summary>How long a crash on another thread waits for the current frame to end before going on without it.</summary>
-    private static readonly TimeSpan FrameGateTimeout = TimeSpan.FromSeconds(5);
-
     private CrashTest? _crashTest;
     private int? _crashExitCode;
 
@@ -20,7 +17,7 @@ public sealed partial class GameHost
     /// </summary>
     internal int Crash(Exception exception, LogTail tail)
     {
-        var gated = Monitor.TryEnter(_frameGate, FrameGateTimeout);
+        var gated = Monitor.TryEnter(_frameGate, CrashWatch.GateTimeout);
         try
         {
             if (_crashExitCode is { } handled)
