@@ -7,8 +7,9 @@ namespace Longshot.Engine.Desktop;
 /// Saves drawn frames as PNG: a requested path for the next frame (command line, automation), or a
 /// time-stamped file in the data folder's <c>screenshots/</c> for F12. Every request made before a frame
 /// is drawn is saved from that frame; a file that cannot be written is logged as a warning and counted.
+/// F12 writes only inside <c>screenshots/</c>: a symbolic link that leads out of it is refused.
 /// </summary>
-public sealed class ScreenCapture(DebugLog log, string? screenshotsFolder, TimeProvider time)
+public sealed class ScreenCapture(DebugLog log, string? dataFolder, TimeProvider time)
 {
     private readonly List<string> _requested = [];
     private readonly HashSet<string> _numbered = [];
@@ -25,26 +26,39 @@ public sealed class ScreenCapture(DebugLog log, string? screenshotsFolder, TimeP
     /// <summary>Saves the next drawn frame to <paramref name="path"/> (a full path chosen by the program).</summary>
     public void Request(string path) => _requested.Add(Path.GetFullPath(path));
 
-    /// <summary>An F12 press: a new file under <c>screenshots/</c>; false when there is no data folder to put it in.</summary>
-    public bool RequestNumbered()
+    /// <summary>
+    /// An F12 press: a new file under the data folder's <c>screenshots/</c>. Answers null, or why there is
+    /// none, for the player's toast: no data folder, or a symbolic link that would carry it elsewhere.
+    /// </summary>
+    public string? RequestNumbered()
     {
-        if (screenshotsFolder is null)
+        if (dataFolder is null)
         {
             log.Warning("No data folder: F12 screenshot not saved.");
-            return false;
+            return "No data folder";
         }
 
         var stamp = time.GetUtcNow().ToString("yyyyMMdd'-'HHmmss", CultureInfo.InvariantCulture);
-        var path = Path.Combine(screenshotsFolder, $"longshot-{stamp}.png");
-        for (var n = 2; File.Exists(path); n++)
+        try
         {
-            path = Path.Combine(screenshotsFolder, $"longshot-{stamp}-{n}.png");
-        }
+            var path = Confine($"longshot-{stamp}.png");
+            for (var n = 2; File.Exists(path); n++)
+            {
+                path = Confine($"longshot-{stamp}-{n}.png");
+            }
 
-        _requested.Add(path);
-        _numbered.Add(path);
-        return true;
+            _requested.Add(path);
+            _numbered.Add(path);
+            return null;
+        }
+        catch (DataFolderPathException refused)
+        {
+            log.Warning($"F12 screenshot not saved: {refused.Message}.");
+            return "The screenshots folder leads elsewhere";
+        }
     }
+
+    private string Confine(string name) => DataFolderPath.Confine(dataFolder!, DataFolder.ScreenshotsFolderName, name);
 
     /// <summary>Called after the frame is drawn and before it is shown, while the back buffer holds it.</summary>
     internal void CaptureIfRequested()

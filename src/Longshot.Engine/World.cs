@@ -39,12 +39,10 @@ public sealed class World : IDisposable
         if (options.DataFolder is { } folder)
         {
             Log.OpenFile(Engine.DataFolder.Logs(folder));
-            Prefs = options.OpenPreferences?.Invoke(Log) ?? PreferenceStore.Open(folder, Log, options.Time);
         }
-        else
-        {
-            Prefs = PreferenceStore.InMemory(Log);
-        }
+
+        Prefs = options.OpenPreferences?.Invoke(Log)
+            ?? (options.DataFolder is { } prefsFolder ? PreferenceStore.Open(prefsFolder, Log, options.Time) : PreferenceStore.InMemory(Log));
 
         DataFolder = options.DataFolder;
         Clock = new Clock(options.FixedFrameTime);

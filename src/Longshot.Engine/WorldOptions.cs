@@ -8,7 +8,8 @@ public sealed record WorldOptions
 
     /// <summary>
     /// Makes the preference store from the world's log, in place of opening the data folder's
-    /// <c>prefs.json</c> (a safe-mode start keeps its copy of the profile in memory); null opens it.
+    /// <c>prefs.json</c> or keeping one in memory: a safe-mode start, which has no data folder to write to,
+    /// plays on its copy of the stored profile.
     /// </summary>
     public Func<DebugLog, PreferenceStore>? OpenPreferences { get; init; }
 

@@ -32,6 +32,37 @@ public sealed class CrashTests
         Assert.Contains("\"event\":\"Personal\"", File.ReadAllText(Path.Combine(data.Path, "analytics", "events.jsonl")), StringComparison.Ordinal);
     }
 
+    /// <summary>A thread that fails as the run ends: on its last frame, or while the host shuts down.</summary>
+    [Theory]
+    [InlineData("thread:5", "on a background thread at frame 5.")]
+    [InlineData("quit", "on a background thread while the game quits.")]
+    public void A_background_crash_as_the_run_ends_is_reported_every_time(string where, string exception)
+    {
+        for (var attempt = 0; attempt < 4; attempt++)
+        {
+            using var data = new TempFolder();
+            using var game = GameProcess.Start(["--headless", "--frames", "5", "--data-dir", data.Path], new Dictionary<string, string?> { [CrashVariable] = where });
+
+            Assert.True(game.WaitForExit() == 3, $"attempt {attempt}: {game.StandardError}");
+            Assert.Contains(exception, ReportNamedByTheLastLine(game.StandardError, data.Path), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void A_report_carries_neither_the_home_folder_nor_the_folder_the_game_was_built_in()
+    {
+        using var home = new TempFolder();
+        using var game = GameProcess.Start(["--headless", "--frames", "5"], new Dictionary<string, string?> { [CrashVariable] = "frame:3", ["HOME"] = home.Path, ["XDG_DATA_HOME"] = null });
+
+        Assert.True(game.WaitForExit() == 3, game.StandardError);
+        Assert.Matches(@"the report is in ~/\.local/share/longshot/crashes/crash-[0-9-]+\.txt\. ", game.StandardError);
+        var report = File.ReadAllText(Directory.GetFiles(Path.Combine(home.Path, ".local", "share", "longshot", "crashes")).Single());
+        Assert.Contains("data folder ~/.local/share/longshot,", report, StringComparison.Ordinal);
+        Assert.Contains("CrashTest.cs:line ", report, StringComparison.Ordinal);
+        Assert.DoesNotContain(home.Path, report, StringComparison.Ordinal);
+        Assert.DoesNotContain(GameProcess.RepositoryRoot, report, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_crash_while_the_start_scene_loads_leaves_the_stored_profile_as_it_was()
     {
@@ -48,6 +79,64 @@ public sealed class CrashTests
         var report = ReportNamedByTheLastLine(game.StandardError, data.Path);
         Assert.Contains("scene: Splash (loading)\n", report, StringComparison.Ordinal);
         Assert.Equal(stored, File.ReadAllText(Path.Combine(data.Path, "prefs.json")));
+    }
+
+    [Fact]
+    public void The_start_after_a_crash_tells_of_its_report_once_opens_the_crashes_folder_and_goes_on()
+    {
+        using var data = new TempFolder();
+        var report = CrashOnce(data.Path);
+        const string Card = "CrashNotice/Panel/Card";
+        using (var game = GameProcess.Start(["--automation", "--headless", "--data-dir", data.Path]))
+        {
+            Assert.Equal(report, game.Text($"{Card}/Report"));
+            game.Until(AcceptButton, 300);
+            game.Click(AcceptButton);
+            game.Step(300);
+            Assert.Equal("Splash", game.Ok("""{"op":"state"}""").GetProperty("scene").GetString()); // held by the notice
+            game.Ok("""{"op":"log"}""");
+
+            game.Click($"{Card}/OpenFolder");
+            var lines = game.Ok("""{"op":"log"}""").GetProperty("lines").EnumerateArray().Select(line => line.GetString());
+            Assert.Contains($"Opening {new Uri(Path.GetDirectoryName(report)!).AbsoluteUri}", lines);
+
+            game.Key("Escape", "press");
+            game.UntilScene("Menu", 600);
+            game.Ok("""{"op":"quit"}""");
+            Assert.True(game.WaitForExit() == 0, game.StandardError);
+        }
+
+        using var again = GameProcess.Start(["--automation", "--headless", "--data-dir", data.Path]);
+        Answer.Error(again.Send($$"""{"op":"find","path":"{{Card}}"}"""));
+    }
+
+    [Fact]
+    public void Start_in_safe_mode_on_the_notice_plays_on_in_safe_mode_and_saves_nothing_of_it()
+    {
+        using var data = new TempFolder();
+        CrashOnce(data.Path);
+        var profile = File.ReadAllText(Path.Combine(data.Path, "prefs.json"));
+        using var game = GameProcess.Start(["--automation", "--headless", "--data-dir", data.Path]);
+
+        game.Click("CrashNotice/Panel/Card/SafeMode");
+        var lines = game.Ok("""{"op":"log"}""").GetProperty("lines").EnumerateArray().Select(line => line.GetString()!);
+        Assert.Contains(lines, line => line.StartsWith("Safe mode: built-in content, default settings", StringComparison.Ordinal));
+        game.Until(AcceptButton, 300);
+        game.Click(AcceptButton);
+        game.UntilScene("Menu", 600);
+        game.Ok("""{"op":"quit"}""");
+
+        Assert.True(game.WaitForExit() == 0, game.StandardError);
+        Assert.Equal(profile, File.ReadAllText(Path.Combine(data.Path, "prefs.json")));
+    }
+
+    /// <summary>A run that crashes at its third frame; answers the path of its report.</summary>
+    private static string CrashOnce(string dataFolder)
+    {
+        using var crash = GameProcess.Start(["--headless", "--frames", "5", "--data-dir", dataFolder], new Dictionary<string, string?> { [CrashVariable] = "frame:3" });
+        Assert.True(crash.WaitForExit() == 3, crash.StandardError);
+        ReportNamedByTheLastLine(crash.StandardError, dataFolder);
+        return Directory.GetFiles(Path.Combine(dataFolder, "crashes"), "crash-*.txt").Single();
     }
 
     [Fact]

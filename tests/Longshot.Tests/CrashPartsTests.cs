@@ -63,7 +63,7 @@ public sealed class CrashPartsTests
         try
         {
             var time = new DateTimeOffset(2026, 12, 24, 8, 30, 0, 5, TimeSpan.Zero);
-            var report = CrashReport.Compose(time, new VersionInfo("1.0.0", "abc"), "Menu", new InvalidOperationException("boom"), ["first", "second"]);
+            var report = CrashReport.Compose(time, new VersionInfo("1.0.0", "abc"), "Menu", new InvalidOperationException("boom"), ["first", "second"], home: null);
             var first = CrashReport.TryWrite(data, time, report, out _);
             var second = CrashReport.TryWrite(data, time, report, out _);
             var third = CrashReport.TryWrite(data, time, report, out _);
@@ -89,6 +89,87 @@ public sealed class CrashPartsTests
         }
     }
 
+    [Fact]
+    public void A_report_shows_the_home_folder_as_a_tilde_and_cuts_long_lines_and_stacks()
+    {
+        var time = new DateTimeOffset(2026, 12, 24, 8, 30, 0, TimeSpan.Zero);
+        var deep = new InvalidOperationException("in /home/al/.local/share/longshot/prefs.json " + new string('s', 40_000));
+        var report = CrashReport.Compose(time, new VersionInfo("1.0.0", "abc"), "Menu", deep, ["data folder /home/al/.local/share/longshot", new string('x', 4096), new string('y', CrashReport.MaxLineLength)], "/home/al");
+
+        Assert.DoesNotContain("/home/al", report, StringComparison.Ordinal);
+        Assert.Contains("in ~/.local/share/longshot/prefs.json", report, StringComparison.Ordinal);
+        Assert.Contains("data folder ~/.local/share/longshot\n", report, StringComparison.Ordinal);
+        Assert.Contains($"\n{new string('x', CrashReport.MaxLineLength)} [cut]\n", report, StringComparison.Ordinal);
+        Assert.Contains($"\n{new string('y', CrashReport.MaxLineLength)}\n", report, StringComparison.Ordinal);
+        Assert.InRange(report.Length, CrashReport.MaxExceptionLength, CrashReport.MaxExceptionLength + 3 * CrashReport.MaxLineLength);
+    }
+
+    [Theory]
+    [InlineData("/home/al/x and /home/al", "/home/al", "~/x and ~")]
+    [InlineData("/home/al/x", "/home/al/", "~/x")]
+    [InlineData("'/home/al' \"/home/al\": /home/al,", "/home/al", "'~' \"~\": ~,")]
+    [InlineData("/home/alice/x /home/al.d", "/home/al", "/home/alice/x /home/al.d")]
+    [InlineData("/x/home/al/y (/home/al/z) [/home/al]", "/home/al", "/x/home/al/y (~/z) [~]")]
+    [InlineData("/root/x", "/", "/root/x")]
+    [InlineData("/home/al/x", "", "/home/al/x")]
+    [InlineData("/home/al/x", null, "/home/al/x")]
+    [InlineData("a.b/c", "a.b", "a.b/c")]
+    public void The_home_folder_is_shortened_only_where_it_stands_as_a_whole_folder(string text, string? home, string shown) =>
+        Assert.Equal(shown, HomePath.Shorten(text, home));
+
+    [Fact]
+    public void Only_the_newest_reports_stay_and_files_that_are_not_reports_are_left_alone()
+    {
+        var data = Directory.CreateTempSubdirectory("longshot-crash-").FullName;
+        try
+        {
+            var crashes = Path.Combine(data, CrashReport.FolderName);
+            Directory.CreateDirectory(crashes);
+            File.WriteAllText(Path.Combine(crashes, "notes.txt"), "mine");
+            File.WriteAllText(Path.Combine(crashes, "crash-notes.txt"), "mine too");
+            var start = new DateTimeOffset(2026, 12, 24, 8, 30, 0, TimeSpan.Zero);
+
+            // The oldest two are of the same moment, so the numbered one must count as the later and stay.
+            DateTimeOffset[] times = [start, start, .. Enumerable.Range(1, 8).Select(i => start.AddSeconds(i)), start.AddDays(1)];
+            var written = times.Select(time => CrashReport.TryWrite(data, time, "report", out _)!).ToList();
+
+            Assert.Equal(written.Skip(times.Length - CrashReport.Kept), CrashReport.Reports(crashes));
+            Assert.Equal(CrashReport.Kept + 2, Directory.GetFiles(crashes).Length);
+            Assert.False(File.Exists(written[0]));
+            Assert.EndsWith("-2.txt", written[1], StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_newest_report_is_told_once_and_a_newer_one_is_told_again()
+    {
+        var data = Directory.CreateTempSubdirectory("longshot-crash-").FullName;
+        try
+        {
+            var log = DebugLog.Quiet();
+            Assert.Null(UnseenReport.Take(data, log)); // no crashes folder yet
+            var time = new DateTimeOffset(2026, 12, 24, 8, 30, 0, TimeSpan.Zero);
+            var older = CrashReport.TryWrite(data, time, "older", out _);
+            var newer = CrashReport.TryWrite(data, time.AddMinutes(1), "newer", out _);
+
+            Assert.Equal(newer, UnseenReport.Take(data, log));
+            Assert.Null(UnseenReport.Take(data, log));
+            var newest = CrashReport.TryWrite(data, time.AddMinutes(2), "newest", out _);
+            Assert.Equal(newest, UnseenReport.Take(data, log));
+            Assert.Null(UnseenReport.Take(data, log));
+            Assert.True(File.Exists(older));
+            Assert.DoesNotContain(log.Drain(), line => line.Level == LogLevel.Warning);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     public static TheoryData<string?, bool> CrashSwitches => new()
     {
         { null, false },
@@ -96,6 +177,8 @@ public sealed class CrashPartsTests
         { "start", true },
         { "frame:0", true },
         { "thread:12", true },
+        { "quit", true },
+        { "quit:1", false },
         { "start:3", false },
         { "frame", false },
         { "frame:-1", false },

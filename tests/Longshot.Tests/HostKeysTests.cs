@@ -19,7 +19,7 @@ public sealed class HostKeysTests : IDisposable
     [Fact]
     public void F3_shows_and_hides_the_frame_times_and_F12_asks_for_a_screenshot_in_the_data_folder()
     {
-        var (input, comfort, capture, keys) = Host(Path.Combine(_folder, "screenshots"));
+        var (input, comfort, capture, keys) = Host(_folder);
 
         Press(input, Key.F3);
         keys.Handle(input);
@@ -43,7 +43,7 @@ public sealed class HostKeysTests : IDisposable
     [Fact]
     public void F12_without_a_data_folder_says_so_in_the_toast()
     {
-        var (input, comfort, _, keys) = Host(screenshots: null);
+        var (input, comfort, _, keys) = Host(dataFolder: null);
 
         Press(input, Key.F12);
         keys.Handle(input);
@@ -106,11 +106,11 @@ public sealed class HostKeysTests : IDisposable
         Assert.Equal(1000f / 120f, frames.LongestMilliseconds, 3);
     }
 
-    private (InputState, Comfort, ScreenCapture, HostKeys) Host(string? screenshots)
+    private (InputState, Comfort, ScreenCapture, HostKeys) Host(string? dataFolder)
     {
         var input = _world.Input;
         var comfort = new Comfort();
-        var capture = new ScreenCapture(new DebugLog(TimeProvider.System, null, false), screenshots, TimeProvider.System);
+        var capture = new ScreenCapture(new DebugLog(TimeProvider.System, null, false), dataFolder, TimeProvider.System);
         return (input, comfort, capture, new HostKeys(capture, comfort));
     }
 

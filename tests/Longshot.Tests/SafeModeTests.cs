@@ -47,6 +47,39 @@ public sealed class SafeModeTests
     }
 
     [Fact]
+    public void Nothing_in_the_data_folder_changes_not_the_log_the_spool_or_the_lock_and_the_log_goes_to_standard_error()
+    {
+        using var run = HostRun.Start(["--headless", "--frames", "1"]);
+        File.WriteAllText(Path.Combine(run.DataFolder, "prefs.json"), StoredProfile);
+        File.Delete(Path.Combine(run.DataFolder, "longshot.lock"));
+        var before = Tree(run.DataFolder);
+
+        run.Run(
+            ["--automation", "--headless", "--safe-mode", "--data-dir", run.DataFolder],
+            """{"op":"click","path":"AdsManager/GDPR/Card/Personal"}""",
+            """{"op":"step","frames":30}""",
+            """{"op":"quit"}""");
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        Assert.Equal(before, Tree(run.DataFolder));
+        Assert.Contains("Safe mode: built-in content, default settings", run.StandardError, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_data_folder_that_does_not_exist_is_not_made()
+    {
+        using var run = HostRun.Start(["--headless", "--frames", "3", "--safe-mode"]);
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        Assert.False(Directory.Exists(run.DataFolder));
+    }
+
+    /// <summary>Every file below <paramref name="folder"/> with its size and time of last change.</summary>
+    private static string[] Tree(string folder) =>
+        [.. Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(file => $"{Path.GetRelativePath(folder, file)} {new FileInfo(file).Length} {File.GetLastWriteTimeUtc(file):O}")];
+
+    [Fact]
     public void A_damaged_profile_stays_where_it_is_and_the_run_starts_fresh()
     {
         using var run = HostRun.Start(["--headless", "--frames", "1"]);

@@ -1,8 +1,10 @@
 using Longshot.Automation;
+using Longshot.Engine.Desktop;
+using Longshot.Hosting;
 
 namespace Longshot.Tests;
 
-/// <summary>Symbolic links in and around the screenshots folder, on a real folder tree.</summary>
+/// <summary>Symbolic links in and around the data folder's own folders (screenshots, crash reports), on a real folder tree.</summary>
 public sealed class ScreenshotLinkTests : IDisposable
 {
     private readonly string _top = Path.Combine(Path.GetTempPath(), "longshot-links-" + Guid.NewGuid().ToString("N"));
@@ -50,6 +52,42 @@ public sealed class ScreenshotLinkTests : IDisposable
         MakeLink("data/screenshots/latest", "./kept");
         MakeLink("chosen", "/data");
         Assert.Equal(Path.Combine(Data, "screenshots", "kept", "a.png"), ScreenshotPath.Confine(Path.Combine(_top, "chosen"), "latest/a.png"));
+    }
+
+    /// <summary>A link (under the top folder) and its target, as above, on the way to a crash report of the epoch's first moment.</summary>
+    public static TheoryData<string, string> LeavingReportLinks => new()
+    {
+        { "data/crashes", "/elsewhere" },
+        { "data/crashes", "../elsewhere" },
+        { "data/crashes/crash-19700101-000000-000.txt", "/elsewhere/stolen.txt" },
+        { "data/crashes/crash-19700101-000000-000.txt", "../../elsewhere/stolen.txt" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeavingReportLinks))]
+    public void A_crash_report_is_not_written_through_a_link_that_leads_out_of_the_crashes_folder(string link, string target)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(_top, link))!);
+        MakeLink(link, target);
+
+        Assert.Null(CrashReport.TryWrite(Data, DateTimeOffset.UnixEpoch, "report", out var problem));
+        Assert.Contains("leads out of the crashes folder through a symbolic link", problem, StringComparison.Ordinal);
+        var log = DebugLog.Quiet();
+        Assert.Null(UnseenReport.Take(Data, log)); // nor is the mark of a told report
+        Assert.Equal(link == "data/crashes", log.Drain().Any(line => line.Level == LogLevel.Warning));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(_top, "elsewhere")));
+    }
+
+    [Fact]
+    public void F12_refuses_a_screenshots_folder_linked_elsewhere_as_the_console_does()
+    {
+        Directory.Delete(Path.Combine(Data, "screenshots"), recursive: true);
+        MakeLink("data/screenshots", "/elsewhere");
+        var capture = new ScreenCapture(DebugLog.Quiet(), Data, TimeProvider.System);
+
+        Assert.Equal("The screenshots folder leads elsewhere", capture.RequestNumbered());
+        Assert.Throws<AutomationException>(() => ScreenshotPath.Confine(Data, "a.png"));
+        Assert.Null(new ScreenCapture(DebugLog.Quiet(), Path.Combine(_top, "elsewhere"), TimeProvider.System).RequestNumbered());
     }
 
     public void Dispose() => Directory.Delete(_top, recursive: true);

@@ -1,6 +1,6 @@
 namespace Longshot.Engine;
 
-/// <summary>Application-level services: quitting, the package identifier and opening outside addresses.</summary>
+/// <summary>Application-level services: quitting, the package identifier, opening outside addresses and the player's folders.</summary>
 public sealed class AppServices
 {
     private readonly DebugLog _log;
@@ -39,6 +39,24 @@ public sealed class AppServices
 
         _log.Info($"Opening {uri.AbsoluteUri}");
         _opener.Open(uri);
+        return true;
+    }
+
+    /// <summary>
+    /// Opens one of the player's folders in the desktop's file manager, as a <c>file:</c> address that the
+    /// opener hands on as one argument, never through a shell. Anything but an existing folder is refused.
+    /// </summary>
+    public bool OpenFolder(string folder)
+    {
+        if (string.IsNullOrEmpty(folder) || !Path.IsPathRooted(folder) || !Directory.Exists(folder))
+        {
+            _log.Warning($"Refused to open '{folder}': it is no folder.");
+            return false;
+        }
+
+        var address = new Uri(Path.GetFullPath(folder));
+        _log.Info($"Opening {address.AbsoluteUri}");
+        _opener.Open(address);
         return true;
     }
 }

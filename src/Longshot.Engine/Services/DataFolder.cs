@@ -5,6 +5,8 @@ public static class DataFolder
 {
     public const string AppFolderName = "longshot";
 
+    public const string ScreenshotsFolderName = "screenshots";
+
     /// <summary>Resolves the data folder from an override, then <c>XDG_DATA_HOME</c>, then <c>~/.local/share</c>.</summary>
     public static string Resolve(string? overridePath, Func<string, string?> environment)
     {
@@ -30,8 +32,6 @@ public static class DataFolder
     }
 
     public static string Logs(string dataFolder) => Path.Combine(dataFolder, "logs");
-
-    public static string Screenshots(string dataFolder) => Path.Combine(dataFolder, "screenshots");
 
     public static string Analytics(string dataFolder) => Path.Combine(dataFolder, "analytics");
 }

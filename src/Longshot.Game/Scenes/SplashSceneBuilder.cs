@@ -8,7 +8,7 @@ namespace Longshot.Game.Scenes;
 
 /// <summary>
 /// The first scene: the run-wide services (with the first-run check and the consent panel
-/// "AdsManager/GDPR") and the title card.
+/// "AdsManager/GDPR"), the title card, and after a crash the notice "CrashNotice/Panel".
 /// </summary>
 internal static class SplashSceneBuilder
 {
@@ -25,6 +25,11 @@ internal static class SplashSceneBuilder
         UiParts.Text(card, "Title", "LONGSHOT", new Vector2(0.5f, 0.32f), Vector2.Zero, new Vector2(900f, 120f), 96f, SceneLook.Text);
         UiParts.Text(card, "Subtitle", "One shot. One chance.", new Vector2(0.5f, 0.47f), Vector2.Zero, new Vector2(900f, 50f), 32f, SceneLook.Accent);
 
-        scene.CreateObject("Splash").AddComponent<Splash>().waitForSecond = WaitSeconds;
+        var splash = scene.CreateObject("Splash").AddComponent<Splash>();
+        splash.waitForSecond = WaitSeconds;
+        if (world.Instances.Get<CrashNotice>() is { } notice)
+        {
+            splash.crashPanel = CrashPanelBuilder.Build(scene, notice);
+        }
     }
 }

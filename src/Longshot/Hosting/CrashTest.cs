@@ -5,7 +5,8 @@ namespace Longshot.Hosting;
 /// <summary>
 /// A crash made on purpose, so that tests can prove the crash handling on the real executable:
 /// <c>LONGSHOT_CRASH_TEST=start</c> (while the start scene loads), <c>frame:N</c> (on the frame
-/// thread at frame N) or <c>thread:N</c> (on a background thread at frame N). An environment variable
+/// thread at frame N), <c>thread:N</c> (on a background thread at frame N) or <c>quit</c> (on a background
+/// thread while the host shuts down). An environment variable
 /// rather than an option: it stays out of the command line and its usage text, which are the player's,
 /// and it works on the release build the tests run.
 /// </summary>
@@ -32,9 +33,9 @@ public sealed class CrashTest
         }
 
         var parts = text.Split(':', 2);
-        if (parts[0] == "start" && parts.Length == 1)
+        if (parts is ["start" or "quit"])
         {
-            return new CrashTest("start", 0);
+            return new CrashTest(parts[0], 0);
         }
 
         if (parts is ["frame" or "thread", var number] && long.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
@@ -42,7 +43,7 @@ public sealed class CrashTest
             return new CrashTest(parts[0], frame);
         }
 
-        log.Warning($"{Variable}='{text}' is not start, frame:N or thread:N; no crash is made.");
+        log.Warning($"{Variable}='{text}' is not start, frame:N, thread:N or quit; no crash is made.");
         return null;
     }
 
@@ -69,9 +70,20 @@ public sealed class CrashTest
 
         if (_where == "thread")
         {
-            new Thread(() => throw new CrashTestException($"A crash made on purpose on a background thread at frame {frame}.")) { IsBackground = true, Name = "crash test" }.Start();
+            CrashInBackground($"A crash made on purpose on a background thread at frame {frame}.");
         }
     }
+
+    public void AtShutdown()
+    {
+        if (_where == "quit")
+        {
+            CrashInBackground("A crash made on purpose on a background thread while the game quits.");
+        }
+    }
+
+    private static void CrashInBackground(string message) =>
+        new Thread(() => throw new CrashTestException(message)) { IsBackground = true, Name = "crash test" }.Start();
 }
 
 /// <summary>

@@ -13,6 +13,9 @@ public sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream? file) => _file = file;
 
+    /// <summary>No lock, for a run that writes nothing to the folder.</summary>
+    public static DataFolderLock None => new(null);
+
     /// <summary>
     /// Takes the lock on <paramref name="folder"/>, or returns null when another run holds it. A folder
     /// where no lock file can be made (read-only) is not locked, as the game can then write nothing

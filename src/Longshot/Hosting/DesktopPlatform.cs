@@ -24,7 +24,7 @@ public sealed class DesktopPlatform : IPlatform
     {
         _audio = audio;
         _window = new DesktopWindow(settings, world.Log);
-        _capture = new ScreenCapture(world.Log, world.DataFolder is { } folder ? DataFolder.Screenshots(folder) : null, TimeProvider.System);
+        _capture = new ScreenCapture(world.Log, world.DataFolder, TimeProvider.System);
         _renderer = new SceneRenderer(_capture);
         _font = UiFont.Load(world.Log);
         _overlay = new UiOverlay(_font);

@@ -7,10 +7,6 @@ namespace Longshot.Hosting;
 /// </summary>
 public sealed partial class GameHost
 {
-    /// <summary>How long a crash on another thread waits for the current frame to end before going on without it.</summary>
-    private static readonly TimeSpan FrameGateTimeout = TimeSpan.FromSeconds(5);
-
-    private readonly object _frameGate = new();
     private CrashTest? _crashTest;
     private int? _crashExitCode;
 
@@ -21,7 +17,7 @@ public sealed partial class GameHost
     /// </summary>
     internal int Crash(Exception exception, LogTail tail)
     {
-        var gated = Monitor.TryEnter(_frameGate, FrameGateTimeout);
+        var gated = Monitor.TryEnter(_frameGate, CrashWatch.GateTimeout);
         try
         {
             if (_crashExitCode is { } handled)
@@ -33,11 +29,9 @@ public sealed partial class GameHost
             var cause = exception is FrameCrashException { InnerException: { } inner } ? inner : exception;
             var scene = World.Scenes.ActiveSceneName is { Length: > 0 } active ? active : $"{_startScene} (loading)";
             World.Log.Error($"Unhandled exception in scene {scene}: {cause.GetType().Name}: {cause.Message} (the crash report holds the whole of it).");
-            var now = TimeProvider.System.GetUtcNow();
-            var report = CrashReport.Compose(now, VersionInfo.Current, scene, cause, tail.Lines());
-            var path = CrashReport.TryWrite(World.DataFolder!, now, report, out var problem);
+            var playerLine = WriteReport(_dataFolder, scene, cause, tail);
             SaveAfterCrash();
-            tail.WriteLine(CrashReport.PlayerLine(path, problem));
+            tail.WriteLine(playerLine);
             tail.Flush();
             return CrashReport.ExitCode;
         }
@@ -48,21 +42,6 @@ public sealed partial class GameHost
                 Monitor.Exit(_frameGate);
             }
         }
-    }
-
-    /// <summary>A crash on a thread other than the frame's: handled like one of the frame's, then the process ends with its code.</summary>
-    private IDisposable WatchBackgroundThreads(LogTail tail)
-    {
-        void OnUnhandled(object? sender, UnhandledExceptionEventArgs e)
-        {
-            var exception = e.ExceptionObject as Exception ?? new InvalidOperationException($"Something that is no exception was thrown: {e.ExceptionObject}");
-            // The gate stays taken, so no frame runs between the profile's last write and the exit.
-            Monitor.TryEnter(_frameGate, FrameGateTimeout);
-            Environment.Exit(Crash(exception, tail));
-        }
-
-        AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
-        return new Unsubscribe(() => AppDomain.CurrentDomain.UnhandledException -= OnUnhandled);
     }
 
     /// <summary>
@@ -96,29 +75,31 @@ public sealed partial class GameHost
         }
     }
 
-    /// <summary>A crash before the host existed (in building the world or registering the scenes): the report, without a scene or a profile to save.</summary>
-    private static int CrashBeforeStart(LaunchOptions options, Exception exception, LogTail tail)
+    /// <summary>A crash with no host to save a profile: before it existed (in building the world or registering the scenes) or after its run ended.</summary>
+    internal static int CrashWithoutHost(LaunchOptions options, Exception exception, LogTail tail)
     {
-        string? path = null;
-        string? problem = "no data folder";
-        var now = TimeProvider.System.GetUtcNow();
-        var report = CrashReport.Compose(now, VersionInfo.Current, null, exception, tail.Lines());
+        string playerLine;
         try
         {
-            path = CrashReport.TryWrite(DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable), now, report, out problem);
+            playerLine = WriteReport(DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable), null, exception, tail);
         }
         catch (Exception resolve) when (resolve is ArgumentException or InvalidOperationException)
         {
-            problem = resolve.Message;
+            playerLine = CrashReport.PlayerLine(null, resolve.Message);
         }
 
-        tail.WriteLine(CrashReport.PlayerLine(path, problem));
+        tail.WriteLine(playerLine);
         return CrashReport.ExitCode;
     }
 
-    private sealed class Unsubscribe(Action action) : IDisposable
+    /// <summary>Writes the report of <paramref name="cause"/> into <paramref name="dataFolder"/>; answers the player's line about it.</summary>
+    private static string WriteReport(string dataFolder, string? scene, Exception cause, LogTail tail)
     {
-        public void Dispose() => action();
+        var now = TimeProvider.System.GetUtcNow();
+        var home = HomePath.Current;
+        var report = CrashReport.Compose(now, VersionInfo.Current, scene, cause, tail.Lines(), home);
+        var path = CrashReport.TryWrite(dataFolder, now, report, out var problem);
+        return HomePath.Shorten(CrashReport.PlayerLine(path, problem), home);
     }
 }
 

@@ -3,6 +3,7 @@ using Longshot.Engine.Desktop;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Profile;
 using Longshot.Game.Profile.Content;
+using Longshot.Game.Scenes;
 
 namespace Longshot.Hosting;
 
@@ -20,12 +21,17 @@ public sealed partial class GameHost : IDisposable
     private readonly DataFolderLock _folderLock;
     private readonly StopSignals _stopSignals;
     private readonly string _startScene;
+    private readonly string _dataFolder;
     private readonly SceneSwitchCollector _switchCollector = new();
+    private readonly object _frameGate;
+    private bool _safeModeAsked;
     private bool _disposed;
 
-    private GameHost(LaunchOptions options, World world, IPlatform platform, IDisposable gameServices, DataFolderLock folderLock, string startScene)
+    private GameHost(LaunchOptions options, string dataFolder, World world, IPlatform platform, IDisposable gameServices, DataFolderLock folderLock, string startScene, object frameGate)
     {
+        _frameGate = frameGate;
         _options = options;
+        _dataFolder = dataFolder;
         _startScene = startScene;
         World = world;
         Platform = platform;
@@ -45,53 +51,79 @@ public sealed partial class GameHost : IDisposable
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
         var tail = new LogTail(error);
+        var crashes = new CrashWatch(options, tail);
+        var (exitCode, safeModeAsked) = RunOnce(options, input, output, error, tail, crashes);
+        if (safeModeAsked)
+        {
+            // The crash notice's choice: the same launch once more, in safe mode, in this process and terminal.
+            (exitCode, _) = RunOnce(options with { SafeMode = true }, input, output, error, tail, crashes);
+        }
+
+        return crashes.Exit(exitCode);
+    }
+
+    /// <summary>One host from start to shutdown; answers its exit code and whether the player asked to start again in safe mode.</summary>
+    private static (int ExitCode, bool SafeModeAsked) RunOnce(LaunchOptions options, TextReader input, TextWriter output, TextWriter error, LogTail tail, CrashWatch crashes)
+    {
         GameHost host;
         try
         {
-            host = Create(options, tail);
+            host = Create(options, tail, crashes.Gate);
         }
         catch (LaunchException exception)
         {
             tail.WriteLine($"longshot: {exception.Message}");
-            return exception.ExitCode;
+            return (exception.ExitCode, false);
         }
         catch (Exception exception)
         {
-            return CrashBeforeStart(options, exception, tail);
+            return (CrashWithoutHost(options, exception, tail), false);
         }
 
-        using (host)
-        using (host.WatchBackgroundThreads(tail))
+        crashes.Attach(host);
+        try
         {
-            try
+            using (host)
             {
-                host.Start();
-                if (options.Automation)
+                try
                 {
-                    new AutomationConsole(host, new HouseAdAutomation()).Run(new StoppableInput(input, host._stopSignals.Token), output);
+                    host.Start();
+                    host.RunLoop(input, output);
+                    var screenshotExitCode = host.ScreenshotExitCode(error);
+                    var shutdownExitCode = host.Shutdown();
+                    return (shutdownExitCode != 0 ? shutdownExitCode : screenshotExitCode, host._safeModeAsked);
                 }
-                else if (options.BenchFrames is { } frames)
+                catch (Exception exception)
                 {
-                    output.WriteLine(FrameBench.Run(host, frames, options.BenchBullets).ToJson());
-                    if (options.Screenshot is { } file)
-                    {
-                        // Untimed, so that the figures printed are those of the frames alone.
-                        host.DrawOnceMoreInto(Path.GetFullPath(file));
-                    }
-                }
-                else
-                {
-                    host.Play();
+                    return (host.Crash(exception, tail), false);
                 }
             }
-            catch (Exception exception)
-            {
-                return host.Crash(exception, tail);
-            }
+        }
+        finally
+        {
+            crashes.Attach(null);
+        }
+    }
 
-            var screenshotExitCode = host.ScreenshotExitCode(error);
-            var shutdownExitCode = host.Shutdown();
-            return shutdownExitCode != 0 ? shutdownExitCode : screenshotExitCode;
+    /// <summary>The loop the launch asked for: the automation console, a benchmark, or play.</summary>
+    private void RunLoop(TextReader input, TextWriter output)
+    {
+        if (_options.Automation)
+        {
+            new AutomationConsole(this, new HouseAdAutomation()).Run(new StoppableInput(input, _stopSignals.Token), output);
+        }
+        else if (_options.BenchFrames is { } frames)
+        {
+            output.WriteLine(FrameBench.Run(this, frames, _options.BenchBullets).ToJson());
+            if (_options.Screenshot is { } file)
+            {
+                // Untimed, so that the figures printed are those of the frames alone.
+                DrawOnceMoreInto(Path.GetFullPath(file));
+            }
+        }
+        else
+        {
+            Play();
         }
     }
 
@@ -126,16 +158,21 @@ public sealed partial class GameHost : IDisposable
     /// </summary>
     public int Shutdown()
     {
-        _gameServices.Dispose();
-        World.Prefs.FlushIfChanged();
-        var exitCode = World.Prefs.IsDirty ? UnsavedExitCode : 0;
-        if (exitCode != 0)
+        // Under the frame gate, so that a crash on another thread meanwhile is told after the last write, not in the middle of it.
+        lock (_frameGate)
         {
-            World.Log.Error($"Exiting with code {exitCode}: the last changes to the profile could not be written to {World.Prefs.FilePath}.");
-        }
+            _crashTest?.AtShutdown();
+            _gameServices.Dispose();
+            World.Prefs.FlushIfChanged();
+            var exitCode = World.Prefs.IsDirty ? UnsavedExitCode : 0;
+            if (exitCode != 0)
+            {
+                World.Log.Error($"Exiting with code {exitCode}: the last changes to the profile could not be written to {World.Prefs.FilePath}.");
+            }
 
-        Dispose();
-        return exitCode;
+            Dispose();
+            return exitCode;
+        }
     }
 
     /// <summary>Stops the game's services (the analytics spool is written out), then flushes the preference store.</summary>
@@ -154,18 +191,14 @@ public sealed partial class GameHost : IDisposable
         _folderLock.Dispose();
     }
 
-    private static GameHost Create(LaunchOptions options, TextWriter error)
+    private static GameHost Create(LaunchOptions options, TextWriter error, object frameGate)
     {
         // Content is checked before anything touches the data folder, so a broken file changes no profile.
         var content = LoadContent(options.SafeMode ? GameContent.DefaultFolder : options.ContentDirectory ?? GameContent.DefaultFolder);
         var dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
-        try
+        if (!options.SafeMode)
         {
-            Directory.CreateDirectory(dataFolder);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new LaunchException($"the data folder '{dataFolder}' cannot be created: {exception.Message}", 1);
+            CreateDataFolder(dataFolder);
         }
 
         if (!options.Headless)
@@ -173,13 +206,16 @@ public sealed partial class GameHost : IDisposable
             RequireDisplay();
         }
 
-        var folderLock = DataFolderLock.TryAcquire(dataFolder, out var unlocked)
+        // Safe mode writes nothing, so it needs no lock against another copy's writes, and makes no lock file.
+        string? unlocked = null;
+        var folderLock = options.SafeMode ? DataFolderLock.None : DataFolderLock.TryAcquire(dataFolder, out unlocked)
             ?? throw new LaunchException($"another copy of Longshot is already using the data folder '{dataFolder}'; close it first, or start this one with another --data-dir.", 1);
         var audio = options.Headless ? null : new DeviceAudioOutput();
         var opener = new DesktopUrlOpener();
         var world = new World(new WorldOptions
         {
-            DataFolder = dataFolder,
+            // Without a data folder the world keeps no log file, spool or screenshots: safe mode saves nothing of the run.
+            DataFolder = options.SafeMode ? null : dataFolder,
             OpenPreferences = options.SafeMode ? log => SafeMode.OpenProfile(dataFolder, log) : null,
             FixedFrameTime = options.EffectiveFrameTime,
             Seed = options.Seed,
@@ -223,13 +259,13 @@ public sealed partial class GameHost : IDisposable
         }
 
         // Made before the start is logged, so a stop signal from then on ends the run cleanly.
-        return new GameHost(options, world, platform, gameServices, folderLock, scene);
+        return new GameHost(options, dataFolder, world, platform, gameServices, folderLock, scene, frameGate);
     }
 
     /// <summary>Loads the start scene now, not at the first frame: the automation console answers requests before any frame.</summary>
     private void Start()
     {
-        World.Log.Info($"{VersionInfo.Current} starting: scene {_startScene}, data folder {World.DataFolder}, {(Platform.HasWindow ? "window" : "headless")}.");
+        World.Log.Info($"{VersionInfo.Current} starting: scene {_startScene}, data folder {_dataFolder}{(_options.SafeMode ? " (safe mode: only read)" : "")}, {(Platform.HasWindow ? "window" : "headless")}.");
         _crashTest = CrashTest.FromEnvironment(Environment.GetEnvironmentVariable, World.Log);
         _crashTest?.AtStart();
         if (Platform.HasWindow)
@@ -237,7 +273,29 @@ public sealed partial class GameHost : IDisposable
             CodeWarmUp.Start(World.Log);
         }
 
+        TellOfTheLastCrash();
         World.Scenes.LoadNow(_startScene);
+    }
+
+    /// <summary>
+    /// At a start after a crash, the splash scene shows where its report is, once per report. Not in safe
+    /// mode, which writes nothing, not even the mark that the notice was shown, and not at another start scene.
+    /// </summary>
+    private void TellOfTheLastCrash()
+    {
+        if (_options.SafeMode || _startScene != GameSetup.SplashScene || UnseenReport.Take(_dataFolder, World.Log) is not { } report)
+        {
+            return;
+        }
+
+        World.Instances.TryPublish(new CrashNotice(HomePath.Shorten(report, HomePath.Current), Path.GetDirectoryName(report)!, AskForSafeMode));
+    }
+
+    private void AskForSafeMode()
+    {
+        World.Log.Info("Starting again in safe mode, as the player asked.");
+        _safeModeAsked = true;
+        World.App.Quit();
     }
 
     /// <summary>
@@ -254,6 +312,18 @@ public sealed partial class GameHost : IDisposable
             Fullscreen = options.Fullscreen || PlayerSettings.WantsFullScreen(prefs),
             FrameRate = options.BenchFrames is null ? PlayerSettings.FrameRate(prefs) : FrameRateCap.Unlimited,
         };
+    }
+
+    private static void CreateDataFolder(string dataFolder)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new LaunchException($"the data folder '{dataFolder}' cannot be created: {exception.Message}", 1);
+        }
     }
 
     /// <summary>Checked before anything opens the window or the audio device, which crash without a display.</summary>

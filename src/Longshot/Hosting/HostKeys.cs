@@ -25,9 +25,9 @@ public sealed class HostKeys
     public void Handle(InputState input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        if (input.GetKeyDown(Key.F12) && !_capture.RequestNumbered())
+        if (input.GetKeyDown(Key.F12) && _capture.RequestNumbered() is { } problem)
         {
-            _comfort.Toast.Show("No data folder: screenshot not saved");
+            _comfort.Toast.Show($"{problem}: screenshot not saved");
         }
 
         if (input.GetKeyDown(Key.F3))

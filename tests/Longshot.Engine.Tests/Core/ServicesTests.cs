@@ -23,6 +23,47 @@ public sealed class ServicesTests
         }
     }
 
+    [Theory]
+    [InlineData("a folder", "a%20folder%20%2350%25/")]
+    [InlineData("", "")]
+    [InlineData("relative", null)]
+    [InlineData("a file", null)]
+    [InlineData("missing", null)]
+    public void A_folder_opens_as_one_escaped_file_address_and_anything_else_is_refused(string name, string? addressEnd)
+    {
+        var top = Directory.CreateTempSubdirectory("longshot-open-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(top, "a folder #50%"));
+            File.WriteAllText(Path.Combine(top, "a file"), "");
+            var folder = name switch
+            {
+                "a folder" => Path.Combine(top, "a folder #50%") + "/",
+                "" => top,
+                "relative" => "relative",
+                _ => Path.Combine(top, name),
+            };
+            var opener = new RecordingUrlOpener();
+            using var world = new World(new WorldOptions { UrlOpener = opener });
+
+            Assert.Equal(addressEnd is not null, world.App.OpenFolder(folder));
+            if (addressEnd is null)
+            {
+                Assert.Empty(opener.Opened);
+                return;
+            }
+
+            var opened = Assert.Single(opener.Opened);
+            Assert.True(opened.IsFile);
+            Assert.EndsWith(addressEnd, opened.AbsoluteUri, StringComparison.Ordinal);
+            Assert.Equal(Path.GetFullPath(folder), opened.LocalPath);
+        }
+        finally
+        {
+            Directory.Delete(top, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_same_seed_gives_the_same_numbers_within_their_ranges()
     {
