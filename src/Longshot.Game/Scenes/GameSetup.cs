@@ -1,7 +1,7 @@
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Profile;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Game.Scenes.Stories;
 using Longshot.Packages.Ads;
 using Longshot.Packages.Analytics;

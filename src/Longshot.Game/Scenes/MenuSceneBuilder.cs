@@ -3,7 +3,7 @@ using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Menu;
 using Longshot.Game.Profile;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Game.Progression;
 using Longshot.Game.Scenes.Menu;
 using Longshot.Game.Services;

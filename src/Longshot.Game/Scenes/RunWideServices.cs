@@ -2,7 +2,7 @@ using System.Numerics;
 using Longshot.Engine;
 using Longshot.Game.Menu;
 using Longshot.Game.Profile;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Game.Services;
 using Longshot.Packages.UiKit;
 

@@ -2,7 +2,7 @@ using Longshot.Automation;
 using Longshot.Engine.Desktop;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Profile;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 
 namespace Longshot.Hosting;
 

@@ -1,5 +1,5 @@
 using Longshot.Demo;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Game.Scenes;
 using Longshot.Game.Scenes.Range;
 

@@ -3,7 +3,7 @@ using Longshot.Engine;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Actors;
 using Longshot.Game.Level;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Game.Scenes.Stories;
 using Longshot.Packages.Combat;
 using Longshot.Packages.EnemyAi;

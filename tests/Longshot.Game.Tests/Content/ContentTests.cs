@@ -1,7 +1,7 @@
 using System.Text;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 
-namespace Longshot.Game.Tests;
+namespace Longshot.Game.Tests.Content;
 
 public sealed class ContentTests
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using Longshot.Game.Progression;
 using Longshot.Packages.Fps;
 
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>
 /// The checks that span records or files, run once every file has passed its own: the weapon order

@@ -3,7 +3,7 @@ using System.ComponentModel.DataAnnotations;
 using Longshot.Game.Progression;
 using Longshot.Packages.Fps;
 
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>The weapons file: the player rig's weapon order and the shop that sells some of them.</summary>
 [Description("The weapons (`weapons.json`): one record per weapon, its figures in play and its shop offer.")]

@@ -1,4 +1,4 @@
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>Marks a list of records in which no two entries may share the value of the field <see cref="Field"/>.</summary>
 [AttributeUsage(AttributeTargets.Property)]

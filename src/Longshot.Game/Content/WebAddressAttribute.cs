@@ -1,4 +1,4 @@
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>Marks a text field that must hold an absolute http or https address.</summary>
 [AttributeUsage(AttributeTargets.Property)]

@@ -1,4 +1,4 @@
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>Text patterns shared by the content records.</summary>
 public static class ContentRules

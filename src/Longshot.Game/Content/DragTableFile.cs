@@ -2,7 +2,7 @@ using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
 using Longshot.Packages.Fps;
 
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>The standard G7 drag function that every bullet's ballistic coefficient refers to.</summary>
 [Description("The G7 drag function (`g7.json`): the drag coefficient of the standard G7 projectile (a boat-tailed bullet with a 7.5-calibre secant ogive) against Mach number, the public reference table of the U.S. Army Ballistic Research Laboratory as published in the Sierra and JBM ballistics tables. Points are joined by straight lines; past the last, its coefficient holds. Each weapon's `ballisticCoefficient` scales it.")]

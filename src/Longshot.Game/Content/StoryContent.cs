@@ -1,7 +1,8 @@
+using Longshot.Game.Profile;
 using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
 
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>The stories file: the campaigns in catalog order.</summary>
 [Description("The campaigns of the game (`stories.json`).")]

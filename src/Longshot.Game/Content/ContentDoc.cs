@@ -4,7 +4,7 @@ using System.Reflection;
 using System.Text;
 using Longshot.Packages.Fps;
 
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>
 /// Writes <c>docs/content.md</c> from the content records themselves: their descriptions and rules

@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
 
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>A story scene: its look, the place itself, the quiet overlook and one layout per catalog level.</summary>
 [Description("The place and the levels of one story scene (`levels/<scene>.json`; the file name is the scene's name).")]

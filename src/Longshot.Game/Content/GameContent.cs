@@ -1,6 +1,6 @@
 using Longshot.Packages.Fps;
 
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>Everything the game reads from its content folder, checked as it is loaded.</summary>
 /// <param name="Stories">The campaigns (<c>stories.json</c>).</param>

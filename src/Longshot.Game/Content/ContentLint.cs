@@ -1,6 +1,7 @@
+using Longshot.Game.Profile;
 using Longshot.Packages.Fps;
 
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>A weapon slot some content or the first-run profile names, with where it is named.</summary>
 public sealed record WeaponSlotReference(string File, string JsonPath, int Slot);

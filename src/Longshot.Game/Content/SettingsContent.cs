@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
 
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>The settings file: outside addresses, the package identifier and the house ads.</summary>
 [Description("Outside addresses and application settings (`settings.json`).")]

@@ -1,9 +1,9 @@
 using System.Text.Json.Nodes;
 using Longshot.Game.Profile;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Game.Scenes;
 
-namespace Longshot.Game.Tests.Stories;
+namespace Longshot.Game.Tests.Content;
 
 /// <summary>The content checks across files: broken level files and the references between them, each reported once with its file and field.</summary>
 public sealed class ContentLintTests

@@ -1,9 +1,9 @@
 using System.Text.Json.Nodes;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Game.Progression;
 using Longshot.Packages.Fps;
 
-namespace Longshot.Game.Tests.Progression;
+namespace Longshot.Game.Tests.Content;
 
 public sealed class CatalogContentTests
 {

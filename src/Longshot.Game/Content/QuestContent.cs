@@ -2,7 +2,7 @@ using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
 using Longshot.Game.Progression;
 
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>The quests file: long-running goals measured against the career record.</summary>
 [Description("The quests (`quests.json`), in the order the quest panel lists them.")]

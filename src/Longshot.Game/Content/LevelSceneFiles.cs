@@ -1,4 +1,4 @@
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>Reads the story scenes' layouts: every <c>levels/NAME.json</c> is the scene NAME.</summary>
 public static class LevelSceneFiles
