@@ -1,6 +1,6 @@
 using Longshot.Engine;
-using Longshot.Game.Profile;
 using Longshot.Game.Content;
+using Longshot.Game.Profile;
 using Longshot.Game.Scenes;
 using Longshot.Packages.Ads;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Longshot.Engine;
-using Longshot.Game.Profile;
 using Longshot.Game.Content;
+using Longshot.Game.Profile;
 using Longshot.Game.Scenes;
 
 namespace Longshot.Benchmarks;

@@ -1,5 +1,5 @@
-using Longshot.Game.Profile;
 using Longshot.Engine;
+using Longshot.Game.Profile;
 using Longshot.Game.Services;
 
 namespace Longshot.Game.Content;

@@ -1,36 +1,63 @@
-using System.ComponentModel;
-using System.ComponentModel.DataAnnotations;
-using System.Reflection;
+using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Content;
 
 /// <summary>
-/// Writes <c>docs/content.md</c> from the content records themselves: their descriptions and rules
-/// are the ones the reader checks, so the page cannot drift from the loader.
+/// Writes <c>docs/content.md</c> from the published schemas themselves: their descriptions and rules are the
+/// ones the reader checks, so the page cannot drift from the loader.
 /// </summary>
 public static class ContentDoc
 {
+    /// <summary>Each content file and the schema it is checked against, in the order the page lists them.</summary>
+    public static IReadOnlyList<(string File, string Schema)> Files { get; } =
+    [
+        (StoriesFile.FileName, StoriesFile.FileName),
+        (SettingsContent.FileName, SettingsContent.FileName),
+        (WeaponsFile.FileName, WeaponsFile.FileName),
+        (DragTableFile.FileName, DragTableFile.FileName),
+        (QuestsFile.FileName, QuestsFile.FileName),
+        (LevelSceneFiles.RelativePath("<scene>"), LevelSceneFile.Schema),
+    ];
+
+    private const string Shared = "common.json";
+
     public static string Generate()
     {
         var text = new StringBuilder();
         text.AppendLine("# Content files");
         text.AppendLine();
-        text.AppendLine("Generated from the content records in `src/Longshot.Game/Content` by `ContentDoc`; a test keeps it current");
+        text.AppendLine("Generated from the JSON Schemas in `src/Longshot.Game/content/schema/` by `ContentDoc`; a test keeps it current");
         text.AppendLine("(`LONGSHOT_WRITE_DOCS=1 dotnet test --filter ContentDoc` rewrites it).");
         text.AppendLine();
         text.AppendLine("The files live in `src/Longshot.Game/content/` and are copied beside the game; `--content DIR` reads them");
-        text.AppendLine("from another folder. Every field must be present unless marked optional; unknown fields are faults. A");
-        text.AppendLine("broken file stops the game at start with one message naming the file, the JSON path and the problem.");
-        foreach (var (file, type) in new[] { (StoriesFile.FileName, typeof(StoriesFile)), (SettingsContent.FileName, typeof(SettingsContent)), (WeaponsFile.FileName, typeof(WeaponsFile)), (DragTableFile.FileName, typeof(DragTableFile)), (QuestsFile.FileName, typeof(QuestsFile)), (LevelSceneFiles.RelativePath("<scene>"), typeof(LevelSceneFile)) })
+        text.AppendLine("from another folder. Each file is checked against its schema, which is published beside it in `schema/`:");
+        text.AppendLine("a file that names it (`\"$schema\": \"schema/stories.json\"`, or `\"../schema/level.json\"` in `levels/`) is");
+        text.AppendLine("completed and checked by any editor that knows JSON Schema. The game checks against its own copy, whatever");
+        text.AppendLine("the folder holds. Every field must be present unless marked optional (an optional field may also be");
+        text.AppendLine("null); unknown fields are faults. `uniqueBy` is the game's own keyword: no two entries of the list may have");
+        text.AppendLine("the same value of that field. Each file must be a regular file (a link to one is read) of at most");
+        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{ContentReader.MaximumBytes / (1024 * 1024)} MiB. A broken file stops the game at start with one message naming the file, the JSON path and the"));
+        text.AppendLine("problem, and exit code 2.");
+        foreach (var (file, schema) in Files)
         {
             text.AppendLine();
             text.AppendLine($"## `{file}`");
-            var seen = new HashSet<Type>();
-            Describe(text, type, seen);
+            text.AppendLine();
+            text.AppendLine($"Schema: `content/schema/{schema}`.");
+            var root = ContentSchemas.Document(schema);
+            var pending = new List<string>();
+            DescribeRecord(text, null, root, pending);
+            for (var i = 0; i < pending.Count; i++)
+            {
+                var (owner, name) = SplitReference(pending[i], schema);
+                DescribeRecord(text, name, ContentSchemas.Document(owner).GetProperty("$defs").GetProperty(name), pending);
+            }
         }
 
+        DescribeShared(text);
         DescribeTrajectories(text, GameContent.Load(GameContent.DefaultFolder));
         return text.ToString();
     }
@@ -63,85 +90,122 @@ public static class ContentDoc
         }
     }
 
-    private static void Describe(StringBuilder text, Type type, HashSet<Type> seen)
+    private static void DescribeShared(StringBuilder text)
     {
-        if (!seen.Add(type))
+        text.AppendLine();
+        text.AppendLine($"## Shared definitions (`content/schema/{Shared}`)");
+        foreach (var definition in ContentSchemas.Document(Shared).GetProperty("$defs").EnumerateObject())
         {
-            return;
+            if (definition.Value.TryGetProperty("properties", out _))
+            {
+                DescribeRecord(text, definition.Name, definition.Value, []);
+            }
+        }
+    }
+
+    /// <summary>One table of an object schema's fields, under a heading of its name unless it is the whole file; records it refers to are added to <paramref name="pending"/> once each.</summary>
+    private static void DescribeRecord(StringBuilder text, string? name, JsonElement schema, List<string> pending)
+    {
+        text.AppendLine();
+        if (name is not null)
+        {
+            text.AppendLine($"### {name}");
+            text.AppendLine();
         }
 
-        text.AppendLine();
-        text.AppendLine($"### {type.Name}");
-        text.AppendLine();
-        text.AppendLine(type.GetCustomAttribute<DescriptionAttribute>()?.Description);
+        text.AppendLine(schema.GetProperty("description").GetString());
         text.AppendLine();
         text.AppendLine("| field | type | rule | meaning |");
         text.AppendLine("|---|---|---|---|");
-        var nested = new List<Type>();
-        foreach (var property in ContentReader.Fields(type))
+        var required = schema.TryGetProperty("required", out var names) ? names.EnumerateArray().Select(field => field.GetString()).ToHashSet() : [];
+        foreach (var field in schema.GetProperty("properties").EnumerateObject().Where(field => field.Name != "$schema"))
         {
-            var valueType = Nullable.GetUnderlyingType(property.PropertyType) ?? property.PropertyType;
-            var element = ContentReader.ListElement(valueType);
-            var record = element ?? valueType;
-            if (record.IsClass && record != typeof(string))
+            var rules = new List<string>();
+            if (!required.Contains(field.Name))
             {
-                nested.Add(record);
+                rules.Add("optional");
             }
 
-            var typeName = element is null ? TypeName(valueType) : $"list of {TypeName(element)}";
-            var description = property.GetCustomAttribute<DescriptionAttribute>()?.Description ?? "";
-            text.AppendLine($"| `{ContentReader.JsonName(property)}` | {typeName} | {Rule(property)} | {description} |");
-        }
-
-        foreach (var child in nested)
-        {
-            Describe(text, child, seen);
+            var type = TypeOf(Unwrapped(field.Value), rules, pending);
+            var meaning = field.Value.TryGetProperty("description", out var description) ? description.GetString() : "";
+            text.AppendLine($"| `{field.Name}` | {type} | {string.Join(", ", rules)} | {meaning} |");
         }
     }
 
-    private static string Rule(PropertyInfo property)
+    /// <summary>An optional reference is written <c>anyOf [reference, null]</c>; the page shows the reference.</summary>
+    private static JsonElement Unwrapped(JsonElement value) =>
+        value.TryGetProperty("anyOf", out var choices) ? choices.EnumerateArray().First(choice => !choice.TryGetProperty("type", out var type) || type.GetString() != "null") : value;
+
+    private static string TypeOf(JsonElement value, List<string> rules, List<string> pending)
     {
-        var rules = new List<string>();
-        if (ContentReader.IsOptional(property))
+        if (value.TryGetProperty("$ref", out var reference))
         {
-            rules.Add("optional");
+            var target = reference.GetString()!;
+            switch (target)
+            {
+                case Shared + "#/$defs/colour":
+                    rules.Add("`#rrggbb`");
+                    return "colour";
+                case Shared + "#/$defs/webAddress":
+                    rules.Add("http or https address");
+                    return "text";
+                case Shared + "#/$defs/packageIdentifier":
+                    rules.Add("reverse-domain name");
+                    return "text";
+            }
+
+            if (!target.StartsWith(Shared, StringComparison.Ordinal) && !pending.Contains(target))
+            {
+                pending.Add(target);
+            }
+
+            var name = target[(target.LastIndexOf('/') + 1)..];
+            return $"[{name}](#{name.ToLowerInvariant()})";
         }
 
-        if (property.GetCustomAttribute<MinLengthAttribute>() is { } minimum)
+        if (value.TryGetProperty("enum", out var choices))
         {
-            rules.Add(minimum.Length == 1 ? "not empty" : $"at least {minimum.Length}");
+            return $"one of {string.Join(", ", choices.EnumerateArray().Select(choice => $"`{choice.GetString()}`"))}";
         }
 
-        if (property.GetCustomAttribute<RangeAttribute>() is { } range)
+        if (value.TryGetProperty("minimum", out var minimum))
         {
-            rules.Add($"{range.Minimum} to {range.Maximum}");
+            rules.Add(value.TryGetProperty("maximum", out var maximum) ? $"{minimum.GetRawText()} to {maximum.GetRawText()}" : $"at least {minimum.GetRawText()}");
         }
 
-        if (property.GetCustomAttribute<RegularExpressionAttribute>() is { } pattern)
+        if (value.TryGetProperty("pattern", out var pattern))
         {
-            rules.Add($"matches `{pattern.Pattern}`");
+            rules.Add(pattern.GetString() == "\\S" ? "not empty" : $"matches `{pattern.GetString()}`");
         }
 
-        if (property.GetCustomAttribute<WebAddressAttribute>() is not null)
+        if (value.TryGetProperty("minItems", out var minItems))
         {
-            rules.Add("http or https address");
+            rules.Add(minItems.GetInt32() == 1 ? "not empty" : $"at least {minItems.GetRawText()} entries");
         }
 
-        if (property.GetCustomAttribute<UniqueFieldAttribute>() is { } unique)
+        if (value.TryGetProperty(ContentSchemas.UniqueBy, out var unique))
         {
-            rules.Add($"no two with the same `{ContentReader.JsonOptions.PropertyNamingPolicy!.ConvertName(unique.Field)}`");
+            rules.Add($"no two with the same `{unique.GetString()}`");
         }
 
-        return rules.Count == 0 ? "" : string.Join(", ", rules);
+        var type = value.GetProperty("type");
+        var kind = type.ValueKind == JsonValueKind.Array ? type[0].GetString() : type.GetString();
+        return kind switch
+        {
+            "array" => $"list of {TypeOf(value.GetProperty("items"), rules, pending)}",
+            "string" => "text",
+            "integer" => "whole number",
+            "number" => "number",
+            "boolean" => "true or false",
+            _ => kind!,
+        };
     }
 
-    private static string TypeName(Type type) => type switch
+    /// <summary>The schema and definition name a reference such as <c>#/$defs/story</c> or <c>common.json#/$defs/music</c> points at.</summary>
+    private static (string Schema, string Name) SplitReference(string reference, string from)
     {
-        _ when type == typeof(string) => "text",
-        _ when type == typeof(int) => "whole number",
-        _ when type == typeof(float) => "number",
-        _ when type == typeof(bool) => "true or false",
-        { IsEnum: true } => $"one of {string.Join(", ", Enum.GetNames(type).Select(name => $"`{name}`"))}",
-        _ => $"[{type.Name}](#{type.Name.ToLowerInvariant()})",
-    };
+        var hash = reference.IndexOf('#', StringComparison.Ordinal);
+        var schema = hash == 0 ? from : reference[..hash];
+        return (schema, reference[(reference.LastIndexOf('/') + 1)..]);
+    }
 }

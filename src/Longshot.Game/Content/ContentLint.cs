@@ -1,4 +1,6 @@
+using System.Globalization;
 using Longshot.Game.Profile;
+using Longshot.Game.Progression;
 using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Content;
@@ -7,11 +9,13 @@ namespace Longshot.Game.Content;
 public sealed record WeaponSlotReference(string File, string JsonPath, int Slot);
 
 /// <summary>
-/// The checks between content files, run at start after each file passed its own: every story's scene
-/// is registered and is a level scene with one level object per catalog level plus the overlook, every
-/// level scene is played by a story, and every weapon slot named anywhere exists in the weapon order.
-/// (That every level has a player start and at least one enemy is the level file's own rule, checked as it is read.)
-/// The first fault is a <see cref="ContentException"/> naming the file and the field.
+/// The rules that span records or files, run once every file has passed its schema: the weapon order holds
+/// the grenade where the rig expects it and each weapon the figures of its kind, the shop sells weapons that
+/// exist, once each, every quest target can be reached, every story's scene is registered and is a level
+/// scene with one level object per catalog level plus the overlook, every level scene is played by a story,
+/// and every weapon slot named anywhere exists in the weapon order. (That every level has a player start and
+/// at least one enemy is the level file's own rule, in its schema.) The first fault is a
+/// <see cref="ContentException"/> naming the file and the field.
 /// </summary>
 public static class ContentLint
 {
@@ -22,11 +26,13 @@ public static class ContentLint
         new("level set-up", "grenade slot", StandardWeapons.GrenadeSlot),
     ];
 
-    /// <summary>Checks <paramref name="content"/> against the scenes the host registers and a weapon order of <paramref name="weaponSlots"/> slots.</summary>
-    public static void Check(GameContent content, IEnumerable<string> registeredScenes, int weaponSlots, IEnumerable<WeaponSlotReference>? slotReferences = null)
+    /// <summary>Checks <paramref name="content"/>, read from <paramref name="folder"/>, against the scenes <paramref name="registeredScenes"/> and a weapon order of <paramref name="weaponSlots"/> slots.</summary>
+    public static void Check(string folder, GameContent content, IEnumerable<string> registeredScenes, int weaponSlots, IEnumerable<WeaponSlotReference>? slotReferences = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(registeredScenes);
+        CheckWeapons(Path.Combine(folder, WeaponsFile.FileName), content.Weapons);
+        CheckQuests(Path.Combine(folder, QuestsFile.FileName), content.Quests, content.Stories);
         var scenes = registeredScenes.ToHashSet(StringComparer.Ordinal);
         var stories = content.Stories.Stories;
         for (var s = 0; s < stories.Count; s++)
@@ -47,6 +53,111 @@ public static class ContentLint
             if (reference.Slot < 0 || reference.Slot >= weaponSlots)
             {
                 throw new ContentException(reference.File, reference.JsonPath, $"weapon slot {reference.Slot} is not in the weapon order (slots 0 to {weaponSlots - 1})");
+            }
+        }
+    }
+
+    /// <summary>A scope's strongest magnification lies above its lowest, which the zoom field of view gives.</summary>
+    private static void CheckMagnification(string file, int slot, WeaponContent weapon)
+    {
+        if (weapon.MaximumMagnification is not { } maximum)
+        {
+            return;
+        }
+
+        var path = $"$.weapons[{slot}].maximumMagnification";
+        if (!weapon.HasScope)
+        {
+            throw new ContentException(file, path, "only a weapon with a scope steps its magnification");
+        }
+
+        var lowest = ScopeMagnification.Of(weapon.ZoomFieldOfView);
+        if (maximum <= lowest)
+        {
+            throw new ContentException(file, path, string.Create(CultureInfo.InvariantCulture, $"{maximum:0.0} is not above the magnification of zoomFieldOfView ({lowest:0.0})"));
+        }
+    }
+
+    private static void CheckWeapons(string file, WeaponsFile weapons)
+    {
+        var order = weapons.Weapons;
+        for (var slot = 0; slot < order.Count; slot++)
+        {
+            var weapon = order[slot];
+            if (weapon.Kind == WeaponKind.Grenade ? !weapon.HasGrenadeFigures() : weapon.HasAnyGrenadeFigure())
+            {
+                var problem = weapon.Kind == WeaponKind.Grenade ? "a Grenade needs fuse, blastRadius and throwSpeed" : "fuse, blastRadius and throwSpeed are only for the Grenade kind";
+                throw new ContentException(file, $"$.weapons[{slot}]", problem);
+            }
+
+            var bulletFigures = (weapon.MuzzleVelocity is null ? 0 : 1) + (weapon.BallisticCoefficient is null ? 0 : 1);
+            if (weapon.FiresBullets() ? bulletFigures != 2 : bulletFigures != 0)
+            {
+                var problem = weapon.FiresBullets() ? $"a {weapon.Kind} weapon needs muzzleVelocity and ballisticCoefficient" : $"muzzleVelocity and ballisticCoefficient are only for rifles and pistols, not the {weapon.Kind} kind";
+                throw new ContentException(file, $"$.weapons[{slot}]", problem);
+            }
+            CheckMagnification(file, slot, weapon);
+        }
+
+        if (order.Count <= StandardWeapons.GrenadeSlot || order[StandardWeapons.GrenadeSlot].Kind != WeaponKind.Grenade)
+        {
+            throw new ContentException(file, "$.weapons", $"slot {StandardWeapons.GrenadeSlot} must be the hand grenade");
+        }
+
+        var listed = new HashSet<int>();
+        for (var i = 0; i < weapons.Shop.Count; i++)
+        {
+            var slot = weapons.Shop[i];
+            var path = $"$.shop[{i}]";
+            if (slot >= order.Count)
+            {
+                throw new ContentException(file, path, $"slot {slot} is not in the weapon order (0 to {order.Count - 1})");
+            }
+
+            if (slot == StandardWeapons.GrenadeSlot)
+            {
+                throw new ContentException(file, path, $"slot {slot} is the grenade slot, which the shop does not sell");
+            }
+
+            if (!listed.Add(slot))
+            {
+                throw new ContentException(file, path, $"slot {slot} is listed twice");
+            }
+
+            if (order[slot].Offer is null)
+            {
+                throw new ContentException(file, path, $"slot {slot} ({order[slot].Name}) has no offer");
+            }
+        }
+
+        for (var slot = 0; slot < order.Count; slot++)
+        {
+            if (order[slot].Offer is not null && !listed.Contains(slot))
+            {
+                throw new ContentException(file, $"$.weapons[{slot}].offer", "belongs to a weapon the shop does not list");
+            }
+        }
+
+        var first = order[weapons.Shop[0]];
+        if (weapons.Shop[0] != StandardWeapons.FirstRunPrimarySlot || first.Offer!.Slot != gunType.Primary)
+        {
+            throw new ContentException(file, "$.shop[0]", $"must be slot {StandardWeapons.FirstRunPrimarySlot}, the primary weapon a new player owns");
+        }
+    }
+
+    /// <summary>A quest is refused when its target lies beyond the most its measure can ever give, as the quest rules say.</summary>
+    private static void CheckQuests(string file, QuestsFile quests, StoriesFile stories)
+    {
+        var catalog = stories.Stories.Select(story => (story.Available, story.Levels.Count)).ToArray();
+        for (var i = 0; i < quests.Quests.Count; i++)
+        {
+            var quest = quests.Quests[i];
+            var most = QuestRules.MostMeasured(quest.Measure, catalog);
+            if (quest.Target > most)
+            {
+                throw new ContentException(file, $"$.quests[{i}].target", quest.Measure == questType.Level
+                    ? $"{quest.Target} levels cannot be reached: the stories that can be played hold {most}"
+                    : $"{quest.Target} cannot be reached: a {quest.Measure} quest measures at most {most}");
             }
         }
     }

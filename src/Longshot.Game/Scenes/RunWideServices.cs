@@ -1,8 +1,8 @@
 using System.Numerics;
 using Longshot.Engine;
+using Longshot.Game.Content;
 using Longshot.Game.Menu;
 using Longshot.Game.Profile;
-using Longshot.Game.Content;
 using Longshot.Game.Services;
 using Longshot.Packages.UiKit;
 
