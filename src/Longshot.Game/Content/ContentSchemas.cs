@@ -238,7 +238,7 @@ public static class ContentSchemas
         };
 
     /// <summary>How a value is named in a message.</summary>
-    public static string DescribeValue(JsonElement value) => value.ValueKind switch
+    private static string DescribeValue(JsonElement value) => value.ValueKind switch
     {
         JsonValueKind.String => $"the text \"{value.GetString()}\"",
         JsonValueKind.Number => $"the number {value.GetRawText()}",
