@@ -22,6 +22,8 @@ public static class ContentSchemas
 
     private const string ResourcePrefix = "schema/";
 
+    private const string NoKeyword = "?";
+
     /// <summary>A text pattern that asks for one visible character: a field that must not be blank.</summary>
     private const string NotBlank = "\\S";
 
@@ -33,7 +35,6 @@ public static class ContentSchemas
     {
         OutputFormat = OutputFormat.Hierarchical,
         RequireFormatValidation = true,
-        AddAnnotationForUnknownKeywords = true,
     };
 
     /// <summary>The names of the published schemas (<c>stories.json</c>, <c>level.json</c>, ...).</summary>
@@ -123,7 +124,8 @@ public static class ContentSchemas
     private static ContentException Describe(string file, JsonElement root, EvaluationResults fault)
     {
         var (value, path) = Locate(root, fault.InstanceLocation.ToString());
-        var (keyword, message) = fault.Errors!.First();
+        // A failed result with no error of its own names no rule: said plainly rather than thrown at the player.
+        var (keyword, message) = fault.Errors?.FirstOrDefault() is { Key: not null } error ? (error.Key, error.Value) : (NoKeyword, "does not follow its schema");
         var rule = SchemaAt(fault.SchemaLocation);
         if (keyword.Length == 0)
         {
@@ -133,8 +135,8 @@ public static class ContentSchemas
 
         if (keyword == "required")
         {
-            var missing = rule.GetProperty("required").EnumerateArray().Select(name => name.GetString()!).First(name => !value.TryGetProperty(name, out _));
-            return new ContentException(file, $"{path}.{missing}", "is missing");
+            var missing = rule.GetProperty("required").EnumerateArray().Select(name => name.GetString()!).FirstOrDefault(name => !value.TryGetProperty(name, out _));
+            return new ContentException(file, missing is null ? path : $"{path}.{missing}", missing is null ? message : "is missing");
         }
 
         return new ContentException(file, path, keyword switch

@@ -25,6 +25,12 @@ public sealed class ContentSchemaTests
     {
         // file                        change                                              JSON path                                problem
         { StoriesFile.FileName,        "stories[0].levels[2].titel=\"Dusk\"",              "$.stories[0].levels[2].titel",          "is not a known field (known: number, title, description, objective, primaryAmmo, secondaryAmmo, grenades, timeLimit, cashReward, medalReward)" },
+        { StoriesFile.FileName,        "stories[0].levels[1].primaryAmmo=-1;stories[0].levels[1].bonus=3", "$.stories[0].levels[1].bonus", "is not a known field (known: number, title, description, objective, primaryAmmo, secondaryAmmo, grenades, timeLimit, cashReward, medalReward)" },
+        { StoriesFile.FileName,        "stories[0].levels[1].primaryAmmo=-1;stories[0].levels[1].title=null", "$.stories[0].levels[1].title", "is missing" },
+        { StoriesFile.FileName,        "stories[0].available=\"yes\"",                   "$.stories[0].available",                "must be true or false, not the text \"yes\"" },
+        { StoriesFile.FileName,        "stories[1].name=5",                                "$.stories[1].name",                     "must be text, not the number 5" },
+        { WeaponsFile.FileName,        "shop=3",                                           "$.shop",                                "must be a list, not the number 3" },
+        { DragTableFile.FileName,      "points=[{\"mach\":0,\"cd\":0.1}]",             "$.points",                              "must hold at least 2 entries" },
         { WeaponsFile.FileName,        "weapons[3].magazineSize=\"thirty\"",               "$.weapons[3].magazineSize",             "must be a whole number, not the text \"thirty\"" },
         { QuestsFile.FileName,         "quests[0].target=2.5",                             "$.quests[0].target",                    "must be a whole number, not the number 2.5" },
         { QuestsFile.FileName,         "quests[0].target=2.0",                             "$.quests[0].target",                    "cannot be converted to its field's type" },

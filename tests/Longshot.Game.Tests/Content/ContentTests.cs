@@ -98,6 +98,7 @@ public sealed class ContentTests
     [InlineData("storePage", "file:///etc/passwd")]
     [InlineData("privacyPolicy", "example.org/privacy")]
     [InlineData("analyticsCollector", "ftp://collector.example.com")]
+    [InlineData("developerPage", "https://")]
     public void Settings_take_only_http_and_https_addresses(string field, string address)
     {
         var folder = ContentCopy.Of();
