@@ -102,6 +102,21 @@ public sealed class ContentSchemaTests
         }
     }
 
+    /// <summary>The schemas are the one home of the field rules: no record restates one as an attribute.</summary>
+    [Fact]
+    public void No_content_record_carries_a_rule_of_its_own()
+    {
+        var game = typeof(GameContent).Assembly;
+        var rules = game.GetTypes()
+            .Where(type => type.Namespace == typeof(GameContent).Namespace)
+            .SelectMany(type => type.GetProperties())
+            .SelectMany(property => property.GetCustomAttributes(inherit: true)
+                .Where(attribute => attribute.GetType().Assembly == game || attribute.GetType().Namespace!.StartsWith("System.ComponentModel", StringComparison.Ordinal))
+                .Select(attribute => $"{property.DeclaringType!.Name}.{property.Name}: {attribute.GetType().Name}"));
+
+        Assert.Empty(rules);
+    }
+
     [Theory]
     [MemberData(nameof(Faults))]
     public void A_fault_is_one_line_naming_the_file_and_the_json_path(string file, string change, string path, string problem)
