@@ -1,6 +1,6 @@
 using Longshot.Engine;
+using Longshot.Game.Content;
 using Longshot.Game.Profile;
-using Longshot.Game.Profile.Content;
 using Longshot.Game.Scenes;
 using Longshot.Packages.Ads;
 

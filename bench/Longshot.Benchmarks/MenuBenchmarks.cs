@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Longshot.Engine;
+using Longshot.Game.Content;
 using Longshot.Game.Menu;
-using Longshot.Game.Profile.Content;
 using Longshot.Game.Scenes;
 using Longshot.Game.Scenes.Range;
 

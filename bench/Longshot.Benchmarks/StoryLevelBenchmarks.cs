@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Longshot.Engine;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Game.Tests.Level;
 
 namespace Longshot.Benchmarks;

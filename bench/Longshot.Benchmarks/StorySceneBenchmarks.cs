@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Longshot.Engine;
+using Longshot.Game.Content;
 using Longshot.Game.Profile;
-using Longshot.Game.Profile.Content;
 using Longshot.Game.Scenes;
 
 namespace Longshot.Benchmarks;

@@ -4,7 +4,7 @@ using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Desktop;
 using Longshot.Engine.Rendering;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Game.Scenes.Range;
 using Raylib_cs;
 using Color = Longshot.Engine.Color;

@@ -1,5 +1,5 @@
 using Longshot.Engine;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Game.Scenes;
 
 namespace Longshot.Game.Tests;

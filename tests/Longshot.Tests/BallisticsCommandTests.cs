@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Hosting;
 
 namespace Longshot.Tests;

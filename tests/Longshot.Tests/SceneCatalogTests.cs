@@ -1,4 +1,4 @@
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Hosting;
 
 namespace Longshot.Tests;

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Game.Scenes.Range;
 using Longshot.Hosting;
 

@@ -25,6 +25,26 @@ public static class QuestRules
         _ => 0,
     };
 
+    /// <summary>
+    /// The most <see cref="Measured"/> can ever give for <paramref name="measure"/>, which the content check holds
+    /// every quest target to. The level measure counts each completed level of every story that can be chosen
+    /// (a story's last level counts once completed, so a story gives its level count); the career counters
+    /// saturate at the 32-bit limit, and play time counts its saturating seconds in whole minutes.
+    /// </summary>
+    /// <param name="measure">What the quest measures.</param>
+    /// <param name="stories">Each story of the catalog: whether it can be chosen, and its level count.</param>
+    public static int MostMeasured(questType measure, IEnumerable<(bool Available, int Levels)> stories)
+    {
+        ArgumentNullException.ThrowIfNull(stories);
+        return measure switch
+        {
+            questType.Level => (int)Math.Min(int.MaxValue, stories.Where(story => story.Available).Sum(story => (long)story.Levels)),
+            questType.Time => int.MaxValue / 60,
+            questType.Kill or questType.HeadShot => int.MaxValue,
+            _ => 0,
+        };
+    }
+
     /// <summary>Progress in percent; not capped at 100, so a passed target reads above it.</summary>
     public static float Progress(int measured, int target) => target < 1 ? 0f : measured / (float)target * 100f;
 

@@ -1,7 +1,7 @@
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
+using Longshot.Game.Content;
 using Longshot.Game.Profile;
-using Longshot.Game.Profile.Content;
 using Longshot.Game.Scenes.Stories;
 using Longshot.Packages.Ads;
 using Longshot.Packages.Analytics;
@@ -15,11 +15,14 @@ public static class GameSetup
     public const string LoadingScene = "Loading";
     public const string MenuScene = "Menu";
 
+    /// <summary>The scenes registered whatever the content: the splash (build index 0), the loading scene and the menu.</summary>
+    public static IReadOnlyList<string> FixedSceneNames { get; } = [SplashScene, LoadingScene, MenuScene];
+
     /// <summary>The names of the scenes <see cref="RegisterScenes"/> registers, in build order.</summary>
     public static IEnumerable<string> SceneNames(GameContent content)
     {
         ArgumentNullException.ThrowIfNull(content);
-        return [SplashScene, LoadingScene, MenuScene, .. content.LevelScenes.Keys];
+        return [.. FixedSceneNames, .. content.LevelScenes.Keys];
     }
 
     /// <summary>

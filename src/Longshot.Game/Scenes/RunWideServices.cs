@@ -1,9 +1,9 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
+using Longshot.Game.Content;
 using Longshot.Game.Menu;
 using Longshot.Game.Profile;
-using Longshot.Game.Profile.Content;
 using Longshot.Game.Services;
 using Longshot.Packages.UiKit;
 

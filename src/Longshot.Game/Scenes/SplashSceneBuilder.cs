@@ -1,6 +1,6 @@
 using System.Numerics;
 using Longshot.Engine;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Game.Services;
 using Longshot.Packages.UiKit;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 
 namespace Longshot.Game.Services;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Services;

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using Longshot.Engine;
 using Longshot.Engine.Audio;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Packages.Sound;
 
 namespace Longshot.Game.Services;

@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Packages.Fps;
 
 namespace Longshot.Hosting;

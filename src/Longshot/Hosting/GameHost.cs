@@ -1,8 +1,8 @@
 using Longshot.Automation;
 using Longshot.Engine.Desktop;
 using Longshot.Engine.Rendering;
+using Longshot.Game.Content;
 using Longshot.Game.Profile;
-using Longshot.Game.Profile.Content;
 using Longshot.Game.Scenes;
 
 namespace Longshot.Hosting;
@@ -339,9 +339,7 @@ public sealed partial class GameHost : IDisposable
     {
         try
         {
-            var content = GameContent.Load(folder);
-            ContentLint.Check(content, SceneCatalog.Names(content), content.Weapons.Weapons.Count);
-            return content;
+            return GameContent.Load(folder, SceneCatalog.SceneNamesBesideLevels);
         }
         catch (ContentException exception)
         {

@@ -1,5 +1,5 @@
 using Longshot.Demo;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Game.Scenes;
 using Longshot.Game.Scenes.Range;
 
@@ -11,9 +11,14 @@ namespace Longshot.Hosting;
 /// </summary>
 public static class SceneCatalog
 {
-    /// <summary>The names <see cref="RegisterAll"/> registers, in build order, known before any world exists (the content lint reads them; a test holds the two together).</summary>
-    public static IEnumerable<string> Names(GameContent content) =>
-        [.. GameSetup.SceneNames(content), DemoScene.Name, RangeScene.Name, RangeScene.BenchName, MoodScenes.DuskName, MoodScenes.NoonName, MoodScenes.NightName];
+    /// <summary>The names <see cref="RegisterAll"/> registers, in build order, known before any world exists (a test holds the two together).</summary>
+    public static IEnumerable<string> Names(GameContent content) => [.. GameSetup.SceneNames(content), .. HostSceneNames];
+
+    /// <summary>The registered scenes that no content file makes, which a story could name: the content check reads them.</summary>
+    public static IEnumerable<string> SceneNamesBesideLevels => [.. GameSetup.FixedSceneNames, .. HostSceneNames];
+
+    private static IEnumerable<string> HostSceneNames =>
+        [DemoScene.Name, RangeScene.Name, RangeScene.BenchName, MoodScenes.DuskName, MoodScenes.NoonName, MoodScenes.NightName];
 
     /// <summary>Registers the scenes; dispose the result when the run ends (it stops the game's run-wide services).</summary>
     public static IDisposable RegisterAll(World world, GameContent content)

@@ -1,4 +1,4 @@
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Game.Scenes.Stories;
 using Longshot.Packages.Combat;
 

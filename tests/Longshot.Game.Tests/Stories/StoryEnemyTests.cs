@@ -1,8 +1,8 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Game.Actors;
+using Longshot.Game.Content;
 using Longshot.Game.Level;
-using Longshot.Game.Profile.Content;
 using Longshot.Game.Scenes.Stories;
 using Longshot.Packages.Combat;
 using Longshot.Packages.Fps;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Game.Scenes.Stories;
 using Longshot.Packages.EnemyAi;
 

@@ -1,6 +1,6 @@
 using hotGameData;
 using Longshot.Engine;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Game.Progression;
 using Longshot.Game.Services;
 using Longshot.Packages.Fps;

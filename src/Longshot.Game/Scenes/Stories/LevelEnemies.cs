@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Game.Actors;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Packages.Combat;
 using Longshot.Packages.EnemyAi;
 using Longshot.Packages.Fps;

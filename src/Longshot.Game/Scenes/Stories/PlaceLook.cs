@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 
 namespace Longshot.Game.Scenes.Stories;
 

@@ -1,7 +1,7 @@
 using Longshot.Engine;
 using Longshot.Game.Actors;
+using Longshot.Game.Content;
 using Longshot.Game.Level;
-using Longshot.Game.Profile.Content;
 using Longshot.Packages.Combat;
 using Longshot.Packages.Fps;
 

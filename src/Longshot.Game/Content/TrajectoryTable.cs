@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Longshot.Packages.Fps;
 
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>
 /// A weapon's trajectory table as people read it (text, for <c>longshot ballistics</c> and <c>docs/content.md</c>)

@@ -1,6 +1,6 @@
 using Longshot.Packages.Fps;
 
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>Everything the game reads from its content folder, checked as it is loaded.</summary>
 /// <param name="Stories">The campaigns (<c>stories.json</c>).</param>
@@ -14,8 +14,12 @@ public sealed record GameContent(StoriesFile Stories, SettingsContent Settings, 
     /// <summary>The content shipped beside the game's assembly.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Reads and checks every content file in <paramref name="folder"/>; throws <see cref="ContentException"/> on the first fault.</summary>
-    public static GameContent Load(string folder)
+    /// <summary>
+    /// Reads every content file in <paramref name="folder"/>, each checked against its schema, then checks the
+    /// rules between them (<see cref="ContentLint"/>); throws <see cref="ContentException"/> on the first fault.
+    /// A story may play a level scene of the folder or one of <paramref name="otherScenes"/>, the host's own.
+    /// </summary>
+    public static GameContent Load(string folder, IEnumerable<string>? otherScenes = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         var content = new GameContent(
@@ -25,7 +29,7 @@ public sealed record GameContent(StoriesFile Stories, SettingsContent Settings, 
             ContentReader.Read<QuestsFile>(folder, QuestsFile.FileName),
             LevelSceneFiles.Read(folder),
             ContentReader.Read<DragTableFile>(folder, DragTableFile.FileName).ToDragFunction(Path.Combine(folder, DragTableFile.FileName)));
-        CatalogCheck.Run(folder, content.Stories, content.Weapons, content.Quests);
+        ContentLint.Check(folder, content, [.. otherScenes ?? [], .. content.LevelScenes.Keys], content.Weapons.Weapons.Count);
         return content;
     }
 

@@ -1,4 +1,4 @@
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>Reads the story scenes' layouts: every <c>levels/NAME.json</c> is the scene NAME.</summary>
 public static class LevelSceneFiles
@@ -16,10 +16,11 @@ public static class LevelSceneFiles
             return scenes;
         }
 
-        foreach (var path in Directory.GetFiles(levels, "*" + Extension).Order(StringComparer.Ordinal))
+        // Entries, not files: a folder or a pipe with a level file's name is refused rather than passed over.
+        foreach (var path in Directory.GetFileSystemEntries(levels, "*" + Extension).Order(StringComparer.Ordinal))
         {
             var name = Path.GetFileNameWithoutExtension(path);
-            scenes[name] = ContentReader.Read<LevelSceneFile>(levels, Path.GetFileName(path));
+            scenes[name] = ContentReader.Read<LevelSceneFile>(levels, Path.GetFileName(path), LevelSceneFile.Schema);
         }
 
         return scenes;

@@ -1,7 +1,7 @@
 using System.Text;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 
-namespace Longshot.Game.Tests;
+namespace Longshot.Game.Tests.Content;
 
 public sealed class ContentTests
 {
@@ -68,7 +68,7 @@ public sealed class ContentTests
     [MemberData(nameof(BrokenStories))]
     public void A_broken_stories_file_is_reported_with_its_path_and_problem(string json, string path, string problem)
     {
-        var error = Assert.Throws<ContentException>(() => ContentReader.Parse<StoriesFile>("stories.json", Encoding.UTF8.GetBytes(json)));
+        var error = Assert.Throws<ContentException>(() => ContentReader.Parse<StoriesFile>("stories.json", Encoding.UTF8.GetBytes(json), StoriesFile.FileName));
         Assert.Equal("stories.json", error.File);
         Assert.Equal(path, error.JsonPath);
         Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
@@ -81,7 +81,7 @@ public sealed class ContentTests
     {
         var marker = json.IndexOf('~', StringComparison.Ordinal);
         byte[] bytes = [.. Encoding.UTF8.GetBytes(json[..marker]), bad, .. Encoding.UTF8.GetBytes(json[(marker + 1)..])];
-        var error = Assert.Throws<ContentException>(() => ContentReader.Parse<StoriesFile>("stories.json", bytes));
+        var error = Assert.Throws<ContentException>(() => ContentReader.Parse<StoriesFile>("stories.json", bytes, StoriesFile.FileName));
         Assert.StartsWith(pathStart, error.JsonPath, StringComparison.Ordinal);
         Assert.Contains("UTF-8", error.Problem, StringComparison.Ordinal);
     }
@@ -90,7 +90,7 @@ public sealed class ContentTests
     public void A_byte_order_mark_is_accepted()
     {
         var json = $$"""{"stories":[{{GoodStoryStart}}[{{GoodLevel}}]}]}""";
-        var stories = ContentReader.Parse<StoriesFile>("stories.json", [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(json)]);
+        var stories = ContentReader.Parse<StoriesFile>("stories.json", [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(json)], StoriesFile.FileName);
         Assert.Equal("N", stories.Stories[0].Name);
     }
 
@@ -98,9 +98,10 @@ public sealed class ContentTests
     [InlineData("storePage", "file:///etc/passwd")]
     [InlineData("privacyPolicy", "example.org/privacy")]
     [InlineData("analyticsCollector", "ftp://collector.example.com")]
+    [InlineData("developerPage", "https://")]
     public void Settings_take_only_http_and_https_addresses(string field, string address)
     {
-        var folder = CopyOfContent();
+        var folder = ContentCopy.Of();
         var settings = File.ReadAllText(Path.Combine(folder, SettingsContent.FileName));
         var node = System.Text.Json.Nodes.JsonNode.Parse(settings)!;
         node[field] = address;
@@ -114,7 +115,7 @@ public sealed class ContentTests
     [Fact]
     public void A_missing_file_is_reported_by_name()
     {
-        var folder = CopyOfContent();
+        var folder = ContentCopy.Of();
         File.Delete(Path.Combine(folder, StoriesFile.FileName));
         var error = Assert.Throws<ContentException>(() => GameContent.Load(folder));
         Assert.EndsWith(StoriesFile.FileName, error.File, StringComparison.Ordinal);
@@ -134,16 +135,6 @@ public sealed class ContentTests
         Assert.Equal(expected, File.ReadAllText(path));
     }
 
-    private static string CopyOfContent()
-    {
-        var folder = Directory.CreateTempSubdirectory("longshot-content-").FullName;
-        foreach (var file in Directory.GetFiles(GameContent.DefaultFolder))
-        {
-            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-        }
-
-        return folder;
-    }
 
     private static string RepositoryRoot()
     {

@@ -1,9 +1,9 @@
 using System.Text.Json.Nodes;
+using Longshot.Game.Content;
 using Longshot.Game.Profile;
-using Longshot.Game.Profile.Content;
 using Longshot.Game.Scenes;
 
-namespace Longshot.Game.Tests.Stories;
+namespace Longshot.Game.Tests.Content;
 
 /// <summary>The content checks across files: broken level files and the references between them, each reported once with its file and field.</summary>
 public sealed class ContentLintTests
@@ -32,22 +32,17 @@ public sealed class ContentLintTests
     [Fact]
     public void The_shipped_content_passes()
     {
-        var content = TestWorld.Content;
-        ContentLint.Check(content, GameSetup.SceneNames(content), content.Weapons.Weapons.Count);
+        GameContent.Load(GameContent.DefaultFolder, GameSetup.FixedSceneNames);
     }
 
     [Theory]
     [MemberData(nameof(BrokenContent))]
     public void A_broken_content_folder_is_reported_with_the_file_and_field(string fault, string file, string change, string reportedFile, string reportedField, string problem)
     {
-        var folder = CopyOfContent();
+        var folder = ContentCopy.Of();
         Break(folder, file, change);
 
-        var error = Assert.Throws<ContentException>(() =>
-        {
-            var content = GameContent.Load(folder);
-            ContentLint.Check(content, GameSetup.SceneNames(content), content.Weapons.Weapons.Count);
-        });
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(folder, GameSetup.FixedSceneNames));
         Assert.True(error.File.EndsWith(reportedFile, StringComparison.Ordinal), $"{fault}: reported {error.Message}");
         Assert.Equal(reportedField, error.JsonPath);
         Assert.StartsWith($"{error.File}: {reportedField}: ", error.Message, StringComparison.Ordinal);
@@ -57,11 +52,10 @@ public sealed class ContentLintTests
     [Fact]
     public void A_level_file_that_no_story_plays_is_named()
     {
-        var folder = CopyOfContent();
+        var folder = ContentCopy.Of();
         File.Copy(Path.Combine(folder, Harbor), Path.Combine(folder, "levels", "StoryMoon.json"));
-        var content = GameContent.Load(folder);
 
-        var error = Assert.Throws<ContentException>(() => ContentLint.Check(content, GameSetup.SceneNames(content), content.Weapons.Weapons.Count));
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(folder, GameSetup.FixedSceneNames));
         Assert.Equal("levels/StoryMoon.json", error.File);
         Assert.Contains("no story", error.Problem, StringComparison.Ordinal);
     }
@@ -70,7 +64,7 @@ public sealed class ContentLintTests
     public void The_first_run_weapon_missing_from_a_shorter_weapon_order_is_named()
     {
         var content = TestWorld.Content;
-        var error = Assert.Throws<ContentException>(() => ContentLint.Check(content, GameSetup.SceneNames(content), 15));
+        var error = Assert.Throws<ContentException>(() => ContentLint.Check(GameContent.DefaultFolder, content, GameSetup.SceneNames(content), 15));
         Assert.Equal(StaticKey.RFPSPrimaryWeapon, error.JsonPath);
         Assert.Contains("weapon slot 15 is not in the weapon order (slots 0 to 14)", error.Problem, StringComparison.Ordinal);
     }
@@ -79,9 +73,9 @@ public sealed class ContentLintTests
     public void Weapon_slots_named_by_other_content_are_checked_too()
     {
         var content = TestWorld.Content;
-        var error = Assert.Throws<ContentException>(() => ContentLint.Check(content, GameSetup.SceneNames(content), 18, [new("weapons.json", "$.weapons[3].slot", 18)]));
+        var error = Assert.Throws<ContentException>(() => ContentLint.Check(GameContent.DefaultFolder, content, GameSetup.SceneNames(content), 18, [new("weapons.json", "$.weapons[3].slot", 18)]));
         Assert.Equal("weapons.json: $.weapons[3].slot: weapon slot 18 is not in the weapon order (slots 0 to 17)", error.Message);
-        ContentLint.Check(content, GameSetup.SceneNames(content), 18, [new("weapons.json", "$.weapons[3].slot", 17), new("weapons.json", "$.weapons[4].slot", 0)]);
+        ContentLint.Check(GameContent.DefaultFolder, content, GameSetup.SceneNames(content), 18, [new("weapons.json", "$.weapons[3].slot", 17), new("weapons.json", "$.weapons[4].slot", 0)]);
     }
 
     /// <summary>Applies one change: "delete FOLDER", "remove PATH", "copy PATH" (appends a copy to its list), "empty PATH", "kind PATH", "alert PATH", "gale PATH", "scene PATH NAME", "rename NAME".</summary>
@@ -148,18 +142,5 @@ public sealed class ContentLintTests
         }
 
         return (node, steps[^1]);
-    }
-
-    private static string CopyOfContent()
-    {
-        var folder = Directory.CreateTempSubdirectory("longshot-lint-").FullName;
-        foreach (var source in Directory.GetFiles(GameContent.DefaultFolder, "*.json", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(folder, Path.GetRelativePath(GameContent.DefaultFolder, source));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(source, target);
-        }
-
-        return folder;
     }
 }

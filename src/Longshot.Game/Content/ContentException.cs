@@ -1,4 +1,4 @@
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>A content file that cannot be used: which file, where in it, and what is wrong.</summary>
 public sealed class ContentException : Exception

@@ -1,7 +1,8 @@
 using Longshot.Engine;
+using Longshot.Game.Profile;
 using Longshot.Game.Services;
 
-namespace Longshot.Game.Profile.Content;
+namespace Longshot.Game.Content;
 
 /// <summary>Turns the stories file into the catalog records the game reads, with their pictures painted.</summary>
 public static class CatalogBuilder

@@ -1,9 +1,8 @@
-using System.Text.Json.Nodes;
-using Longshot.Game.Profile.Content;
+using Longshot.Game.Content;
 using Longshot.Game.Progression;
 using Longshot.Packages.Fps;
 
-namespace Longshot.Game.Tests.Progression;
+namespace Longshot.Game.Tests.Content;
 
 public sealed class CatalogContentTests
 {
@@ -26,7 +25,7 @@ public sealed class CatalogContentTests
         { WeaponsFile.FileName, "weapons[11].maximumMagnification=5", "$.weapons[11].maximumMagnification", "5.0 is not above the magnification of zoomFieldOfView (5.2)" },
         { WeaponsFile.FileName, "weapons[11].maximumMagnification=61", "$.weapons[11].maximumMagnification", "61 is out of range" },
         { QuestsFile.FileName, "quests[0].target=0", "$.quests[0].target", "0 is out of range (1 to" },
-        { QuestsFile.FileName, "quests[11].target=19", "$.quests[11].target", "19 levels cannot be reached: the stories hold 18" },
+        { QuestsFile.FileName, "quests[11].target=19", "$.quests[11].target", "19 levels cannot be reached: the stories that can be played hold 18" },
         { QuestsFile.FileName, "quests[0].measure=\"Distance\"", "$.quests[0].measure", "must be one of Kill, HeadShot, Level, Time" },
         { QuestsFile.FileName, "quests[0].reward=\"Cash\"", "$.quests[0].reward", "must be one of Medal, Grenade, Health" },
         { SettingsContent.FileName, "promotedGames[0].icon.emblem=\"Moon\"", "$.promotedGames[0].icon.emblem", "must be one of Wave" },
@@ -88,73 +87,5 @@ public sealed class CatalogContentTests
         Assert.True(quests.Count >= 12);
         Assert.Equal(Enum.GetValues<questType>(), quests.Select(quest => quest.Measure).Distinct().Order());
         Assert.Equal(Enum.GetValues<rewardType>(), quests.Select(quest => quest.Reward).Distinct().Order());
-    }
-}
-
-/// <summary>A copy of the shipped content folder with one file changed by a few "path=value" assignments.</summary>
-internal static class ContentCopy
-{
-    public static string With(string file, string changes)
-    {
-        var folder = Directory.CreateTempSubdirectory("longshot-catalog-").FullName;
-        foreach (var source in Directory.GetFiles(GameContent.DefaultFolder))
-        {
-            File.Copy(source, Path.Combine(folder, Path.GetFileName(source)));
-        }
-
-        var path = Path.Combine(folder, file);
-        var root = JsonNode.Parse(File.ReadAllText(path))!;
-        foreach (var change in changes.Split(';'))
-        {
-            var (target, value) = (change[..change.IndexOf('=', StringComparison.Ordinal)], change[(change.IndexOf('=', StringComparison.Ordinal) + 1)..]);
-            var replacement = value.Contains('[', StringComparison.Ordinal) && !value.StartsWith('[') ? Resolve(root, value)?.DeepClone() : JsonNode.Parse(value);
-            Assign(root, target, replacement);
-        }
-
-        File.WriteAllText(path, root.ToJsonString());
-        return folder;
-    }
-
-    private static JsonNode? Resolve(JsonNode root, string path)
-    {
-        var node = root;
-        foreach (var step in Steps(path))
-        {
-            node = step is int index ? node![index] : node![(string)step];
-        }
-
-        return node;
-    }
-
-    private static void Assign(JsonNode root, string path, JsonNode? value)
-    {
-        var steps = Steps(path).ToList();
-        var parent = root;
-        foreach (var step in steps.Take(steps.Count - 1))
-        {
-            parent = step is int index ? parent![index] : parent![(string)step];
-        }
-
-        if (steps[^1] is int last)
-        {
-            parent!.AsArray()[last] = value;
-        }
-        else
-        {
-            parent!.AsObject()[(string)steps[^1]] = value;
-        }
-    }
-
-    private static IEnumerable<object> Steps(string path)
-    {
-        foreach (var part in path.Split('.'))
-        {
-            var bracket = part.IndexOf('[', StringComparison.Ordinal);
-            yield return bracket < 0 ? part : part[..bracket];
-            if (bracket >= 0)
-            {
-                yield return int.Parse(part[(bracket + 1)..^1], System.Globalization.CultureInfo.InvariantCulture);
-            }
-        }
     }
 }
