@@ -48,6 +48,21 @@ public sealed class CrashTests
         }
     }
 
+    [Theory]
+    [InlineData("frame:3")]
+    [InlineData("thread:3")]
+    public void A_crash_in_safe_mode_writes_no_report_and_tells_it_on_standard_error(string where)
+    {
+        using var data = new TempFolder();
+        using var game = GameProcess.Start(["--headless", "--safe-mode", "--frames", "10", "--data-dir", data.Path], new Dictionary<string, string?> { [CrashVariable] = where });
+
+        Assert.True(game.WaitForExit() == 3, game.StandardError);
+        Assert.Contains("Longshot crash report", game.StandardError, StringComparison.Ordinal);
+        Assert.Contains("CrashTestException: A crash made on purpose", game.StandardError, StringComparison.Ordinal);
+        Assert.EndsWith("longshot: the game crashed in safe mode; nothing was written, and the report is above.", game.StandardError.TrimEnd(), StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(data.Path));
+    }
+
     [Fact]
     public void A_report_carries_neither_the_home_folder_nor_the_folder_the_game_was_built_in()
     {

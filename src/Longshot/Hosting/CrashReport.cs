@@ -119,6 +119,9 @@ public static class CrashReport
         ? $"longshot: the game crashed; the report is in {reportPath}. If it happens again, start with --safe-mode."
         : $"longshot: the game crashed, and the report could not be written ({problem}). If it happens again, start with --safe-mode.";
 
+    /// <summary>The line after a crash in safe mode, whose report was told rather than written.</summary>
+    public const string SafeModeLine = "longshot: the game crashed in safe mode; nothing was written, and the report is above.";
+
     private static string Confine(string dataFolder, string name) => DataFolderPath.Confine(dataFolder, FolderName, name);
 
     private static void KeepNewest(string folder)

@@ -29,7 +29,7 @@ public sealed partial class GameHost
             var cause = exception is FrameCrashException { InnerException: { } inner } ? inner : exception;
             var scene = World.Scenes.ActiveSceneName is { Length: > 0 } active ? active : $"{_startScene} (loading)";
             World.Log.Error($"Unhandled exception in scene {scene}: {cause.GetType().Name}: {cause.Message} (the crash report holds the whole of it).");
-            var playerLine = WriteReport(_dataFolder, scene, cause, tail);
+            var playerLine = _options.SafeMode ? TellReport(scene, cause, tail) : WriteReport(_dataFolder, scene, cause, tail);
             SaveAfterCrash();
             tail.WriteLine(playerLine);
             tail.Flush();
@@ -81,7 +81,9 @@ public sealed partial class GameHost
         string playerLine;
         try
         {
-            playerLine = WriteReport(DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable), null, exception, tail);
+            playerLine = options.SafeMode
+                ? TellReport(null, exception, tail)
+                : WriteReport(DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable), null, exception, tail);
         }
         catch (Exception resolve) when (resolve is ArgumentException or InvalidOperationException)
         {
@@ -90,6 +92,15 @@ public sealed partial class GameHost
 
         tail.WriteLine(playerLine);
         return CrashReport.ExitCode;
+    }
+
+    /// <summary>Safe mode writes nothing, a report neither: the whole of it goes to standard error instead.</summary>
+    private static string TellReport(string? scene, Exception cause, LogTail tail)
+    {
+        var home = HomePath.Current;
+        var report = CrashReport.Compose(TimeProvider.System.GetUtcNow(), VersionInfo.Current, scene, cause, tail.Lines(), home);
+        tail.WriteLine(HomePath.Shorten(report, home));
+        return CrashReport.SafeModeLine;
     }
 
     /// <summary>Writes the report of <paramref name="cause"/> into <paramref name="dataFolder"/>; answers the player's line about it.</summary>

@@ -25,7 +25,7 @@ public sealed class LaunchCommand
     private readonly Option<int?> _benchBullets = new("--bench-bullets") { Description = "With --bench: play the level past its objective screen and keep N of the player's rifle bullets in flight over it, topped up every frame (0: the same play without them).", HelpName = "N", CustomParser = result => ParseCount(result, 0, 1000) };
     private readonly Option<GraphicsQuality?> _quality = new("--quality") { Description = "Draw at high or low quality for this run, whatever the profile's graphics setting says.", HelpName = "high|low", CustomParser = ParseQuality };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Log verbose diagnostics." };
-    private readonly Option<bool> _safeMode = new("--safe-mode") { Description = "Start with default settings and the built-in content; nothing of the run is saved but a crash report." };
+    private readonly Option<bool> _safeMode = new("--safe-mode") { Description = "Start with default settings and the built-in content; nothing of the run is saved (a crash report goes to standard error)." };
     private readonly RootCommand _root;
     private readonly LaunchGame _launch = new();
 
