@@ -9,8 +9,10 @@ namespace Longshot.Game.Menu;
 /// The shop and armoury: browsing the weapon on show, buying it with cash or medals and equipping it in
 /// the slot of its gun type. Equipping stores the weapon's catalog index and its slot in the rig's order.
 /// </summary>
-public sealed class GameInventory : SceneSingle<GameInventory>
+public sealed class GameInventory : SingleService<GameInventory>
 {
+    protected override bool KeptAcrossLoads => false;
+
     public const string CashLowLine = "Cash Is Low";
     public const string MedalLowLine = "Medal Is Low";
     public const string AlreadyOwnedLine = "Item already owned";

@@ -1,6 +1,7 @@
 using Longshot.Engine;
 using Longshot.Game.Profile;
 using Longshot.Game.Progression;
+using Longshot.Game.Services;
 
 namespace Longshot.Game.Menu;
 
@@ -8,8 +9,10 @@ namespace Longshot.Game.Menu;
 /// The quests: progress against the career record (recording completion when a target is reached),
 /// claims that pay a completed quest's reward once, and the count of rewards waiting.
 /// </summary>
-public sealed class GameQuests : SceneSingle<GameQuests>
+public sealed class GameQuests : SingleService<GameQuests>
 {
+    protected override bool KeptAcrossLoads => false;
+
     public QuestsInformation[] allQuestsInformation = [];
 
     public QuestsInformation getSelectedLevelInformation(int _questsNo) => allQuestsInformation[_questsNo];

@@ -9,8 +9,10 @@ namespace Longshot.Game.Menu;
 /// The story and level choice: story and level presses store the selection, which lives only in the
 /// store ("LastStoryIndex" and each story's "LastLevelIndex"), and redraw the panel.
 /// </summary>
-public sealed class GameStoryAndLevel : SceneSingle<GameStoryAndLevel>
+public sealed class GameStoryAndLevel : SingleService<GameStoryAndLevel>
 {
+    protected override bool KeptAcrossLoads => false;
+
     public const string LevelPressLine = "dsss";
 
     /// <summary>The stored story, or 0 when it names no story of today's catalog.</summary>

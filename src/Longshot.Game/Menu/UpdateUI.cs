@@ -1,5 +1,6 @@
 using Longshot.Engine;
 using Longshot.Game.Profile;
+using Longshot.Game.Services;
 
 namespace Longshot.Game.Menu;
 
@@ -7,8 +8,10 @@ namespace Longshot.Game.Menu;
 /// The menu's screen filler: one refresh per panel, each rewriting its panel from the store and the
 /// catalogs. It keeps no state between calls; the controls of each panel live in that panel's screen.
 /// </summary>
-public sealed class UpdateUI : SceneSingle<UpdateUI>
+public sealed class UpdateUI : SingleService<UpdateUI>
 {
+    protected override bool KeptAcrossLoads => false;
+
     public const float PendingRewardDelay = 1f;
 
     public MainScreen main = new();
