@@ -106,13 +106,13 @@ public sealed class GameInventory : SingleService<GameInventory>
         }
     }
 
-    /// <summary>A weapon tile was pressed: that weapon is shown; nothing is bought or equipped.</summary>
-    public void JustUpdateWeaponStatus()
+    /// <summary>The tile of weapon <paramref name="weapon"/> was pressed: that weapon is shown; nothing is bought or equipped.</summary>
+    public void JustUpdateWeaponStatus(int weapon)
     {
         AudioClipFiles.instance.PlayUIButtonSound();
-        if (TileIndex.FromName(World.Ui.SelectedObject?.Name ?? "", allInventoryInformation.Length) is { } w)
+        if (weapon >= 0 && weapon < allInventoryInformation.Length)
         {
-            World.Prefs.SetInt(StaticKey.LastWeaponSelectInInventory, w);
+            World.Prefs.SetInt(StaticKey.LastWeaponSelectInInventory, weapon);
         }
 
         UpdateUI.instance.GameInventoryScreenUI();

@@ -37,13 +37,12 @@ public sealed class GameQuests : SingleService<GameQuests>
     }
 
     /// <summary>
-    /// A claim button was pressed: its name is the quest index. Only a completed, unclaimed quest pays;
-    /// the pressed button itself is hidden.
+    /// The claim button of quest <paramref name="questIndex"/> was pressed. Only a completed, unclaimed quest
+    /// pays; the redraw then hides that claim button.
     /// </summary>
-    public void QuestCompleted()
+    public void QuestCompleted(int questIndex)
     {
-        var pressed = World.Ui.SelectedObject;
-        if (pressed is null || TileIndex.FromName(pressed.Name, allQuestsInformation.Length) is not { } questIndex)
+        if (questIndex < 0 || questIndex >= allQuestsInformation.Length)
         {
             return;
         }
@@ -56,7 +55,6 @@ public sealed class GameQuests : SingleService<GameQuests>
             return;
         }
 
-        pressed.SetActive(false);
         RewardUser(questIndex);
         prefs.SetInt(ProfileKeys.ForItem(StaticKey.RewardClaimed, questIndex), 1);
         UpdateUI.instance.GameQuestScreenUI();

@@ -31,34 +31,33 @@ public sealed class GameStoryAndLevel : SingleService<GameStoryAndLevel>
         return LevelSelection.Usable(prefs.GetInt(ProfileKeys.ForStory(storyIndex, StaticKey.LastLevelIndex), 0), story.allLevelInformation.Length);
     }
 
-    /// <summary>A story tile was pressed: an available story becomes the selection and the panel shows its levels.</summary>
-    public void StoryButtonClicked()
+    /// <summary>The tile of story <paramref name="story"/> was pressed: an available story becomes the selection and the panel shows its levels.</summary>
+    public void StoryButtonClicked(int story)
     {
         AudioClipFiles.instance.PlayUIButtonSound();
         var stories = GameData.instance.allStoryInformation;
-        if (TileIndex.FromName(World.Ui.SelectedObject?.Name ?? "", stories.Length) is not { } s || !stories[s].stroySatuts)
+        if (story < 0 || story >= stories.Length || !stories[story].stroySatuts)
         {
             return;
         }
 
-        World.Prefs.SetInt(StaticKey.LastStoryIndex, s);
+        World.Prefs.SetInt(StaticKey.LastStoryIndex, story);
         UpdateUI.instance.GameStoryAndLevleScreenUI();
     }
 
-    /// <summary>A level tile was pressed: a level of the selected story becomes its selection, locked or not.</summary>
-    public void LevelButtonClicked()
+    /// <summary>The tile of level <paramref name="level"/> was pressed: a level of the selected story becomes its selection, locked or not.</summary>
+    public void LevelButtonClicked(int level)
     {
         AudioClipFiles.instance.PlayUIButtonSound();
-        var name = World.Ui.SelectedObject?.Name ?? "";
-        World.Log.Info(LevelPressLine + name);
+        World.Log.Info(LevelPressLine + TileIndex.Name(level));
         var stories = GameData.instance.allStoryInformation;
         var s = SelectedStory(World.Prefs, stories);
-        if (TileIndex.FromName(name, stories[s].allLevelInformation.Length) is not { } l)
+        if (!LevelSelection.IsLevelOfStory(level, stories[s].allLevelInformation.Length))
         {
             return;
         }
 
-        World.Prefs.SetInt(ProfileKeys.ForStory(s, StaticKey.LastLevelIndex), l);
+        World.Prefs.SetInt(ProfileKeys.ForStory(s, StaticKey.LastLevelIndex), level);
         UpdateUI.instance.GameStoryAndLevleScreenUI();
     }
 

@@ -78,8 +78,6 @@ public sealed class StoryLevelScreen
             }
 
             var button = tile.GetChild(0);
-            tile.Name = TileIndex.Name(j);
-            button.Name = tile.Name;
             button.FindChild(LevelTitle)?.GetComponent<Label>().SetText(story.allLevelInformation[j].levelNo);
             var state = LevelSelection.TileState(j, selected, completed);
             button.FindChild(LockIcon)?.SetActive(state == LevelTileState.Locked);

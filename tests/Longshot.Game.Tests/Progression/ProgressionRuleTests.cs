@@ -115,17 +115,6 @@ public sealed class ProgressionRuleTests
     }
 
     [Theory]
-    [InlineData("3", 12, 3)]
-    [InlineData("0", 12, 0)]
-    [InlineData("12", 12, null)]
-    [InlineData("-1", 12, null)]
-    [InlineData("ClaimBtn", 12, null)]
-    [InlineData(" 2", 12, null)]
-    [InlineData("99999999999", 12, null)]
-    public void A_tile_name_that_is_not_an_index_of_the_list_is_ignored(string name, int count, int? index) =>
-        Assert.Equal(index, TileIndex.FromName(name, count));
-
-    [Theory]
     [InlineData(0, "00:00:00")]
     [InlineData(59, "00:00:59")]
     [InlineData(3725, "01:02:05")]

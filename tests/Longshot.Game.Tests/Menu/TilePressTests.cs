@@ -1,0 +1,25 @@
+using Longshot.Engine.UI;
+using Longshot.Game.Profile;
+
+namespace Longshot.Game.Tests.Menu;
+
+public sealed class TilePressTests
+{
+    /// <summary>Each tile, renamed to read as tile 0, still presses the entry it was built for.</summary>
+    [Theory]
+    [InlineData("MenuScreen/Inventory", "InventoryScreen/WeaponList/3/3", StaticKey.LastWeaponSelectInInventory, 3)]
+    [InlineData("MenuScreen/Play", "StoryAndLevelScreen/Stories/1/1", StaticKey.LastStoryIndex, 1)]
+    [InlineData("MenuScreen/Play", "StoryAndLevelScreen/Levels/2/2", "0" + StaticKey.LastLevelIndex, 2)]
+    public void A_tile_press_carries_the_index_the_tile_was_built_with_not_its_name(string panel, string tile, string key, int stored)
+    {
+        using var menu = MenuWorld.Start();
+        menu.Click(panel);
+        var button = menu.Find(tile);
+        button.Name = "0";
+        button.Parent!.Name = "0";
+
+        Assert.True(button.GetComponent<Button>()!.Press());
+
+        Assert.Equal(stored, menu.Prefs.GetInt(key, -1));
+    }
+}
