@@ -19,6 +19,10 @@ public sealed class GameInventory : SingleService<GameInventory>
 
     public InventoryInformation[] allInventoryInformation = [];
 
+    /// <summary>The menu that shows the purchase pop-ups and the screens that draw the panel, handed in by the scene's builder.</summary>
+    public Menu? menu;
+    public UpdateUI? screens;
+
     private gunType[] _slots = [];
 
     public InventoryInformation getSelectedInventoryInformation(int _inventoryNo) => allInventoryInformation[_inventoryNo];
@@ -41,29 +45,18 @@ public sealed class GameInventory : SingleService<GameInventory>
     /// <summary>Equips the weapon on show in its slot, then redraws the tiles and the panel.</summary>
     public void UpdateSecondaryPrimaryUse()
     {
-        var w = ShownWeapon();
-        var item = allInventoryInformation[w];
-        var prefs = World.Prefs;
-        if (item.gunType == gunType.Primary)
-        {
-            prefs.SetInt(StaticKey.PrimaryWeapon, w);
-            prefs.SetInt(StaticKey.RFPSPrimaryWeapon, item.RFPSWeaponOrderIndex);
-        }
-        else
-        {
-            prefs.SetInt(StaticKey.SecondaryWeapon, w);
-            prefs.SetInt(StaticKey.RFPSSecondaryWeapon, item.RFPSWeaponOrderIndex);
-        }
-
+        Equip(ShownWeapon());
         Redraw();
     }
 
-    /// <summary>Buys the weapon on show: paid once, in its currency, then equipped; short of funds, the failure pop-up.</summary>
+    /// <summary>
+    /// Buys the weapon on show: paid once, in its currency, then equipped, the panel redrawn once and the
+    /// success pop-up shown; short of funds, the failure pop-up. The wallet labels follow the wallet on their own.
+    /// </summary>
     public void ItemBuyFromInventory()
     {
         var w = ShownWeapon();
         var item = allInventoryInformation[w];
-        var wallet = GameEconomy.instance;
         var prefs = World.Prefs;
         switch (WeaponShop.Decide(IsOwned(w), item.inventoryPrice, item.buyingType, prefs.GetInt(StaticKey.Cash, 0), prefs.GetInt(StaticKey.Medal, 0)))
         {
@@ -73,28 +66,21 @@ public sealed class GameInventory : SingleService<GameInventory>
                 return;
             case PurchaseResult.TooLittleCash:
                 World.Log.Info(CashLowLine);
-                MenuController()?.GoToPopUpFaildScreen();
+                menu?.GoToPopUpFaildScreen();
                 return;
             case PurchaseResult.TooFewMedals:
                 World.Log.Info(MedalLowLine);
-                MenuController()?.GoToPopUpFaildScreen();
+                menu?.GoToPopUpFaildScreen();
                 return;
             default:
                 break;
         }
 
-        if (item.buyingType == buyingType.Cash)
-        {
-            wallet.SubtractCash(item.inventoryPrice);
-        }
-        else
-        {
-            wallet.SubtractMedal(item.inventoryPrice);
-        }
-
+        Pay(item);
         prefs.SetInt(ProfileKeys.ForItem(StaticKey.ItemBuyStatus, w), 1);
-        UpdateSecondaryPrimaryUse();
-        MenuController()?.GoToPopUpSuccessfulScreen();
+        Equip(w);
+        Redraw();
+        menu?.GoToPopUpSuccessfulScreen();
     }
 
     /// <summary>Equips the weapon on show, when it is owned.</summary>
@@ -115,7 +101,7 @@ public sealed class GameInventory : SingleService<GameInventory>
             World.Prefs.SetInt(StaticKey.LastWeaponSelectInInventory, weapon);
         }
 
-        UpdateUI.instance.GameInventoryScreenUI();
+        RedrawPanel();
     }
 
     public void NextInventoryWeapon() => Browse(1);
@@ -140,20 +126,50 @@ public sealed class GameInventory : SingleService<GameInventory>
         }
     }
 
+    /// <summary>Stores weapon <paramref name="w"/> and its slot in the rig's order as the equipped weapon of its gun type.</summary>
+    private void Equip(int w)
+    {
+        var item = allInventoryInformation[w];
+        var prefs = World.Prefs;
+        if (item.gunType == gunType.Primary)
+        {
+            prefs.SetInt(StaticKey.PrimaryWeapon, w);
+            prefs.SetInt(StaticKey.RFPSPrimaryWeapon, item.RFPSWeaponOrderIndex);
+        }
+        else
+        {
+            prefs.SetInt(StaticKey.SecondaryWeapon, w);
+            prefs.SetInt(StaticKey.RFPSSecondaryWeapon, item.RFPSWeaponOrderIndex);
+        }
+    }
+
+    private void Pay(InventoryInformation item)
+    {
+        var wallet = GameEconomy.instance;
+        if (item.buyingType == buyingType.Cash)
+        {
+            wallet.SubtractCash(item.inventoryPrice);
+        }
+        else
+        {
+            wallet.SubtractMedal(item.inventoryPrice);
+        }
+    }
+
     private void Browse(int step)
     {
         World.Prefs.SetInt(StaticKey.LastWeaponSelectInInventory, WeaponShop.Browse(ShownWeapon(), step, allInventoryInformation.Length));
-        UpdateUI.instance.GameInventoryScreenUI();
+        RedrawPanel();
     }
 
+    /// <summary>The tiles and the panel, after a change of what is owned or equipped.</summary>
     private void Redraw()
     {
-        var ui = UpdateUI.instance;
-        ui.inventory.RefreshTiles(this);
-        ui.GameInventoryScreenUI();
+        screens?.inventory.RefreshTiles(this);
+        RedrawPanel();
     }
 
-    private Menu? MenuController() => World.FindRoot(Menu.ObjectName)?.GetComponent<Menu>();
+    private void RedrawPanel() => screens?.inventory.Refresh(World.Prefs, this);
 
     private gunType[] Slots()
     {

@@ -15,6 +15,9 @@ public sealed class GameQuests : SingleService<GameQuests>
 
     public QuestsInformation[] allQuestsInformation = [];
 
+    /// <summary>The screens that draw the panel and the main panel's badge, handed in by the scene's builder.</summary>
+    public UpdateUI? screens;
+
     public QuestsInformation getSelectedLevelInformation(int _questsNo) => allQuestsInformation[_questsNo];
 
     /// <summary>The progress text of a quest; records the quest as completed once its target is reached.</summary>
@@ -57,7 +60,7 @@ public sealed class GameQuests : SingleService<GameQuests>
 
         RewardUser(questIndex);
         prefs.SetInt(ProfileKeys.ForItem(StaticKey.RewardClaimed, questIndex), 1);
-        UpdateUI.instance.GameQuestScreenUI();
+        screens?.GameQuestScreenUI();
     }
 
     /// <summary>Pays a quest's reward; medals also count toward the career total. Every addition saturates.</summary>
@@ -81,7 +84,7 @@ public sealed class GameQuests : SingleService<GameQuests>
                 break;
         }
 
-        UpdateUI.instance.GameQuestScreenUI();
+        screens?.GameQuestScreenUI();
     }
 
     /// <summary>The number of completed quests not yet claimed; shows the main panel's badge exactly when it is not 0.</summary>
@@ -96,11 +99,11 @@ public sealed class GameQuests : SingleService<GameQuests>
             pending += QuestRules.CanClaim(completed, claimed) ? 1 : 0;
         }
 
-        UpdateUI.Live?.main.menuClaimReward?.SetActive(pending != 0);
+        screens?.main.menuClaimReward?.SetActive(pending != 0);
         return TileIndex.Name(pending);
     }
 
-    protected override void OnStart() => UpdateUI.instance.GameQuestScreenUI();
+    protected override void OnStart() => screens?.GameQuestScreenUI();
 
     private int LevelsCompleted()
     {

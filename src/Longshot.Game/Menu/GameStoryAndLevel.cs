@@ -15,6 +15,9 @@ public sealed class GameStoryAndLevel : SingleService<GameStoryAndLevel>
 
     public const string LevelPressLine = "dsss";
 
+    /// <summary>The screens that draw the panel, handed in by the scene's builder.</summary>
+    public UpdateUI? screens;
+
     /// <summary>The stored story, or 0 when it names no story of today's catalog.</summary>
     public static int SelectedStory(PreferenceStore prefs, StoryInformation[] stories)
     {
@@ -42,7 +45,7 @@ public sealed class GameStoryAndLevel : SingleService<GameStoryAndLevel>
         }
 
         World.Prefs.SetInt(StaticKey.LastStoryIndex, story);
-        UpdateUI.instance.GameStoryAndLevleScreenUI();
+        screens?.GameStoryAndLevleScreenUI();
     }
 
     /// <summary>The tile of level <paramref name="level"/> was pressed: a level of the selected story becomes its selection, locked or not.</summary>
@@ -58,8 +61,8 @@ public sealed class GameStoryAndLevel : SingleService<GameStoryAndLevel>
         }
 
         World.Prefs.SetInt(ProfileKeys.ForStory(s, StaticKey.LastLevelIndex), level);
-        UpdateUI.instance.GameStoryAndLevleScreenUI();
+        screens?.GameStoryAndLevleScreenUI();
     }
 
-    protected override void OnStart() => UpdateUI.instance.GameStoryAndLevleScreenUI();
+    protected override void OnStart() => screens?.GameStoryAndLevleScreenUI();
 }

@@ -38,16 +38,11 @@ public sealed class InventoryScreen
     public Image? reloadImage;
     public Image? magaImage;
 
-    /// <summary>Redraws the panel for the weapon on show.</summary>
+    /// <summary>Redraws the panel for the weapon on show; its wallet labels follow the wallet on their own.</summary>
     public void Refresh(PreferenceStore prefs, GameInventory inventory)
     {
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(inventory);
-        invMedalText?.Redraw();
-        invCashText?.Redraw();
-        invHealthText?.Redraw();
-        invGernadeText?.Redraw();
-        invArmorText?.Redraw();
         var w = inventory.ShownWeapon();
         gun3dmodel?.Show(w);
         var item = inventory.getSelectedInventoryInformation(w);

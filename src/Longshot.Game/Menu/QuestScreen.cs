@@ -32,9 +32,6 @@ public sealed class QuestScreen
     {
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(quests);
-        questMedalText?.Redraw();
-        questCashText?.Redraw();
-        questHealthText?.Redraw();
         if (questContent is null)
         {
             return;

@@ -21,9 +21,13 @@ public sealed class UpdateUI : SingleService<UpdateUI>
     public StoryLevelScreen storyAndLevel = new();
     public SettingsScreen settings = new();
 
+    /// <summary>The quest list and the shop whose panels these are, handed in by the scene's builder.</summary>
+    public GameQuests? questList;
+    public GameInventory? shop;
+
     public void GameMenuScreenUI()
     {
-        main.Refresh();
+        main.Refresh(questList);
         StartRoutine(UpdatingPendingReward());
     }
 
@@ -39,9 +43,9 @@ public sealed class UpdateUI : SingleService<UpdateUI>
 
     public void GameQuestScreenUI()
     {
-        if (GameQuests.Live is { } live)
+        if (questList is not null)
         {
-            quests.Refresh(World.Prefs, live);
+            quests.Refresh(World.Prefs, questList);
         }
     }
 
@@ -49,9 +53,9 @@ public sealed class UpdateUI : SingleService<UpdateUI>
 
     public void GameInventoryScreenUI()
     {
-        if (GameInventory.Live is { } live)
+        if (shop is not null)
         {
-            inventory.Refresh(World.Prefs, live);
+            inventory.Refresh(World.Prefs, shop);
         }
     }
 
@@ -69,6 +73,6 @@ public sealed class UpdateUI : SingleService<UpdateUI>
     public IEnumerator<Wait> UpdatingPendingReward()
     {
         yield return Wait.Seconds(PendingRewardDelay);
-        main.RefreshPending();
+        main.RefreshPending(questList);
     }
 }

@@ -34,6 +34,11 @@ internal static class MenuSceneBuilder
         var hotGames = Logic<HotGames>(scene);
         hotGames.hotGames = MenuCatalogs.PromotedGames(world, content.Settings);
         var menu = scene.CreateObject(MenuController.ObjectName).AddComponent<MenuController>();
+        (menu.screens, menu.shop) = (screens, inventory);
+        (inventory.menu, inventory.screens) = (menu, screens);
+        selection.screens = screens;
+        quests.screens = screens;
+        (screens.questList, screens.shop) = (quests, inventory);
         menu.storePage = content.Settings.StorePage;
         menu.developerPage = content.Settings.DeveloperPage;
         menu.privacyPolicy = content.Settings.PrivacyPolicy;

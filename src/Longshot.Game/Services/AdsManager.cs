@@ -1,5 +1,4 @@
 using Longshot.Engine;
-using Longshot.Game.Menu;
 using Longshot.Game.Profile;
 using Longshot.Packages.Ads;
 
@@ -85,7 +84,7 @@ public sealed class AdsManager : SingleService<AdsManager>
 
     /// <summary>
     /// The video's completion callback: grants the reward of the video that was watched, when watched to the
-    /// end. A cash reward redraws the menu's main and inventory panels when a menu is still there.
+    /// end. The wallet labels of a menu still there follow the wallet.
     /// </summary>
     public void onRewardedVideoFinished(bool completed)
     {
@@ -104,12 +103,6 @@ public sealed class AdsManager : SingleService<AdsManager>
                 break;
             case RewardType.Cash:
                 GameEconomy.instance.AddCash(shownRewardAmount);
-                if (UpdateUI.Live is { } screens)
-                {
-                    screens.GameMenuScreenUI();
-                    screens.GameInventoryScreenUI();
-                }
-
                 break;
             default:
                 break;

@@ -187,10 +187,48 @@ public sealed class InventoryPanelTests
         Assert.NotEqual(before, display.turntable.LocalRotation);
     }
 
+    [Fact]
+    public void One_buy_press_redraws_the_panel_once_and_the_wallet_labels_by_the_wallet_s_change()
+    {
+        using var menu = Inventory();
+        menu.Click($"{Tiles}/{HuntingRifle}/{HuntingRifle}");
+        var redraws = UpdateUI.instance.inventory.gun3dmodel!.models[HuntingRifle].AddComponent<EnableCount>();
+        menu.World.Step();
+        var before = redraws.Showings;
+
+        menu.Click($"{Details}/Buy");
+
+        Assert.True(menu.Shown("PopUpSuccessful"));
+        Assert.Equal(1, redraws.Showings - before);
+        Assert.Equal("10", menu.Text("InventoryScreen/Cash/Text"));
+    }
+
+    [Fact]
+    public void A_redraw_of_the_panel_leaves_the_wallet_labels_to_the_wallet()
+    {
+        using var menu = Inventory();
+
+        // Written behind the wallet's back: the labels keep the last balance they were told.
+        menu.Prefs.SetInt(StaticKey.Cash, 99);
+        menu.Click($"{Tiles}/{Pistol}/{Pistol}");
+        Assert.Equal("50", menu.Text("InventoryScreen/Cash/Text"));
+
+        GameEconomy.instance.AddCash(1);
+        Assert.Equal("100", menu.Text("InventoryScreen/Cash/Text"));
+    }
+
     private static MenuWorld Inventory(Action<Longshot.Engine.World>? beforeMenu = null)
     {
         var menu = MenuWorld.Start(beforeMenu);
         menu.Click("MenuScreen/Inventory");
         return menu;
+    }
+
+    /// <summary>The display shows a weapon by switching its model off and on: one showing a redraw.</summary>
+    private sealed class EnableCount : Longshot.Engine.Script
+    {
+        public int Showings { get; private set; }
+
+        protected override void OnEnable() => Showings++;
     }
 }
