@@ -28,7 +28,7 @@ public sealed class GameInventory : SingleService<GameInventory>
     public InventoryInformation getSelectedInventoryInformation(int _inventoryNo) => allInventoryInformation[_inventoryNo];
 
     /// <summary>The weapon on show, or 0 when the stored index names no weapon of today's catalog.</summary>
-    public int ShownWeapon() => LevelSelection.Usable(World.Prefs.GetInt(StaticKey.LastWeaponSelectInInventory, 0), allInventoryInformation.Length);
+    public int ShownWeapon() => LevelAccess.Usable(World.Prefs.GetInt(StaticKey.LastWeaponSelectInInventory, 0), allInventoryInformation.Length);
 
     public bool IsOwned(int weapon) => World.Prefs.GetInt(ProfileKeys.ForItem(StaticKey.ItemBuyStatus, weapon), 0) != 0;
 

@@ -23,7 +23,7 @@ public sealed class GameStoryAndLevel : SingleService<GameStoryAndLevel>
     {
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(stories);
-        return LevelSelection.Usable(prefs.GetInt(StaticKey.LastStoryIndex, 0), stories.Length);
+        return LevelAccess.Usable(prefs.GetInt(StaticKey.LastStoryIndex, 0), stories.Length);
     }
 
     /// <summary>The stored level of story <paramref name="storyIndex"/>, or 0 when it names no level of it.</summary>
@@ -31,7 +31,7 @@ public sealed class GameStoryAndLevel : SingleService<GameStoryAndLevel>
     {
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(story);
-        return LevelSelection.Usable(prefs.GetInt(ProfileKeys.ForStory(storyIndex, StaticKey.LastLevelIndex), 0), story.allLevelInformation.Length);
+        return LevelAccess.Usable(prefs.GetInt(ProfileKeys.ForStory(storyIndex, StaticKey.LastLevelIndex), 0), story.allLevelInformation.Length);
     }
 
     /// <summary>The tile of story <paramref name="story"/> was pressed: an available story becomes the selection and the panel shows its levels.</summary>
@@ -55,7 +55,7 @@ public sealed class GameStoryAndLevel : SingleService<GameStoryAndLevel>
         World.Log.Info(LevelPressLine + TileIndex.Name(level));
         var stories = GameData.instance.allStoryInformation;
         var s = SelectedStory(World.Prefs, stories);
-        if (!LevelSelection.IsLevelOfStory(level, stories[s].allLevelInformation.Length))
+        if (!LevelAccess.IsLevelOfStory(level, stories[s].allLevelInformation.Length))
         {
             return;
         }

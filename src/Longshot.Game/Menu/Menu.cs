@@ -142,7 +142,7 @@ public sealed partial class Menu : Script
         var s = GameStoryAndLevel.SelectedStory(prefs, stories);
         var story = stories[s];
         var l = GameStoryAndLevel.SelectedLevel(prefs, s, story);
-        if (!LevelSelection.CanPlay(l, story.allLevelInformation.Length, prefs.GetInt(ProfileKeys.ForStory(s, StaticKey.StoryLevelCompleted), 0)))
+        if (!LevelAccess.CanPlay(l, story.allLevelInformation.Length, prefs.GetInt(ProfileKeys.ForStory(s, StaticKey.StoryLevelCompleted), 0)))
         {
             World.Log.Warning($"Play refused: level {l + 1} of \"{story.storyName}\" is locked.");
             return;

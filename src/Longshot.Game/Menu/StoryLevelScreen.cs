@@ -48,7 +48,7 @@ public sealed class StoryLevelScreen
             levelImage.Sprite = level.levelSprite;
         }
 
-        levelPlayButton?.Object.SetActive(LevelSelection.CanPlay(l, story.allLevelInformation.Length, completed));
+        levelPlayButton?.Object.SetActive(LevelAccess.CanPlay(l, story.allLevelInformation.Length, completed));
     }
 
     /// <summary>Every colour of the selected story's button is the active colour, so it keeps it while pressed or focused.</summary>
@@ -79,7 +79,7 @@ public sealed class StoryLevelScreen
 
             var button = tile.GetChild(0);
             button.FindChild(LevelTitle)?.GetComponent<Label>().SetText(story.allLevelInformation[j].levelNo);
-            var state = LevelSelection.TileState(j, selected, completed);
+            var state = LevelAccess.TileState(j, selected, completed);
             button.FindChild(LockIcon)?.SetActive(state == LevelTileState.Locked);
             button.FindChild(Selected)?.SetActive(state == LevelTileState.Selected);
             button.FindChild(LevelImage)?.SetActive(state == LevelTileState.Open);

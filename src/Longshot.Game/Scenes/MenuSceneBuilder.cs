@@ -21,10 +21,11 @@ internal static class MenuSceneBuilder
 {
     public const string CanvasName = "MenuCanvas";
 
-    public static void Build(Scene scene, GameContent content)
+    /// <summary>Builds the menu on the run's <paramref name="catalog"/>: its stories and the rig's weapon order, made once for the run.</summary>
+    public static void Build(Scene scene, GameContent content, GameData catalog)
     {
         var world = scene.World;
-        var weaponOrder = world.Instances.Get<GameData>()?.weaponOrder is { Length: > 0 } order ? order : content.WeaponOrder();
+        var weaponOrder = catalog.weaponOrder;
         var screens = Logic<UpdateUI>(scene);
         var selection = Logic<GameStoryAndLevel>(scene);
         var inventory = Logic<GameInventory>(scene);
@@ -45,12 +46,11 @@ internal static class MenuSceneBuilder
 
         var canvas = scene.CreateObject(CanvasName);
         UiParts.MakeCanvas(canvas, SceneLook.SceneCanvasOrder);
-        var stories = world.Instances.Get<GameData>()?.allStoryInformation ?? CatalogBuilder.Build(world, content.Stories);
         MainPanelBuilder.BuildMain(canvas, menu, screens, hotGames);
         QuestScorePanelBuilder.BuildQuests(canvas, menu, screens, quests);
         QuestScorePanelBuilder.BuildScore(canvas, menu, screens);
         InventoryPanelBuilder.Build(canvas, menu, screens, inventory);
-        StoryPanelBuilder.Build(canvas, menu, screens, selection, stories);
+        StoryPanelBuilder.Build(canvas, menu, screens, selection, catalog.allStoryInformation);
         SettingsPanelBuilder.Build(canvas, menu, screens);
         MainPanelBuilder.BuildExit(canvas, menu, hotGames);
         MainPanelBuilder.BuildLoading(canvas, menu);

@@ -14,7 +14,8 @@ namespace Longshot.Game.Scenes;
 /// </summary>
 internal static class RunWideServices
 {
-    public static void Create(Scene scene, GameContent content)
+    /// <summary>Makes the services in <paramref name="scene"/>; the catalog is returned, since it is published only once the scene has started.</summary>
+    public static GameData Create(Scene scene, GameContent content)
     {
         var world = scene.World;
         var catalog = Service<GameData>(scene);
@@ -31,16 +32,11 @@ internal static class RunWideServices
         ads.GDPR = BuildConsentPanel(ads);
         Service<CreatePlayerPrefab>(scene);
         Service<GamePlayTime>(scene);
+        return catalog;
     }
 
-    /// <summary>Makes the services in <paramref name="scene"/> unless an earlier scene of the run has.</summary>
-    public static void CreateIfMissing(Scene scene, GameContent content)
-    {
-        if (scene.World.Instances.Get<GameData>() is null)
-        {
-            Create(scene, content);
-        }
-    }
+    /// <summary>Makes the services in <paramref name="scene"/> unless an earlier scene of the run has; either way, the run's catalog.</summary>
+    public static GameData CreateIfMissing(Scene scene, GameContent content) => scene.World.Instances.Get<GameData>() ?? Create(scene, content);
 
     /// <summary>The consent question, on the facade's own object so that it lives as long as the facade.</summary>
     private static SceneObject BuildConsentPanel(AdsManager ads)

@@ -55,7 +55,7 @@ public sealed class HotGames : Script
 
     protected override void OnStart() => UpdateHotGame();
 
-    private int Current() => LevelSelection.Usable(World.Prefs.GetInt(StaticKey.HotGameAdNo, 0), hotGames.Length);
+    private int Current() => LevelAccess.Usable(World.Prefs.GetInt(StaticKey.HotGameAdNo, 0), hotGames.Length);
 }
 
 /// <summary>Placed on a panel that shows a promotion: each time the panel is shown, a new game is picked.</summary>
