@@ -5,7 +5,7 @@ using Longshot.Game.Menu;
 using Longshot.Game.Profile;
 using Longshot.Game.Profile.Content;
 using Longshot.Game.Progression;
-using Longshot.Game.Scenes.Menu;
+
 using Longshot.Game.Services;
 using Longshot.Packages.UiKit;
 using MenuController = Longshot.Game.Menu.Menu;
