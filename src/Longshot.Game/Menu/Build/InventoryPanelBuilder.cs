@@ -51,6 +51,7 @@ internal static class InventoryPanelBuilder
             button.Name = tile.Name;
             var weapon = w;
             button.GetComponent<Button>()!.AddPressListener(() => inventory.JustUpdateWeaponStatus(weapon));
+            view.tileButtons.Add(button);
             button.FindChild("ItemIcon")!.GetComponent<Image>()!.Sprite = item.inventorySprite;
             button.FindChild("Title/Text")!.GetComponent<Label>()!.Text = item.inventoryTitle;
             button.FindChild("BuyInfo/AmountText")!.GetComponent<Label>()!.Text = TileIndex.Name(item.inventoryPrice);

@@ -41,6 +41,7 @@ internal static class StoryPanelBuilder
             var button = face.GetComponent<Button>()!;
             var story = i;
             button.AddPressListener(() => selection.StoryButtonClicked(story));
+            view.storyButtons.Add(button);
             button.Interactable = stories[i].stroySatuts;
             face.GetComponent<Image>()!.Sprite = stories[i].stroryImage;
             face.FindChild("Text")!.GetComponent<Label>()!.Text = stories[i].stroySatuts ? stories[i].storyName : stories[i].storyName + " (coming soon)";

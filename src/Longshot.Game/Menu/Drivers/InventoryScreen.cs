@@ -18,6 +18,9 @@ public sealed class InventoryScreen
     public WalletLabel? invArmorText;
     public SceneObject? inventoryContent;
     public SceneObject? inventoryRef;
+
+    /// <summary>Weapon i's tile button, kept when its tile is built.</summary>
+    public List<SceneObject> tileButtons = [];
     public WeaponDisplay? gun3dmodel;
     public Image? mainGunImage;
     public Label? gunHeading;
@@ -80,18 +83,13 @@ public sealed class InventoryScreen
     public void RefreshTiles(GameInventory inventory)
     {
         ArgumentNullException.ThrowIfNull(inventory);
-        if (inventoryContent is null)
-        {
-            return;
-        }
-
         var catalog = inventory.allInventoryInformation;
-        for (var i = 0; i < catalog.Length && i < inventoryContent.ChildCount; i++)
+        for (var i = 0; i < catalog.Length && i < tileButtons.Count; i++)
         {
-            var button = inventoryContent.GetChild(i).FindChild(TileIndex.Name(i));
+            var button = tileButtons[i];
             var state = inventory.StateOf(i);
-            button?.FindChild(TileBuyInfo)?.SetActive(state == WeaponState.NotOwned);
-            var select = button?.FindChild(TileSelectInfo);
+            button.FindChild(TileBuyInfo)?.SetActive(state == WeaponState.NotOwned);
+            var select = button.FindChild(TileSelectInfo);
             select?.SetActive(state != WeaponState.NotOwned);
             select?.FindChild(TileInfoText)?.GetComponent<Label>().SetText(WeaponShop.SlotLabel(state, catalog[i].gunType));
         }

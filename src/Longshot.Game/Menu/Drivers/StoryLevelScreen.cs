@@ -16,6 +16,9 @@ public sealed class StoryLevelScreen
 
     public SceneObject? storyContent;
     public SceneObject? storyRef;
+
+    /// <summary>Story i's tile button, kept when its tile is built.</summary>
+    public List<Button> storyButtons = [];
     public Color buttonActiveColor = Color.White;
     public Color buttonDeactiveColor = new(255, 255, 255, 110);
     public SceneObject? levelContent;
@@ -54,13 +57,11 @@ public sealed class StoryLevelScreen
     /// <summary>Every colour of the selected story's button is the active colour, so it keeps it while pressed or focused.</summary>
     private void ColourStories(int selected, int count)
     {
-        for (var i = 0; storyContent is not null && i < count && i < storyContent.ChildCount; i++)
+        for (var i = 0; i < count && i < storyButtons.Count; i++)
         {
-            if (storyContent.GetChild(i).FindChild(TileIndex.Name(i))?.GetComponent<Button>() is { } button)
-            {
-                var colour = i == selected ? buttonActiveColor : buttonDeactiveColor;
-                button.Colors = button.Colors with { Normal = colour, Highlighted = colour, Pressed = colour, Disabled = colour };
-            }
+            var button = storyButtons[i];
+            var colour = i == selected ? buttonActiveColor : buttonDeactiveColor;
+            button.Colors = button.Colors with { Normal = colour, Highlighted = colour, Pressed = colour, Disabled = colour };
         }
     }
 

@@ -22,4 +22,20 @@ public sealed class TilePressTests
 
         Assert.Equal(stored, menu.Prefs.GetInt(key, -1));
     }
+
+    [Fact]
+    public void A_tile_keeps_being_drawn_for_its_own_entry_whatever_it_is_named()
+    {
+        using var menu = MenuWorld.Start();
+        menu.Click("MenuScreen/Inventory");
+        var tile = menu.Find("InventoryScreen/WeaponList/1/1");
+        tile.Name = "7";
+
+        Assert.True(tile.GetComponent<Button>()!.Press());
+        menu.World.Step();
+        menu.Click("InventoryScreen/Details/Buy");
+
+        Assert.True(tile.FindChild("SelectInfo")!.ActiveSelf);
+        Assert.Equal("Primary", tile.FindChild("SelectInfo/InfoText")!.GetComponent<Label>()!.Text);
+    }
 }
