@@ -2,7 +2,6 @@ using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Menu;
-using Longshot.Game.Profile;
 using Longshot.Game.Profile.Content;
 using Longshot.Game.Progression;
 
@@ -21,10 +20,11 @@ internal static class MenuSceneBuilder
 {
     public const string CanvasName = "MenuCanvas";
 
-    /// <summary>Builds the menu on the run's <paramref name="catalog"/>: its stories and the rig's weapon order, made once for the run.</summary>
-    public static void Build(Scene scene, GameContent content, GameData catalog)
+    /// <summary>Builds the menu on the run's <paramref name="services"/>: the catalog's stories and the rig's weapon order are made once for the run.</summary>
+    public static void Build(Scene scene, GameContent content, RunServices services)
     {
         var world = scene.World;
+        var catalog = services.Catalog;
         var weaponOrder = catalog.weaponOrder;
         var screens = Logic<UpdateUI>(scene);
         var selection = Logic<GameStoryAndLevel>(scene);
@@ -35,7 +35,8 @@ internal static class MenuSceneBuilder
         var hotGames = Logic<HotGames>(scene);
         hotGames.hotGames = MenuCatalogs.PromotedGames(world, content.Settings);
         var menu = scene.CreateObject(MenuController.ObjectName).AddComponent<MenuController>();
-        (menu.screens, menu.shop) = (screens, inventory);
+        (menu.screens, menu.shop, menu.services) = (screens, inventory, services);
+        (inventory.services, selection.services, quests.services, hotGames.services) = (services, services, services, services);
         (inventory.menu, inventory.screens) = (menu, screens);
         selection.screens = screens;
         quests.screens = screens;

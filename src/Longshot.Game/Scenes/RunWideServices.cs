@@ -14,16 +14,16 @@ namespace Longshot.Game.Scenes;
 /// </summary>
 internal static class RunWideServices
 {
-    /// <summary>Makes the services in <paramref name="scene"/>; the catalog is returned, since it is published only once the scene has started.</summary>
-    public static GameData Create(Scene scene, GameContent content)
+    /// <summary>Makes the services in <paramref name="scene"/> and returns them, since they are published only once the scene has started.</summary>
+    public static RunServices Create(Scene scene, GameContent content)
     {
         var world = scene.World;
         var catalog = Service<GameData>(scene);
         catalog.allStoryInformation = CatalogBuilder.Build(world, content.Stories);
         catalog.weaponOrder = content.WeaponOrder();
-        Service<GameEconomy>(scene);
+        var wallet = Service<GameEconomy>(scene);
         Service<GameScore>(scene);
-        Service<GameAnalyticsWithFirebase>(scene);
+        var analytics = Service<GameAnalyticsWithFirebase>(scene);
         var audio = Service<AudioClipFiles>(scene);
         audio.uiButtonClickAudioClip = MusicSynth.Click;
         audio.backgroundMusicAudioClip = MusicSynth.Loop("MenuMusic", content.Settings.MenuMusic);
@@ -32,11 +32,11 @@ internal static class RunWideServices
         ads.GDPR = BuildConsentPanel(ads);
         Service<CreatePlayerPrefab>(scene);
         Service<GamePlayTime>(scene);
-        return catalog;
+        return new RunServices(catalog, wallet, audio, ads, analytics);
     }
 
-    /// <summary>Makes the services in <paramref name="scene"/> unless an earlier scene of the run has; either way, the run's catalog.</summary>
-    public static GameData CreateIfMissing(Scene scene, GameContent content) => scene.World.Instances.Get<GameData>() ?? Create(scene, content);
+    /// <summary>Makes the services in <paramref name="scene"/> unless an earlier scene of the run has; either way, the run's services.</summary>
+    public static RunServices CreateIfMissing(Scene scene, GameContent content) => RunServices.Published(scene.World) ?? Create(scene, content);
 
     /// <summary>The consent question, on the facade's own object so that it lives as long as the facade.</summary>
     private static SceneObject BuildConsentPanel(AdsManager ads)

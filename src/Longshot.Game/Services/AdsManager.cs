@@ -62,7 +62,7 @@ public sealed class AdsManager : SingleService<AdsManager>
 
     public void ShowInterstitial()
     {
-        GameAnalyticsWithFirebase.instance.LogEvent("Show_Interstitial");
+        Service<GameAnalyticsWithFirebase>().LogEvent("Show_Interstitial");
         Mediation.ShowInterstitial(InterstitialClosed);
     }
 
@@ -74,7 +74,7 @@ public sealed class AdsManager : SingleService<AdsManager>
             return;
         }
 
-        GameAnalyticsWithFirebase.instance.LogEvent("Show_RewardedVideo");
+        Service<GameAnalyticsWithFirebase>().LogEvent("Show_RewardedVideo");
         shownRewardType = rewardType;
         shownRewardAmount = rewardAmount;
         Mediation.ShowRewardedVideo(onRewardedVideoFinished);
@@ -99,10 +99,10 @@ public sealed class AdsManager : SingleService<AdsManager>
                 World.Instances.Get<Level.GameController>()?.GrantHealthPack();
                 break;
             case RewardType.Medal:
-                GameEconomy.instance.AddMedal(shownRewardAmount);
+                Service<GameEconomy>().AddMedal(shownRewardAmount);
                 break;
             case RewardType.Cash:
-                GameEconomy.instance.AddCash(shownRewardAmount);
+                Service<GameEconomy>().AddCash(shownRewardAmount);
                 break;
             default:
                 break;
@@ -131,7 +131,7 @@ public sealed class AdsManager : SingleService<AdsManager>
     {
         Mediation.RecordConsent(personalised);
         Mediation.Initialize();
-        GameAnalyticsWithFirebase.instance.LogEvent(eventName);
+        Service<GameAnalyticsWithFirebase>().LogEvent(eventName);
         World.Clock.TimeScale = 1f;
         GDPR?.SetActive(false);
     }

@@ -18,6 +18,9 @@ public sealed class HotGames : Script
     public Image? exitHotGameIcon;
     public HotGameInformation[] hotGames = [];
 
+    /// <summary>The run's services, handed in by the scene's builder.</summary>
+    public RunServices? services;
+
     /// <summary>Picks a promoted game and shows its icon on both panels.</summary>
     public void UpdateHotGame()
     {
@@ -50,7 +53,7 @@ public sealed class HotGames : Script
         }
 
         World.App.OpenUrl(hotGames[Current()].url);
-        GameAnalyticsWithFirebase.instance.LogEvent(LinkEvent);
+        services.To(this).Analytics.LogEvent(LinkEvent);
     }
 
     protected override void OnStart() => UpdateHotGame();

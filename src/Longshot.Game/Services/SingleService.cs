@@ -42,6 +42,10 @@ public abstract class SingleService<T> : Script where T : SingleService<T>
         OnPublished();
     }
 
+    /// <summary>Another service published in this component's own world (not the current one's).</summary>
+    protected TService Service<TService>() where TService : class =>
+        World.Instances.Get<TService>() ?? throw new InvalidOperationException($"No {typeof(TService).Name} is published beside {typeof(T).Name}.");
+
     /// <summary>Runs once on the published component, right after it has been published.</summary>
     protected virtual void OnPublished()
     {

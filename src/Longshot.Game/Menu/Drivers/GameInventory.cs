@@ -22,6 +22,7 @@ public sealed class GameInventory : SingleService<GameInventory>
     /// <summary>The menu that shows the purchase pop-ups and the screens that draw the panel, handed in by the scene's builder.</summary>
     public Menu? menu;
     public UpdateUI? screens;
+    public RunServices? services;
 
     private gunType[] _slots = [];
 
@@ -95,7 +96,7 @@ public sealed class GameInventory : SingleService<GameInventory>
     /// <summary>The tile of weapon <paramref name="weapon"/> was pressed: that weapon is shown; nothing is bought or equipped.</summary>
     public void JustUpdateWeaponStatus(int weapon)
     {
-        AudioClipFiles.instance.PlayUIButtonSound();
+        services.To(this).Audio.PlayUIButtonSound();
         if (weapon >= 0 && weapon < allInventoryInformation.Length)
         {
             World.Prefs.SetInt(StaticKey.LastWeaponSelectInInventory, weapon);
@@ -145,7 +146,7 @@ public sealed class GameInventory : SingleService<GameInventory>
 
     private void Pay(InventoryInformation item)
     {
-        var wallet = GameEconomy.instance;
+        var wallet = services.To(this).Wallet;
         if (item.buyingType == buyingType.Cash)
         {
             wallet.SubtractCash(item.inventoryPrice);

@@ -17,6 +17,7 @@ public sealed class GameQuests : SingleService<GameQuests>
 
     /// <summary>The screens that draw the panel and the main panel's badge, handed in by the scene's builder.</summary>
     public UpdateUI? screens;
+    public RunServices? services;
 
     public QuestsInformation getSelectedLevelInformation(int _questsNo) => allQuestsInformation[_questsNo];
 
@@ -67,7 +68,7 @@ public sealed class GameQuests : SingleService<GameQuests>
     public void RewardUser(int questIndex)
     {
         var record = allQuestsInformation[questIndex];
-        var wallet = GameEconomy.instance;
+        var wallet = services.To(this).Wallet;
         switch (record.rewType)
         {
             case rewardType.Medal:

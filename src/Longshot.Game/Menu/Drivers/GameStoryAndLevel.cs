@@ -17,6 +17,7 @@ public sealed class GameStoryAndLevel : SingleService<GameStoryAndLevel>
 
     /// <summary>The screens that draw the panel, handed in by the scene's builder.</summary>
     public UpdateUI? screens;
+    public RunServices? services;
 
     /// <summary>The stored story, or 0 when it names no story of today's catalog.</summary>
     public static int SelectedStory(PreferenceStore prefs, StoryInformation[] stories)
@@ -37,8 +38,8 @@ public sealed class GameStoryAndLevel : SingleService<GameStoryAndLevel>
     /// <summary>The tile of story <paramref name="story"/> was pressed: an available story becomes the selection and the panel shows its levels.</summary>
     public void StoryButtonClicked(int story)
     {
-        AudioClipFiles.instance.PlayUIButtonSound();
-        var stories = GameData.instance.allStoryInformation;
+        services.To(this).Audio.PlayUIButtonSound();
+        var stories = services.To(this).Catalog.allStoryInformation;
         if (story < 0 || story >= stories.Length || !stories[story].stroySatuts)
         {
             return;
@@ -51,9 +52,9 @@ public sealed class GameStoryAndLevel : SingleService<GameStoryAndLevel>
     /// <summary>The tile of level <paramref name="level"/> was pressed: a level of the selected story becomes its selection, locked or not.</summary>
     public void LevelButtonClicked(int level)
     {
-        AudioClipFiles.instance.PlayUIButtonSound();
+        services.To(this).Audio.PlayUIButtonSound();
         World.Log.Info(LevelPressLine + TileIndex.Name(level));
-        var stories = GameData.instance.allStoryInformation;
+        var stories = services.To(this).Catalog.allStoryInformation;
         var s = SelectedStory(World.Prefs, stories);
         if (!LevelAccess.IsLevelOfStory(level, stories[s].allLevelInformation.Length))
         {

@@ -42,12 +42,15 @@ public sealed partial class Menu : Script
     /// <summary>The panels' screen filler and the shop, handed in by the scene's builder.</summary>
     public UpdateUI? screens;
     public GameInventory? shop;
+    public RunServices? services;
 
-    private UpdateUI Screens => screens ?? throw new InvalidOperationException("The menu's builder hands it the screens.");
+    private UpdateUI Screens => screens.To(this);
 
-    private GameInventory Shop => shop ?? throw new InvalidOperationException("The menu's builder hands it the shop.");
+    private GameInventory Shop => shop.To(this);
 
-    private static AudioClipFiles Audio => AudioClipFiles.instance;
+    private AudioClipFiles Audio => services.To(this).Audio;
+
+    private AdsManager Ads => services.To(this).Ads;
 
     private bool PopUpShown => popUpSuccessfulScreen is { ActiveSelf: true } || popUpFaildScreen is { ActiveSelf: true };
 
@@ -68,7 +71,7 @@ public sealed partial class Menu : Script
     /// <summary>Opening the exit panel also offers a video that pays nothing.</summary>
     public void GoToExitScreen()
     {
-        AdsManager.instance.ShowRewardedVideo(AdsManager.RewardType.NoReward);
+        Ads.ShowRewardedVideo(AdsManager.RewardType.NoReward);
         Change(MenuPanel.Exit, click: true, refresh: null, "Exit_Screen");
     }
 
@@ -138,7 +141,7 @@ public sealed partial class Menu : Script
     public void GamePlayButtonClicked()
     {
         var prefs = World.Prefs;
-        var stories = GameData.instance.allStoryInformation;
+        var stories = services.To(this).Catalog.allStoryInformation;
         var s = GameStoryAndLevel.SelectedStory(prefs, stories);
         var story = stories[s];
         var l = GameStoryAndLevel.SelectedLevel(prefs, s, story);
@@ -154,7 +157,7 @@ public sealed partial class Menu : Script
             return;
         }
 
-        AdsManager.instance.ShowInterstitial();
+        Ads.ShowInterstitial();
         Audio.PlayUIButtonSound();
         Show(MenuPanel.Loading);
         prefs.SetInt(StaticKey.LevelToPlay, l + 1);
@@ -246,8 +249,8 @@ public sealed partial class Menu : Script
             Audio.PlayBackgroundMusic();
         }
 
-        AdsManager.instance.dontShowBannerInGamePlay = false;
-        AdsManager.instance.ShowBanner();
+        Ads.dontShowBannerInGamePlay = false;
+        Ads.ShowBanner();
     }
 
     protected override void OnUpdate()
@@ -290,7 +293,7 @@ public sealed partial class Menu : Script
         }
 
         refresh?.Invoke();
-        GameAnalyticsWithFirebase.instance.LogEvent(eventName);
+        services.To(this).Analytics.LogEvent(eventName);
         Show(panel);
     }
 
@@ -301,17 +304,17 @@ public sealed partial class Menu : Script
     {
         Audio.PlayUIButtonSound();
         World.App.OpenUrl(address);
-        GameAnalyticsWithFirebase.instance.LogEvent(eventName);
+        services.To(this).Analytics.LogEvent(eventName);
     }
 
-    private static void RewardedVideo(int amount, AdsManager.RewardType type)
+    private void RewardedVideo(int amount, AdsManager.RewardType type)
     {
         Audio.PlayUIButtonSound();
-        AdsManager.instance.rewardAmount = amount;
-        AdsManager.instance.ShowRewardedVideo(type);
+        Ads.rewardAmount = amount;
+        Ads.ShowRewardedVideo(type);
     }
 
-    private static void Forward(Action operation)
+    private void Forward(Action operation)
     {
         Audio.PlayUIButtonSound();
         operation();
