@@ -54,6 +54,15 @@ public sealed class ConsoleValueTests
         public override string ToString() => "Discounted";
     }
 
+    public sealed class Capped
+    {
+        public int price = 40;
+
+        public int maxPrice() => Math.Min(price, 10);
+
+        public override string ToString() => "Capped";
+    }
+
     public sealed class Retyped
     {
         public int price = 40;
@@ -103,6 +112,7 @@ public sealed class ConsoleValueTests
         { new Priced(), "\"Priced\"" },
         { new Discounted(), "\"Discounted\"" },
         { new Retyped(), "\"Retyped\"" },
+        { new Capped(), "\"Capped\"" },
         { new Fragile(), """{"Kept":1}""" },
         { new Indexed { Secret = 7 }, """{"Size":2}""" },
         { new object(), "\"System.Object\"" },

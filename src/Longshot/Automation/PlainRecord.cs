@@ -82,7 +82,6 @@ internal static class PlainRecord
     /// <summary><c>getName()</c> returning the type of the public field <c>name</c> (or <c>Name</c>): a reading of data, not an operation.</summary>
     private static bool IsFieldAccessor(Type type, MethodInfo method) =>
         method.GetParameters().Length == 0
-        && method.Name.Length > 3
         && method.Name.StartsWith("get", StringComparison.Ordinal)
         && type.GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Any(field => field.FieldType == method.ReturnType && string.Equals(field.Name, method.Name[3..], StringComparison.OrdinalIgnoreCase));
