@@ -59,9 +59,9 @@ public sealed class GameQuests : SingleService<GameQuests>
             return;
         }
 
-        RewardUser(questIndex);
+        // Claimed first, so that the payment's one redraw already shows the quest as claimed.
         prefs.SetInt(ProfileKeys.ForItem(StaticKey.RewardClaimed, questIndex), 1);
-        screens?.GameQuestScreenUI();
+        RewardUser(questIndex);
     }
 
     /// <summary>Pays a quest's reward; medals also count toward the career total. Every addition saturates.</summary>

@@ -1,4 +1,5 @@
 using Longshot.Engine.UI;
+using Longshot.Game.Menu;
 using Longshot.Game.Profile;
 
 namespace Longshot.Game.Tests.Menu;
@@ -37,5 +38,43 @@ public sealed class TilePressTests
 
         Assert.True(tile.FindChild("SelectInfo")!.ActiveSelf);
         Assert.Equal("Primary", tile.FindChild("SelectInfo/InfoText")!.GetComponent<Label>()!.Text);
+    }
+
+    public static TheoryData<string, bool> OutsideTheLists => new()
+    {
+        { "weapon", false }, { "weapon", true },
+        { "story", false }, { "story", true },
+        { "level", false }, { "level", true },
+        { "quest", false }, { "quest", true },
+    };
+
+    /// <summary>A stray "QuestCompleted" key of a quest the list lacks must not make a press of it pay.</summary>
+    [Theory]
+    [MemberData(nameof(OutsideTheLists))]
+    public void A_press_of_an_index_outside_its_list_changes_nothing(string list, bool pastTheEnd)
+    {
+        using var menu = MenuWorld.Start();
+        var stories = GameData.instance.allStoryInformation;
+        var count = list switch
+        {
+            "weapon" => GameInventory.instance.allInventoryInformation.Length,
+            "story" => stories.Length,
+            "level" => stories[0].allLevelInformation.Length,
+            _ => GameQuests.instance.allQuestsInformation.Length,
+        };
+        var index = pastTheEnd ? count : -1;
+        menu.Prefs.SetInt(ProfileKeys.ForItem(StaticKey.QuestCompleted, index), 1);
+        var before = menu.Prefs.Snapshot();
+
+        Action press = list switch
+        {
+            "weapon" => () => GameInventory.instance.JustUpdateWeaponStatus(index),
+            "story" => () => GameStoryAndLevel.instance.StoryButtonClicked(index),
+            "level" => () => GameStoryAndLevel.instance.LevelButtonClicked(index),
+            _ => () => GameQuests.instance.QuestCompleted(index),
+        };
+        press();
+
+        Assert.Equal(before, menu.Prefs.Snapshot());
     }
 }
