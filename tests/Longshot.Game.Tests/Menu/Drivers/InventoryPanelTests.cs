@@ -16,14 +16,14 @@ public sealed class InventoryPanelTests
     private const int Pistol = 2;
     private const int MedalPistol = 4;
 
-    public static TheoryData<int, int, int, bool, int, int, string> Purchases => new()
+    public static TheoryData<int, int, int, bool, int, int, string, string?> Purchases => new()
     {
-        // weapon, cash, medals, bought, cash after, medals after, pop-up
-        { HuntingRifle, 50, 5, true, 10, 5, "PopUpSuccessful" },
-        { HuntingRifle, 40, 5, true, 0, 5, "PopUpSuccessful" },
-        { HuntingRifle, 39, 500, false, 39, 500, "PopUpFaild" },
-        { MedalPistol, 500, 5, false, 500, 5, "PopUpFaild" },
-        { MedalPistol, 0, 6, true, 0, 0, "PopUpSuccessful" },
+        // weapon, cash, medals, bought, cash after, medals after, pop-up, refusal's log line
+        { HuntingRifle, 50, 5, true, 10, 5, "PopUpSuccessful", null },
+        { HuntingRifle, 40, 5, true, 0, 5, "PopUpSuccessful", null },
+        { HuntingRifle, 39, 500, false, 39, 500, "PopUpFaild", GameInventory.CashLowLine },
+        { MedalPistol, 500, 5, false, 500, 5, "PopUpFaild", GameInventory.MedalLowLine },
+        { MedalPistol, 0, 6, true, 0, 0, "PopUpSuccessful", null },
     };
 
     [Fact]
@@ -49,7 +49,7 @@ public sealed class InventoryPanelTests
 
     [Theory]
     [MemberData(nameof(Purchases))]
-    public void A_purchase_is_paid_in_its_currency_or_refused_with_the_failure_pop_up(int weapon, int cash, int medals, bool bought, int cashAfter, int medalsAfter, string popUp)
+    public void A_purchase_is_paid_in_its_currency_or_refused_with_the_failure_pop_up(int weapon, int cash, int medals, bool bought, int cashAfter, int medalsAfter, string popUp, string? refusal)
     {
         using var menu = Inventory(world =>
         {
@@ -57,8 +57,10 @@ public sealed class InventoryPanelTests
             world.Prefs.SetInt(StaticKey.Medal, medals);
         });
         menu.Click($"{Tiles}/{weapon}/{weapon}");
+        menu.LogLines();
         menu.Click($"{Details}/Buy");
 
+        Assert.Equal(refusal is null ? [] : [refusal], menu.LogLines().Where(line => line is GameInventory.CashLowLine or GameInventory.MedalLowLine or GameInventory.AlreadyOwnedLine));
         Assert.Equal(cashAfter, menu.Prefs.GetInt(StaticKey.Cash, 0));
         Assert.Equal(medalsAfter, menu.Prefs.GetInt(StaticKey.Medal, 0));
         Assert.Equal(bought, menu.Prefs.GetInt(ProfileKeys.ForItem(StaticKey.ItemBuyStatus, weapon), 0) != 0);
@@ -94,6 +96,7 @@ public sealed class InventoryPanelTests
 
         GameInventory.instance.ItemBuyFromInventory();
 
+        Assert.Contains(GameInventory.AlreadyOwnedLine, menu.LogLines());
         Assert.Equal(10, menu.Prefs.GetInt(StaticKey.Cash, 0));
         Assert.False(menu.Shown("PopUpSuccessful"));
     }
