@@ -56,6 +56,26 @@ public sealed class PlayTimeAndSingleServiceTests
         Assert.Equal(60, test.World.Prefs.GetInt(StaticKey.GamePlayTime, 0));
     }
 
+    [Fact]
+    public void A_single_that_lives_with_its_scene_goes_with_it_and_the_next_scene_s_takes_its_place()
+    {
+        using var test = TestWorld.Empty();
+        test.World.Scenes.Register("Menu", scene => scene.CreateObject("Local").AddComponent<SceneLocal>());
+        test.World.Scenes.Load("Menu");
+        test.Step();
+        var first = SceneLocal.instance;
+        Assert.NotEqual(Longshot.Engine.Scenes.KeptSceneName, first.Object.Scene.Name);
+
+        test.World.Scenes.Load("Menu");
+        test.Step(2);
+
+        Assert.True(SceneLocal.IsPublished);
+        Assert.NotSame(first, SceneLocal.Live);
+        var live = new List<SceneLocal>();
+        test.World.FindComponents(live, includeInactive: true);
+        Assert.Single(live);
+    }
+
     private static void AddPlayTime(Scene scene) => scene.CreateObject("GamePlayTime").AddComponent<GamePlayTime>();
 
     private static void AddServices(Scene scene)
@@ -63,5 +83,10 @@ public sealed class PlayTimeAndSingleServiceTests
         scene.CreateObject("GameData").AddComponent<GameData>();
         scene.CreateObject("GameEconomy").AddComponent<GameEconomy>();
         AddPlayTime(scene);
+    }
+
+    private sealed class SceneLocal : Longshot.Game.Services.SingleService<SceneLocal>
+    {
+        protected override bool KeptAcrossLoads => false;
     }
 }

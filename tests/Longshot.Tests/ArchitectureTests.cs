@@ -46,6 +46,25 @@ public sealed class ArchitectureTests
         Assert.Contains(Raylib, Assembly.Load(Desktop).GetReferencedAssemblies().Select(reference => reference.Name));
     }
 
+    /// <summary>The scene objects whose names are a contract between scenes and code; the menu's controller is handed in.</summary>
+    private static readonly HashSet<string> ContractNames = ["GameController", "Player", "AllLevels", "PlayerHealth", "HitAnalyser", "Main Camera", "Weapon Camera", "ActionCam", "Target"];
+
+    [Fact]
+    public void The_game_finds_scene_objects_by_name_only_for_the_names_its_scenes_promise()
+    {
+        MethodBase[] lookups = [typeof(World).GetMethod(nameof(World.Find))!, typeof(World).GetMethod(nameof(World.FindRoot))!];
+
+        var found = CallSites.In(Assembly.Load(Game))
+            .Where(call => lookups.Contains(call.Called))
+            .Select(call => (Type: CallSites.Owner(call.Caller.DeclaringType!).Name, Name: call.LastText))
+            .ToList();
+
+        Assert.NotEmpty(found);
+        Assert.All(found, lookup => Assert.True(
+            lookup.Name is not null && ContractNames.Contains(lookup.Name.Split('/')[0]),
+            $"{lookup.Type} finds \"{lookup.Name ?? "(a computed name)"}\" by name; hand the object in where it is built."));
+    }
+
     private static string[] DeclaredDependencies(string project) =>
         DependencyGraph().TryGetValue(project, out var dependencies)
             ? dependencies

@@ -104,6 +104,26 @@ public sealed class ConsoleSessionTests
     }
 
     [Fact]
+    public void Get_of_the_weapon_catalog_answers_each_weapon_as_an_object_of_its_fields()
+    {
+        using var run = HostRun.Automation(
+            "Menu",
+            """{"op":"step","frames":1}""",
+            """{"op":"get","component":"GameInventory","member":"allInventoryInformation"}""");
+
+        var weapons = run.Answers[1].GetProperty("value");
+        Assert.Equal(JsonValueKind.Array, weapons.ValueKind);
+        Assert.NotEmpty(weapons.EnumerateArray());
+        Assert.All(weapons.EnumerateArray(), weapon => Assert.Equal(JsonValueKind.Object, weapon.ValueKind));
+        var first = weapons[0];
+        Assert.Equal("1", first.GetProperty("inventoryNo").GetString());
+        Assert.Equal("Primary", first.GetProperty("gunType").GetString());
+        Assert.Equal("Cash", first.GetProperty("buyingType").GetString());
+        Assert.True(first.GetProperty("magazine").GetDouble() > 0);
+        Assert.Equal(JsonValueKind.Number, weapons[1].GetProperty("inventoryPrice").ValueKind);
+    }
+
+    [Fact]
     public void Memory_answers_the_heap_the_last_scene_switch_kept_and_a_growing_count_of_compiled_methods()
     {
         using var run = HostRun.Automation(

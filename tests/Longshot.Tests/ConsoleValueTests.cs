@@ -23,6 +23,56 @@ public sealed class ConsoleValueTests
         public float At(bool zoomed) => zoomed ? Zoomed : Hip;
     }
 
+#pragma warning disable IDE1006 // The game's catalog records name their accessors this way.
+    /// <summary>Its accessors read its fields: still a record.</summary>
+    public sealed class ShopEntry
+    {
+        public string itemNo = "2";
+        public int price = 40;
+
+        public string getItemNo() => itemNo;
+
+        public int getPrice() => price;
+    }
+
+    /// <summary>A "get" that reads no field of that type, or takes an argument, is an operation.</summary>
+    public sealed class Priced
+    {
+        public int price = 40;
+
+        public int getTotal() => price * 2;
+
+        public override string ToString() => "Priced";
+    }
+
+    public sealed class Discounted
+    {
+        public int price = 40;
+
+        public int getPrice(int discount) => price - discount;
+
+        public override string ToString() => "Discounted";
+    }
+
+    public sealed class Capped
+    {
+        public int price = 40;
+
+        public int maxPrice() => Math.Min(price, 10);
+
+        public override string ToString() => "Capped";
+    }
+
+    public sealed class Retyped
+    {
+        public int price = 40;
+
+        public string getPrice() => "forty";
+
+        public override string ToString() => "Retyped";
+    }
+#pragma warning restore IDE1006
+
     /// <summary>Has an operation of its own: a service, not a record.</summary>
     public sealed class Counter
     {
@@ -58,6 +108,11 @@ public sealed class ConsoleValueTests
         { new[] { new WeaponEntry("A", 1, 2f), new WeaponEntry("B", 3, 4f) }, """[{"Name":"A","Magazine":1,"FireRate":2},{"Name":"B","Magazine":3,"FireRate":4}]""" },
         { new Spread(2f, 0.5f), """{"Hip":2,"Zoomed":0.5}""" },
         { new Counter(), "\"Counter at 0\"" },
+        { new[] { new ShopEntry(), new ShopEntry { itemNo = "3" } }, """[{"itemNo":"2","price":40},{"itemNo":"3","price":40}]""" },
+        { new Priced(), "\"Priced\"" },
+        { new Discounted(), "\"Discounted\"" },
+        { new Retyped(), "\"Retyped\"" },
+        { new Capped(), "\"Capped\"" },
         { new Fragile(), """{"Kept":1}""" },
         { new Indexed { Secret = 7 }, """{"Size":2}""" },
         { new object(), "\"System.Object\"" },

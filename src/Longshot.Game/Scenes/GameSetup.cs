@@ -55,7 +55,7 @@ public static class GameSetup
 
         world.Scenes.Register(SplashScene, scene => SplashSceneBuilder.Build(scene, content));
         world.Scenes.Register(LoadingScene, scene => LaterScene(scene, content, LoadingSceneBuilder.Build));
-        world.Scenes.Register(MenuScene, scene => LaterScene(scene, content, menu => MenuSceneBuilder.Build(menu, content)));
+        world.Scenes.Register(MenuScene, scene => MenuSceneBuilder.Build(scene, content, RunWideServices.CreateIfMissing(scene, content)));
         // Made once: every level load builds its rig from the same records.
         var weapons = content.WeaponOrder();
         foreach (var (name, layout) in content.LevelScenes)

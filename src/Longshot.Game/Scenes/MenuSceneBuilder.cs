@@ -3,9 +3,7 @@ using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Content;
 using Longshot.Game.Menu;
-using Longshot.Game.Profile;
 using Longshot.Game.Progression;
-using Longshot.Game.Scenes.Menu;
 using Longshot.Game.Services;
 using Longshot.Packages.UiKit;
 using MenuController = Longshot.Game.Menu.Menu;
@@ -21,10 +19,12 @@ internal static class MenuSceneBuilder
 {
     public const string CanvasName = "MenuCanvas";
 
-    public static void Build(Scene scene, GameContent content)
+    /// <summary>Builds the menu on the run's <paramref name="services"/>: the catalog's stories and the rig's weapon order are made once for the run.</summary>
+    public static void Build(Scene scene, GameContent content, RunServices services)
     {
         var world = scene.World;
-        var weaponOrder = world.Instances.Get<GameData>()?.weaponOrder is { Length: > 0 } order ? order : content.WeaponOrder();
+        var catalog = services.Catalog;
+        var weaponOrder = catalog.weaponOrder;
         var screens = Logic<UpdateUI>(scene);
         var selection = Logic<GameStoryAndLevel>(scene);
         var inventory = Logic<GameInventory>(scene);
@@ -34,18 +34,23 @@ internal static class MenuSceneBuilder
         var hotGames = Logic<HotGames>(scene);
         hotGames.hotGames = MenuCatalogs.PromotedGames(world, content.Settings);
         var menu = scene.CreateObject(MenuController.ObjectName).AddComponent<MenuController>();
+        (menu.screens, menu.shop, menu.services) = (screens, inventory, services);
+        (inventory.services, selection.services, quests.services, hotGames.services) = (services, services, services, services);
+        (inventory.menu, inventory.screens) = (menu, screens);
+        selection.screens = screens;
+        quests.screens = screens;
+        (screens.questList, screens.shop) = (quests, inventory);
         menu.storePage = content.Settings.StorePage;
         menu.developerPage = content.Settings.DeveloperPage;
         menu.privacyPolicy = content.Settings.PrivacyPolicy;
 
         var canvas = scene.CreateObject(CanvasName);
         UiParts.MakeCanvas(canvas, SceneLook.SceneCanvasOrder);
-        var stories = world.Instances.Get<GameData>()?.allStoryInformation ?? CatalogBuilder.Build(world, content.Stories);
         MainPanelBuilder.BuildMain(canvas, menu, screens, hotGames);
         QuestScorePanelBuilder.BuildQuests(canvas, menu, screens, quests);
         QuestScorePanelBuilder.BuildScore(canvas, menu, screens);
         InventoryPanelBuilder.Build(canvas, menu, screens, inventory);
-        StoryPanelBuilder.Build(canvas, menu, screens, selection, stories);
+        StoryPanelBuilder.Build(canvas, menu, screens, selection, catalog.allStoryInformation);
         SettingsPanelBuilder.Build(canvas, menu, screens);
         MainPanelBuilder.BuildExit(canvas, menu, hotGames);
         MainPanelBuilder.BuildLoading(canvas, menu);

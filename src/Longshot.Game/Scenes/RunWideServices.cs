@@ -15,15 +15,16 @@ namespace Longshot.Game.Scenes;
 /// </summary>
 internal static class RunWideServices
 {
-    public static void Create(Scene scene, GameContent content)
+    /// <summary>Makes the services in <paramref name="scene"/> and returns them, since they are published only once the scene has started.</summary>
+    public static RunServices Create(Scene scene, GameContent content)
     {
         var world = scene.World;
         var catalog = Service<GameData>(scene);
         catalog.allStoryInformation = CatalogBuilder.Build(world, content.Stories);
         catalog.weaponOrder = content.WeaponOrder();
-        Service<GameEconomy>(scene);
+        var wallet = Service<GameEconomy>(scene);
         Service<GameScore>(scene);
-        Service<GameAnalyticsWithFirebase>(scene);
+        var analytics = Service<GameAnalyticsWithFirebase>(scene);
         var audio = Service<AudioClipFiles>(scene);
         audio.uiButtonClickAudioClip = MusicSynth.Click;
         audio.backgroundMusicAudioClip = MusicSynth.Loop("MenuMusic", content.Settings.MenuMusic);
@@ -33,16 +34,11 @@ internal static class RunWideServices
         Service<CreatePlayerPrefab>(scene);
         Service<GamePlayTime>(scene);
         BuildUnsavedNotice(Service<UnsavedProgressNotice>(scene));
+        return new RunServices(catalog, wallet, audio, ads, analytics);
     }
 
-    /// <summary>Makes the services in <paramref name="scene"/> unless an earlier scene of the run has.</summary>
-    public static void CreateIfMissing(Scene scene, GameContent content)
-    {
-        if (scene.World.Instances.Get<GameData>() is null)
-        {
-            Create(scene, content);
-        }
-    }
+    /// <summary>Makes the services in <paramref name="scene"/> unless an earlier scene of the run has; either way, the run's services.</summary>
+    public static RunServices CreateIfMissing(Scene scene, GameContent content) => RunServices.Published(scene.World) ?? Create(scene, content);
 
     /// <summary>The consent question, on the facade's own object so that it lives as long as the facade.</summary>
     private static SceneObject BuildConsentPanel(AdsManager ads)

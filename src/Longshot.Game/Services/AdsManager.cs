@@ -1,5 +1,4 @@
 using Longshot.Engine;
-using Longshot.Game.Menu;
 using Longshot.Game.Profile;
 using Longshot.Packages.Ads;
 
@@ -63,7 +62,7 @@ public sealed class AdsManager : SingleService<AdsManager>
 
     public void ShowInterstitial()
     {
-        GameAnalyticsWithFirebase.instance.LogEvent("Show_Interstitial");
+        Service<GameAnalyticsWithFirebase>().LogEvent("Show_Interstitial");
         Mediation.ShowInterstitial(InterstitialClosed);
     }
 
@@ -75,7 +74,7 @@ public sealed class AdsManager : SingleService<AdsManager>
             return;
         }
 
-        GameAnalyticsWithFirebase.instance.LogEvent("Show_RewardedVideo");
+        Service<GameAnalyticsWithFirebase>().LogEvent("Show_RewardedVideo");
         shownRewardType = rewardType;
         shownRewardAmount = rewardAmount;
         Mediation.ShowRewardedVideo(onRewardedVideoFinished);
@@ -85,7 +84,7 @@ public sealed class AdsManager : SingleService<AdsManager>
 
     /// <summary>
     /// The video's completion callback: grants the reward of the video that was watched, when watched to the
-    /// end. A cash reward redraws the menu's main and inventory panels when a menu is still there.
+    /// end. The wallet labels of a menu still there follow the wallet.
     /// </summary>
     public void onRewardedVideoFinished(bool completed)
     {
@@ -100,16 +99,10 @@ public sealed class AdsManager : SingleService<AdsManager>
                 World.Instances.Get<Level.GameController>()?.GrantHealthPack();
                 break;
             case RewardType.Medal:
-                GameEconomy.instance.AddMedal(shownRewardAmount);
+                Service<GameEconomy>().AddMedal(shownRewardAmount);
                 break;
             case RewardType.Cash:
-                GameEconomy.instance.AddCash(shownRewardAmount);
-                if (UpdateUI.Live is { } screens)
-                {
-                    screens.GameMenuScreenUI();
-                    screens.GameInventoryScreenUI();
-                }
-
+                Service<GameEconomy>().AddCash(shownRewardAmount);
                 break;
             default:
                 break;
@@ -138,7 +131,7 @@ public sealed class AdsManager : SingleService<AdsManager>
     {
         Mediation.RecordConsent(personalised);
         Mediation.Initialize();
-        GameAnalyticsWithFirebase.instance.LogEvent(eventName);
+        Service<GameAnalyticsWithFirebase>().LogEvent(eventName);
         World.Clock.TimeScale = 1f;
         GDPR?.SetActive(false);
     }

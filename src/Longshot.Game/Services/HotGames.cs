@@ -18,6 +18,9 @@ public sealed class HotGames : Script
     public Image? exitHotGameIcon;
     public HotGameInformation[] hotGames = [];
 
+    /// <summary>The run's services, handed in by the scene's builder.</summary>
+    public RunServices? services;
+
     /// <summary>Picks a promoted game and shows its icon on both panels.</summary>
     public void UpdateHotGame()
     {
@@ -50,12 +53,12 @@ public sealed class HotGames : Script
         }
 
         World.App.OpenUrl(hotGames[Current()].url);
-        GameAnalyticsWithFirebase.instance.LogEvent(LinkEvent);
+        services.To(this).Analytics.LogEvent(LinkEvent);
     }
 
     protected override void OnStart() => UpdateHotGame();
 
-    private int Current() => LevelSelection.Usable(World.Prefs.GetInt(StaticKey.HotGameAdNo, 0), hotGames.Length);
+    private int Current() => LevelAccess.Usable(World.Prefs.GetInt(StaticKey.HotGameAdNo, 0), hotGames.Length);
 }
 
 /// <summary>Placed on a panel that shows a promotion: each time the panel is shown, a new game is picked.</summary>

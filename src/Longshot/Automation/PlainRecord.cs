@@ -8,8 +8,8 @@ namespace Longshot.Automation;
 /// <summary>
 /// Which values the console answers as an object of their public fields and properties: the game's own
 /// data types (a catalog entry, a content or weapon record), that is the records of our assemblies and
-/// their classes and structs with no operations of their own and no hand-written text form. Services and
-/// pictures keep their text form.
+/// their classes and structs whose only operations of their own are field accessors such as
+/// <c>getInventoryNo()</c>. Services and pictures keep their text form.
 /// </summary>
 internal static class PlainRecord
 {
@@ -74,8 +74,15 @@ internal static class PlainRecord
         type.GetMethod("PrintMembers", BindingFlags.NonPublic | BindingFlags.Instance, [typeof(StringBuilder)]) is { } printer
         && printer.IsDefined(typeof(CompilerGeneratedAttribute));
 
-    /// <summary>Public methods written by hand (a record's generated members and property accessors are not).</summary>
+    /// <summary>Public methods written by hand (a record's generated members, property accessors and field accessors are not).</summary>
     private static bool HasOperations(Type type) =>
         type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
-            .Any(method => !method.IsSpecialName && !method.IsDefined(typeof(CompilerGeneratedAttribute)));
+            .Any(method => !method.IsSpecialName && !method.IsDefined(typeof(CompilerGeneratedAttribute)) && !IsFieldAccessor(type, method));
+
+    /// <summary><c>getName()</c> returning the type of the public field <c>name</c> (or <c>Name</c>): a reading of data, not an operation.</summary>
+    private static bool IsFieldAccessor(Type type, MethodInfo method) =>
+        method.GetParameters().Length == 0
+        && method.Name.StartsWith("get", StringComparison.Ordinal)
+        && type.GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Any(field => field.FieldType == method.ReturnType && string.Equals(field.Name, method.Name[3..], StringComparison.OrdinalIgnoreCase));
 }

@@ -13,7 +13,7 @@ public sealed class ProgressionRuleTests
     [InlineData(2, 2, 2, LevelTileState.Selected)]
     [InlineData(-1, 0, 5, LevelTileState.Locked)]
     public void Level_tiles_are_locked_past_the_progress_and_marked_when_selected(int level, int selected, int completed, LevelTileState expected) =>
-        Assert.Equal(expected, LevelSelection.TileState(level, selected, completed));
+        Assert.Equal(expected, LevelAccess.TileState(level, selected, completed));
 
     [Theory]
     [InlineData(0, 6, 0, true)]
@@ -22,7 +22,7 @@ public sealed class ProgressionRuleTests
     [InlineData(6, 6, 6, false)]
     [InlineData(-1, 6, 6, false)]
     public void Play_needs_a_level_of_the_story_that_is_open(int level, int levelCount, int completed, bool playable) =>
-        Assert.Equal(playable, LevelSelection.CanPlay(level, levelCount, completed));
+        Assert.Equal(playable, LevelAccess.CanPlay(level, levelCount, completed));
 
     [Theory]
     [InlineData(2, 3, 2)]
@@ -30,7 +30,7 @@ public sealed class ProgressionRuleTests
     [InlineData(-1, 3, 0)]
     [InlineData(0, 0, 0)]
     public void A_saved_index_outside_the_catalog_reads_as_0(int stored, int count, int usable) =>
-        Assert.Equal(usable, LevelSelection.Usable(stored, count));
+        Assert.Equal(usable, LevelAccess.Usable(stored, count));
 
     [Theory]
     [InlineData(false, 40, buyingType.Cash, 50, 5, PurchaseResult.Bought)]
@@ -113,17 +113,6 @@ public sealed class ProgressionRuleTests
         Assert.Equal(claimable, QuestRules.CanClaim(completed, claimed));
         Assert.Equal(state, QuestRules.State(completed, claimed));
     }
-
-    [Theory]
-    [InlineData("3", 12, 3)]
-    [InlineData("0", 12, 0)]
-    [InlineData("12", 12, null)]
-    [InlineData("-1", 12, null)]
-    [InlineData("ClaimBtn", 12, null)]
-    [InlineData(" 2", 12, null)]
-    [InlineData("99999999999", 12, null)]
-    public void A_tile_name_that_is_not_an_index_of_the_list_is_ignored(string name, int count, int? index) =>
-        Assert.Equal(index, TileIndex.FromName(name, count));
 
     [Theory]
     [InlineData(0, "00:00:00")]

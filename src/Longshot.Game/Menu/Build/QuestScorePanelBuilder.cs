@@ -1,14 +1,13 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
-using Longshot.Game.Menu;
 using Longshot.Game.Profile;
 using Longshot.Game.Progression;
 using Longshot.Game.Services;
 using Longshot.Packages.UiKit;
 using MenuController = Longshot.Game.Menu.Menu;
 
-namespace Longshot.Game.Scenes.Menu;
+namespace Longshot.Game.Menu;
 
 /// <summary>The quest panel with one tile per quest, copied from its template, and the career score panel.</summary>
 internal static class QuestScorePanelBuilder
@@ -31,13 +30,16 @@ internal static class QuestScorePanelBuilder
         grid.Spacing = new Vector2(16f, 6f);
         grid.ColumnCount = 2;
         view.questContent = content;
-        view.questRef = Template(panel, quests);
+        view.questRef = Template(panel);
         for (var i = 0; i < quests.allQuestsInformation.Length; i++)
         {
             var tile = canvas.World.Instantiate(view.questRef, content);
             tile.Name = TileIndex.Name(i);
             var claim = tile.FindChild("BG/ClaimBtn")!;
             claim.Name = tile.Name;
+            var quest = i;
+            claim.GetComponent<Button>()!.AddPressListener(() => quests.QuestCompleted(quest));
+            view.claimButtons.Add(claim);
             var record = quests.allQuestsInformation[i];
             tile.FindChild("BG/QuestDescription")!.GetComponent<Label>()!.Text = record.questsDescription;
             tile.FindChild("BG/MedalReward")!.GetComponent<Label>()!.Text = TileIndex.Name(record.reward);
@@ -75,7 +77,7 @@ internal static class QuestScorePanelBuilder
     }
 
     /// <summary>The quest tile: "BG" with the description, the reward and its icons, and the claim button "ClaimBtn".</summary>
-    private static SceneObject Template(SceneObject panel, GameQuests quests)
+    private static SceneObject Template(SceneObject panel)
     {
         var world = panel.World;
         var tile = RectTransform.Create(panel, "QuestRef").Place(Vector2.Zero, Vector2.Zero, TileSize, Vector2.Zero).Object;
@@ -93,7 +95,6 @@ internal static class QuestScorePanelBuilder
         claim.Type = ImageType.Sliced;
         var button = claim.Object.AddComponent<Button>();
         button.TargetImage = claim;
-        button.AddPressListener(quests.QuestCompleted);
         UiParts.Text(claim.Object, QuestScreen.ClaimText, "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(146f, 48f), 22f, Color.White);
         tile.SetActive(false);
         return tile;

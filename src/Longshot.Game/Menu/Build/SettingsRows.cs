@@ -3,7 +3,7 @@ using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Packages.UiKit;
 
-namespace Longshot.Game.Scenes.Menu;
+namespace Longshot.Game.Menu;
 
 /// <summary>
 /// One settings page: a wide card of rows, each a caption with a short dim line under it on the left and its

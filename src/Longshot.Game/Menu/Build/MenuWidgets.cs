@@ -1,11 +1,11 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
-using Longshot.Game.Menu;
+using Longshot.Game.Scenes;
 using Longshot.Game.Services;
 using Longshot.Packages.UiKit;
 
-namespace Longshot.Game.Scenes.Menu;
+namespace Longshot.Game.Menu;
 
 /// <summary>The menu's building blocks: panels, cards, headers, buttons and wallet chips, in one look.</summary>
 internal static class MenuWidgets

@@ -36,12 +36,21 @@ public sealed partial class Menu : Script
     public string developerPage = "";
     public string privacyPolicy = "";
 
-    /// <summary>The panel on show; every panel change goes through <see cref="Show"/>.</summary>
+    /// <summary>The panel on show; every panel change goes through <see cref="Show"/>, and each panel's visibility follows it.</summary>
     public MenuPanel shown = MenuPanel.Main;
 
-    private static UpdateUI Screens => UpdateUI.instance;
+    /// <summary>The panels' screen filler and the shop, handed in by the scene's builder.</summary>
+    public UpdateUI? screens;
+    public GameInventory? shop;
+    public RunServices? services;
 
-    private static AudioClipFiles Audio => AudioClipFiles.instance;
+    private UpdateUI Screens => screens.To(this);
+
+    private GameInventory Shop => shop.To(this);
+
+    private AudioClipFiles Audio => services.To(this).Audio;
+
+    private AdsManager Ads => services.To(this).Ads;
 
     private bool PopUpShown => popUpSuccessfulScreen is { ActiveSelf: true } || popUpFaildScreen is { ActiveSelf: true };
 
@@ -62,7 +71,7 @@ public sealed partial class Menu : Script
     /// <summary>Opening the exit panel also offers a video that pays nothing.</summary>
     public void GoToExitScreen()
     {
-        AdsManager.instance.ShowRewardedVideo(AdsManager.RewardType.NoReward);
+        Ads.ShowRewardedVideo(AdsManager.RewardType.NoReward);
         Change(MenuPanel.Exit, click: true, refresh: null, "Exit_Screen");
     }
 
@@ -87,10 +96,13 @@ public sealed partial class Menu : Script
     /// <summary>Hides every panel, pop-up and the weapon display.</summary>
     public void DisableAllScreen()
     {
-        foreach (var panel in new[] { menuScreen, medalScreen, scoreScreen, inventoryScreen, storyAndLevelScreen, settingScreen, loadingScreen, exitScreen, popUpSuccessfulScreen, popUpFaildScreen, guns })
+        foreach (var panel in Panels)
         {
-            panel?.SetActive(false);
+            PanelRoot(panel)?.SetActive(false);
         }
+
+        HidePopUps();
+        guns?.SetActive(false);
     }
 
     public void GoToPopUpSuccessfulScreen() => ShowPopUp(popUpSuccessfulScreen);
@@ -100,8 +112,7 @@ public sealed partial class Menu : Script
     public void BackFromPopUpScreen()
     {
         Audio.PlayUIButtonSound();
-        popUpSuccessfulScreen?.SetActive(false);
-        popUpFaildScreen?.SetActive(false);
+        HidePopUps();
         PanelRoot(shown)?.GetComponent<PanelFocus>()?.SelectFirst();
     }
 
@@ -115,13 +126,13 @@ public sealed partial class Menu : Script
 
     public void ShowRewardedVideMedal() => RewardedVideo(MedalVideoReward, AdsManager.RewardType.Medal);
 
-    public void ItemBuyFromInventory() => Forward(GameInventory.instance.ItemBuyFromInventory);
+    public void ItemBuyFromInventory() => Forward(Shop.ItemBuyFromInventory);
 
-    public void ItemUseFromInventory() => Forward(GameInventory.instance.ItemUseFromInventory);
+    public void ItemUseFromInventory() => Forward(Shop.ItemUseFromInventory);
 
-    public void NextInventoryWeapon() => Forward(GameInventory.instance.NextInventoryWeapon);
+    public void NextInventoryWeapon() => Forward(Shop.NextInventoryWeapon);
 
-    public void PreviousInventoryWeapon() => Forward(GameInventory.instance.PreviousInventoryWeapon);
+    public void PreviousInventoryWeapon() => Forward(Shop.PreviousInventoryWeapon);
 
     /// <summary>
     /// Starts the selected level: a locked or missing level, or a story scene this build lacks, is refused
@@ -130,11 +141,11 @@ public sealed partial class Menu : Script
     public void GamePlayButtonClicked()
     {
         var prefs = World.Prefs;
-        var stories = GameData.instance.allStoryInformation;
+        var stories = services.To(this).Catalog.allStoryInformation;
         var s = GameStoryAndLevel.SelectedStory(prefs, stories);
         var story = stories[s];
         var l = GameStoryAndLevel.SelectedLevel(prefs, s, story);
-        if (!LevelSelection.CanPlay(l, story.allLevelInformation.Length, prefs.GetInt(ProfileKeys.ForStory(s, StaticKey.StoryLevelCompleted), 0)))
+        if (!LevelAccess.CanPlay(l, story.allLevelInformation.Length, prefs.GetInt(ProfileKeys.ForStory(s, StaticKey.StoryLevelCompleted), 0)))
         {
             World.Log.Warning($"Play refused: level {l + 1} of \"{story.storyName}\" is locked.");
             return;
@@ -146,7 +157,7 @@ public sealed partial class Menu : Script
             return;
         }
 
-        AdsManager.instance.ShowInterstitial();
+        Ads.ShowInterstitial();
         Audio.PlayUIButtonSound();
         Show(MenuPanel.Loading);
         prefs.SetInt(StaticKey.LevelToPlay, l + 1);
@@ -188,18 +199,18 @@ public sealed partial class Menu : Script
         }
     }
 
-    /// <summary>Shows <paramref name="panel"/> alone (with the weapon display beside the inventory) and selects its first control.</summary>
+    /// <summary>
+    /// Makes <paramref name="panel"/> the one shown: everything hides first (so the panel's own enable
+    /// handlers run on every showing), then that panel (with the weapon display beside the inventory)
+    /// shows and selects its first control.
+    /// </summary>
     public void Show(MenuPanel panel)
     {
         DisableAllScreen();
         shown = panel;
-        var root = PanelRoot(panel);
+        var root = PanelRoot(shown);
         root?.SetActive(true);
-        if (panel == MenuPanel.Inventory)
-        {
-            guns?.SetActive(true);
-        }
-
+        guns?.SetActive(shown == MenuPanel.Inventory);
         root?.GetComponent<PanelFocus>()?.SelectFirst();
     }
 
@@ -238,8 +249,8 @@ public sealed partial class Menu : Script
             Audio.PlayBackgroundMusic();
         }
 
-        AdsManager.instance.dontShowBannerInGamePlay = false;
-        AdsManager.instance.ShowBanner();
+        Ads.dontShowBannerInGamePlay = false;
+        Ads.ShowBanner();
     }
 
     protected override void OnUpdate()
@@ -252,6 +263,9 @@ public sealed partial class Menu : Script
 
     private bool AdMediationShowing() => World.Instances.Get<Packages.Ads.AdMediation>()?.Showing is not null;
 
+    private static readonly MenuPanel[] Panels = Enum.GetValues<MenuPanel>();
+
+    /// <summary>The one place a panel meets its root object.</summary>
     private SceneObject? PanelRoot(MenuPanel panel) => panel switch
     {
         MenuPanel.Main => menuScreen,
@@ -261,8 +275,15 @@ public sealed partial class Menu : Script
         MenuPanel.StoryAndLevel => storyAndLevelScreen,
         MenuPanel.Settings => settingScreen,
         MenuPanel.Exit => exitScreen,
-        _ => loadingScreen,
+        MenuPanel.Loading => loadingScreen,
+        _ => null,
     };
+
+    private void HidePopUps()
+    {
+        popUpSuccessfulScreen?.SetActive(false);
+        popUpFaildScreen?.SetActive(false);
+    }
 
     private void Change(MenuPanel panel, bool click, Action? refresh, string eventName)
     {
@@ -272,31 +293,28 @@ public sealed partial class Menu : Script
         }
 
         refresh?.Invoke();
-        GameAnalyticsWithFirebase.instance.LogEvent(eventName);
+        services.To(this).Analytics.LogEvent(eventName);
         Show(panel);
     }
 
-    private void ShowPopUp(SceneObject? popUp)
-    {
-        popUp?.SetActive(true);
-        Screens.GameInventoryScreenUI();
-    }
+    /// <summary>Over the panel; the shop has drawn the outcome already and the wallet labels follow the wallet.</summary>
+    private static void ShowPopUp(SceneObject? popUp) => popUp?.SetActive(true);
 
     private void OpenLink(string address, string eventName)
     {
         Audio.PlayUIButtonSound();
         World.App.OpenUrl(address);
-        GameAnalyticsWithFirebase.instance.LogEvent(eventName);
+        services.To(this).Analytics.LogEvent(eventName);
     }
 
-    private static void RewardedVideo(int amount, AdsManager.RewardType type)
+    private void RewardedVideo(int amount, AdsManager.RewardType type)
     {
         Audio.PlayUIButtonSound();
-        AdsManager.instance.rewardAmount = amount;
-        AdsManager.instance.ShowRewardedVideo(type);
+        Ads.rewardAmount = amount;
+        Ads.ShowRewardedVideo(type);
     }
 
-    private static void Forward(Action operation)
+    private void Forward(Action operation)
     {
         Audio.PlayUIButtonSound();
         operation();

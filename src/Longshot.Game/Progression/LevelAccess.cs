@@ -4,7 +4,7 @@ namespace Longshot.Game.Progression;
 /// The rules of choosing a level: which levels are open, which saved selections are usable and what the
 /// play button may start. Progress c is the 1-based number of the highest completed level of a story.
 /// </summary>
-public static class LevelSelection
+public static class LevelAccess
 {
     /// <summary>Level <paramref name="level"/> (0-based) is open once the level before it is completed; level 0 always is.</summary>
     public static bool IsUnlocked(int level, int completed) => level >= 0 && level <= completed;

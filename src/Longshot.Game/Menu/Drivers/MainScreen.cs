@@ -13,18 +13,13 @@ public sealed class MainScreen
     public SceneObject? menuClaimReward;
     public Label? menuClaimRewardText;
 
-    public void Refresh()
-    {
-        menuMedalText?.Redraw();
-        menuCashText?.Redraw();
-        menuStarsText?.Redraw();
-        RefreshPending();
-    }
+    /// <summary>The badge; the wallet labels follow the wallet on their own.</summary>
+    public void Refresh(GameQuests? quests) => RefreshPending(quests);
 
     /// <summary>The badge, from the quests still waiting to be claimed.</summary>
-    public void RefreshPending()
+    public void RefreshPending(GameQuests? quests)
     {
-        if (GameQuests.Live is { } quests && menuClaimRewardText is not null)
+        if (quests is not null && menuClaimRewardText is not null)
         {
             menuClaimRewardText.Text = quests.CalculatePendingReward();
         }
@@ -46,8 +41,6 @@ public sealed class ScoreScreen
     public void Refresh(PreferenceStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        scoreMedalText?.Redraw();
-        scoreCashText?.Redraw();
         scoreTotalKillsText.SetText(TileIndex.Name(prefs.GetInt(Profile.StaticKey.TotalEnemyKillShot, 0)));
         scoreTotalHeadShotsText.SetText(TileIndex.Name(prefs.GetInt(Profile.StaticKey.TotalEnemyKillHeadShot, 0)));
         scoreOverallAccuracyText.SetText(ScoreTexts.Accuracy(prefs.GetFloat(Profile.StaticKey.ShotAccuracy, 0f)));

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
-using Longshot.Game.Menu;
 using Longshot.Packages.Combat;
 using Longshot.Packages.Fps;
 
-namespace Longshot.Game.Scenes.Menu;
+namespace Longshot.Game.Menu;
 
 /// <summary>
 /// The 3D display "guns": a camera over the whole window with the menu's dusk colours, a key light and

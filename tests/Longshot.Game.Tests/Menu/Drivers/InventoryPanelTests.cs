@@ -16,14 +16,14 @@ public sealed class InventoryPanelTests
     private const int Pistol = 2;
     private const int MedalPistol = 4;
 
-    public static TheoryData<int, int, int, bool, int, int, string> Purchases => new()
+    public static TheoryData<int, int, int, bool, int, int, string, string?> Purchases => new()
     {
-        // weapon, cash, medals, bought, cash after, medals after, pop-up
-        { HuntingRifle, 50, 5, true, 10, 5, "PopUpSuccessful" },
-        { HuntingRifle, 40, 5, true, 0, 5, "PopUpSuccessful" },
-        { HuntingRifle, 39, 500, false, 39, 500, "PopUpFaild" },
-        { MedalPistol, 500, 5, false, 500, 5, "PopUpFaild" },
-        { MedalPistol, 0, 6, true, 0, 0, "PopUpSuccessful" },
+        // weapon, cash, medals, bought, cash after, medals after, pop-up, refusal's log line
+        { HuntingRifle, 50, 5, true, 10, 5, "PopUpSuccessful", null },
+        { HuntingRifle, 40, 5, true, 0, 5, "PopUpSuccessful", null },
+        { HuntingRifle, 39, 500, false, 39, 500, "PopUpFaild", GameInventory.CashLowLine },
+        { MedalPistol, 500, 5, false, 500, 5, "PopUpFaild", GameInventory.MedalLowLine },
+        { MedalPistol, 0, 6, true, 0, 0, "PopUpSuccessful", null },
     };
 
     [Fact]
@@ -49,7 +49,7 @@ public sealed class InventoryPanelTests
 
     [Theory]
     [MemberData(nameof(Purchases))]
-    public void A_purchase_is_paid_in_its_currency_or_refused_with_the_failure_pop_up(int weapon, int cash, int medals, bool bought, int cashAfter, int medalsAfter, string popUp)
+    public void A_purchase_is_paid_in_its_currency_or_refused_with_the_failure_pop_up(int weapon, int cash, int medals, bool bought, int cashAfter, int medalsAfter, string popUp, string? refusal)
     {
         using var menu = Inventory(world =>
         {
@@ -57,8 +57,10 @@ public sealed class InventoryPanelTests
             world.Prefs.SetInt(StaticKey.Medal, medals);
         });
         menu.Click($"{Tiles}/{weapon}/{weapon}");
+        menu.LogLines();
         menu.Click($"{Details}/Buy");
 
+        Assert.Equal(refusal is null ? [] : [refusal], menu.LogLines().Where(line => line is GameInventory.CashLowLine or GameInventory.MedalLowLine or GameInventory.AlreadyOwnedLine));
         Assert.Equal(cashAfter, menu.Prefs.GetInt(StaticKey.Cash, 0));
         Assert.Equal(medalsAfter, menu.Prefs.GetInt(StaticKey.Medal, 0));
         Assert.Equal(bought, menu.Prefs.GetInt(ProfileKeys.ForItem(StaticKey.ItemBuyStatus, weapon), 0) != 0);
@@ -94,6 +96,7 @@ public sealed class InventoryPanelTests
 
         GameInventory.instance.ItemBuyFromInventory();
 
+        Assert.Contains(GameInventory.AlreadyOwnedLine, menu.LogLines());
         Assert.Equal(10, menu.Prefs.GetInt(StaticKey.Cash, 0));
         Assert.False(menu.Shown("PopUpSuccessful"));
     }
@@ -187,10 +190,48 @@ public sealed class InventoryPanelTests
         Assert.NotEqual(before, display.turntable.LocalRotation);
     }
 
+    [Fact]
+    public void One_buy_press_redraws_the_panel_once_and_the_wallet_labels_by_the_wallet_s_change()
+    {
+        using var menu = Inventory();
+        menu.Click($"{Tiles}/{HuntingRifle}/{HuntingRifle}");
+        var redraws = UpdateUI.instance.inventory.gun3dmodel!.models[HuntingRifle].AddComponent<EnableCount>();
+        menu.World.Step();
+        var before = redraws.Showings;
+
+        menu.Click($"{Details}/Buy");
+
+        Assert.True(menu.Shown("PopUpSuccessful"));
+        Assert.Equal(1, redraws.Showings - before);
+        Assert.Equal("10", menu.Text("InventoryScreen/Cash/Text"));
+    }
+
+    [Fact]
+    public void A_redraw_of_the_panel_leaves_the_wallet_labels_to_the_wallet()
+    {
+        using var menu = Inventory();
+
+        // Written behind the wallet's back: the labels keep the last balance they were told.
+        menu.Prefs.SetInt(StaticKey.Cash, 99);
+        menu.Click($"{Tiles}/{Pistol}/{Pistol}");
+        Assert.Equal("50", menu.Text("InventoryScreen/Cash/Text"));
+
+        GameEconomy.instance.AddCash(1);
+        Assert.Equal("100", menu.Text("InventoryScreen/Cash/Text"));
+    }
+
     private static MenuWorld Inventory(Action<Longshot.Engine.World>? beforeMenu = null)
     {
         var menu = MenuWorld.Start(beforeMenu);
         menu.Click("MenuScreen/Inventory");
         return menu;
+    }
+
+    /// <summary>The display shows a weapon by switching its model off and on: one showing a redraw.</summary>
+    private sealed class EnableCount : Longshot.Engine.Script
+    {
+        public int Showings { get; private set; }
+
+        protected override void OnEnable() => Showings++;
     }
 }

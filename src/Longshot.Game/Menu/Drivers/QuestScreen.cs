@@ -20,6 +20,9 @@ public sealed class QuestScreen
 
     public SceneObject? questContent;
     public SceneObject? questRef;
+
+    /// <summary>Quest i's claim button, kept when its tile is built.</summary>
+    public List<SceneObject> claimButtons = [];
     public WalletLabel? questMedalText;
     public WalletLabel? questCashText;
     public WalletLabel? questHealthText;
@@ -29,20 +32,17 @@ public sealed class QuestScreen
     {
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(quests);
-        questMedalText?.Redraw();
-        questCashText?.Redraw();
-        questHealthText?.Redraw();
         if (questContent is null)
         {
             return;
         }
 
         var catalog = quests.allQuestsInformation;
-        for (var i = 0; i < catalog.Length && i < questContent.ChildCount; i++)
+        for (var i = 0; i < catalog.Length && i < questContent.ChildCount && i < claimButtons.Count; i++)
         {
             var background = questContent.GetChild(i).FindChild(Background);
-            var claim = background?.FindChild(TileIndex.Name(i));
-            if (background is null || claim is null)
+            var claim = claimButtons[i];
+            if (background is null)
             {
                 continue;
             }

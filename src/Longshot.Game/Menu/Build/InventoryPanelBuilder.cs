@@ -1,14 +1,13 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
-using Longshot.Game.Menu;
 using Longshot.Game.Profile;
 using Longshot.Game.Progression;
 using Longshot.Game.Services;
 using Longshot.Packages.UiKit;
 using MenuController = Longshot.Game.Menu.Menu;
 
-namespace Longshot.Game.Scenes.Menu;
+namespace Longshot.Game.Menu;
 
 /// <summary>
 /// The inventory panel: the wallet, the details of the weapon on show beside the 3D display, browsing
@@ -42,7 +41,7 @@ internal static class InventoryPanelBuilder
         grid.Spacing = new Vector2(6f, 6f);
         grid.ColumnCount = 5;
         view.inventoryContent = content;
-        view.inventoryRef = Template(panel, inventory);
+        view.inventoryRef = Template(panel);
         for (var w = 0; w < inventory.allInventoryInformation.Length; w++)
         {
             var item = inventory.allInventoryInformation[w];
@@ -50,6 +49,9 @@ internal static class InventoryPanelBuilder
             tile.Name = TileIndex.Name(w);
             var button = tile.FindChild("Inventory")!;
             button.Name = tile.Name;
+            var weapon = w;
+            button.GetComponent<Button>()!.AddPressListener(() => inventory.JustUpdateWeaponStatus(weapon));
+            view.tileButtons.Add(button);
             button.FindChild("ItemIcon")!.GetComponent<Image>()!.Sprite = item.inventorySprite;
             button.FindChild("Title/Text")!.GetComponent<Label>()!.Text = item.inventoryTitle;
             button.FindChild("BuyInfo/AmountText")!.GetComponent<Label>()!.Text = TileIndex.Name(item.inventoryPrice);
@@ -96,14 +98,13 @@ internal static class InventoryPanelBuilder
     }
 
     /// <summary>The weapon tile: its button "Inventory" with the icon, title, price info and slot info.</summary>
-    private static SceneObject Template(SceneObject panel, GameInventory inventory)
+    private static SceneObject Template(SceneObject panel)
     {
         var world = panel.World;
         var tile = RectTransform.Create(panel, "InventoryRef").Place(Vector2.Zero, Vector2.Zero, TileSize, Vector2.Zero).Object;
         var face = MenuWidgets.CardBox(tile, "Inventory", Vector2.Zero, Vector2.Zero, TileSize, MenuWidgets.CardLight);
         var button = face.Object.AddComponent<Button>();
         button.TargetImage = face;
-        button.AddPressListener(inventory.JustUpdateWeaponStatus);
         var icon = UiParts.Box(face.Object, "ItemIcon", Vector2.Zero, new Vector2(4f, 4f), new Vector2(56f, 28f), Color.White);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;

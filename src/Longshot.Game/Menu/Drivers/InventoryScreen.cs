@@ -18,6 +18,9 @@ public sealed class InventoryScreen
     public WalletLabel? invArmorText;
     public SceneObject? inventoryContent;
     public SceneObject? inventoryRef;
+
+    /// <summary>Weapon i's tile button, kept when its tile is built.</summary>
+    public List<SceneObject> tileButtons = [];
     public WeaponDisplay? gun3dmodel;
     public Image? mainGunImage;
     public Label? gunHeading;
@@ -38,16 +41,11 @@ public sealed class InventoryScreen
     public Image? reloadImage;
     public Image? magaImage;
 
-    /// <summary>Redraws the panel for the weapon on show.</summary>
+    /// <summary>Redraws the panel for the weapon on show; its wallet labels follow the wallet on their own.</summary>
     public void Refresh(PreferenceStore prefs, GameInventory inventory)
     {
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(inventory);
-        invMedalText?.Redraw();
-        invCashText?.Redraw();
-        invHealthText?.Redraw();
-        invGernadeText?.Redraw();
-        invArmorText?.Redraw();
         var w = inventory.ShownWeapon();
         gun3dmodel?.Show(w);
         var item = inventory.getSelectedInventoryInformation(w);
@@ -85,18 +83,13 @@ public sealed class InventoryScreen
     public void RefreshTiles(GameInventory inventory)
     {
         ArgumentNullException.ThrowIfNull(inventory);
-        if (inventoryContent is null)
-        {
-            return;
-        }
-
         var catalog = inventory.allInventoryInformation;
-        for (var i = 0; i < catalog.Length && i < inventoryContent.ChildCount; i++)
+        for (var i = 0; i < catalog.Length && i < tileButtons.Count; i++)
         {
-            var button = inventoryContent.GetChild(i).FindChild(TileIndex.Name(i));
+            var button = tileButtons[i];
             var state = inventory.StateOf(i);
-            button?.FindChild(TileBuyInfo)?.SetActive(state == WeaponState.NotOwned);
-            var select = button?.FindChild(TileSelectInfo);
+            button.FindChild(TileBuyInfo)?.SetActive(state == WeaponState.NotOwned);
+            var select = button.FindChild(TileSelectInfo);
             select?.SetActive(state != WeaponState.NotOwned);
             select?.FindChild(TileInfoText)?.GetComponent<Label>().SetText(WeaponShop.SlotLabel(state, catalog[i].gunType));
         }

@@ -73,7 +73,7 @@ public sealed partial class Menu
         Screens.settings.keys.status.SetText("Every action is back on its default key and button.");
     });
 
-    private static void Setting(Action store)
+    private void Setting(Action store)
     {
         Audio.PlayUIButtonSound();
         store();

@@ -1,6 +1,7 @@
 using Longshot.Engine;
 using Longshot.Game.Profile;
 using Longshot.Game.Progression;
+using Longshot.Game.Services;
 
 namespace Longshot.Game.Menu;
 
@@ -8,9 +9,15 @@ namespace Longshot.Game.Menu;
 /// The quests: progress against the career record (recording completion when a target is reached),
 /// claims that pay a completed quest's reward once, and the count of rewards waiting.
 /// </summary>
-public sealed class GameQuests : SceneSingle<GameQuests>
+public sealed class GameQuests : SingleService<GameQuests>
 {
+    protected override bool KeptAcrossLoads => false;
+
     public QuestsInformation[] allQuestsInformation = [];
+
+    /// <summary>The screens that draw the panel and the main panel's badge, handed in by the scene's builder.</summary>
+    public UpdateUI? screens;
+    public RunServices? services;
 
     public QuestsInformation getSelectedLevelInformation(int _questsNo) => allQuestsInformation[_questsNo];
 
@@ -34,13 +41,12 @@ public sealed class GameQuests : SceneSingle<GameQuests>
     }
 
     /// <summary>
-    /// A claim button was pressed: its name is the quest index. Only a completed, unclaimed quest pays;
-    /// the pressed button itself is hidden.
+    /// The claim button of quest <paramref name="questIndex"/> was pressed. Only a completed, unclaimed quest
+    /// pays; the redraw then hides that claim button.
     /// </summary>
-    public void QuestCompleted()
+    public void QuestCompleted(int questIndex)
     {
-        var pressed = World.Ui.SelectedObject;
-        if (pressed is null || TileIndex.FromName(pressed.Name, allQuestsInformation.Length) is not { } questIndex)
+        if (questIndex < 0 || questIndex >= allQuestsInformation.Length)
         {
             return;
         }
@@ -53,17 +59,16 @@ public sealed class GameQuests : SceneSingle<GameQuests>
             return;
         }
 
-        pressed.SetActive(false);
-        RewardUser(questIndex);
+        // Claimed first, so that the payment's one redraw already shows the quest as claimed.
         prefs.SetInt(ProfileKeys.ForItem(StaticKey.RewardClaimed, questIndex), 1);
-        UpdateUI.instance.GameQuestScreenUI();
+        RewardUser(questIndex);
     }
 
     /// <summary>Pays a quest's reward; medals also count toward the career total. Every addition saturates.</summary>
     public void RewardUser(int questIndex)
     {
         var record = allQuestsInformation[questIndex];
-        var wallet = GameEconomy.instance;
+        var wallet = services.To(this).Wallet;
         switch (record.rewType)
         {
             case rewardType.Medal:
@@ -80,7 +85,7 @@ public sealed class GameQuests : SceneSingle<GameQuests>
                 break;
         }
 
-        UpdateUI.instance.GameQuestScreenUI();
+        screens?.GameQuestScreenUI();
     }
 
     /// <summary>The number of completed quests not yet claimed; shows the main panel's badge exactly when it is not 0.</summary>
@@ -95,11 +100,11 @@ public sealed class GameQuests : SceneSingle<GameQuests>
             pending += QuestRules.CanClaim(completed, claimed) ? 1 : 0;
         }
 
-        UpdateUI.Live?.main.menuClaimReward?.SetActive(pending != 0);
+        screens?.main.menuClaimReward?.SetActive(pending != 0);
         return TileIndex.Name(pending);
     }
 
-    protected override void OnStart() => UpdateUI.instance.GameQuestScreenUI();
+    protected override void OnStart() => screens?.GameQuestScreenUI();
 
     private int LevelsCompleted()
     {

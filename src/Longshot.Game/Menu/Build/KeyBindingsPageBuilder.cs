@@ -1,12 +1,11 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
-using Longshot.Game.Menu;
 using Longshot.Packages.Fps;
 using Longshot.Packages.UiKit;
 using MenuController = Longshot.Game.Menu.Menu;
 
-namespace Longshot.Game.Scenes.Menu;
+namespace Longshot.Game.Menu;
 
 /// <summary>
 /// The key bindings page: every action in two columns, each with its key and its pad button as buttons that

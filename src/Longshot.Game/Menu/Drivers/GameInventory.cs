@@ -9,20 +9,27 @@ namespace Longshot.Game.Menu;
 /// The shop and armoury: browsing the weapon on show, buying it with cash or medals and equipping it in
 /// the slot of its gun type. Equipping stores the weapon's catalog index and its slot in the rig's order.
 /// </summary>
-public sealed class GameInventory : SceneSingle<GameInventory>
+public sealed class GameInventory : SingleService<GameInventory>
 {
+    protected override bool KeptAcrossLoads => false;
+
     public const string CashLowLine = "Cash Is Low";
     public const string MedalLowLine = "Medal Is Low";
     public const string AlreadyOwnedLine = "Item already owned";
 
     public InventoryInformation[] allInventoryInformation = [];
 
+    /// <summary>The menu that shows the purchase pop-ups and the screens that draw the panel, handed in by the scene's builder.</summary>
+    public Menu? menu;
+    public UpdateUI? screens;
+    public RunServices? services;
+
     private gunType[] _slots = [];
 
     public InventoryInformation getSelectedInventoryInformation(int _inventoryNo) => allInventoryInformation[_inventoryNo];
 
     /// <summary>The weapon on show, or 0 when the stored index names no weapon of today's catalog.</summary>
-    public int ShownWeapon() => LevelSelection.Usable(World.Prefs.GetInt(StaticKey.LastWeaponSelectInInventory, 0), allInventoryInformation.Length);
+    public int ShownWeapon() => LevelAccess.Usable(World.Prefs.GetInt(StaticKey.LastWeaponSelectInInventory, 0), allInventoryInformation.Length);
 
     public bool IsOwned(int weapon) => World.Prefs.GetInt(ProfileKeys.ForItem(StaticKey.ItemBuyStatus, weapon), 0) != 0;
 
@@ -39,29 +46,18 @@ public sealed class GameInventory : SceneSingle<GameInventory>
     /// <summary>Equips the weapon on show in its slot, then redraws the tiles and the panel.</summary>
     public void UpdateSecondaryPrimaryUse()
     {
-        var w = ShownWeapon();
-        var item = allInventoryInformation[w];
-        var prefs = World.Prefs;
-        if (item.gunType == gunType.Primary)
-        {
-            prefs.SetInt(StaticKey.PrimaryWeapon, w);
-            prefs.SetInt(StaticKey.RFPSPrimaryWeapon, item.RFPSWeaponOrderIndex);
-        }
-        else
-        {
-            prefs.SetInt(StaticKey.SecondaryWeapon, w);
-            prefs.SetInt(StaticKey.RFPSSecondaryWeapon, item.RFPSWeaponOrderIndex);
-        }
-
+        Equip(ShownWeapon());
         Redraw();
     }
 
-    /// <summary>Buys the weapon on show: paid once, in its currency, then equipped; short of funds, the failure pop-up.</summary>
+    /// <summary>
+    /// Buys the weapon on show: paid once, in its currency, then equipped, the panel redrawn once and the
+    /// success pop-up shown; short of funds, the failure pop-up. The wallet labels follow the wallet on their own.
+    /// </summary>
     public void ItemBuyFromInventory()
     {
         var w = ShownWeapon();
         var item = allInventoryInformation[w];
-        var wallet = GameEconomy.instance;
         var prefs = World.Prefs;
         switch (WeaponShop.Decide(IsOwned(w), item.inventoryPrice, item.buyingType, prefs.GetInt(StaticKey.Cash, 0), prefs.GetInt(StaticKey.Medal, 0)))
         {
@@ -71,28 +67,21 @@ public sealed class GameInventory : SceneSingle<GameInventory>
                 return;
             case PurchaseResult.TooLittleCash:
                 World.Log.Info(CashLowLine);
-                MenuController()?.GoToPopUpFaildScreen();
+                menu?.GoToPopUpFaildScreen();
                 return;
             case PurchaseResult.TooFewMedals:
                 World.Log.Info(MedalLowLine);
-                MenuController()?.GoToPopUpFaildScreen();
+                menu?.GoToPopUpFaildScreen();
                 return;
             default:
                 break;
         }
 
-        if (item.buyingType == buyingType.Cash)
-        {
-            wallet.SubtractCash(item.inventoryPrice);
-        }
-        else
-        {
-            wallet.SubtractMedal(item.inventoryPrice);
-        }
-
+        Pay(item);
         prefs.SetInt(ProfileKeys.ForItem(StaticKey.ItemBuyStatus, w), 1);
-        UpdateSecondaryPrimaryUse();
-        MenuController()?.GoToPopUpSuccessfulScreen();
+        Equip(w);
+        Redraw();
+        menu?.GoToPopUpSuccessfulScreen();
     }
 
     /// <summary>Equips the weapon on show, when it is owned.</summary>
@@ -104,16 +93,16 @@ public sealed class GameInventory : SceneSingle<GameInventory>
         }
     }
 
-    /// <summary>A weapon tile was pressed: that weapon is shown; nothing is bought or equipped.</summary>
-    public void JustUpdateWeaponStatus()
+    /// <summary>The tile of weapon <paramref name="weapon"/> was pressed: that weapon is shown; nothing is bought or equipped.</summary>
+    public void JustUpdateWeaponStatus(int weapon)
     {
-        AudioClipFiles.instance.PlayUIButtonSound();
-        if (TileIndex.FromName(World.Ui.SelectedObject?.Name ?? "", allInventoryInformation.Length) is { } w)
+        services.To(this).Audio.PlayUIButtonSound();
+        if (weapon >= 0 && weapon < allInventoryInformation.Length)
         {
-            World.Prefs.SetInt(StaticKey.LastWeaponSelectInInventory, w);
+            World.Prefs.SetInt(StaticKey.LastWeaponSelectInInventory, weapon);
         }
 
-        UpdateUI.instance.GameInventoryScreenUI();
+        RedrawPanel();
     }
 
     public void NextInventoryWeapon() => Browse(1);
@@ -138,20 +127,50 @@ public sealed class GameInventory : SceneSingle<GameInventory>
         }
     }
 
+    /// <summary>Stores weapon <paramref name="w"/> and its slot in the rig's order as the equipped weapon of its gun type.</summary>
+    private void Equip(int w)
+    {
+        var item = allInventoryInformation[w];
+        var prefs = World.Prefs;
+        if (item.gunType == gunType.Primary)
+        {
+            prefs.SetInt(StaticKey.PrimaryWeapon, w);
+            prefs.SetInt(StaticKey.RFPSPrimaryWeapon, item.RFPSWeaponOrderIndex);
+        }
+        else
+        {
+            prefs.SetInt(StaticKey.SecondaryWeapon, w);
+            prefs.SetInt(StaticKey.RFPSSecondaryWeapon, item.RFPSWeaponOrderIndex);
+        }
+    }
+
+    private void Pay(InventoryInformation item)
+    {
+        var wallet = services.To(this).Wallet;
+        if (item.buyingType == buyingType.Cash)
+        {
+            wallet.SubtractCash(item.inventoryPrice);
+        }
+        else
+        {
+            wallet.SubtractMedal(item.inventoryPrice);
+        }
+    }
+
     private void Browse(int step)
     {
         World.Prefs.SetInt(StaticKey.LastWeaponSelectInInventory, WeaponShop.Browse(ShownWeapon(), step, allInventoryInformation.Length));
-        UpdateUI.instance.GameInventoryScreenUI();
+        RedrawPanel();
     }
 
+    /// <summary>The tiles and the panel, after a change of what is owned or equipped.</summary>
     private void Redraw()
     {
-        var ui = UpdateUI.instance;
-        ui.inventory.RefreshTiles(this);
-        ui.GameInventoryScreenUI();
+        screens?.inventory.RefreshTiles(this);
+        RedrawPanel();
     }
 
-    private Menu? MenuController() => World.FindRoot(Menu.ObjectName)?.GetComponent<Menu>();
+    private void RedrawPanel() => screens?.inventory.Refresh(World.Prefs, this);
 
     private gunType[] Slots()
     {

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
-using Longshot.Game.Menu;
 using Longshot.Game.Profile;
 using Longshot.Game.Progression;
 using Longshot.Game.Services;
 using Longshot.Packages.UiKit;
 using MenuController = Longshot.Game.Menu.Menu;
 
-namespace Longshot.Game.Scenes.Menu;
+namespace Longshot.Game.Menu;
 
 /// <summary>
 /// The story and level panel: one tile per story (every story shown, an unavailable one not pressable),
@@ -40,7 +39,9 @@ internal static class StoryPanelBuilder
             var face = tile.FindChild(StoryLevelScreen.StoryButton)!;
             face.Name = tile.Name;
             var button = face.GetComponent<Button>()!;
-            button.AddPressListener(selection.StoryButtonClicked);
+            var story = i;
+            button.AddPressListener(() => selection.StoryButtonClicked(story));
+            view.storyButtons.Add(button);
             button.Interactable = stories[i].stroySatuts;
             face.GetComponent<Image>()!.Sprite = stories[i].stroryImage;
             face.FindChild("Text")!.GetComponent<Label>()!.Text = stories[i].stroySatuts ? stories[i].storyName : stories[i].storyName + " (coming soon)";
@@ -95,7 +96,7 @@ internal static class StoryPanelBuilder
         var face = MenuWidgets.CardBox(tile, TileIndex.Name(j), Vector2.Zero, Vector2.Zero, LevelTileSize, MenuWidgets.CardLight);
         var button = face.Object.AddComponent<Button>();
         button.TargetImage = face;
-        button.AddPressListener(selection.LevelButtonClicked);
+        button.AddPressListener(() => selection.LevelButtonClicked(j));
         var picture = UiParts.Box(face.Object, StoryLevelScreen.LevelImage, Vector2.Zero, new Vector2(8f, 8f), new Vector2(154f, 94f), new Color(255, 255, 255, 90), MenuPictures.RoundedCard(world));
         picture.Type = ImageType.Sliced;
         picture.RaycastTarget = false;

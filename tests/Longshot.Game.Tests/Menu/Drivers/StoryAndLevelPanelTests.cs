@@ -22,8 +22,7 @@ public sealed class StoryAndLevelPanelTests
 
         Assert.True(menu.Find($"{Stories}/1/1").GetComponent<Button>()!.Interactable);
         Assert.False(menu.Find($"{Stories}/2/2").GetComponent<Button>()!.Interactable);
-        menu.World.Ui.Select(menu.Find($"{Stories}/2/2"));
-        GameStoryAndLevelPress(menu);
+        Longshot.Game.Menu.GameStoryAndLevel.instance.StoryButtonClicked(2);
         Assert.Equal(0, menu.Prefs.GetInt(StaticKey.LastStoryIndex, 0));
     }
 
@@ -98,8 +97,7 @@ public sealed class StoryAndLevelPanelTests
         menu.Click($"{Stories}/1/1");
         Assert.False(menu.Shown($"{Levels}/4"));
 
-        menu.World.Ui.Select(menu.Find($"{Levels}/4/4"));
-        Longshot.Game.Menu.GameStoryAndLevel.instance.LevelButtonClicked();
+        Longshot.Game.Menu.GameStoryAndLevel.instance.LevelButtonClicked(4);
 
         Assert.False(menu.Prefs.HasKey(ProfileKeys.ForStory(1, StaticKey.LastLevelIndex)));
     }
@@ -168,8 +166,6 @@ public sealed class StoryAndLevelPanelTests
             yield return i / 4f;
         }
     }
-
-    private static void GameStoryAndLevelPress(MenuWorld menu) => Longshot.Game.Menu.GameStoryAndLevel.instance.StoryButtonClicked();
 
     private static string TileLook(MenuWorld menu, int j)
     {

@@ -5,7 +5,7 @@ using Longshot.Game.Progression;
 using Longshot.Game.Services;
 using Longshot.Packages.Fps;
 
-namespace Longshot.Game.Scenes.Menu;
+namespace Longshot.Game.Menu;
 
 /// <summary>Turns the weapons, quests and promoted games of the content into the records the menu reads.</summary>
 internal static class MenuCatalogs

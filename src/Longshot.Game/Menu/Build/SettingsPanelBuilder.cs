@@ -2,12 +2,11 @@ using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
-using Longshot.Game.Menu;
 using Longshot.Game.Profile;
 using Longshot.Packages.Fps;
 using MenuController = Longshot.Game.Menu.Menu;
 
-namespace Longshot.Game.Scenes.Menu;
+namespace Longshot.Game.Menu;
 
 /// <summary>
 /// The settings panel: a row of tabs under the title and one page per tab (General, Controls, Marksman,

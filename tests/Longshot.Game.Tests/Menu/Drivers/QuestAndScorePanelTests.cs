@@ -40,29 +40,38 @@ public sealed class QuestAndScorePanelTests
         Assert.True(menu.Find("StoryAndLevelScreen/Levels/0/0").ActiveSelf);
         Assert.Equal("7", menu.Text("MedalScreen/Medal/Text"));
 
-        menu.World.Ui.Select(menu.Find(Quest0));
-        GameQuests.instance.QuestCompleted();
+        GameQuests.instance.QuestCompleted(0);
         Assert.Equal(7, menu.Prefs.GetInt(StaticKey.Medal, 0));
     }
 
     [Theory]
-    [InlineData("1")]
-    [InlineData("Back")]
-    [InlineData("99")]
-    public void A_press_that_does_not_name_a_completed_quest_pays_nothing(string selected)
+    [InlineData(1)]
+    [InlineData(-1)]
+    [InlineData(99)]
+    public void A_claim_of_a_quest_that_is_not_completed_or_not_in_the_list_pays_nothing(int quest)
     {
         using var menu = Quests(world => world.Prefs.SetInt(StaticKey.TotalEnemyKillShot, 10));
-        var target = selected == "Back" ? menu.Find("MedalScreen/Back") : menu.Find(Quest0);
-        var name = target.Name;
-        target.Name = selected;
-        menu.World.Ui.Select(target);
 
-        GameQuests.instance.QuestCompleted();
+        GameQuests.instance.QuestCompleted(quest);
 
-        target.Name = name;
         Assert.Equal(5, menu.Prefs.GetInt(StaticKey.Medal, 0));
-        Assert.True(target.ActiveSelf);
+        Assert.True(menu.Find(Quest0).ActiveSelf);
         Assert.False(menu.Prefs.HasKey("RewardClaimed1"));
+    }
+
+    [Fact]
+    public void A_claim_button_pays_the_quest_it_was_built_for_whatever_it_is_named()
+    {
+        using var menu = Quests(world => world.Prefs.SetInt(StaticKey.TotalEnemyKillShot, 10));
+        var claim = menu.Find(Quest0);
+        claim.Name = "1";
+
+        Assert.True(claim.GetComponent<Button>()!.Press());
+
+        Assert.Equal(7, menu.Prefs.GetInt(StaticKey.Medal, 0));
+        Assert.Equal(1, menu.Prefs.GetInt("RewardClaimed0", 0));
+        Assert.False(menu.Prefs.HasKey("RewardClaimed1"));
+        Assert.False(claim.ActiveSelf);
     }
 
     [Theory]

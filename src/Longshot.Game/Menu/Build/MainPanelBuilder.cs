@@ -1,13 +1,12 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
-using Longshot.Game.Menu;
 using Longshot.Game.Profile;
 using Longshot.Game.Services;
 using Longshot.Packages.UiKit;
 using MenuController = Longshot.Game.Menu.Menu;
 
-namespace Longshot.Game.Scenes.Menu;
+namespace Longshot.Game.Menu;
 
 /// <summary>The main panel, the exit panel, the loading panel and the two purchase pop-ups.</summary>
 internal static class MainPanelBuilder

@@ -1,5 +1,6 @@
 using Longshot.Engine;
 using Longshot.Game.Profile;
+using Longshot.Game.Services;
 
 namespace Longshot.Game.Menu;
 
@@ -7,8 +8,10 @@ namespace Longshot.Game.Menu;
 /// The menu's screen filler: one refresh per panel, each rewriting its panel from the store and the
 /// catalogs. It keeps no state between calls; the controls of each panel live in that panel's screen.
 /// </summary>
-public sealed class UpdateUI : SceneSingle<UpdateUI>
+public sealed class UpdateUI : SingleService<UpdateUI>
 {
+    protected override bool KeptAcrossLoads => false;
+
     public const float PendingRewardDelay = 1f;
 
     public MainScreen main = new();
@@ -18,9 +21,13 @@ public sealed class UpdateUI : SceneSingle<UpdateUI>
     public StoryLevelScreen storyAndLevel = new();
     public SettingsScreen settings = new();
 
+    /// <summary>The quest list and the shop whose panels these are, handed in by the scene's builder.</summary>
+    public GameQuests? questList;
+    public GameInventory? shop;
+
     public void GameMenuScreenUI()
     {
-        main.Refresh();
+        main.Refresh(questList);
         StartRoutine(UpdatingPendingReward());
     }
 
@@ -36,9 +43,9 @@ public sealed class UpdateUI : SceneSingle<UpdateUI>
 
     public void GameQuestScreenUI()
     {
-        if (GameQuests.Live is { } live)
+        if (questList is not null)
         {
-            quests.Refresh(World.Prefs, live);
+            quests.Refresh(World.Prefs, questList);
         }
     }
 
@@ -46,9 +53,9 @@ public sealed class UpdateUI : SceneSingle<UpdateUI>
 
     public void GameInventoryScreenUI()
     {
-        if (GameInventory.Live is { } live)
+        if (shop is not null)
         {
-            inventory.Refresh(World.Prefs, live);
+            inventory.Refresh(World.Prefs, shop);
         }
     }
 
@@ -66,6 +73,6 @@ public sealed class UpdateUI : SceneSingle<UpdateUI>
     public IEnumerator<Wait> UpdatingPendingReward()
     {
         yield return Wait.Seconds(PendingRewardDelay);
-        main.RefreshPending();
+        main.RefreshPending(questList);
     }
 }

@@ -16,6 +16,9 @@ public sealed class StoryLevelScreen
 
     public SceneObject? storyContent;
     public SceneObject? storyRef;
+
+    /// <summary>Story i's tile button, kept when its tile is built.</summary>
+    public List<Button> storyButtons = [];
     public Color buttonActiveColor = Color.White;
     public Color buttonDeactiveColor = new(255, 255, 255, 110);
     public SceneObject? levelContent;
@@ -48,19 +51,17 @@ public sealed class StoryLevelScreen
             levelImage.Sprite = level.levelSprite;
         }
 
-        levelPlayButton?.Object.SetActive(LevelSelection.CanPlay(l, story.allLevelInformation.Length, completed));
+        levelPlayButton?.Object.SetActive(LevelAccess.CanPlay(l, story.allLevelInformation.Length, completed));
     }
 
     /// <summary>Every colour of the selected story's button is the active colour, so it keeps it while pressed or focused.</summary>
     private void ColourStories(int selected, int count)
     {
-        for (var i = 0; storyContent is not null && i < count && i < storyContent.ChildCount; i++)
+        for (var i = 0; i < count && i < storyButtons.Count; i++)
         {
-            if (storyContent.GetChild(i).FindChild(TileIndex.Name(i))?.GetComponent<Button>() is { } button)
-            {
-                var colour = i == selected ? buttonActiveColor : buttonDeactiveColor;
-                button.Colors = button.Colors with { Normal = colour, Highlighted = colour, Pressed = colour, Disabled = colour };
-            }
+            var button = storyButtons[i];
+            var colour = i == selected ? buttonActiveColor : buttonDeactiveColor;
+            button.Colors = button.Colors with { Normal = colour, Highlighted = colour, Pressed = colour, Disabled = colour };
         }
     }
 
@@ -78,10 +79,8 @@ public sealed class StoryLevelScreen
             }
 
             var button = tile.GetChild(0);
-            tile.Name = TileIndex.Name(j);
-            button.Name = tile.Name;
             button.FindChild(LevelTitle)?.GetComponent<Label>().SetText(story.allLevelInformation[j].levelNo);
-            var state = LevelSelection.TileState(j, selected, completed);
+            var state = LevelAccess.TileState(j, selected, completed);
             button.FindChild(LockIcon)?.SetActive(state == LevelTileState.Locked);
             button.FindChild(Selected)?.SetActive(state == LevelTileState.Selected);
             button.FindChild(LevelImage)?.SetActive(state == LevelTileState.Open);

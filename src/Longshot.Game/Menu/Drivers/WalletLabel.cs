@@ -24,7 +24,7 @@ public sealed class WalletLabel : Script
     private int? _shown;
 
     /// <summary>Writes the stored balance, when it differs from what is shown.</summary>
-    public void Redraw()
+    private void Redraw()
     {
         var value = World.Prefs.GetInt(key, 0);
         if (label is null || value == _shown)
