@@ -41,6 +41,22 @@ public sealed class LevelEndTests
         Assert.True(level.nextLevelButton!.Object.ActiveSelf);
     }
 
+    [Fact]
+    public void A_finish_long_after_the_clock_ran_out_pays_no_time_bonus_and_takes_no_cash()
+    {
+        using var test = LevelFixture.Start(prefs => prefs.SetInt(StaticKey.Cash, 50));
+        var level = test.Level;
+        level.levelTime = -1000f;
+        test.Body.ApplyDamage(test.Body.HitPoints - 5f);
+        test.KillAll();
+        test.StepSeconds(2.1f);
+
+        Assert.True(level.gameCompleteScreen!.ActiveSelf);
+        Assert.Equal((0, 0, 0), (level.healthBouns, level.timeBouns, level.totalBouns));
+        Assert.Equal("0", level.totalBounsText!.Text);
+        Assert.Equal(50, test.Prefs.GetInt(StaticKey.Cash, 0));
+    }
+
     public static TheoryData<string, Action<LevelFixture>> SecondConclusions => new()
     {
         { "two deaths in one frame", test => test.Level.NPCDie(null, 0f, "Explosion") },

@@ -38,7 +38,7 @@ public sealed class LevelTransitionTests
     }
 
     [Fact]
-    public void The_last_level_of_a_story_hides_next_and_a_restart_plays_it_again()
+    public void The_last_level_of_a_story_hides_next_records_its_completion_and_a_restart_plays_it_again()
     {
         using var test = LevelFixture.Start(prefs =>
         {
@@ -48,7 +48,9 @@ public sealed class LevelTransitionTests
         test.KillAll();
         test.StepSeconds(2.1f);
         Assert.False(test.Level.nextLevelButton!.Object.ActiveSelf);
-        Assert.Equal(0, test.Prefs.GetInt("0" + StaticKey.StoryLevelCompleted, 0));
+
+        // The last level counts once completed, so the level quests can reach every level of every story.
+        Assert.Equal(3, test.Prefs.GetInt("0" + StaticKey.StoryLevelCompleted, 0));
 
         test.Level.RestartLevel();
         test.Level.RestartLevel();

@@ -10,13 +10,14 @@ public readonly record struct LevelBonus(int LevelReward, int Medals, int Health
 public static class Payout
 {
     /// <summary>
-    /// Health bonus 5 per whole 10 hit points, time bonus 5 per whole 10 seconds left (negative after the
-    /// limit); the level's cash reward is shown, not paid. Float to int cuts toward zero.
+    /// Health bonus 5 per whole 10 hit points, time bonus 5 per whole 10 seconds left (0 after the limit: a
+    /// late finish earns nothing for time but never costs); the level's cash reward is shown, not paid.
+    /// Float to int cuts toward zero.
     /// </summary>
     public static LevelBonus Bonus(float hitPoints, float levelTime, int levelCashReward, int levelMedalReward)
     {
-        var health = Cut(hitPoints) / 10 * 5;
-        var time = Clamp((long)Cut(levelTime / 10f) * 5);
+        var health = Math.Max(0, Cut(hitPoints) / 10 * 5);
+        var time = Math.Max(0, Clamp((long)Cut(levelTime / 10f) * 5));
         return new LevelBonus(levelCashReward, levelMedalReward, health, time, Clamp((long)health + time));
     }
 
@@ -36,10 +37,12 @@ public static class Payout
 
     /// <summary>
     /// The story progress to store after completing level object <paramref name="levelToPlay"/>, or null to
-    /// store nothing: only for a level that is not the story's last object and beyond what is stored.
+    /// store nothing: only beyond what is stored. The story's last level counts too, so a story of n levels
+    /// reaches n (the level quests measure the sum); the story panel unlocks level l at a progress of l or
+    /// more, which n changes for no level.
     /// </summary>
     public static int? StoryProgress(int levelToPlay, int levelObjectCount, int storedProgress) =>
-        levelToPlay + 1 < levelObjectCount && storedProgress < levelToPlay ? levelToPlay : null;
+        levelToPlay < levelObjectCount && storedProgress < levelToPlay ? levelToPlay : null;
 
     /// <summary>
     /// What the next level button stores: the next catalog index (null on the story's last level object,

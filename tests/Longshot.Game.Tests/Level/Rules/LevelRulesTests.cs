@@ -46,8 +46,9 @@ public sealed class LevelRulesTests
     [InlineData(100f, 95.7f, 50, 45, 95)]
     [InlineData(73.9f, 95.7f, 35, 45, 80)]
     [InlineData(5f, 0f, 0, 0, 0)]
-    [InlineData(100f, -12f, 50, -5, 45)]
-    [InlineData(0f, -200f, 0, -100, -100)]
+    [InlineData(100f, -12f, 50, 0, 50)]
+    [InlineData(0f, -200f, 0, 0, 0)]
+    [InlineData(-30f, 95.7f, 0, 45, 45)]
     [InlineData(float.NaN, float.NaN, 0, 0, 0)]
     public void The_bonus_pays_five_per_ten_hit_points_and_per_ten_seconds_left(float hitPoints, float levelTime, int health, int time, int total)
     {
@@ -58,7 +59,7 @@ public sealed class LevelRulesTests
     [Theory]
     [InlineData(1e12f, 1e12f, int.MaxValue, int.MaxValue)]
     [InlineData(0f, 1e12f, int.MaxValue, int.MaxValue)]
-    [InlineData(0f, -1e12f, int.MinValue, int.MinValue)]
+    [InlineData(0f, -1e12f, 0, 0)]
     public void An_absurd_time_left_saturates_instead_of_wrapping(float hitPoints, float levelTime, int time, int total)
     {
         var bonus = Payout.Bonus(hitPoints, levelTime, 0, 0);
@@ -87,8 +88,10 @@ public sealed class LevelRulesTests
     [InlineData(1, 4, 1, null)]
     [InlineData(2, 4, 1, 2)]
     [InlineData(2, 4, 3, null)]
-    [InlineData(3, 4, 0, null)]
-    public void Story_progress_is_stored_beyond_what_is_stored_and_never_for_the_last_level_object(int levelToPlay, int objects, int stored, int? progress) =>
+    [InlineData(3, 4, 2, 3)]
+    [InlineData(3, 4, 3, null)]
+    [InlineData(4, 4, 0, null)]
+    public void Story_progress_is_stored_beyond_what_is_stored_the_last_level_object_included(int levelToPlay, int objects, int stored, int? progress) =>
         Assert.Equal(progress, Payout.StoryProgress(levelToPlay, objects, stored));
 
     [Theory]
