@@ -1,6 +1,7 @@
 using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Level.Rules;
+using Longshot.Game.Services;
 using Longshot.Packages.Fps;
 using Longshot.Packages.Level;
 
@@ -43,8 +44,6 @@ public sealed class GameController : Script, ILevelHooks
     public SceneObject? objectiveScreen;
     public Image? loadingTopImage;
     public Label? loadingScreenProgress;
-    public int TotalEnemy;
-    public int TotalEnemyCount;
     public Label? TotalEnemyCountText;
     public Label? TotalGrenadeCountText;
     public Label? TotalGunAmoCountText;
@@ -59,14 +58,8 @@ public sealed class GameController : Script, ILevelHooks
     public Label? totalEnemykillText;
     public Label? headShotBounsText;
     public Label? totalBounsText;
-    public int levelBouns;
-    public int levelMedal;
-    public int healthBouns;
-    public int timeBouns;
     public int totalEnemykill;
     public int headShotBouns;
-    public int totalBouns;
-    public int headShotCurrentLevel;
     public Label? levelTimeText;
     public float levelTime;
     public Slider? ScopeSlider;
@@ -75,7 +68,6 @@ public sealed class GameController : Script, ILevelHooks
     public SceneObject[] Scope = [];
     public SceneObject? healthBtn;
     public SceneObject? AlretObj;
-    public bool Firstfire;
     public SceneObject? ActionCam;
 
     /// <summary>The completion screen's next-level button, hidden on the story's last level.</summary>
@@ -90,6 +82,8 @@ public sealed class GameController : Script, ILevelHooks
     [NotCopied]
     private readonly ScopeView _scope;
     [NotCopied]
+    private readonly KillTally _tally = new();
+    [NotCopied]
     private readonly LevelEndSequence _end;
     [NotCopied]
     private readonly LevelPause _pause;
@@ -98,18 +92,47 @@ public sealed class GameController : Script, ILevelHooks
     [NotCopied]
     private readonly RewardedHealth _health;
     [NotCopied]
-    private readonly LevelStatistics _statistics;
+    private CareerRecord? _career;
+    [NotCopied]
+    private LevelCompletion? _completion;
+    [NotCopied]
+    private LevelBonus _bonus;
 
     public GameController()
     {
         _hud = new LevelHud(this);
         _scope = new ScopeView(this);
-        _end = new LevelEndSequence(this);
+        _end = new LevelEndSequence(routine => StartRoutine(routine));
         _pause = new LevelPause(this);
         _transition = new SceneTransition(this);
         _health = new RewardedHealth(this);
-        _statistics = new LevelStatistics(this);
+        _tally.Counted += OnKillCounted;
+        _tally.Cleared += OnCleared;
+        _end.Decided += OnDecided;
     }
+
+    /// <summary>The enemies the level started with.</summary>
+    public int TotalEnemy { get => _tally.Enemies; set => _tally.Enemies = value; }
+
+    /// <summary>The enemies still to kill.</summary>
+    public int TotalEnemyCount { get => _tally.EnemiesLeft; set => _tally.EnemiesLeft = value; }
+
+    /// <summary>The player's head-shot kills in this level.</summary>
+    public int headShotCurrentLevel { get => _tally.HeadShots; set => _tally.HeadShots = value; }
+
+    /// <summary>True once the player killed with a body shot; the first-shot alert then hides.</summary>
+    public bool Firstfire { get => _tally.BodyKillSeen; set => _tally.BodyKillSeen = value; }
+
+    /// <summary>The completion screen's figures, 0 until the level is paid.</summary>
+    public int levelBouns => _bonus.LevelReward;
+
+    public int levelMedal => _bonus.Medals;
+
+    public int healthBouns => _bonus.Health;
+
+    public int timeBouns => _bonus.Time;
+
+    public int totalBouns => _bonus.Total;
 
     /// <summary>
     /// The scope view, shared with the player package: true while the player looks through the scope.
@@ -142,15 +165,18 @@ public sealed class GameController : Script, ILevelHooks
 
     public float PlayerBulletsCounts() => LevelSetup.PlayerBulletsCounts(this);
 
-    public void NPCDie(string? hitBody, float maximumDistance, string? killBy) => _statistics.EnemyDied(hitBody, maximumDistance, killBy);
+    /// <summary>The enemy death hook under its design name; the packages call <see cref="EnemyDied"/>.</summary>
+    public void NPCDie(string? hitBody, float maximumDistance, string? killBy) => EnemyDied(KillReport.Of(hitBody, maximumDistance, killBy));
 
-    public void UpdateEnemyKillShot() => _statistics.UpdateEnemyKillShot();
+    public void EnemyDied(KillReport kill) => _tally.Count(kill);
 
-    public void UpdateEnemyKillHeadShot() => _statistics.UpdateEnemyKillHeadShot();
+    public void UpdateEnemyKillShot() => _career?.AddKills(_tally);
 
-    public void UpdateShotAccuracy() => _statistics.UpdateShotAccuracy();
+    public void UpdateEnemyKillHeadShot() => _career?.AddHeadShots(_tally);
 
-    public void UpdateLongestShot(float shot) => _statistics.UpdateLongestShot(shot);
+    public void UpdateShotAccuracy() => _career?.UpdateAccuracy(PlayerBulletsCounts(), totalBullets, TotalEnemy);
+
+    public void UpdateLongestShot(float shot) => _career?.OfferLongestShot(shot);
 
     public void UpdateLevelTimer(float totalSeconds) => _hud.UpdateLevelTimer(totalSeconds);
 
@@ -162,7 +188,7 @@ public sealed class GameController : Script, ILevelHooks
 
     public IEnumerator<Wait> WaitForFaildScreen() => _end.WaitForFaildScreen();
 
-    public void CalculateLevelBouns() => _end.CalculateLevelBouns();
+    public void CalculateLevelBouns() => _bonus = _completion?.Pay(Completed(), totalEnemykill, headShotCurrentLevel) ?? default;
 
     public void GoToMenu() => _transition.GoToMenu();
 
@@ -189,8 +215,6 @@ public sealed class GameController : Script, ILevelHooks
 
     public void RunActionCam() => ActionCamera.Run(this);
 
-    internal bool IsCompletionStarted => _end.CompletionStarted;
-
     /// <summary>Shows the objective screen at the level's start; the level waits behind it for <see cref="RunGame"/>.</summary>
     internal void ShowObjective() => _pause.ShowObjective();
 
@@ -203,6 +227,14 @@ public sealed class GameController : Script, ILevelHooks
     internal LevelKillFeed? KillFeed { get; set; }
 
     internal void PrepareHud() => _hud.Prepare(TotalEnemyCount, levelTime);
+
+    /// <summary>The first frame's reset: the tally counts the level's enemies, the figures and counters start at 0.</summary>
+    internal void StartTally(int enemies)
+    {
+        _tally.Start(enemies);
+        _bonus = default;
+        _career?.StartLevel();
+    }
 
     protected override void OnCreate()
     {
@@ -217,6 +249,11 @@ public sealed class GameController : Script, ILevelHooks
         }
 
         LevelSetup.Create(this);
+        _career = new CareerRecord(World.Prefs);
+        _completion = new LevelCompletion(
+            World.Prefs,
+            nextLevelButton,
+            new BonusLabels(levelBounsText, healthBounsText, timeBounsText, levelMedalText, totalEnemykillText, headShotBounsText, totalBounsText));
     }
 
     protected override void OnStart() => LevelSetup.FirstFrame(this);
@@ -225,7 +262,7 @@ public sealed class GameController : Script, ILevelHooks
     {
         _pause.ReadKeys();
         _hud.Refresh();
-        if (_hud.HealthFill <= 0f)
+        if (Body is { HitPoints: <= 0f })
         {
             LevelFaild();
         }
@@ -238,6 +275,56 @@ public sealed class GameController : Script, ILevelHooks
             alert.SetActive(false);
         }
     }
+
+    private void OnKillCounted(KillReport kill)
+    {
+        _career?.Counted(kill, _tally);
+        if (kill.IsHeadShot)
+        {
+            HeadShotPopup?.ShowHeadShot();
+        }
+
+        // Only what is shown: the feed names the player's kills, grenades included, and records nothing.
+        if (kill.IsPlayers)
+        {
+            KillFeed?.Show(KillLineTexts.Of(kill), kill.IsHeadShot);
+        }
+    }
+
+    private void OnCleared(KillReport kill)
+    {
+        // The last kill, when it is a head shot, is worth watching: the action camera flies to it.
+        if (kill.IsHeadShot && Outcome.IsPlaying && !_end.CompletionStarted)
+        {
+            RunActionCam();
+        }
+
+        LevelComplete();
+    }
+
+    /// <summary>The one conclusion: the player's aids go, the game stops, its screen shows and a completion records and pays.</summary>
+    private void OnDecided(LevelEnd end)
+    {
+        PlayerUiDisable();
+        AudioClipFiles.instance.PauseAllMusic();
+        World.Clock.TimeScale = 0f;
+        gameControllerUi?.SetActive(false);
+        if (end != LevelEnd.Complete)
+        {
+            gameFailScreen?.SetActive(true);
+            return;
+        }
+
+        _completion?.RecordProgress(Completed());
+        gameCompleteScreen?.SetActive(true);
+        UpdateEnemyKillShot();
+        UpdateEnemyKillHeadShot();
+        UpdateShotAccuracy();
+        CalculateLevelBouns();
+    }
+
+    private CompletedLevel Completed() =>
+        new(lastStoryIndex, LevelToPlay, AllLevels?.ChildCount ?? 0, Body?.HitPoints ?? 0f, levelTime, LevelRecord);
 
     protected override void OnDestroy()
     {

@@ -8,6 +8,8 @@ namespace Longshot.Game.Level;
 public sealed class HitAnalyser : Script
 {
     public const string ObjectName = "HitAnalyser";
+    public const string HeadShotTitle = "Head Shot";
+    public const int HeadShotScore = 100;
 
     /// <summary>The pop-up itself.</summary>
     public SceneObject? Obj;
@@ -24,6 +26,9 @@ public sealed class HitAnalyser : Script
         scoreValue?.Text = score.ToString(CultureInfo.InvariantCulture);
         Obj?.SetActive(true);
     }
+
+    /// <summary>The pop-up of a head-shot kill: "Head Shot", 100.</summary>
+    public void ShowHeadShot() => OnSetHit(HeadShotTitle, HeadShotScore);
 
     public void DeactiveObj() => Obj?.SetActive(false);
 

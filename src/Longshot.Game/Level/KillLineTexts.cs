@@ -1,5 +1,6 @@
 using Longshot.Game.Level.Rules;
 using Longshot.Packages.Fps;
+using Longshot.Packages.Level;
 
 namespace Longshot.Game.Level;
 
@@ -17,15 +18,15 @@ internal static class KillLineTexts
     public static void Prepare() => _lines ??= Make();
 
     /// <summary>The same text as <see cref="KillLine.Text"/>.</summary>
-    public static string Of(string? hitBody, float maximumDistance, string? killBy)
+    public static string Of(KillReport kill)
     {
-        if (KillLine.IsBlast(killBy) || KillLine.ShownMetres(maximumDistance) is not { } metres || metres >= CachedMetres)
+        if (kill.IsBlast || KillLine.ShownMetres(kill.Distance) is not { } metres || metres >= CachedMetres)
         {
-            return KillLine.Text(hitBody, maximumDistance, killBy);
+            return KillLine.Text(kill);
         }
 
         var lines = _lines ??= Make();
-        var part = KillLine.PartName(hitBody);
+        var part = KillLine.PartName(kill.HitPart);
         for (var i = 0; i < lines.Length; i++)
         {
             if (ReferenceEquals(KillLine.PartNames[i], part))
@@ -34,7 +35,7 @@ internal static class KillLineTexts
             }
         }
 
-        return KillLine.Text(hitBody, maximumDistance, killBy);
+        return KillLine.Text(kill);
     }
 
     private static string[][] Make() =>

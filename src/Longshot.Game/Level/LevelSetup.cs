@@ -101,7 +101,6 @@ internal static class LevelSetup
     public static void FirstFrame(GameController level)
     {
         var world = level.World;
-        level.Firstfire = false;
         ScopeView.Set(level.World, false);
         AudioClipFiles.instance.commingFromGame = true;
         level.dontRunAd = false;
@@ -109,16 +108,12 @@ internal static class LevelSetup
         AdsManager.instance.HideBanner();
         AudioClipFiles.instance.SettingGlobalSoundAndMusicVolume();
         AudioClipFiles.instance.PlayStoryMusic(level.lastStoryIndex);
-        world.Prefs.SetInt(StaticKey.LevelKillShot, 0);
-        world.Prefs.SetInt(StaticKey.LevelHeadShot, 0);
-        world.Prefs.SetInt(StaticKey.MiniMapSize, 1);
-
         var enemies = level.AllLevels!.GetChild(level.LevelToPlay).FindChild(LevelEnemyName)!.ChildCount;
-        level.TotalEnemy = level.TotalEnemyCount + enemies;
-        level.TotalEnemyCount = level.TotalEnemy;
+        level.StartTally(enemies);
+        world.Prefs.SetInt(StaticKey.MiniMapSize, 1);
         level.PlayerHealth = world.Find(HealthBarName)?.FindChild(HealthFillName);
         level.HeadShotPopup = world.Find(HitAnalyser.ObjectName)?.GetComponent<HitAnalyser>();
-        level.levelBouns = level.totalEnemykill = level.headShotBouns = level.totalBouns = level.headShotCurrentLevel = level.healthBouns = level.timeBouns = 0;
+        level.headShotBouns = 0;
         level.totalEnemykill = enemies;
         level.levelTime = level.LevelRecord!.timeToCompleteLevel;
         level.PrepareHud();

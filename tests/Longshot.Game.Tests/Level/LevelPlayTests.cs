@@ -43,6 +43,10 @@ public sealed class LevelPlayTests
         level.levelTime = 0.01f;
         test.Step(2);
         Assert.Equal("00:00", level.levelTimeText.Text);
+
+        // The clock runs on past its limit, and that alone ends nothing.
+        Assert.True(level.levelTime < 0f);
+        Assert.True(level.Outcome.IsPlaying);
     }
 
     [Fact]

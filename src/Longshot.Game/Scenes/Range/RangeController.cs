@@ -5,7 +5,6 @@ using Longshot.Engine.UI;
 using Longshot.Game.Actors;
 using Longshot.Game.Level;
 using Longshot.Game.Level.Rules;
-using Longshot.Packages.Combat;
 using Longshot.Packages.EnemyAi;
 using Longshot.Packages.Fps;
 using Longshot.Packages.Level;
@@ -92,9 +91,12 @@ public sealed class RangeController : Script, ILevelHooks
 
     private RangeSession Session => World.Instances.GetOrCreate<RangeSession>();
 
-    public void NPCDie(string? hitBody, float maximumDistance, string? killBy)
+    /// <summary>The enemy death hook under the name level scenes know it by.</summary>
+    public void NPCDie(string? hitBody, float maximumDistance, string? killBy) => EnemyDied(KillReport.Of(hitBody, maximumDistance, killBy));
+
+    public void EnemyDied(KillReport kill)
     {
-        var line = KillLine.Text(hitBody, maximumDistance, killBy);
+        var line = KillLine.Text(kill);
         _feed.Insert(0, line);
         if (_feed.Count > FeedLength)
         {
@@ -103,17 +105,17 @@ public sealed class RangeController : Script, ILevelHooks
 
         killFeedText?.Text = string.Join('\n', _feed);
         TotalEnemyCount--;
-        if (killBy == Shootables.Player)
+        if (kill.ByPlayer)
         {
             Kills++;
-            if (hitBody == HitBox.NeckHead)
+            if (kill.IsHeadShot)
             {
                 HeadShots++;
-                hitAnalyser?.OnSetHit("Head Shot", 100);
+                hitAnalyser?.OnSetHit(HitAnalyser.HeadShotTitle, HitAnalyser.HeadShotScore);
             }
         }
 
-        World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Range kill: {line} ({hitBody ?? "-"}, {maximumDistance:0.0} m, {killBy ?? "-"})"));
+        World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Range kill: {line} ({kill.HitPart ?? "-"}, {kill.Distance:0.0} m, {kill.KillerName ?? "-"})"));
         Run?.SoldierDown();
     }
 

@@ -8,8 +8,8 @@ namespace Longshot.Packages.Level;
 /// </summary>
 public interface ILevelHooks
 {
-    /// <summary>An enemy died. <paramref name="hitBody"/> is null for explosions and for enemies never hit with details.</summary>
-    void NPCDie(string? hitBody, float maximumDistance, string? killBy);
+    /// <summary>An enemy died, killed as <paramref name="kill"/> tells; called once per enemy.</summary>
+    void EnemyDied(KillReport kill);
 
     /// <summary>The player died; called as the last step of the player's death routine.</summary>
     void LevelFaild();
