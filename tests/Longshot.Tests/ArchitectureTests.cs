@@ -46,6 +46,27 @@ public sealed class ArchitectureTests
         Assert.Contains(Raylib, Assembly.Load(Desktop).GetReferencedAssemblies().Select(reference => reference.Name));
     }
 
+    /// <summary>
+    /// The level's parts own their state and are handed what they need; none keeps the controller to read and
+    /// write its fields. The drivers named here still take it whole and are next in line to be handed their parts.
+    /// </summary>
+    [Fact]
+    public void No_part_of_the_level_holds_a_reference_to_the_level_controller()
+    {
+        string[] stillHandedTheController = ["LevelHud", "LevelPause", "RewardedHealth", "SceneTransition", "ScopeView"];
+        var game = Assembly.Load(Game);
+        var controller = game.GetType("Longshot.Game.Level.GameController", throwOnError: true)!;
+        const BindingFlags everyField = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+        var holders = game.GetTypes()
+            .Where(type => type != controller && type.DeclaringType != controller)
+            .Where(type => type.GetFields(everyField).Any(field => field.FieldType == controller))
+            .Select(type => type.Name)
+            .ToHashSet();
+
+        Assert.Equal(stillHandedTheController, holders.Order(StringComparer.Ordinal));
+    }
+
     private static string[] DeclaredDependencies(string project) =>
         DependencyGraph().TryGetValue(project, out var dependencies)
             ? dependencies

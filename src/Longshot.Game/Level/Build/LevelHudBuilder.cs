@@ -49,7 +49,7 @@ internal static class LevelHudBuilder
         BuildHealth(root, level, world);
         BuildAmmo(root, level, world);
         BuildZoomSlider(root, level);
-        WindFlag.Build(root, level);
+        WindFlag.Build(root, rig.Weapons);
         level.KillFeed = LevelKillFeed.Build(root);
     }
 

@@ -1,8 +1,7 @@
-using Longshot.Game.Level.Rules;
 using Longshot.Packages.Fps;
 using Longshot.Packages.Level;
 
-namespace Longshot.Game.Level;
+namespace Longshot.Game.Level.Rules;
 
 /// <summary>
 /// The kill lines of every part at every whole metre the range finder reaches, made once per process (while

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Longshot.Game.Level.Rules;
 
-namespace Longshot.Game.Level;
+namespace Longshot.Game.Level.Rules;
 
 /// <summary>
 /// The HUD's changing texts made ahead of play, so that a frame of a fight builds none: the timer for every

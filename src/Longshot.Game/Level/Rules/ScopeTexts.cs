@@ -1,7 +1,7 @@
 using System.Globalization;
 using Longshot.Packages.Fps;
 
-namespace Longshot.Game.Level;
+namespace Longshot.Game.Level.Rules;
 
 /// <summary>
 /// The readouts at the reticle's edge, made once per process so that a frame behind the scope builds no

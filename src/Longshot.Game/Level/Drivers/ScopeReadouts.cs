@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
+using Longshot.Game.Level.Rules;
 using Longshot.Packages.Fps;
 using Longshot.Packages.UiKit;
 

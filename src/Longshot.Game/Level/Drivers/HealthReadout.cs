@@ -1,4 +1,5 @@
 using Longshot.Engine.UI;
+using Longshot.Game.Level.Rules;
 using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Level;

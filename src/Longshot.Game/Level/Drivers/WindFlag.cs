@@ -25,7 +25,8 @@ public sealed class WindFlag : Script
     private int _shownClock = -1;
     private int _shownReach = int.MinValue;
 
-    public GameController? Level { get; set; }
+    /// <summary>The player's weapons, whose ballistics and aim the flag reads.</summary>
+    public WeaponManager? Weapons { get; set; }
 
     public SceneObject? Panel { get; set; }
 
@@ -34,7 +35,7 @@ public sealed class WindFlag : Script
     public Label? Reading { get; set; }
 
     /// <summary>Builds the flag's panel under <paramref name="hud"/>, below the pause button.</summary>
-    public static WindFlag Build(SceneObject hud, GameController level)
+    public static WindFlag Build(SceneObject hud, WeaponManager weapons)
     {
         ArgumentNullException.ThrowIfNull(hud);
         var holder = RectTransform.Create(hud, "Wind").Stretch();
@@ -45,7 +46,7 @@ public sealed class WindFlag : Script
         flag.RaycastTarget = false;
         var reading = UiParts.Text(panel.Object, "Wind Reading", "", new Vector2(0f, 0.5f), new Vector2(74f, 0f), new Vector2(162f, 36f), 16f, LevelArt.Text, Alignment.Left);
         var script = holder.Object.AddComponent<WindFlag>();
-        script.Level = level;
+        script.Weapons = weapons;
         script.Panel = panel.Object;
         script.Flag = flag.RectTransform;
         script.Reading = reading;
@@ -62,7 +63,7 @@ public sealed class WindFlag : Script
 
     protected override void OnUpdate()
     {
-        var shown = Level?.WeaponRef is { Ballistics: BallisticsMode.Expert } && Level.WeaponRef.Aim is not null;
+        var shown = Weapons is { Ballistics: BallisticsMode.Expert, Aim: not null };
         if (Panel is { } panel && panel.ActiveSelf != shown)
         {
             panel.SetActive(shown);
@@ -74,7 +75,7 @@ public sealed class WindFlag : Script
         }
 
         var wind = World.Instances.GetOrCreate<Wind>();
-        var aim = Level!.WeaponRef!.Aim!;
+        var aim = Weapons!.Aim!;
         if (wind.Speed != _preparedSpeed)
         {
             Prepare(wind.Speed);
