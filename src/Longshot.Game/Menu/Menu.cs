@@ -2,6 +2,7 @@ using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Profile;
 using Longshot.Game.Progression;
+using Longshot.Game.Scenes;
 using Longshot.Game.Scenes.Range;
 using Longshot.Game.Services;
 
@@ -169,24 +170,7 @@ public sealed partial class Menu : Script
     }
 
     /// <summary>Loads the scene in the background, drawing the bar and a percentage from 0 to 99 each frame.</summary>
-    public IEnumerator<Wait> LoadAsynchronously(string sceneName)
-    {
-        var load = World.Scenes.LoadAsync(sceneName);
-        while (!load.IsDone)
-        {
-            if (loadingTopImage is not null)
-            {
-                loadingTopImage.FillAmount = LoadingTexts.Fill(load.Progress);
-            }
-
-            if (loadingScreenProgress is not null)
-            {
-                loadingScreenProgress.Text = LoadingTexts.Text(load.Progress);
-            }
-
-            yield return Wait.NextFrame;
-        }
-    }
+    public IEnumerator<Wait> LoadAsynchronously(string sceneName) => new LoadingBar(loadingTopImage, loadingScreenProgress).Load(World.Scenes, sceneName);
 
     /// <summary>Shows <paramref name="panel"/> alone (with the weapon display beside the inventory) and selects its first control.</summary>
     public void Show(MenuPanel panel)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Longshot.Engine;
 using Longshot.Game.Level.Rules;
 using Longshot.Game.Profile;
+using Longshot.Game.Scenes;
 using Longshot.Game.Services;
 
 namespace Longshot.Game.Level;
@@ -67,24 +68,7 @@ internal sealed class SceneTransition(GameController level)
     }
 
     /// <summary>Loads <paramref name="sceneName"/> in the background, filling the bar; the number runs 0 to 99, never 100.</summary>
-    public IEnumerator<Wait> LoadAsynchronously(string sceneName)
-    {
-        var load = level.World.Scenes.LoadAsync(sceneName);
-        var shown = -1;
-        while (!load.IsDone)
-        {
-            var progress = LoadingProgress.Fill(load.Progress);
-            level.loadingTopImage?.FillAmount = progress;
-            var percent = LoadingProgress.Percent(progress);
-            if (percent != shown && level.loadingScreenProgress is { } label)
-            {
-                shown = percent;
-                label.Text = string.Concat(HudTexts.Count(percent), " %");
-            }
-
-            yield return Wait.NextFrame;
-        }
-    }
+    public IEnumerator<Wait> LoadAsynchronously(string sceneName) => new LoadingBar(level.loadingTopImage, level.loadingScreenProgress).Load(level.World.Scenes, sceneName);
 
     private bool Leave()
     {

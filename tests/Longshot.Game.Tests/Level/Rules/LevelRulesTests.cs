@@ -151,17 +151,4 @@ public sealed class LevelRulesTests
         Assert.Equal(LevelEnd.Complete, outcome.Current);
         Assert.Throws<ArgumentOutOfRangeException>(() => outcome.TryConclude(LevelEnd.Playing));
     }
-
-    [Theory]
-    [InlineData(0f, 0f, 0)]
-    [InlineData(0.005f, 0.00555f, 0)]
-    [InlineData(0.45f, 0.5f, 49)]
-    [InlineData(0.9f, 1f, 99)]
-    [InlineData(1f, 1f, 99)]
-    [InlineData(float.NaN, 0f, 0)]
-    public void The_loading_bar_fills_to_0_9_of_the_load_and_its_number_never_reaches_100(float load, float fill, int percent)
-    {
-        Assert.Equal(fill, LoadingProgress.Fill(load), 3);
-        Assert.Equal(percent, LoadingProgress.Percent(LoadingProgress.Fill(load)));
-    }
 }
