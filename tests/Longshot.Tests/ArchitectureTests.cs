@@ -48,12 +48,11 @@ public sealed class ArchitectureTests
 
     /// <summary>
     /// The level's parts own their state and are handed what they need; none keeps the controller to read and
-    /// write its fields. The drivers named here still take it whole and are next in line to be handed their parts.
+    /// write its fields (a field of its type, a captured constructor parameter included).
     /// </summary>
     [Fact]
     public void No_part_of_the_level_holds_a_reference_to_the_level_controller()
     {
-        string[] stillHandedTheController = ["LevelHud", "LevelPause", "RewardedHealth", "SceneTransition", "ScopeView"];
         var game = Assembly.Load(Game);
         var controller = game.GetType("Longshot.Game.Level.GameController", throwOnError: true)!;
         const BindingFlags everyField = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -61,10 +60,9 @@ public sealed class ArchitectureTests
         var holders = game.GetTypes()
             .Where(type => type != controller && type.DeclaringType != controller)
             .Where(type => type.GetFields(everyField).Any(field => field.FieldType == controller))
-            .Select(type => type.Name)
-            .ToHashSet();
+            .Select(type => type.FullName);
 
-        Assert.Equal(stillHandedTheController, holders.Order(StringComparer.Ordinal));
+        Assert.Empty(holders);
     }
 
     private static string[] DeclaredDependencies(string project) =>

@@ -1,6 +1,8 @@
 using Longshot.Engine;
+using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Level.Rules;
+using Longshot.Game.Scenes;
 using Longshot.Game.Services;
 using Longshot.Packages.Fps;
 using Longshot.Packages.Level;
@@ -63,7 +65,6 @@ public sealed class GameController : Script, ILevelHooks
     public Label? levelTimeText;
     public float levelTime;
     public Slider? ScopeSlider;
-    public bool dontRunAd;
     public SceneObject[] Gun = [];
     public SceneObject[] Scope = [];
     public SceneObject? healthBtn;
@@ -78,19 +79,21 @@ public sealed class GameController : Script, ILevelHooks
     public Label? objectiveDescriptionText;
 
     [NotCopied]
-    private readonly LevelHud _hud;
-    [NotCopied]
-    private readonly ScopeView _scope;
-    [NotCopied]
     private readonly KillTally _tally = new();
     [NotCopied]
     private readonly LevelEndSequence _end;
+
+    // The drivers are handed the scene objects they work on once set-up found them; an unplayable level has none.
     [NotCopied]
-    private readonly LevelPause _pause;
+    private LevelHud? _hud;
     [NotCopied]
-    private readonly SceneTransition _transition;
+    private ScopeView? _scope;
     [NotCopied]
-    private readonly RewardedHealth _health;
+    private LevelPause? _pause;
+    [NotCopied]
+    private SceneTransition? _transition;
+    [NotCopied]
+    private RewardedHealth? _health;
     [NotCopied]
     private CareerRecord? _career;
     [NotCopied]
@@ -100,12 +103,7 @@ public sealed class GameController : Script, ILevelHooks
 
     public GameController()
     {
-        _hud = new LevelHud(this);
-        _scope = new ScopeView(this);
-        _end = new LevelEndSequence(routine => StartRoutine(routine));
-        _pause = new LevelPause(this);
-        _transition = new SceneTransition(this);
-        _health = new RewardedHealth(this);
+        _end = new LevelEndSequence(Start);
         _tally.Counted += OnKillCounted;
         _tally.Cleared += OnCleared;
         _end.Decided += OnDecided;
@@ -134,6 +132,13 @@ public sealed class GameController : Script, ILevelHooks
 
     public int totalBouns => _bonus.Total;
 
+    /// <summary>True while paused: leaving for the menu then shows no interstitial.</summary>
+    public bool dontRunAd
+    {
+        get => _pause?.DontRunAd ?? false;
+        set => _pause?.DontRunAd = value;
+    }
+
     /// <summary>
     /// The scope view, shared with the player package: true while the player looks through the scope.
     /// Writing false also ends the zoomed view, so the flag and the picture never disagree.
@@ -159,9 +164,9 @@ public sealed class GameController : Script, ILevelHooks
     /// <summary>The player's body, found at set-up.</summary>
     internal FpsPlayer? Body { get; set; }
 
-    public bool IsPaused => _pause.IsPaused;
+    public bool IsPaused => _pause?.IsPaused ?? false;
 
-    public void RunGame() => _pause.RunGame();
+    public void RunGame() => _pause?.RunGame();
 
     public float PlayerBulletsCounts() => LevelSetup.PlayerBulletsCounts(this);
 
@@ -178,7 +183,7 @@ public sealed class GameController : Script, ILevelHooks
 
     public void UpdateLongestShot(float shot) => _career?.OfferLongestShot(shot);
 
-    public void UpdateLevelTimer(float totalSeconds) => _hud.UpdateLevelTimer(totalSeconds);
+    public void UpdateLevelTimer(float totalSeconds) => _hud?.UpdateLevelTimer(totalSeconds, levelTime);
 
     public void LevelComplete() => _end.Complete();
 
@@ -190,35 +195,34 @@ public sealed class GameController : Script, ILevelHooks
 
     public void CalculateLevelBouns() => _bonus = _completion?.Pay(Completed(), totalEnemykill, headShotCurrentLevel) ?? default;
 
-    public void GoToMenu() => _transition.GoToMenu();
+    public void GoToMenu() => _transition?.GoToMenu();
 
-    public void RestartLevel() => _transition.RestartLevel();
+    public void RestartLevel() => _transition?.RestartLevel(LevelToPlay);
 
-    public void NextLevel() => _transition.NextLevel();
+    public void NextLevel() => _transition?.NextLevel(LevelToPlay, AllLevels?.ChildCount ?? 0);
 
-    public IEnumerator<Wait> LoadAsynchronously(string sceneName) => _transition.LoadAsynchronously(sceneName);
+    public IEnumerator<Wait> LoadAsynchronously(string sceneName) =>
+        (_transition ?? throw new InvalidOperationException("The level was not set up.")).LoadAsynchronously(sceneName);
 
-    public void PauseGame() => _pause.Pause();
+    public void PauseGame() => _pause?.Pause();
 
-    public void ResumeGame() => _pause.Resume();
+    public void ResumeGame() => _pause?.Resume();
 
-    public void PlayerUiDisable() => _pause.PlayerUiDisable();
+    public void PlayerUiDisable() => _pause?.PlayerUiDisable();
 
-    public void PlayerUiEnaable() => _pause.PlayerUiEnable();
+    public void PlayerUiEnaable() => _pause?.PlayerUiEnable();
 
-    public void ZoomSlider() => _scope.ZoomSlider();
+    public void ZoomSlider() => _scope?.ZoomSlider();
 
-    public void ShowRewardedVideoHealthPack() => _health.Press();
+    public void ShowRewardedVideoHealthPack() => _health?.Press();
 
     /// <summary>The reward of a health-pack video watched to the end: heal by 200 and hide the health button.</summary>
-    public void GrantHealthPack() => _health.Grant();
+    public void GrantHealthPack() => _health?.Grant();
 
-    public void RunActionCam() => ActionCamera.Run(this);
+    public void RunActionCam() => ActionCamera.Run(World, ActionCam, Player, WeaponRef);
 
     /// <summary>Shows the objective screen at the level's start; the level waits behind it for <see cref="RunGame"/>.</summary>
-    internal void ShowObjective() => _pause.ShowObjective();
-
-    internal void ConcludeAsQuit() => _end.Quit();
+    internal void ShowObjective() => _pause?.ShowObjective(LevelRecord);
 
     /// <summary>The head-shot pop-up, found by its name "HitAnalyser" at the first frame.</summary>
     internal HitAnalyser? HeadShotPopup { get; set; }
@@ -226,7 +230,17 @@ public sealed class GameController : Script, ILevelHooks
     /// <summary>The HUD's kill feed, where each of the player's kills shows its line for a few seconds.</summary>
     internal LevelKillFeed? KillFeed { get; set; }
 
-    internal void PrepareHud() => _hud.Prepare(TotalEnemyCount, levelTime);
+    /// <summary>The HUD, handed its labels and the health bar found at the first frame, makes its texts ahead.</summary>
+    internal void PrepareHud()
+    {
+        _hud = new LevelHud(
+            new HudLabels(levelText, levelText1, levelText2, TotalEnemyCountText, TotalGrenadeCountText, TotalGunAmoCountText, PlayerHealthText, levelTimeText),
+            Body,
+            WeaponRef,
+            PlayerHealth?.GetComponent<Image>(),
+            healthBtn);
+        _hud.Prepare(LevelRecord?.levelTitle ?? "", TotalEnemyCount, levelTime);
+    }
 
     /// <summary>The first frame's reset: the tally counts the level's enemies, the figures and counters start at 0.</summary>
     internal void StartTally(int enemies)
@@ -249,6 +263,11 @@ public sealed class GameController : Script, ILevelHooks
         }
 
         LevelSetup.Create(this);
+        var screens = new LevelScreens(gameControllerUi, gamePauseScreen, objectiveScreen, gameLoadingScreen, objectiveTitleText, objectiveDescriptionText);
+        _pause = new LevelPause(World, screens, Body, Player?.GetComponent<PlayerInput>(), _end.Outcome);
+        _transition = new SceneTransition(World, screens, new LoadingBar(loadingTopImage, loadingScreenProgress), _pause, _end, Start);
+        _scope = new ScopeView(World, new ScopeParts(ScopeSlider, Gun, Scope, Player?.FindChild($"{FpsRig.CameraName}/{FpsRig.MainCameraName}")?.GetComponent<Camera>()), WeaponRef);
+        _health = new RewardedHealth(World.Prefs, Body, healthBtn);
         _career = new CareerRecord(World.Prefs);
         _completion = new LevelCompletion(
             World.Prefs,
@@ -260,8 +279,8 @@ public sealed class GameController : Script, ILevelHooks
 
     protected override void OnUpdate()
     {
-        _pause.ReadKeys();
-        _hud.Refresh();
+        _pause?.ReadKeys();
+        _hud?.Refresh(TotalEnemyCount);
         if (Body is { HitPoints: <= 0f })
         {
             LevelFaild();
@@ -269,7 +288,7 @@ public sealed class GameController : Script, ILevelHooks
 
         levelTime = LevelClock.Tick(levelTime, World.Clock.DeltaTime);
         UpdateLevelTimer(levelTime);
-        _scope.Follow();
+        _scope?.Follow();
         if (Firstfire && AlretObj is { ActiveSelf: true } alert)
         {
             alert.SetActive(false);
@@ -322,6 +341,8 @@ public sealed class GameController : Script, ILevelHooks
         UpdateShotAccuracy();
         CalculateLevelBouns();
     }
+
+    private void Start(IEnumerator<Wait> routine) => StartRoutine(routine);
 
     private CompletedLevel Completed() =>
         new(lastStoryIndex, LevelToPlay, AllLevels?.ChildCount ?? 0, Body?.HitPoints ?? 0f, levelTime, LevelRecord);

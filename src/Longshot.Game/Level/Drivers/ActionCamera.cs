@@ -1,3 +1,4 @@
+using Longshot.Engine;
 using Longshot.Engine.Rendering;
 using Longshot.Packages.Fps;
 
@@ -11,17 +12,18 @@ internal static class ActionCamera
 {
     public const string RigName = "ActionCam";
 
-    public static void Run(GameController level)
+    public static void Run(World world, SceneObject? actionCam, SceneObject? player, WeaponManager? weapons)
     {
-        if (level.ActionCam is not { } rig || level.Player is not { } player)
+        ArgumentNullException.ThrowIfNull(world);
+        if (actionCam is not { } rig || player is null)
         {
             return;
         }
 
         var main = player.FindChild($"{FpsRig.CameraName}/{FpsRig.MainCameraName}");
-        var target = level.WeaponRef?.CurrentWeapon?.Target;
-        SetCameras(level, enabled: false);
-        ScopeView.Set(level.World, false);
+        var target = weapons?.CurrentWeapon?.Target;
+        SetCameras(player, enabled: false);
+        ScopeView.Set(world, false);
         if (main is not null)
         {
             rig.Transform.Position = main.Transform.Position;
@@ -38,9 +40,9 @@ internal static class ActionCamera
     }
 
     /// <summary>Switches the camera components of "Main Camera" and "Weapon Camera".</summary>
-    public static void SetCameras(GameController level, bool enabled)
+    public static void SetCameras(SceneObject? player, bool enabled)
     {
-        if (level.Player?.FindChild(FpsRig.CameraName) is not { } eyes)
+        if (player?.FindChild(FpsRig.CameraName) is not { } eyes)
         {
             return;
         }

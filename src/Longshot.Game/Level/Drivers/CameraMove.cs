@@ -48,7 +48,7 @@ public sealed class CameraMove : Script
     {
         if (World.Instances.Get<GameController>() is { } level)
         {
-            ActionCamera.SetCameras(level, enabled: true);
+            ActionCamera.SetCameras(level.Player, enabled: true);
         }
 
         Object.SetActive(false);

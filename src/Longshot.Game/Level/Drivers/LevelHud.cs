@@ -1,3 +1,4 @@
+using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Level.Rules;
 using Longshot.Packages.Fps;
@@ -8,7 +9,7 @@ namespace Longshot.Game.Level;
 /// The in-play HUD labels and the health bar. Every figure is compared with what is shown and a label is
 /// written only when its figure changed, so a steady frame builds no text.
 /// </summary>
-internal sealed class LevelHud(GameController level)
+internal sealed class LevelHud(HudLabels labels, FpsPlayer? body, WeaponManager? weapons, Image? healthBar, SceneObject? healthButton)
 {
     private int _shownEnemies = int.MinValue;
     private int _shownGrenades = int.MinValue;
@@ -19,23 +20,21 @@ internal sealed class LevelHud(GameController level)
     private readonly HudTexts _texts = new();
     private readonly HealthReadout _healthNumber = new();
     private bool _shownTimeUp;
+    private string _title = "";
 
-    /// <summary>The health bar's fill as of the last refresh (1 before the first).</summary>
-    public float HealthFill { get; private set; } = 1f;
-
-    public void Refresh()
+    public void Refresh(int enemiesLeft)
     {
-        if (_shownEnemies != level.TotalEnemyCount)
+        if (_shownEnemies != enemiesLeft)
         {
-            _shownEnemies = level.TotalEnemyCount;
-            level.TotalEnemyCountText?.Text = HudTexts.Count(_shownEnemies);
+            _shownEnemies = enemiesLeft;
+            labels.Enemies?.Text = HudTexts.Count(_shownEnemies);
             var line = ObjectiveLine(_shownEnemies);
-            level.levelText2?.Text = line;
-            level.levelText1?.Text = line;
-            level.levelText?.Text = line;
+            labels.Objective2?.Text = line;
+            labels.Objective1?.Text = line;
+            labels.Objective?.Text = line;
         }
 
-        if (level.WeaponRef is { } weapons)
+        if (weapons is not null)
         {
             ShowWeapons(weapons);
         }
@@ -44,27 +43,27 @@ internal sealed class LevelHud(GameController level)
     }
 
     /// <summary>Makes the objective line for every count from the start down to 0, the timer's texts and the kill lines, so that play builds no text.</summary>
-    public void Prepare(int enemies, float levelTime)
+    public void Prepare(string levelTitle, int enemies, float levelTime)
     {
         _texts.PrepareTimer(levelTime);
         KillLineTexts.Prepare();
-        var title = level.LevelRecord?.levelTitle ?? "";
+        _title = levelTitle;
         _objectiveLines = new string[Math.Max(enemies, 0) + 1];
         for (var left = 0; left < _objectiveLines.Length; left++)
         {
-            _objectiveLines[left] = KillTally.ObjectiveLine(title, left);
+            _objectiveLines[left] = KillTally.ObjectiveLine(levelTitle, left);
         }
     }
 
     /// <summary>The timer label: the time left as minutes and seconds, "00:00" once it is up.</summary>
-    public void UpdateLevelTimer(float totalSeconds)
+    public void UpdateLevelTimer(float totalSeconds, float levelTime)
     {
-        if (level.levelTimeText is not { } label)
+        if (labels.Timer is not { } label)
         {
             return;
         }
 
-        var timeUp = !(level.levelTime > 0f);
+        var timeUp = !(levelTime > 0f);
         var time = LevelClock.Split(totalSeconds);
         if (timeUp == _shownTimeUp && (timeUp || _shownTime == time))
         {
@@ -77,7 +76,7 @@ internal sealed class LevelHud(GameController level)
     }
 
     private string ObjectiveLine(int left) =>
-        left >= 0 && left < _objectiveLines.Length ? _objectiveLines[left] : KillTally.ObjectiveLine(level.LevelRecord?.levelTitle ?? "", left);
+        left >= 0 && left < _objectiveLines.Length ? _objectiveLines[left] : KillTally.ObjectiveLine(_title, left);
 
     private void ShowWeapons(WeaponManager weapons)
     {
@@ -85,7 +84,7 @@ internal sealed class LevelHud(GameController level)
         if (grenades != _shownGrenades)
         {
             _shownGrenades = grenades;
-            level.TotalGrenadeCountText?.Text = HudTexts.Count(grenades);
+            labels.Grenades?.Text = HudTexts.Count(grenades);
         }
 
         // While the grenade is in hand the label keeps the last weapon's figures.
@@ -98,24 +97,26 @@ internal sealed class LevelHud(GameController level)
         {
             _shownCarried = weapon.CarriedAmmo;
             _shownLoaded = weapon.LoadedRounds;
-            level.TotalGunAmoCountText?.Text = _texts.Ammo(weapons.CurrentWeaponIndex, _shownCarried, _shownLoaded, weapon.Data.MagazineSize);
+            labels.Ammo?.Text = _texts.Ammo(weapons.CurrentWeaponIndex, _shownCarried, _shownLoaded, weapon.Data.MagazineSize);
         }
     }
 
     private void ShowHealth()
     {
-        if (level.Body is not { } body || level.PlayerHealth?.GetComponent<Image>() is not { } bar)
+        if (body is null || healthBar is not { } bar)
         {
             return;
         }
 
         bar.FillAmount = body.MaximumHitPoints > 0f ? body.HitPoints / body.MaximumHitPoints : 0f;
-        HealthFill = bar.FillAmount;
-        _healthNumber.Show(body, level.PlayerHealthText);
-        var showButton = HealthButton.IsShown(HealthFill);
-        if (level.healthBtn is { } button && button.ActiveSelf != showButton)
+        _healthNumber.Show(body, labels.Health);
+        var showButton = HealthButton.IsShown(bar.FillAmount);
+        if (healthButton is { } button && button.ActiveSelf != showButton)
         {
             button.SetActive(showButton);
         }
     }
 }
+
+/// <summary>The HUD's labels, as the scene built them.</summary>
+internal sealed record HudLabels(Label? Objective, Label? Objective1, Label? Objective2, Label? Enemies, Label? Grenades, Label? Ammo, Label? Health, Label? Timer);

@@ -1,4 +1,8 @@
+using Longshot.Engine;
 using Longshot.Engine.Input;
+using Longshot.Engine.UI;
+using Longshot.Game.Level.Rules;
+using Longshot.Game.Profile;
 using Longshot.Game.Services;
 using Longshot.Packages.Fps;
 
@@ -9,18 +13,21 @@ namespace Longshot.Game.Level;
 /// up. Esc pauses and resumes; losing the window's focus pauses a level being played, never behind the
 /// objective, completion, failure or loading screens, and the game never resumes by itself.
 /// </summary>
-internal sealed class LevelPause(GameController level)
+internal sealed class LevelPause(World world, LevelScreens screens, FpsPlayer? body, PlayerInput? input, LevelOutcome outcome)
 {
     public bool IsPaused { get; private set; }
 
+    /// <summary>True while paused: the pause already asked for a video, so leaving for the menu shows no interstitial.</summary>
+    public bool DontRunAd { get; set; }
+
     /// <summary>Playing: no screen over the level and the outcome still open.</summary>
     public bool CanPause =>
-        !IsPaused && level.Outcome.IsPlaying && level.objectiveScreen is not { ActiveSelf: true } && level.gameLoadingScreen is not { ActiveSelf: true };
+        !IsPaused && outcome.IsPlaying && screens.Objective is not { ActiveSelf: true } && screens.Loading is not { ActiveSelf: true };
 
     public void ReadKeys()
     {
-        var input = level.World.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Start))
+        var keys = world.Input;
+        if (keys.GetKeyDown(Key.Escape) || keys.GetGamepadButtonDown(GamepadButton.Start))
         {
             if (IsPaused)
             {
@@ -31,30 +38,30 @@ internal sealed class LevelPause(GameController level)
                 Pause();
             }
         }
-        else if (input.FocusLostThisFrame && CanPause)
+        else if (keys.FocusLostThisFrame && CanPause)
         {
             Pause();
         }
     }
 
-    public void ShowObjective()
+    public void ShowObjective(LevelInformation? record)
     {
-        if (level.objectiveScreen is not { } screen)
+        if (screens.Objective is not { } screen)
         {
             return;
         }
 
-        level.objectiveTitleText?.Text = level.LevelRecord?.levelTitle ?? "";
-        level.objectiveDescriptionText?.Text = level.LevelRecord?.levelDescription ?? "";
+        screens.ObjectiveTitle?.Text = record?.levelTitle ?? "";
+        screens.ObjectiveDescription?.Text = record?.levelDescription ?? "";
         screen.SetActive(true);
-        level.World.Clock.TimeScale = 0f;
+        world.Clock.TimeScale = 0f;
         HoldControls(true);
     }
 
     public void RunGame()
     {
-        level.World.Clock.TimeScale = 1f;
-        level.objectiveScreen?.SetActive(false);
+        world.Clock.TimeScale = 1f;
+        screens.Objective?.SetActive(false);
         HoldControls(false);
     }
 
@@ -66,11 +73,11 @@ internal sealed class LevelPause(GameController level)
         }
 
         IsPaused = true;
-        level.dontRunAd = true;
+        DontRunAd = true;
         PlayerUiDisable();
-        level.World.Clock.TimeScale = 0f;
-        level.gameControllerUi?.SetActive(false);
-        level.gamePauseScreen?.SetActive(true);
+        world.Clock.TimeScale = 0f;
+        screens.Hud?.SetActive(false);
+        screens.Pause?.SetActive(true);
         AudioClipFiles.instance.PauseAllMusic();
         AdsManager.instance.ShowRewardedVideo(AdsManager.RewardType.NoReward);
         GameAnalyticsWithFirebase.instance.LogEvent("PauseGame");
@@ -84,11 +91,11 @@ internal sealed class LevelPause(GameController level)
         }
 
         IsPaused = false;
-        level.dontRunAd = false;
+        DontRunAd = false;
         PlayerUiEnable();
-        level.World.Clock.TimeScale = 1f;
-        level.gameControllerUi?.SetActive(true);
-        level.gamePauseScreen?.SetActive(false);
+        world.Clock.TimeScale = 1f;
+        screens.Hud?.SetActive(true);
+        screens.Pause?.SetActive(false);
         AudioClipFiles.instance.ResumeAllMusic();
         GameAnalyticsWithFirebase.instance.LogEvent("ResumeGame");
     }
@@ -96,7 +103,7 @@ internal sealed class LevelPause(GameController level)
     /// <summary>Takes the pain fade, crosshair and hit marker away, and the player's controls with them.</summary>
     public void PlayerUiDisable()
     {
-        if (level.Body is { } body)
+        if (body is not null)
         {
             body.PainFade?.SetActive(false);
             body.Crosshair?.SetActive(false);
@@ -109,7 +116,7 @@ internal sealed class LevelPause(GameController level)
     /// <summary>Gives the pain fade, crosshair, hit marker and controls back.</summary>
     public void PlayerUiEnable()
     {
-        if (level.Body is { } body)
+        if (body is not null)
         {
             // Our player package only tints the pain fade, it never shows its object again: do it here.
             body.PainFade?.SetActive(true);
@@ -123,9 +130,9 @@ internal sealed class LevelPause(GameController level)
     /// <summary>While a screen is up the cursor is free for its buttons and the mouse no longer turns the player.</summary>
     public void HoldControls(bool held)
     {
-        if (level.Player?.GetComponent<PlayerInput>() is { } input)
-        {
-            input.Enabled = !held;
-        }
+        input?.Enabled = !held;
     }
 }
+
+/// <summary>The level's screens and the HUD they cover, as the scene built them.</summary>
+internal sealed record LevelScreens(SceneObject? Hud, SceneObject? Pause, SceneObject? Objective, SceneObject? Loading, Label? ObjectiveTitle, Label? ObjectiveDescription);

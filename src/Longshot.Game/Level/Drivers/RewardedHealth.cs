@@ -1,6 +1,8 @@
+using Longshot.Engine;
 using Longshot.Game.Level.Rules;
 using Longshot.Game.Profile;
 using Longshot.Game.Services;
+using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Level;
 
@@ -8,19 +10,18 @@ namespace Longshot.Game.Level;
 /// The health-pack button: a stored pack heals at once, none left asks for a rewarded video whose reward
 /// heals. A press that could not heal (a dead player, or full health) spends nothing and only clicks.
 /// </summary>
-internal sealed class RewardedHealth(GameController level)
+internal sealed class RewardedHealth(PreferenceStore prefs, FpsPlayer? body, SceneObject? healthButton)
 {
     public const float HealAmount = 200f;
 
     public void Press()
     {
         AudioClipFiles.instance.PlayUIButtonSound();
-        if (level.Body is not { } body || !HealthButton.CanHeal(body.HitPoints, body.MaximumHitPoints))
+        if (body is null || !HealthButton.CanHeal(body.HitPoints, body.MaximumHitPoints))
         {
             return;
         }
 
-        var prefs = level.World.Prefs;
         var packs = prefs.GetInt(StaticKey.HealthPack, 0);
         if (packs < 1)
         {
@@ -35,7 +36,7 @@ internal sealed class RewardedHealth(GameController level)
     /// <summary>Heals by 200 (capped by the player package at the maximum) and hides the button.</summary>
     public void Grant()
     {
-        level.Body?.Heal(HealAmount, isHungryThirsty: false);
-        level.healthBtn?.SetActive(false);
+        body?.Heal(HealAmount, isHungryThirsty: false);
+        healthButton?.SetActive(false);
     }
 }

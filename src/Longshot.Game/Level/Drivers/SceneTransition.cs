@@ -10,9 +10,10 @@ namespace Longshot.Game.Level;
 /// <summary>
 /// Leaving a level: back to the menu, the same level again, or the next one, each behind an interstitial
 /// and the loading panel with its bar and "N %". The first way out taken is the only one: a second press
-/// while the scene loads does nothing, and a level still being played concludes as quit.
+/// while the scene loads does nothing, and a level still being played concludes as quit. The load's routine
+/// runs on the level's object (<c>startRoutine</c>), so that it ends with the scene.
 /// </summary>
-internal sealed class SceneTransition(GameController level)
+internal sealed class SceneTransition(World world, LevelScreens screens, LoadingBar loadingBar, LevelPause pause, LevelEndSequence end, Action<IEnumerator<Wait>> startRoutine)
 {
     public const string MenuScene = "Menu";
 
@@ -25,17 +26,17 @@ internal sealed class SceneTransition(GameController level)
             return;
         }
 
-        if (!level.dontRunAd)
+        if (!pause.DontRunAd)
         {
             AdsManager.instance.ShowInterstitial();
         }
 
-        level.World.Clock.TimeScale = 1f;
+        world.Clock.TimeScale = 1f;
         Load(MenuScene);
         GameAnalyticsWithFirebase.instance.LogEvent("GoToHome");
     }
 
-    public void RestartLevel()
+    public void RestartLevel(int levelToPlay)
     {
         if (!Leave())
         {
@@ -43,11 +44,11 @@ internal sealed class SceneTransition(GameController level)
         }
 
         AdsManager.instance.ShowInterstitial();
-        Load(level.World.Scenes.ActiveSceneName);
-        GameAnalyticsWithFirebase.instance.LogEvent(string.Concat("Level_Restart_", level.LevelToPlay.ToString(CultureInfo.InvariantCulture)));
+        Load(world.Scenes.ActiveSceneName);
+        GameAnalyticsWithFirebase.instance.LogEvent(string.Concat("Level_Restart_", levelToPlay.ToString(CultureInfo.InvariantCulture)));
     }
 
-    public void NextLevel()
+    public void NextLevel(int levelToPlay, int levelObjects)
     {
         if (!Leave())
         {
@@ -55,20 +56,20 @@ internal sealed class SceneTransition(GameController level)
         }
 
         AdsManager.instance.ShowInterstitial();
-        var prefs = level.World.Prefs;
-        var (lastLevelIndex, levelToPlay) = Payout.NextSelection(level.LevelToPlay, level.AllLevels?.ChildCount ?? 0);
-        if (lastLevelIndex is { } next)
+        var prefs = world.Prefs;
+        var (lastLevelIndex, next) = Payout.NextSelection(levelToPlay, levelObjects);
+        if (lastLevelIndex is { } index)
         {
-            prefs.SetInt(ProfileKeys.ForStory(prefs.GetInt(StaticKey.LastStoryIndex, 0), StaticKey.LastLevelIndex), next);
+            prefs.SetInt(ProfileKeys.ForStory(prefs.GetInt(StaticKey.LastStoryIndex, 0), StaticKey.LastLevelIndex), index);
         }
 
-        prefs.SetInt(StaticKey.LevelToPlay, levelToPlay);
-        Load(level.World.Scenes.ActiveSceneName);
+        prefs.SetInt(StaticKey.LevelToPlay, next);
+        Load(world.Scenes.ActiveSceneName);
         GameAnalyticsWithFirebase.instance.LogEvent("NextLevel");
     }
 
     /// <summary>Loads <paramref name="sceneName"/> in the background, filling the bar; the number runs 0 to 99, never 100.</summary>
-    public IEnumerator<Wait> LoadAsynchronously(string sceneName) => new LoadingBar(level.loadingTopImage, level.loadingScreenProgress).Load(level.World.Scenes, sceneName);
+    public IEnumerator<Wait> LoadAsynchronously(string sceneName) => loadingBar.Load(world.Scenes, sceneName);
 
     private bool Leave()
     {
@@ -78,15 +79,15 @@ internal sealed class SceneTransition(GameController level)
         }
 
         IsLeaving = true;
-        level.ConcludeAsQuit();
-        level.PlayerUiDisable();
+        end.Quit();
+        pause.PlayerUiDisable();
         return true;
     }
 
     private void Load(string sceneName)
     {
-        level.gamePauseScreen?.SetActive(false);
-        level.gameLoadingScreen?.SetActive(true);
-        level.StartRoutine(LoadAsynchronously(sceneName));
+        screens.Pause?.SetActive(false);
+        screens.Loading?.SetActive(true);
+        startRoutine(LoadAsynchronously(sceneName));
     }
 }

@@ -12,7 +12,7 @@ namespace Longshot.Game.Level;
 /// (the wheel, Q and E, the shoulders) moved it. The objects are switched only when the flag changes, so a
 /// steady frame touches nothing.
 /// </summary>
-internal sealed class ScopeView(GameController level)
+internal sealed class ScopeView(World world, ScopeParts parts, WeaponManager? weapons)
 {
     private bool? _shown;
 
@@ -32,7 +32,7 @@ internal sealed class ScopeView(GameController level)
 
     public void Follow()
     {
-        var shown = level.World.Instances.GetOrCreate<ScopeFlag>().Shown;
+        var shown = world.Instances.GetOrCreate<ScopeFlag>().Shown;
         if (_shown != shown)
         {
             _shown = shown;
@@ -49,7 +49,7 @@ internal sealed class ScopeView(GameController level)
     /// <summary>The current weapon's zoom follows the slider.</summary>
     public void ZoomSlider()
     {
-        if (level.ScopeSlider is { } slider && level.WeaponRef?.CurrentWeapon is { } weapon)
+        if (parts.Slider is { } slider && weapons?.CurrentWeapon is { } weapon)
         {
             weapon.ZoomFieldOfView = slider.Value;
             _sliderZoom = slider.Value;
@@ -59,7 +59,7 @@ internal sealed class ScopeView(GameController level)
     /// <summary>A zoom that a step moved since the slider last set it takes the slider with it.</summary>
     private void FollowSteps()
     {
-        if (level.ScopeSlider is { } slider && level.WeaponRef?.CurrentWeapon is { } weapon && weapon.ZoomFieldOfView != _sliderZoom)
+        if (parts.Slider is { } slider && weapons?.CurrentWeapon is { } weapon && weapon.ZoomFieldOfView != _sliderZoom)
         {
             slider.SetValueWithoutNotify(weapon.ZoomFieldOfView);
         }
@@ -78,27 +78,27 @@ internal sealed class ScopeView(GameController level)
 
     private void Switch(bool shown)
     {
-        if (shown && level.ScopeSlider is { } slider && level.WeaponRef?.CurrentWeapon is { } weapon)
+        if (shown && parts.Slider is { } slider && weapons?.CurrentWeapon is { } weapon)
         {
             Fit(slider, weapon);
             _sliderZoom = weapon.ZoomFieldOfView;
         }
 
-        level.ScopeSlider?.Object.SetActive(shown);
-        foreach (var gun in level.Gun)
+        parts.Slider?.Object.SetActive(shown);
+        foreach (var gun in parts.Guns)
         {
             gun.SetActive(!shown);
         }
 
-        if (level.Scope.Length > 0)
+        if (parts.Scopes.Length > 0)
         {
-            level.Scope[0].SetActive(shown);
+            parts.Scopes[0].SetActive(shown);
         }
 
         // The renderer draws the zoomed view as a lens and fits the sun's shadows to it.
-        if (level.Player?.FindChild($"{FpsRig.CameraName}/{FpsRig.MainCameraName}")?.GetComponent<Camera>() is { } mainCamera)
-        {
-            mainCamera.ThroughScope = shown;
-        }
+        parts.MainCamera?.ThroughScope = shown;
     }
 }
+
+/// <summary>What the scope view switches: the zoom slider, the weapon views, the scope overlay and the main camera's lens.</summary>
+internal sealed record ScopeParts(Slider? Slider, SceneObject[] Guns, SceneObject[] Scopes, Camera? MainCamera);
