@@ -3,7 +3,6 @@ using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Level.Rules;
 using Longshot.Game.Scenes;
-using Longshot.Game.Services;
 using Longshot.Packages.Fps;
 using Longshot.Packages.Level;
 
@@ -95,6 +94,8 @@ public sealed class GameController : Script, ILevelHooks
     [NotCopied]
     private RewardedHealth? _health;
     [NotCopied]
+    private LevelServices? _services;
+    [NotCopied]
     private CareerRecord? _career;
     [NotCopied]
     private LevelCompletion? _completion;
@@ -103,7 +104,7 @@ public sealed class GameController : Script, ILevelHooks
 
     public GameController()
     {
-        _end = new LevelEndSequence(Start);
+        _end = new LevelEndSequence(Start, Report);
         _tally.Counted += OnKillCounted;
         _tally.Cleared += OnCleared;
         _end.Decided += OnDecided;
@@ -263,14 +264,16 @@ public sealed class GameController : Script, ILevelHooks
         }
 
         LevelSetup.Create(this);
+        var services = _services = LevelServices.Published();
         var screens = new LevelScreens(gameControllerUi, gamePauseScreen, objectiveScreen, gameLoadingScreen, objectiveTitleText, objectiveDescriptionText);
-        _pause = new LevelPause(World, screens, Body, Player?.GetComponent<PlayerInput>(), _end.Outcome);
-        _transition = new SceneTransition(World, screens, new LoadingBar(loadingTopImage, loadingScreenProgress), _pause, _end, Start);
+        _pause = new LevelPause(World, services, screens, Body, Player?.GetComponent<PlayerInput>(), _end.Outcome);
+        _transition = new SceneTransition(World, services, screens, new LoadingBar(loadingTopImage, loadingScreenProgress), _pause, _end, Start);
         _scope = new ScopeView(World, new ScopeParts(ScopeSlider, Gun, Scope, Player?.FindChild($"{FpsRig.CameraName}/{FpsRig.MainCameraName}")?.GetComponent<Camera>()), WeaponRef);
-        _health = new RewardedHealth(World.Prefs, Body, healthBtn);
+        _health = new RewardedHealth(World.Prefs, services, Body, healthBtn);
         _career = new CareerRecord(World.Prefs);
         _completion = new LevelCompletion(
             World.Prefs,
+            services.Wallet,
             nextLevelButton,
             new BonusLabels(levelBounsText, healthBounsText, timeBounsText, levelMedalText, totalEnemykillText, headShotBounsText, totalBounsText));
     }
@@ -325,7 +328,7 @@ public sealed class GameController : Script, ILevelHooks
     private void OnDecided(LevelEnd end)
     {
         PlayerUiDisable();
-        AudioClipFiles.instance.PauseAllMusic();
+        _services?.Audio.PauseAllMusic();
         World.Clock.TimeScale = 0f;
         gameControllerUi?.SetActive(false);
         if (end != LevelEnd.Complete)
@@ -343,6 +346,8 @@ public sealed class GameController : Script, ILevelHooks
     }
 
     private void Start(IEnumerator<Wait> routine) => StartRoutine(routine);
+
+    private void Report(string analyticsEvent) => _services?.Analytics.LogEvent(analyticsEvent);
 
     private CompletedLevel Completed() =>
         new(lastStoryIndex, LevelToPlay, AllLevels?.ChildCount ?? 0, Body?.HitPoints ?? 0f, levelTime, LevelRecord);

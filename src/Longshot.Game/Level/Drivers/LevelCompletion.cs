@@ -16,7 +16,7 @@ internal sealed record BonusLabels(Label? LevelReward, Label? Health, Label? Tim
 /// The completion screen's work: the story progress, the next-level button, the bonus on its labels and the
 /// payment into the wallet, which never takes from the player.
 /// </summary>
-internal sealed class LevelCompletion(PreferenceStore prefs, Button? nextLevelButton, BonusLabels labels)
+internal sealed class LevelCompletion(PreferenceStore prefs, GameEconomy wallet, Button? nextLevelButton, BonusLabels labels)
 {
     public void RecordProgress(in CompletedLevel level)
     {
@@ -40,8 +40,8 @@ internal sealed class LevelCompletion(PreferenceStore prefs, Button? nextLevelBu
         Show(labels.Enemies, enemies);
         Show(labels.HeadShots, headShots);
         Show(labels.Total, bonus.Total);
-        GameEconomy.instance.AddCash(bonus.Total);
-        GameEconomy.instance.AddMedal(bonus.Medals);
+        wallet.AddCash(bonus.Total);
+        wallet.AddMedal(bonus.Medals);
         return bonus;
     }
 

@@ -1,6 +1,5 @@
 using Longshot.Engine;
 using Longshot.Game.Level.Rules;
-using Longshot.Game.Services;
 
 namespace Longshot.Game.Level;
 
@@ -11,7 +10,8 @@ namespace Longshot.Game.Level;
 /// A level quit meanwhile (menu, restart) concludes as quit, so a wait still running pays nothing.
 /// </summary>
 /// <param name="startRoutine">Starts a wait on the level's object, so that it ends with the scene.</param>
-internal sealed class LevelEndSequence(Action<IEnumerator<Wait>> startRoutine)
+/// <param name="report">Sends an analytics event ("Level_Complete", "Level_Fail").</param>
+internal sealed class LevelEndSequence(Action<IEnumerator<Wait>> startRoutine, Action<string> report)
 {
     public const float ScreenDelaySeconds = 2f;
 
@@ -39,7 +39,7 @@ internal sealed class LevelEndSequence(Action<IEnumerator<Wait>> startRoutine)
 
         CompletionStarted = true;
         startRoutine(WaitForCompleteScreen());
-        GameAnalyticsWithFirebase.instance.LogEvent("Level_Complete");
+        report("Level_Complete");
     }
 
     public void Fail()
@@ -51,7 +51,7 @@ internal sealed class LevelEndSequence(Action<IEnumerator<Wait>> startRoutine)
 
         FailureStarted = true;
         startRoutine(WaitForFaildScreen());
-        GameAnalyticsWithFirebase.instance.LogEvent("Level_Fail");
+        report("Level_Fail");
     }
 
     public IEnumerator<Wait> WaitForCompleteScreen() => ConcludeAfterDelay(LevelEnd.Complete);

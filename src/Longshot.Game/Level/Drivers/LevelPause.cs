@@ -13,7 +13,7 @@ namespace Longshot.Game.Level;
 /// up. Esc pauses and resumes; losing the window's focus pauses a level being played, never behind the
 /// objective, completion, failure or loading screens, and the game never resumes by itself.
 /// </summary>
-internal sealed class LevelPause(World world, LevelScreens screens, FpsPlayer? body, PlayerInput? input, LevelOutcome outcome)
+internal sealed class LevelPause(World world, LevelServices services, LevelScreens screens, FpsPlayer? body, PlayerInput? input, LevelOutcome outcome)
 {
     public bool IsPaused { get; private set; }
 
@@ -78,9 +78,9 @@ internal sealed class LevelPause(World world, LevelScreens screens, FpsPlayer? b
         world.Clock.TimeScale = 0f;
         screens.Hud?.SetActive(false);
         screens.Pause?.SetActive(true);
-        AudioClipFiles.instance.PauseAllMusic();
-        AdsManager.instance.ShowRewardedVideo(AdsManager.RewardType.NoReward);
-        GameAnalyticsWithFirebase.instance.LogEvent("PauseGame");
+        services.Audio.PauseAllMusic();
+        services.Ads.ShowRewardedVideo(AdsManager.RewardType.NoReward);
+        services.Analytics.LogEvent("PauseGame");
     }
 
     public void Resume()
@@ -96,8 +96,8 @@ internal sealed class LevelPause(World world, LevelScreens screens, FpsPlayer? b
         world.Clock.TimeScale = 1f;
         screens.Hud?.SetActive(true);
         screens.Pause?.SetActive(false);
-        AudioClipFiles.instance.ResumeAllMusic();
-        GameAnalyticsWithFirebase.instance.LogEvent("ResumeGame");
+        services.Audio.ResumeAllMusic();
+        services.Analytics.LogEvent("ResumeGame");
     }
 
     /// <summary>Takes the pain fade, crosshair and hit marker away, and the player's controls with them.</summary>

@@ -10,13 +10,13 @@ namespace Longshot.Game.Level;
 /// The health-pack button: a stored pack heals at once, none left asks for a rewarded video whose reward
 /// heals. A press that could not heal (a dead player, or full health) spends nothing and only clicks.
 /// </summary>
-internal sealed class RewardedHealth(PreferenceStore prefs, FpsPlayer? body, SceneObject? healthButton)
+internal sealed class RewardedHealth(PreferenceStore prefs, LevelServices services, FpsPlayer? body, SceneObject? healthButton)
 {
     public const float HealAmount = 200f;
 
     public void Press()
     {
-        AudioClipFiles.instance.PlayUIButtonSound();
+        services.Audio.PlayUIButtonSound();
         if (body is null || !HealthButton.CanHeal(body.HitPoints, body.MaximumHitPoints))
         {
             return;
@@ -25,7 +25,7 @@ internal sealed class RewardedHealth(PreferenceStore prefs, FpsPlayer? body, Sce
         var packs = prefs.GetInt(StaticKey.HealthPack, 0);
         if (packs < 1)
         {
-            AdsManager.instance.ShowRewardedVideo(AdsManager.RewardType.HealthPack);
+            services.Ads.ShowRewardedVideo(AdsManager.RewardType.HealthPack);
             return;
         }
 

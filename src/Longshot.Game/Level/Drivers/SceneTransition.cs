@@ -3,7 +3,6 @@ using Longshot.Engine;
 using Longshot.Game.Level.Rules;
 using Longshot.Game.Profile;
 using Longshot.Game.Scenes;
-using Longshot.Game.Services;
 
 namespace Longshot.Game.Level;
 
@@ -13,7 +12,7 @@ namespace Longshot.Game.Level;
 /// while the scene loads does nothing, and a level still being played concludes as quit. The load's routine
 /// runs on the level's object (<c>startRoutine</c>), so that it ends with the scene.
 /// </summary>
-internal sealed class SceneTransition(World world, LevelScreens screens, LoadingBar loadingBar, LevelPause pause, LevelEndSequence end, Action<IEnumerator<Wait>> startRoutine)
+internal sealed class SceneTransition(World world, LevelServices services, LevelScreens screens, LoadingBar loadingBar, LevelPause pause, LevelEndSequence end, Action<IEnumerator<Wait>> startRoutine)
 {
     public const string MenuScene = "Menu";
 
@@ -28,12 +27,12 @@ internal sealed class SceneTransition(World world, LevelScreens screens, Loading
 
         if (!pause.DontRunAd)
         {
-            AdsManager.instance.ShowInterstitial();
+            services.Ads.ShowInterstitial();
         }
 
         world.Clock.TimeScale = 1f;
         Load(MenuScene);
-        GameAnalyticsWithFirebase.instance.LogEvent("GoToHome");
+        services.Analytics.LogEvent("GoToHome");
     }
 
     public void RestartLevel(int levelToPlay)
@@ -43,9 +42,9 @@ internal sealed class SceneTransition(World world, LevelScreens screens, Loading
             return;
         }
 
-        AdsManager.instance.ShowInterstitial();
+        services.Ads.ShowInterstitial();
         Load(world.Scenes.ActiveSceneName);
-        GameAnalyticsWithFirebase.instance.LogEvent(string.Concat("Level_Restart_", levelToPlay.ToString(CultureInfo.InvariantCulture)));
+        services.Analytics.LogEvent(string.Concat("Level_Restart_", levelToPlay.ToString(CultureInfo.InvariantCulture)));
     }
 
     public void NextLevel(int levelToPlay, int levelObjects)
@@ -55,7 +54,7 @@ internal sealed class SceneTransition(World world, LevelScreens screens, Loading
             return;
         }
 
-        AdsManager.instance.ShowInterstitial();
+        services.Ads.ShowInterstitial();
         var prefs = world.Prefs;
         var (lastLevelIndex, next) = Payout.NextSelection(levelToPlay, levelObjects);
         if (lastLevelIndex is { } index)
@@ -65,7 +64,7 @@ internal sealed class SceneTransition(World world, LevelScreens screens, Loading
 
         prefs.SetInt(StaticKey.LevelToPlay, next);
         Load(world.Scenes.ActiveSceneName);
-        GameAnalyticsWithFirebase.instance.LogEvent("NextLevel");
+        services.Analytics.LogEvent("NextLevel");
     }
 
     /// <summary>Loads <paramref name="sceneName"/> in the background, filling the bar; the number runs 0 to 99, never 100.</summary>
