@@ -35,18 +35,12 @@ internal sealed class CareerRecord(PreferenceStore prefs)
         OfferLongestShot(kill.Distance);
     }
 
-    public void AddKills(KillTally tally) => prefs.AddInt(StaticKey.TotalEnemyKillShot, tally.Kills);
+    public void AddKills(KillTally tally) => CareerStatistics.AddKills(prefs, tally.Kills);
 
-    public void AddHeadShots(KillTally tally) => prefs.AddInt(StaticKey.TotalEnemyKillHeadShot, tally.HeadShots);
+    public void AddHeadShots(KillTally tally) => CareerStatistics.AddHeadShots(prefs, tally.HeadShots);
 
     public void UpdateAccuracy(float bulletsLeft, float totalBullets, int totalEnemy) =>
-        prefs.SetFloat(StaticKey.ShotAccuracy, Payout.Accuracy(prefs.GetFloat(StaticKey.ShotAccuracy, 0f), bulletsLeft, totalBullets, totalEnemy));
+        CareerStatistics.AddAccuracySample(prefs, Payout.AccuracySample(bulletsLeft, totalBullets, totalEnemy));
 
-    public void OfferLongestShot(float shot)
-    {
-        if (float.IsFinite(shot) && prefs.GetFloat(StaticKey.LongestShot, 0f) < shot)
-        {
-            prefs.SetFloat(StaticKey.LongestShot, shot);
-        }
-    }
+    public void OfferLongestShot(float shot) => CareerStatistics.OfferLongestShot(prefs, shot);
 }

@@ -1,3 +1,5 @@
+using Longshot.Game.Profile;
+
 namespace Longshot.Game.Level.Rules;
 
 /// <summary>The figures of the completion screen; <see cref="Total"/> is paid as cash, <see cref="Medals"/> as medals.</summary>
@@ -22,18 +24,18 @@ public static class Payout
     }
 
     /// <summary>
-    /// The career accuracy after a level: the bullets left against the bullets one shot per enemy would
-    /// have left, times 100, averaged with the stored value unless that is exactly 0, kept within 0..100.
-    /// A zero denominator (no bullet to spare) counts as 100, and nothing non-finite is ever returned.
+    /// The level's accuracy sample: the bullets left against the bullets one shot per enemy would have left,
+    /// times 100. A zero denominator (no bullet to spare) counts as 100.
     /// </summary>
-    public static float Accuracy(float stored, float bulletsLeft, float totalBullets, int totalEnemy)
+    public static float AccuracySample(float bulletsLeft, float totalBullets, int totalEnemy)
     {
         var spare = totalBullets - totalEnemy;
-        var ratio = spare == 0f ? 100f : bulletsLeft / spare * 100f;
-        var old = float.IsFinite(stored) ? stored : 0f;
-        var next = old == 0f ? ratio : (old + ratio) * 0.5f;
-        return Math.Clamp(next, 0f, 100f);
+        return spare == 0f ? 100f : bulletsLeft / spare * 100f;
     }
+
+    /// <summary>The career accuracy after a level: its sample taken into the stored value by the career's rule.</summary>
+    public static float Accuracy(float stored, float bulletsLeft, float totalBullets, int totalEnemy) =>
+        CareerStatistics.Accuracy(stored, AccuracySample(bulletsLeft, totalBullets, totalEnemy));
 
     /// <summary>
     /// The story progress to store after completing level object <paramref name="levelToPlay"/>, or null to
