@@ -30,14 +30,14 @@ public sealed class LevelEndTests
         Assert.Equal(12, test.Prefs.GetInt(StaticKey.TotalEnemyKillShot, 0));
         Assert.Equal(1, test.Prefs.GetInt(StaticKey.TotalEnemyKillHeadShot, 0));
         Assert.Equal(120f, test.Prefs.GetFloat(StaticKey.LongestShot, 0f));
-        Assert.Equal(50, level.healthBouns);
-        Assert.Equal(level.healthBouns + level.timeBouns, level.totalBouns);
-        Assert.Equal(1000 + level.totalBouns, test.Prefs.GetInt(StaticKey.Cash, 0));
+        // Full health pays 50; about 117.9 of the 120 seconds are left two seconds after the last kill: 11 whole tens, 55.
+        Assert.Equal((50, 55, 105), (level.healthBouns, level.timeBouns, level.totalBouns));
+        Assert.Equal(1105, test.Prefs.GetInt(StaticKey.Cash, 0));
         Assert.Equal(3, test.Prefs.GetInt(StaticKey.Medal, 0));
         Assert.Equal("500", level.levelBounsText!.Text);
         Assert.Equal("2", level.totalEnemykillText!.Text);
         Assert.Equal("1", level.headShotBounsText!.Text);
-        Assert.Equal(level.totalBouns.ToString(System.Globalization.CultureInfo.InvariantCulture), level.totalBounsText!.Text);
+        Assert.Equal("105", level.totalBounsText!.Text);
         Assert.True(level.nextLevelButton!.Object.ActiveSelf);
     }
 
@@ -122,6 +122,21 @@ public sealed class LevelEndTests
         test.StepSeconds(3f);
         Assert.False(level.gameCompleteScreen!.ActiveSelf);
         Assert.Equal(0, test.Prefs.GetInt(StaticKey.Cash, 0));
+    }
+
+    [Theory]
+    [InlineData(0f, 100f, LevelEnd.Failed)]
+    [InlineData(-5f, 100f, LevelEnd.Failed)]
+    [InlineData(100f, 0f, LevelEnd.Playing)]
+    public void The_level_fails_from_the_players_health_not_from_what_the_health_bar_reads(float hitPoints, float maximumHitPoints, LevelEnd outcome)
+    {
+        using var test = LevelFixture.Start();
+        test.Body.MaximumHitPoints = maximumHitPoints;
+        test.Body.HitPoints = hitPoints;
+        test.StepSeconds(2.1f);
+
+        Assert.Equal(outcome, test.Level.Outcome.Current);
+        Assert.Equal(outcome == LevelEnd.Failed, test.Level.gameFailScreen!.ActiveSelf);
     }
 
     [Fact]
