@@ -10,10 +10,12 @@ namespace Longshot.Game.Level;
 
 /// <summary>
 /// The level controller on the scene object "GameController", one per level scene and published as the
-/// world's <see cref="ILevelHooks"/>. It keeps the level's fields and the names the scene binds to; each
-/// operation hands its work to a rule (<see cref="KillTally"/>, <see cref="LevelClock"/>, <see cref="Payout"/>,
-/// <see cref="LevelOutcome"/>) or a driver of scene objects (set-up, HUD, scope view, end sequence, pause,
-/// transitions, rewarded health, action camera).
+/// world's <see cref="ILevelHooks"/>. It keeps the names the scene binds to; each operation hands its work to
+/// a part that owns its state: the rules (<see cref="KillTally"/>, <see cref="LevelClock"/>, <see cref="Payout"/>)
+/// and the drivers of scene objects (set-up, HUD, scope view, end sequence, completion, pause, transitions,
+/// rewarded health, action camera), which are handed what they work on and hold no reference back. The
+/// controller wires the parts' events once: a kill counted is recorded and shown, the last one completes the
+/// level, and the one conclusion freezes the game and, for a completion, records and pays.
 /// </summary>
 /// <remarks>
 /// Life cycle: <c>OnCreate</c> reads the selection, places and equips the player; <c>OnStart</c> counts the
@@ -264,6 +266,12 @@ public sealed class GameController : Script, ILevelHooks
         }
 
         LevelSetup.Create(this);
+        BuildDrivers();
+    }
+
+    /// <summary>Hands each driver the scene objects set-up found and the run's services.</summary>
+    private void BuildDrivers()
+    {
         var services = _services = LevelServices.Published();
         var screens = new LevelScreens(gameControllerUi, gamePauseScreen, objectiveScreen, gameLoadingScreen, objectiveTitleText, objectiveDescriptionText);
         _pause = new LevelPause(World, services, screens, Body, Player?.GetComponent<PlayerInput>(), _end.Outcome);
