@@ -171,7 +171,7 @@ public sealed class GameController : Script, ILevelHooks
 
     public void RunGame() => _pause?.RunGame();
 
-    public float PlayerBulletsCounts() => LevelSetup.PlayerBulletsCounts(this);
+    public float PlayerBulletsCounts() => LevelSetup.PlayerBulletsCounts(WeaponRef, Selection);
 
     /// <summary>The enemy death hook under its design name; the packages call <see cref="EnemyDied"/>.</summary>
     public void NPCDie(string? hitBody, float maximumDistance, string? killBy) => EnemyDied(KillReport.Of(hitBody, maximumDistance, killBy));
@@ -265,8 +265,15 @@ public sealed class GameController : Script, ILevelHooks
             return;
         }
 
-        LevelSetup.Create(this);
+        Keep(LevelSetup.Create(World));
         BuildDrivers();
+    }
+
+    private void Keep(LevelStart start)
+    {
+        (lastStoryIndex, lastLevelIndex, LevelToPlay) = (start.Selection.Story, start.Selection.Level, start.Selection.LevelToPlay);
+        (Selection, LevelRecord, AllLevels, Player, Body, WeaponRef) = (start.Selection, start.Record, start.AllLevels, start.Player, start.Body, start.Weapons);
+        totalBullets = start.Bullets;
     }
 
     /// <summary>Hands each driver the scene objects set-up found and the run's services.</summary>

@@ -45,9 +45,10 @@ internal static class LevelSetup
             : null;
     }
 
-    public static void Create(GameController level)
+    /// <summary>Picks, places and equips the level of the saved selection; the controller keeps what it found.</summary>
+    public static LevelStart Create(World world)
     {
-        var world = level.World;
+        ArgumentNullException.ThrowIfNull(world);
         var prefs = world.Prefs;
         var allLevels = world.FindRoot(AllLevelsName)!;
         var player = world.FindRoot(FpsRig.RootName)!;
@@ -67,22 +68,13 @@ internal static class LevelSetup
             world.Log.Warning($"Level set-up: {fallback}.");
         }
 
-        level.lastStoryIndex = selection.Story;
-        level.lastLevelIndex = selection.Level;
-        level.LevelToPlay = selection.LevelToPlay;
-        level.AllLevels = allLevels;
-        level.Player = player;
-        level.Selection = selection;
-        level.LevelRecord = catalog[selection.Story].allLevelInformation[selection.Level];
-        level.Body = player.FindChild(FpsRig.PlayerName)?.GetComponent<FpsPlayer>();
-        level.WeaponRef = weapons;
-
+        var record = catalog[selection.Story].allLevelInformation[selection.Level];
         SwitchSounds(player, prefs.GetFloat(StaticKey.GlobalSoundsVolume, 1f) != 0f);
         var start = allLevels.GetChild(selection.LevelToPlay).FindChild(PlayerPositionName)!.Transform;
         player.Transform.Position = start.Position;
         player.Transform.Rotation = start.Rotation;
         player.Transform.LocalScale = start.LocalScale;
-        Equip(weapons, selection, level.LevelRecord);
+        Equip(weapons, selection, record);
         if (player.FindChild(FpsRig.CameraName)?.GetComponent<MouseLook>() is { } look)
         {
             look.Sensitivity = prefs.GetFloat(StaticKey.AIMSensitivity, 0.5f) * SensitivityScale;
@@ -95,7 +87,7 @@ internal static class LevelSetup
 
         allLevels.GetChild(selection.LevelToPlay).SetActive(true);
         LevelWind.Apply(allLevels.GetChild(selection.LevelToPlay));
-        level.totalBullets = PlayerBulletsCounts(level);
+        return new LevelStart(selection, record, allLevels, player, player.FindChild(FpsRig.PlayerName)?.GetComponent<FpsPlayer>(), weapons, PlayerBulletsCounts(weapons, selection));
     }
 
     public static void FirstFrame(GameController level)
@@ -124,9 +116,9 @@ internal static class LevelSetup
     }
 
     /// <summary>Rounds carried and loaded of the primary and, when there is one, the secondary weapon of the selection; grenades are not counted.</summary>
-    public static float PlayerBulletsCounts(GameController level)
+    public static float PlayerBulletsCounts(WeaponManager? weapons, LevelSelection? selection)
     {
-        if (level.WeaponRef is not { } weapons || level.Selection is not { } selection)
+        if (weapons is null || selection is null)
         {
             return 0f;
         }
@@ -196,3 +188,6 @@ internal static class LevelSetup
         }
     }
 }
+
+/// <summary>What set-up found and made: the selection played, its catalog record, the level's objects and the rounds carried.</summary>
+internal sealed record LevelStart(LevelSelection Selection, LevelInformation Record, SceneObject AllLevels, SceneObject Player, FpsPlayer? Body, WeaponManager Weapons, float Bullets);
