@@ -5,11 +5,14 @@ namespace Longshot.Game.Tests;
 public sealed class StatisticsTests
 {
     [Theory]
-    [InlineData(0f, 80f, 40f)]
+    [InlineData(0f, 80f, 80f)]
     [InlineData(100f, 100f, 100f)]
     [InlineData(100f, 0f, 50f)]
     [InlineData(40f, 120f, 80f)]
-    public void Accuracy_halves_the_way_to_each_sample(float stored, float sample, float expected)
+    [InlineData(90f, 150f, 100f)]
+    [InlineData(10f, -50f, 0f)]
+    [InlineData(float.NaN, 70f, 70f)]
+    public void Accuracy_takes_the_first_sample_then_halves_the_way_to_each_within_0_and_100_as_the_level_does(float stored, float sample, float expected)
     {
         using var test = ScoreWorld();
         test.World.Prefs.SetFloat(StaticKey.ShotAccuracy, stored);
@@ -21,7 +24,9 @@ public sealed class StatisticsTests
     [InlineData(30f, 45.5f, 45.5f)]
     [InlineData(30f, 30f, 30f)]
     [InlineData(30f, 12f, 30f)]
-    public void Longest_shot_only_grows(float stored, float shot, float expected)
+    [InlineData(30f, float.PositiveInfinity, 30f)]
+    [InlineData(30f, float.NaN, 30f)]
+    public void Longest_shot_only_grows_by_a_finite_distance(float stored, float shot, float expected)
     {
         using var test = ScoreWorld();
         test.World.Prefs.SetFloat(StaticKey.LongestShot, stored);

@@ -6,23 +6,28 @@ public sealed class WalletTests
 {
     public static TheoryData<string, int?, Action<GameEconomy>, int> Changes => new()
     {
-        { StaticKey.Cash, 50, wallet => wallet.SubtractCash(80), -30 },
-        { StaticKey.Cash, 50, wallet => wallet.AddCash(-20), 30 },
+        // A payment never takes the player's money: negative amounts and overdrafts are refused whole.
+        { StaticKey.Cash, 50, wallet => wallet.SubtractCash(80), 50 },
+        { StaticKey.Cash, 50, wallet => wallet.SubtractCash(50), 0 },
+        { StaticKey.Cash, 50, wallet => wallet.AddCash(-480), 50 },
         { StaticKey.Cash, null, wallet => wallet.AddCash(25), 25 },
         { StaticKey.Medal, 5, wallet => wallet.AddMedal(3), 8 },
-        { StaticKey.Medal, 5, wallet => wallet.SubtractMedal(-2), 7 },
+        { StaticKey.Medal, 5, wallet => wallet.SubtractMedal(-2), 5 },
+        { StaticKey.Medal, 5, wallet => wallet.AddMedal(-1), 5 },
         { StaticKey.Star, 100, wallet => wallet.AddStar(5), 105 },
         { StaticKey.Star, 100, wallet => wallet.AddStar(6), 100 },
         { StaticKey.Star, 105, wallet => wallet.AddStar(1), 105 },
-        { StaticKey.Star, 3, wallet => wallet.SubtractStar(5), -2 },
+        { StaticKey.Star, 3, wallet => wallet.SubtractStar(5), 3 },
+        { StaticKey.Star, 3, wallet => wallet.AddStar(-1), 3 },
         { StaticKey.Grenade, 5, wallet => wallet.AddGrenade(2), 7 },
         { StaticKey.Grenade, 5, wallet => wallet.SubtractGrenade(1), 4 },
         { StaticKey.Armor, 2, wallet => wallet.AddArmor(1), 3 },
         { StaticKey.Armor, 2, wallet => wallet.SubtractArmor(2), 0 },
+        { StaticKey.Armor, 2, wallet => wallet.SubtractArmor(3), 2 },
+        { StaticKey.Grenade, 1, wallet => wallet.AddGrenade(-1), 1 },
         // Sums past the 32-bit range stop at its ends instead of wrapping to the other sign.
         { StaticKey.Cash, int.MaxValue - 10, wallet => wallet.AddCash(100), int.MaxValue },
-        { StaticKey.Cash, int.MinValue + 10, wallet => wallet.SubtractCash(100), int.MinValue },
-        { StaticKey.Medal, 10, wallet => wallet.SubtractMedal(int.MinValue), int.MaxValue },
+        { StaticKey.Medal, 10, wallet => wallet.SubtractMedal(int.MinValue), 10 },
         { StaticKey.Star, 0, wallet => wallet.AddStar(int.MaxValue), 0 },
     };
 

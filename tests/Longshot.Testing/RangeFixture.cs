@@ -109,9 +109,9 @@ public sealed class RecordingHooks : Script, ILevelHooks
 
     public List<string> Journal { get; } = [];
 
-    public void NPCDie(string? hitBody, float maximumDistance, string? killBy)
+    public void EnemyDied(KillReport kill)
     {
-        Deaths.Add((hitBody, maximumDistance, killBy));
+        Deaths.Add((kill.HitPart, kill.Distance, kill.KillerName));
         Journal.Add("NPCDie");
     }
 

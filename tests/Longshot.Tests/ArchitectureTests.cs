@@ -65,6 +65,25 @@ public sealed class ArchitectureTests
             $"{lookup.Type} finds \"{lookup.Name ?? "(a computed name)"}\" by name; hand the object in where it is built."));
     }
 
+    /// <summary>
+    /// The level's parts own their state and are handed what they need; none keeps the controller to read and
+    /// write its fields (a field of its type, a captured constructor parameter included).
+    /// </summary>
+    [Fact]
+    public void No_part_of_the_level_holds_a_reference_to_the_level_controller()
+    {
+        var game = Assembly.Load(Game);
+        var controller = game.GetType("Longshot.Game.Level.GameController", throwOnError: true)!;
+        const BindingFlags everyField = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+        var holders = game.GetTypes()
+            .Where(type => type != controller && type.DeclaringType != controller)
+            .Where(type => type.GetFields(everyField).Any(field => field.FieldType == controller))
+            .Select(type => type.FullName);
+
+        Assert.Empty(holders);
+    }
+
     private static string[] DeclaredDependencies(string project) =>
         DependencyGraph().TryGetValue(project, out var dependencies)
             ? dependencies

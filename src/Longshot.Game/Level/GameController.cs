@@ -1,6 +1,8 @@
 using Longshot.Engine;
+using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Level.Rules;
+using Longshot.Game.Scenes;
 using Longshot.Packages.Fps;
 using Longshot.Packages.Level;
 
@@ -8,10 +10,12 @@ namespace Longshot.Game.Level;
 
 /// <summary>
 /// The level controller on the scene object "GameController", one per level scene and published as the
-/// world's <see cref="ILevelHooks"/>. It keeps the level's fields and the names the scene binds to; each
-/// operation hands its work to a rule (<see cref="KillTally"/>, <see cref="LevelClock"/>, <see cref="Payout"/>,
-/// <see cref="LevelOutcome"/>) or a driver of scene objects (set-up, HUD, scope view, end sequence, pause,
-/// transitions, rewarded health, action camera).
+/// world's <see cref="ILevelHooks"/>. It keeps the names the scene binds to; each operation hands its work to
+/// a part that owns its state: the rules (<see cref="KillTally"/>, <see cref="LevelClock"/>, <see cref="Payout"/>)
+/// and the drivers of scene objects (set-up, HUD, scope view, end sequence, completion, pause, transitions,
+/// rewarded health, action camera), which are handed what they work on and hold no reference back. The
+/// controller wires the parts' events once: a kill counted is recorded and shown, the last one completes the
+/// level, and the one conclusion freezes the game and, for a completion, records and pays.
 /// </summary>
 /// <remarks>
 /// Life cycle: <c>OnCreate</c> reads the selection, places and equips the player; <c>OnStart</c> counts the
@@ -43,8 +47,6 @@ public sealed class GameController : Script, ILevelHooks
     public SceneObject? objectiveScreen;
     public Image? loadingTopImage;
     public Label? loadingScreenProgress;
-    public int TotalEnemy;
-    public int TotalEnemyCount;
     public Label? TotalEnemyCountText;
     public Label? TotalGrenadeCountText;
     public Label? TotalGunAmoCountText;
@@ -59,23 +61,15 @@ public sealed class GameController : Script, ILevelHooks
     public Label? totalEnemykillText;
     public Label? headShotBounsText;
     public Label? totalBounsText;
-    public int levelBouns;
-    public int levelMedal;
-    public int healthBouns;
-    public int timeBouns;
     public int totalEnemykill;
     public int headShotBouns;
-    public int totalBouns;
-    public int headShotCurrentLevel;
     public Label? levelTimeText;
     public float levelTime;
     public Slider? ScopeSlider;
-    public bool dontRunAd;
     public SceneObject[] Gun = [];
     public SceneObject[] Scope = [];
     public SceneObject? healthBtn;
     public SceneObject? AlretObj;
-    public bool Firstfire;
     public SceneObject? ActionCam;
 
     /// <summary>The completion screen's next-level button, hidden on the story's last level.</summary>
@@ -86,29 +80,66 @@ public sealed class GameController : Script, ILevelHooks
     public Label? objectiveDescriptionText;
 
     [NotCopied]
-    private readonly LevelHud _hud;
-    [NotCopied]
-    private readonly ScopeView _scope;
+    private readonly KillTally _tally = new();
     [NotCopied]
     private readonly LevelEndSequence _end;
+
+    // The drivers are handed the scene objects they work on once set-up found them; an unplayable level has none.
     [NotCopied]
-    private readonly LevelPause _pause;
+    private LevelHud? _hud;
     [NotCopied]
-    private readonly SceneTransition _transition;
+    private ScopeView? _scope;
     [NotCopied]
-    private readonly RewardedHealth _health;
+    private LevelPause? _pause;
     [NotCopied]
-    private readonly LevelStatistics _statistics;
+    private SceneTransition? _transition;
+    [NotCopied]
+    private RewardedHealth? _health;
+    [NotCopied]
+    private LevelServices? _services;
+    [NotCopied]
+    private CareerRecord? _career;
+    [NotCopied]
+    private LevelCompletion? _completion;
+    [NotCopied]
+    private LevelBonus _bonus;
 
     public GameController()
     {
-        _hud = new LevelHud(this);
-        _scope = new ScopeView(this);
-        _end = new LevelEndSequence(this);
-        _pause = new LevelPause(this);
-        _transition = new SceneTransition(this);
-        _health = new RewardedHealth(this);
-        _statistics = new LevelStatistics(this);
+        _end = new LevelEndSequence(Start, Report);
+        _tally.Counted += OnKillCounted;
+        _tally.Cleared += OnCleared;
+        _end.Decided += OnDecided;
+    }
+
+    /// <summary>The enemies the level started with.</summary>
+    public int TotalEnemy { get => _tally.Enemies; set => _tally.Enemies = value; }
+
+    /// <summary>The enemies still to kill.</summary>
+    public int TotalEnemyCount { get => _tally.EnemiesLeft; set => _tally.EnemiesLeft = value; }
+
+    /// <summary>The player's head-shot kills in this level.</summary>
+    public int headShotCurrentLevel { get => _tally.HeadShots; set => _tally.HeadShots = value; }
+
+    /// <summary>True once the player killed with a body shot; the first-shot alert then hides.</summary>
+    public bool Firstfire { get => _tally.BodyKillSeen; set => _tally.BodyKillSeen = value; }
+
+    /// <summary>The completion screen's figures, 0 until the level is paid.</summary>
+    public int levelBouns => _bonus.LevelReward;
+
+    public int levelMedal => _bonus.Medals;
+
+    public int healthBouns => _bonus.Health;
+
+    public int timeBouns => _bonus.Time;
+
+    public int totalBouns => _bonus.Total;
+
+    /// <summary>True while paused: leaving for the menu then shows no interstitial.</summary>
+    public bool dontRunAd
+    {
+        get => _pause?.DontRunAd ?? false;
+        set => _pause?.DontRunAd = value;
     }
 
     /// <summary>
@@ -136,23 +167,26 @@ public sealed class GameController : Script, ILevelHooks
     /// <summary>The player's body, found at set-up.</summary>
     internal FpsPlayer? Body { get; set; }
 
-    public bool IsPaused => _pause.IsPaused;
+    public bool IsPaused => _pause?.IsPaused ?? false;
 
-    public void RunGame() => _pause.RunGame();
+    public void RunGame() => _pause?.RunGame();
 
-    public float PlayerBulletsCounts() => LevelSetup.PlayerBulletsCounts(this);
+    public float PlayerBulletsCounts() => LevelSetup.PlayerBulletsCounts(WeaponRef, Selection);
 
-    public void NPCDie(string? hitBody, float maximumDistance, string? killBy) => _statistics.EnemyDied(hitBody, maximumDistance, killBy);
+    /// <summary>The enemy death hook under its design name; the packages call <see cref="EnemyDied"/>.</summary>
+    public void NPCDie(string? hitBody, float maximumDistance, string? killBy) => EnemyDied(KillReport.Of(hitBody, maximumDistance, killBy));
 
-    public void UpdateEnemyKillShot() => _statistics.UpdateEnemyKillShot();
+    public void EnemyDied(KillReport kill) => _tally.Count(kill);
 
-    public void UpdateEnemyKillHeadShot() => _statistics.UpdateEnemyKillHeadShot();
+    public void UpdateEnemyKillShot() => _career?.AddKills(_tally);
 
-    public void UpdateShotAccuracy() => _statistics.UpdateShotAccuracy();
+    public void UpdateEnemyKillHeadShot() => _career?.AddHeadShots(_tally);
 
-    public void UpdateLongestShot(float shot) => _statistics.UpdateLongestShot(shot);
+    public void UpdateShotAccuracy() => _career?.UpdateAccuracy(PlayerBulletsCounts(), totalBullets, TotalEnemy);
 
-    public void UpdateLevelTimer(float totalSeconds) => _hud.UpdateLevelTimer(totalSeconds);
+    public void UpdateLongestShot(float shot) => _career?.OfferLongestShot(shot);
+
+    public void UpdateLevelTimer(float totalSeconds) => _hud?.UpdateLevelTimer(totalSeconds, levelTime);
 
     public void LevelComplete() => _end.Complete();
 
@@ -162,39 +196,36 @@ public sealed class GameController : Script, ILevelHooks
 
     public IEnumerator<Wait> WaitForFaildScreen() => _end.WaitForFaildScreen();
 
-    public void CalculateLevelBouns() => _end.CalculateLevelBouns();
+    public void CalculateLevelBouns() => _bonus = _completion?.Pay(Completed(), totalEnemykill, headShotCurrentLevel) ?? default;
 
-    public void GoToMenu() => _transition.GoToMenu();
+    public void GoToMenu() => _transition?.GoToMenu();
 
-    public void RestartLevel() => _transition.RestartLevel();
+    public void RestartLevel() => _transition?.RestartLevel(LevelToPlay);
 
-    public void NextLevel() => _transition.NextLevel();
+    public void NextLevel() => _transition?.NextLevel(LevelToPlay, AllLevels?.ChildCount ?? 0);
 
-    public IEnumerator<Wait> LoadAsynchronously(string sceneName) => _transition.LoadAsynchronously(sceneName);
+    public IEnumerator<Wait> LoadAsynchronously(string sceneName) =>
+        (_transition ?? throw new InvalidOperationException("The level was not set up.")).LoadAsynchronously(sceneName);
 
-    public void PauseGame() => _pause.Pause();
+    public void PauseGame() => _pause?.Pause();
 
-    public void ResumeGame() => _pause.Resume();
+    public void ResumeGame() => _pause?.Resume();
 
-    public void PlayerUiDisable() => _pause.PlayerUiDisable();
+    public void PlayerUiDisable() => _pause?.PlayerUiDisable();
 
-    public void PlayerUiEnaable() => _pause.PlayerUiEnable();
+    public void PlayerUiEnaable() => _pause?.PlayerUiEnable();
 
-    public void ZoomSlider() => _scope.ZoomSlider();
+    public void ZoomSlider() => _scope?.ZoomSlider();
 
-    public void ShowRewardedVideoHealthPack() => _health.Press();
+    public void ShowRewardedVideoHealthPack() => _health?.Press();
 
     /// <summary>The reward of a health-pack video watched to the end: heal by 200 and hide the health button.</summary>
-    public void GrantHealthPack() => _health.Grant();
+    public void GrantHealthPack() => _health?.Grant();
 
-    public void RunActionCam() => ActionCamera.Run(this);
-
-    internal bool IsCompletionStarted => _end.CompletionStarted;
+    public void RunActionCam() => ActionCamera.Run(World, ActionCam, Player, WeaponRef);
 
     /// <summary>Shows the objective screen at the level's start; the level waits behind it for <see cref="RunGame"/>.</summary>
-    internal void ShowObjective() => _pause.ShowObjective();
-
-    internal void ConcludeAsQuit() => _end.Quit();
+    internal void ShowObjective() => _pause?.ShowObjective(LevelRecord);
 
     /// <summary>The head-shot pop-up, found by its name "HitAnalyser" at the first frame.</summary>
     internal HitAnalyser? HeadShotPopup { get; set; }
@@ -202,7 +233,25 @@ public sealed class GameController : Script, ILevelHooks
     /// <summary>The HUD's kill feed, where each of the player's kills shows its line for a few seconds.</summary>
     internal LevelKillFeed? KillFeed { get; set; }
 
-    internal void PrepareHud() => _hud.Prepare(TotalEnemyCount, levelTime);
+    /// <summary>The HUD, handed its labels and the health bar found at the first frame, makes its texts ahead.</summary>
+    internal void PrepareHud()
+    {
+        _hud = new LevelHud(
+            new HudLabels(levelText, levelText1, levelText2, TotalEnemyCountText, TotalGrenadeCountText, TotalGunAmoCountText, PlayerHealthText, levelTimeText),
+            Body,
+            WeaponRef,
+            PlayerHealth?.GetComponent<Image>(),
+            healthBtn);
+        _hud.Prepare(LevelRecord?.levelTitle ?? "", TotalEnemyCount, levelTime);
+    }
+
+    /// <summary>The first frame's reset: the tally counts the level's enemies, the figures and counters start at 0.</summary>
+    internal void StartTally(int enemies)
+    {
+        _tally.Start(enemies);
+        _bonus = default;
+        _career?.StartLevel();
+    }
 
     protected override void OnCreate()
     {
@@ -216,28 +265,107 @@ public sealed class GameController : Script, ILevelHooks
             return;
         }
 
-        LevelSetup.Create(this);
+        Keep(LevelSetup.Create(World));
+        BuildDrivers();
+    }
+
+    private void Keep(LevelStart start)
+    {
+        (lastStoryIndex, lastLevelIndex, LevelToPlay) = (start.Selection.Story, start.Selection.Level, start.Selection.LevelToPlay);
+        (Selection, LevelRecord, AllLevels, Player, Body, WeaponRef) = (start.Selection, start.Record, start.AllLevels, start.Player, start.Body, start.Weapons);
+        totalBullets = start.Bullets;
+    }
+
+    /// <summary>Hands each driver the scene objects set-up found and the run's services.</summary>
+    private void BuildDrivers()
+    {
+        var services = _services = LevelServices.Published();
+        var screens = new LevelScreens(gameControllerUi, gamePauseScreen, objectiveScreen, gameLoadingScreen, objectiveTitleText, objectiveDescriptionText);
+        _pause = new LevelPause(World, services, screens, Body, Player?.GetComponent<PlayerInput>(), _end.Outcome);
+        _transition = new SceneTransition(World, services, screens, new LoadingBar(loadingTopImage, loadingScreenProgress), _pause, _end, Start);
+        _scope = new ScopeView(World, new ScopeParts(ScopeSlider, Gun, Scope, Player?.FindChild($"{FpsRig.CameraName}/{FpsRig.MainCameraName}")?.GetComponent<Camera>()), WeaponRef);
+        _health = new RewardedHealth(World.Prefs, services, Body, healthBtn);
+        _career = new CareerRecord(World.Prefs);
+        _completion = new LevelCompletion(
+            World.Prefs,
+            services.Wallet,
+            nextLevelButton,
+            new BonusLabels(levelBounsText, healthBounsText, timeBounsText, levelMedalText, totalEnemykillText, headShotBounsText, totalBounsText));
     }
 
     protected override void OnStart() => LevelSetup.FirstFrame(this);
 
     protected override void OnUpdate()
     {
-        _pause.ReadKeys();
-        _hud.Refresh();
-        if (_hud.HealthFill <= 0f)
+        _pause?.ReadKeys();
+        _hud?.Refresh(TotalEnemyCount);
+        if (Body is { HitPoints: <= 0f })
         {
             LevelFaild();
         }
 
         levelTime = LevelClock.Tick(levelTime, World.Clock.DeltaTime);
         UpdateLevelTimer(levelTime);
-        _scope.Follow();
+        _scope?.Follow();
         if (Firstfire && AlretObj is { ActiveSelf: true } alert)
         {
             alert.SetActive(false);
         }
     }
+
+    private void OnKillCounted(KillReport kill)
+    {
+        _career?.Counted(kill, _tally);
+        if (kill.IsHeadShot)
+        {
+            HeadShotPopup?.ShowHeadShot();
+        }
+
+        // Only what is shown: the feed names the player's kills, grenades included, and records nothing.
+        if (kill.IsPlayers)
+        {
+            KillFeed?.Show(KillLineTexts.Of(kill), kill.IsHeadShot);
+        }
+    }
+
+    private void OnCleared(KillReport kill)
+    {
+        // The last kill, when it is a head shot, is worth watching: the action camera flies to it.
+        if (kill.IsHeadShot && Outcome.IsPlaying && !_end.CompletionStarted)
+        {
+            RunActionCam();
+        }
+
+        LevelComplete();
+    }
+
+    /// <summary>The one conclusion: the player's aids go, the game stops, its screen shows and a completion records and pays.</summary>
+    private void OnDecided(LevelEnd end)
+    {
+        PlayerUiDisable();
+        _services?.Audio.PauseAllMusic();
+        World.Clock.TimeScale = 0f;
+        gameControllerUi?.SetActive(false);
+        if (end != LevelEnd.Complete)
+        {
+            gameFailScreen?.SetActive(true);
+            return;
+        }
+
+        _completion?.RecordProgress(Completed());
+        gameCompleteScreen?.SetActive(true);
+        UpdateEnemyKillShot();
+        UpdateEnemyKillHeadShot();
+        UpdateShotAccuracy();
+        CalculateLevelBouns();
+    }
+
+    private void Start(IEnumerator<Wait> routine) => StartRoutine(routine);
+
+    private void Report(string analyticsEvent) => _services?.Analytics.LogEvent(analyticsEvent);
+
+    private CompletedLevel Completed() =>
+        new(lastStoryIndex, LevelToPlay, AllLevels?.ChildCount ?? 0, Body?.HitPoints ?? 0f, levelTime, LevelRecord);
 
     protected override void OnDestroy()
     {

@@ -9,6 +9,10 @@ namespace Longshot.Game.Profile;
 /// balance of its own; each operation reads the store and writes the result back at once. Sums stop at
 /// the 32-bit limits rather than wrap around.
 /// </summary>
+/// <remarks>
+/// A payment never takes from the player: a negative amount is refused, and so is a subtraction that would
+/// leave the balance below 0 (callers check first; a refusal is logged and changes nothing).
+/// </remarks>
 public sealed class GameEconomy : SingleService<GameEconomy>
 {
     /// <summary>Stars are shown out of this many; an addition that would pass it is dropped whole.</summary>
@@ -60,13 +64,45 @@ public sealed class GameEconomy : SingleService<GameEconomy>
 
     private void Add(string key, int amount)
     {
+        if (Refused(key, amount, "add"))
+        {
+            return;
+        }
+
         World.Prefs.AddInt(key, amount);
         BalanceChanged?.Invoke(key);
     }
 
     private void Subtract(string key, int amount)
     {
+        if (Refused(key, amount, "subtract") || Refused(key, Balance(key) - (long)amount))
+        {
+            return;
+        }
+
         World.Prefs.SubtractInt(key, amount);
         BalanceChanged?.Invoke(key);
+    }
+
+    private bool Refused(string key, int amount, string operation)
+    {
+        if (amount >= 0)
+        {
+            return false;
+        }
+
+        World.Log.Warning($"Wallet: refused to {operation} a negative amount ({amount}) of {key}.");
+        return true;
+    }
+
+    private bool Refused(string key, long balanceAfter)
+    {
+        if (balanceAfter >= 0)
+        {
+            return false;
+        }
+
+        World.Log.Warning($"Wallet: refused to take {key} below 0 (the balance is {Balance(key)}).");
+        return true;
     }
 }

@@ -12,7 +12,7 @@ namespace Longshot.Packages.EnemyAi;
 /// Three damage paths: <see cref="DamageDetailed"/> (a weapon hit through a hit box) records the hit;
 /// <see cref="SingleHitDamage"/> (a blast) records "no body part, distance 0" and applies at most once a
 /// frame however many hit boxes the blast reaches; <see cref="Damage"/> leaves the record alone. The death
-/// check disables this component before it calls <see cref="ILevelHooks.NPCDie"/>, so the level hears of
+/// check disables this component before it calls <see cref="ILevelHooks.EnemyDied"/>, so the level hears of
 /// each death exactly once.
 /// </remarks>
 public sealed class EnemyHealth : Script
@@ -88,7 +88,7 @@ public sealed class EnemyHealth : Script
 
         Dying?.Invoke();
         Enabled = false;
-        World.Instances.Get<ILevelHooks>()?.NPCDie(_hitBody, _maximumDistance, _killBy);
+        World.Instances.Get<ILevelHooks>()?.EnemyDied(KillReport.Of(_hitBody, _maximumDistance, _killBy));
     }
 
     private void Apply(float damage)

@@ -71,7 +71,7 @@ public sealed class StoryEnemyTests
     {
         public List<(string? HitBody, float Distance, string? KillBy)> Deaths { get; } = [];
 
-        public void NPCDie(string? hitBody, float maximumDistance, string? killBy) => Deaths.Add((hitBody, maximumDistance, killBy));
+        public void EnemyDied(KillReport kill) => Deaths.Add((kill.HitPart, kill.Distance, kill.KillerName));
 
         protected override void OnCreate() => World.Instances.Publish<ILevelHooks>(this);
 

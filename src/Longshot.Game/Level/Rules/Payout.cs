@@ -1,3 +1,5 @@
+using Longshot.Game.Profile;
+
 namespace Longshot.Game.Level.Rules;
 
 /// <summary>The figures of the completion screen; <see cref="Total"/> is paid as cash, <see cref="Medals"/> as medals.</summary>
@@ -10,36 +12,39 @@ public readonly record struct LevelBonus(int LevelReward, int Medals, int Health
 public static class Payout
 {
     /// <summary>
-    /// Health bonus 5 per whole 10 hit points, time bonus 5 per whole 10 seconds left (negative after the
-    /// limit); the level's cash reward is shown, not paid. Float to int cuts toward zero.
+    /// Health bonus 5 per whole 10 hit points, time bonus 5 per whole 10 seconds left (0 after the limit: a
+    /// late finish earns nothing for time but never costs); the level's cash reward is shown, not paid.
+    /// Float to int cuts toward zero.
     /// </summary>
     public static LevelBonus Bonus(float hitPoints, float levelTime, int levelCashReward, int levelMedalReward)
     {
-        var health = Cut(hitPoints) / 10 * 5;
-        var time = Clamp((long)Cut(levelTime / 10f) * 5);
+        var health = Math.Max(0, Cut(hitPoints) / 10 * 5);
+        var time = Math.Max(0, Clamp((long)Cut(levelTime / 10f) * 5));
         return new LevelBonus(levelCashReward, levelMedalReward, health, time, Clamp((long)health + time));
     }
 
     /// <summary>
-    /// The career accuracy after a level: the bullets left against the bullets one shot per enemy would
-    /// have left, times 100, averaged with the stored value unless that is exactly 0, kept within 0..100.
-    /// A zero denominator (no bullet to spare) counts as 100, and nothing non-finite is ever returned.
+    /// The level's accuracy sample: the bullets left against the bullets one shot per enemy would have left,
+    /// times 100. A zero denominator (no bullet to spare) counts as 100.
     /// </summary>
-    public static float Accuracy(float stored, float bulletsLeft, float totalBullets, int totalEnemy)
+    public static float AccuracySample(float bulletsLeft, float totalBullets, int totalEnemy)
     {
         var spare = totalBullets - totalEnemy;
-        var ratio = spare == 0f ? 100f : bulletsLeft / spare * 100f;
-        var old = float.IsFinite(stored) ? stored : 0f;
-        var next = old == 0f ? ratio : (old + ratio) * 0.5f;
-        return Math.Clamp(next, 0f, 100f);
+        return spare == 0f ? 100f : bulletsLeft / spare * 100f;
     }
+
+    /// <summary>The career accuracy after a level: its sample taken into the stored value by the career's rule.</summary>
+    public static float Accuracy(float stored, float bulletsLeft, float totalBullets, int totalEnemy) =>
+        CareerStatistics.Accuracy(stored, AccuracySample(bulletsLeft, totalBullets, totalEnemy));
 
     /// <summary>
     /// The story progress to store after completing level object <paramref name="levelToPlay"/>, or null to
-    /// store nothing: only for a level that is not the story's last object and beyond what is stored.
+    /// store nothing: only beyond what is stored. The story's last level counts too, so a story of n levels
+    /// reaches n (the level quests measure the sum); the story panel unlocks level l at a progress of l or
+    /// more, which n changes for no level.
     /// </summary>
     public static int? StoryProgress(int levelToPlay, int levelObjectCount, int storedProgress) =>
-        levelToPlay + 1 < levelObjectCount && storedProgress < levelToPlay ? levelToPlay : null;
+        levelToPlay < levelObjectCount && storedProgress < levelToPlay ? levelToPlay : null;
 
     /// <summary>
     /// What the next level button stores: the next catalog index (null on the story's last level object,

@@ -2,6 +2,7 @@ using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Profile;
 using Longshot.Game.Progression;
+using Longshot.Game.Scenes;
 using Longshot.Game.Scenes.Range;
 using Longshot.Game.Services;
 
@@ -180,24 +181,7 @@ public sealed partial class Menu : Script
     }
 
     /// <summary>Loads the scene in the background, drawing the bar and a percentage from 0 to 99 each frame.</summary>
-    public IEnumerator<Wait> LoadAsynchronously(string sceneName)
-    {
-        var load = World.Scenes.LoadAsync(sceneName);
-        while (!load.IsDone)
-        {
-            if (loadingTopImage is not null)
-            {
-                loadingTopImage.FillAmount = LoadingTexts.Fill(load.Progress);
-            }
-
-            if (loadingScreenProgress is not null)
-            {
-                loadingScreenProgress.Text = LoadingTexts.Text(load.Progress);
-            }
-
-            yield return Wait.NextFrame;
-        }
-    }
+    public IEnumerator<Wait> LoadAsynchronously(string sceneName) => new LoadingBar(loadingTopImage, loadingScreenProgress).Load(World.Scenes, sceneName);
 
     /// <summary>
     /// Makes <paramref name="panel"/> the one shown: everything hides first (so the panel's own enable

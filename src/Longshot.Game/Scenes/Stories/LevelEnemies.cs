@@ -70,7 +70,7 @@ internal static class LevelEnemies
         damage.Died += () =>
         {
             var distance = zombie.World.Instances.Get<ICombatTarget>() is { } player ? Vector3.Distance(player.HeadPosition, zombie.Transform.Position) : 0f;
-            zombie.World.Instances.Get<ILevelHooks>()?.NPCDie(null, distance, "Player");
+            zombie.World.Instances.Get<ILevelHooks>()?.EnemyDied(new KillReport(null, distance, KillerKind.Player));
         };
     }
 }

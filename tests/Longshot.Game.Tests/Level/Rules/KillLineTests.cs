@@ -1,5 +1,6 @@
 using Longshot.Game.Level;
 using Longshot.Game.Level.Rules;
+using Longshot.Packages.Level;
 
 namespace Longshot.Game.Tests.Level.Rules;
 
@@ -23,8 +24,9 @@ public sealed class KillLineTests
     [InlineData("NeckHead", 0.3f, "Player", "Head shot · 0 m")]
     public void A_kill_reads_as_the_part_struck_and_the_distance_and_a_blast_as_a_grenade_made_ahead_or_not(string? hitBody, float distance, string? killBy, string line)
     {
-        Assert.Equal(line, KillLine.Text(hitBody, distance, killBy));
-        Assert.Equal(line, KillLineTexts.Of(hitBody, distance, killBy));
+        var kill = KillReport.Of(hitBody, distance, killBy);
+        Assert.Equal(line, KillLine.Text(kill));
+        Assert.Equal(line, KillLineTexts.Of(kill));
     }
 
     [Theory]

@@ -1,26 +1,50 @@
 using Longshot.Game.Level.Rules;
+using Longshot.Packages.Level;
 
 namespace Longshot.Game.Tests.Level.Rules;
 
 public sealed class LevelRulesTests
 {
     [Theory]
-    [InlineData("NeckHead", "Player", true, true)]
-    [InlineData("Chest", "Player", true, false)]
-    [InlineData(null, "Player", true, false)]
-    [InlineData(null, "Explosion", false, false)]
-    [InlineData("NeckHead", "Explosion", false, false)]
-    [InlineData("NeckHead", null, false, false)]
-    [InlineData("neckhead", "Player", true, false)]
-    [InlineData("NeckHead", "player", false, false)]
-    public void Only_the_players_weapons_score_and_a_head_shot_is_the_exact_head_box(string? hitBody, string? killBy, bool byPlayer, bool headShot) =>
-        Assert.Equal(new Kill(byPlayer, headShot), KillTally.Judge(hitBody, killBy));
+    [InlineData("NeckHead", "Player", 1, 1, false)]
+    [InlineData("Chest", "Player", 1, 0, true)]
+    [InlineData(null, "Player", 1, 0, true)]
+    [InlineData(null, "Explosion", 0, 0, false)]
+    [InlineData("NeckHead", "Explosion", 0, 0, false)]
+    [InlineData("NeckHead", null, 0, 0, false)]
+    [InlineData("neckhead", "Player", 1, 0, true)]
+    [InlineData("NeckHead", "player", 0, 0, false)]
+    public void Only_the_players_weapons_score_a_head_shot_is_the_exact_head_box_and_every_death_counts_down(string? hitBody, string? killBy, int kills, int headShots, bool bodyKill)
+    {
+        var tally = new KillTally();
+        tally.Start(3);
+        tally.Count(KillReport.Of(hitBody, 50f, killBy));
+        Assert.Equal((kills, headShots, bodyKill, 2), (tally.Kills, tally.HeadShots, tally.BodyKillSeen, tally.EnemiesLeft));
+    }
 
-    [Theory]
-    [InlineData(1, false)]
-    [InlineData(0, true)]
-    [InlineData(-1, true)]
-    public void The_level_is_cleared_at_zero_enemies_or_fewer(int left, bool cleared) => Assert.Equal(cleared, KillTally.IsCleared(left));
+    [Fact]
+    public void Each_death_is_told_and_every_death_at_zero_or_below_clears_with_its_report()
+    {
+        var tally = new KillTally { EnemiesLeft = 1 };
+        tally.Start(2);
+        var counted = new List<KillReport>();
+        var cleared = new List<KillReport>();
+        tally.Counted += counted.Add;
+        tally.Cleared += cleared.Add;
+        var deaths = new[] { KillReport.Of("Chest", 10f, "Player"), KillReport.Of(null, 0f, "Explosion"), KillReport.Of("NeckHead", 99f, "Player"), KillReport.Of("Chest", 5f, null) };
+        foreach (var death in deaths)
+        {
+            tally.Count(death);
+        }
+
+        Assert.Equal(3, tally.Enemies);
+        Assert.Equal(deaths, counted);
+        Assert.Equal(deaths[2..], cleared);
+        Assert.Equal(-1, tally.EnemiesLeft);
+
+        tally.Start(4);
+        Assert.Equal((3, 3, 0, 0, false), (tally.Enemies, tally.EnemiesLeft, tally.Kills, tally.HeadShots, tally.BodyKillSeen));
+    }
 
     [Fact]
     public void The_objective_line_names_the_level_and_the_enemies_left() =>
@@ -39,15 +63,13 @@ public sealed class LevelRulesTests
     public void The_timer_reads_minutes_and_seconds_rounding_halves_to_even_and_zero_once_time_is_up(float totalSeconds, float levelTime, string text) =>
         Assert.Equal(text, LevelClock.TimerText(totalSeconds, levelTime));
 
-    [Fact]
-    public void The_clock_counts_down_past_zero() => Assert.Equal(-0.5f, LevelClock.Tick(0.5f, 1f));
-
     [Theory]
     [InlineData(100f, 95.7f, 50, 45, 95)]
     [InlineData(73.9f, 95.7f, 35, 45, 80)]
     [InlineData(5f, 0f, 0, 0, 0)]
-    [InlineData(100f, -12f, 50, -5, 45)]
-    [InlineData(0f, -200f, 0, -100, -100)]
+    [InlineData(100f, -12f, 50, 0, 50)]
+    [InlineData(0f, -200f, 0, 0, 0)]
+    [InlineData(-30f, 95.7f, 0, 45, 45)]
     [InlineData(float.NaN, float.NaN, 0, 0, 0)]
     public void The_bonus_pays_five_per_ten_hit_points_and_per_ten_seconds_left(float hitPoints, float levelTime, int health, int time, int total)
     {
@@ -58,7 +80,7 @@ public sealed class LevelRulesTests
     [Theory]
     [InlineData(1e12f, 1e12f, int.MaxValue, int.MaxValue)]
     [InlineData(0f, 1e12f, int.MaxValue, int.MaxValue)]
-    [InlineData(0f, -1e12f, int.MinValue, int.MinValue)]
+    [InlineData(0f, -1e12f, 0, 0)]
     public void An_absurd_time_left_saturates_instead_of_wrapping(float hitPoints, float levelTime, int time, int total)
     {
         var bonus = Payout.Bonus(hitPoints, levelTime, 0, 0);
@@ -87,8 +109,10 @@ public sealed class LevelRulesTests
     [InlineData(1, 4, 1, null)]
     [InlineData(2, 4, 1, 2)]
     [InlineData(2, 4, 3, null)]
-    [InlineData(3, 4, 0, null)]
-    public void Story_progress_is_stored_beyond_what_is_stored_and_never_for_the_last_level_object(int levelToPlay, int objects, int stored, int? progress) =>
+    [InlineData(3, 4, 2, 3)]
+    [InlineData(3, 4, 3, null)]
+    [InlineData(4, 4, 0, null)]
+    public void Story_progress_is_stored_beyond_what_is_stored_the_last_level_object_included(int levelToPlay, int objects, int stored, int? progress) =>
         Assert.Equal(progress, Payout.StoryProgress(levelToPlay, objects, stored));
 
     [Theory]
@@ -126,18 +150,5 @@ public sealed class LevelRulesTests
         Assert.False(outcome.TryConclude(LevelEnd.Quit));
         Assert.Equal(LevelEnd.Complete, outcome.Current);
         Assert.Throws<ArgumentOutOfRangeException>(() => outcome.TryConclude(LevelEnd.Playing));
-    }
-
-    [Theory]
-    [InlineData(0f, 0f, 0)]
-    [InlineData(0.005f, 0.00555f, 0)]
-    [InlineData(0.45f, 0.5f, 49)]
-    [InlineData(0.9f, 1f, 99)]
-    [InlineData(1f, 1f, 99)]
-    [InlineData(float.NaN, 0f, 0)]
-    public void The_loading_bar_fills_to_0_9_of_the_load_and_its_number_never_reaches_100(float load, float fill, int percent)
-    {
-        Assert.Equal(fill, LoadingProgress.Fill(load), 3);
-        Assert.Equal(percent, LoadingProgress.Percent(LoadingProgress.Fill(load)));
     }
 }

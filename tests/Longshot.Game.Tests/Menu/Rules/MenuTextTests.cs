@@ -8,20 +8,6 @@ namespace Longshot.Game.Tests.Menu;
 public sealed class MenuTextTests
 {
     [Theory]
-    [InlineData(0f, 0f, "0 %")]
-    [InlineData(0.009f, 0.01f, "0 %")]
-    [InlineData(0.45f, 0.5f, "49 %")]
-    [InlineData(0.9f, 1f, "99 %")]
-    [InlineData(1f, 1f, "99 %")]
-    [InlineData(float.NaN, 0f, "0 %")]
-    [InlineData(-0.2f, 0f, "0 %")]
-    public void The_loading_bar_fills_to_raw_progress_over_0_9_and_counts_to_99(float raw, float fill, string text)
-    {
-        Assert.Equal(fill, LoadingTexts.Fill(raw), 3);
-        Assert.Equal(text, LoadingTexts.Text(raw));
-    }
-
-    [Theory]
     [InlineData(85f, 40f, 2.5f, 5f, 0.85f, 0.4f, 2.5f / 60f, 0.5f)]
     [InlineData(120f, 100f, 90f, 30f, 1f, 1f, 1f, 1f)]
     public void Statistic_bars_fill_against_their_scales_and_stop_full(float accuracy, float fireRate, float reload, float magazine, float accuracyFill, float fireFill, float reloadFill, float magazineFill)

@@ -1,0 +1,138 @@
+using Longshot.Engine;
+using Longshot.Engine.Input;
+using Longshot.Engine.UI;
+using Longshot.Game.Level.Rules;
+using Longshot.Game.Profile;
+using Longshot.Game.Services;
+using Longshot.Packages.Fps;
+
+namespace Longshot.Game.Level;
+
+/// <summary>
+/// Pause and resume, the player's on-screen aids, and the hold on the player's controls while a screen is
+/// up. Esc pauses and resumes; losing the window's focus pauses a level being played, never behind the
+/// objective, completion, failure or loading screens, and the game never resumes by itself.
+/// </summary>
+internal sealed class LevelPause(World world, LevelServices services, LevelScreens screens, FpsPlayer? body, PlayerInput? input, LevelOutcome outcome)
+{
+    public bool IsPaused { get; private set; }
+
+    /// <summary>True while paused: the pause already asked for a video, so leaving for the menu shows no interstitial.</summary>
+    public bool DontRunAd { get; set; }
+
+    /// <summary>Playing: no screen over the level and the outcome still open.</summary>
+    public bool CanPause =>
+        !IsPaused && outcome.IsPlaying && screens.Objective is not { ActiveSelf: true } && screens.Loading is not { ActiveSelf: true };
+
+    public void ReadKeys()
+    {
+        var keys = world.Input;
+        if (keys.GetKeyDown(Key.Escape) || keys.GetGamepadButtonDown(GamepadButton.Start))
+        {
+            if (IsPaused)
+            {
+                Resume();
+            }
+            else if (CanPause)
+            {
+                Pause();
+            }
+        }
+        else if (keys.FocusLostThisFrame && CanPause)
+        {
+            Pause();
+        }
+    }
+
+    public void ShowObjective(LevelInformation? record)
+    {
+        if (screens.Objective is not { } screen)
+        {
+            return;
+        }
+
+        screens.ObjectiveTitle?.Text = record?.levelTitle ?? "";
+        screens.ObjectiveDescription?.Text = record?.levelDescription ?? "";
+        screen.SetActive(true);
+        world.Clock.TimeScale = 0f;
+        HoldControls(true);
+    }
+
+    public void RunGame()
+    {
+        world.Clock.TimeScale = 1f;
+        screens.Objective?.SetActive(false);
+        HoldControls(false);
+    }
+
+    public void Pause()
+    {
+        if (IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = true;
+        DontRunAd = true;
+        PlayerUiDisable();
+        world.Clock.TimeScale = 0f;
+        screens.Hud?.SetActive(false);
+        screens.Pause?.SetActive(true);
+        services.Audio.PauseAllMusic();
+        services.Ads.ShowRewardedVideo(AdsManager.RewardType.NoReward);
+        services.Analytics.LogEvent("PauseGame");
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = false;
+        DontRunAd = false;
+        PlayerUiEnable();
+        world.Clock.TimeScale = 1f;
+        screens.Hud?.SetActive(true);
+        screens.Pause?.SetActive(false);
+        services.Audio.ResumeAllMusic();
+        services.Analytics.LogEvent("ResumeGame");
+    }
+
+    /// <summary>Takes the pain fade, crosshair and hit marker away, and the player's controls with them.</summary>
+    public void PlayerUiDisable()
+    {
+        if (body is not null)
+        {
+            body.PainFade?.SetActive(false);
+            body.Crosshair?.SetActive(false);
+            body.HitMarker?.SetActive(false);
+        }
+
+        HoldControls(true);
+    }
+
+    /// <summary>Gives the pain fade, crosshair, hit marker and controls back.</summary>
+    public void PlayerUiEnable()
+    {
+        if (body is not null)
+        {
+            // Our player package only tints the pain fade, it never shows its object again: do it here.
+            body.PainFade?.SetActive(true);
+            body.Crosshair?.SetActive(true);
+            body.HitMarker?.SetActive(true);
+        }
+
+        HoldControls(false);
+    }
+
+    /// <summary>While a screen is up the cursor is free for its buttons and the mouse no longer turns the player.</summary>
+    public void HoldControls(bool held)
+    {
+        input?.Enabled = !held;
+    }
+}
+
+/// <summary>The level's screens and the HUD they cover, as the scene built them.</summary>
+internal sealed record LevelScreens(SceneObject? Hud, SceneObject? Pause, SceneObject? Objective, SceneObject? Loading, Label? ObjectiveTitle, Label? ObjectiveDescription);
