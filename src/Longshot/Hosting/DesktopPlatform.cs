@@ -34,7 +34,7 @@ public sealed class DesktopPlatform : IPlatform
         _keys = new HostKeys(_capture, comfort);
         world.Ui.TextMeasurer = _overlay;
         world.Renderer = _renderer;
-        _input = feedInput ? new DesktopInput() : null;
+        _input = feedInput ? new DesktopInput(world.Log) : null;
         audio.Open(world.Log, () => world.Clock.UnscaledTime);
         if (followFrameRateCap && world.Instances.Get<FramePacing>() is { } pacing)
         {
