@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace Longshot.EndToEnd.Tests;
 
@@ -46,10 +45,9 @@ public sealed class WindowInputTests
     {
         private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-        private readonly Process _server;
+        private readonly XvfbServer _server = new(1280, 720);
         private readonly TempFolder _data = new();
         private readonly GameProcess _game;
-        private readonly string _display;
 
         private MenuWindow(string? storedProfile)
         {
@@ -58,19 +56,7 @@ public sealed class WindowInputTests
                 File.WriteAllText(Path.Combine(_data.Path, "prefs.json"), storedProfile);
             }
 
-            // -displayfd picks a free display and writes its number: no race with other servers for one.
-            _server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            }) ?? throw new InvalidOperationException("Xvfb did not start.");
-            _server.ErrorDataReceived += (_, _) => { };
-            _server.BeginErrorReadLine();
-            _display = ":" + _server.StandardOutput.ReadLine()?.Trim();
-            _game = GameProcess.Start(
-                ["--scene", "Menu", "--width", "1280", "--height", "720", "--data-dir", _data.Path],
-                new Dictionary<string, string?> { ["DISPLAY"] = _display, ["WAYLAND_DISPLAY"] = null });
+            _game = GameProcess.Start(["--scene", "Menu", "--width", "1280", "--height", "720", "--data-dir", _data.Path], _server.Environment);
         }
 
         public static MenuWindow Open(string? storedProfile)
@@ -79,10 +65,7 @@ public sealed class WindowInputTests
             try
             {
                 window.WaitForLog("Log Event Menu_Screen");
-
-                // Bare Xvfb has no window manager to give the window the keyboard.
-                var id = window.Run("search", "--sync", "--name", "^Longshot$").Split('\n')[0];
-                window.Send("windowfocus", "--sync", id);
+                window._server.FocusGameWindow();
                 return window;
             }
             catch
@@ -93,7 +76,7 @@ public sealed class WindowInputTests
         }
 
         /// <summary>Runs xdotool with <paramref name="words"/> (a word may hold several, as "x y").</summary>
-        public void Send(params string[] words) => Run(words);
+        public void Send(params string[] words) => _server.Xdotool(words);
 
         public void WaitForLog(string line)
         {
@@ -108,33 +91,8 @@ public sealed class WindowInputTests
         public void Dispose()
         {
             _game.Dispose();
-            if (!_server.HasExited)
-            {
-                _server.Kill();
-                _server.WaitForExit();
-            }
-
             _server.Dispose();
             _data.Dispose();
-        }
-
-        private string Run(params string[] words)
-        {
-            var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-            start.Environment["DISPLAY"] = _display;
-            foreach (var word in words)
-            {
-                foreach (var part in word.Split(' '))
-                {
-                    start.ArgumentList.Add(part);
-                }
-            }
-
-            using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
-            var output = tool.StandardOutput.ReadToEnd();
-            Assert.True(tool.WaitForExit(Patience), "xdotool did not finish.");
-            Assert.True(tool.ExitCode == 0, string.Create(CultureInfo.InvariantCulture, $"xdotool {string.Join(' ', words)} failed with exit code {tool.ExitCode}."));
-            return output;
         }
     }
 }
