@@ -27,8 +27,10 @@ public sealed class InputEventTests
     [InlineData("PRPR|s", 3, "U..")]
     [InlineData("PRPRF", 2, "..")]
     [InlineData("PRPRPRPRPRPRPRPRPRPRPRPRPRPRPRPRPRPRPRPR", 10, "PUPUPUPU..")]
+    [InlineData("PRPRPRPRPRPRPRPRP", 10, "PUPUPUPHHH")]
     [InlineData("PRPRs", 2, "..")]
     [InlineData("TPR", 5, "PUPU.")]
+    [InlineData("TR", 3, "PU.")]
     [InlineData("S|TPR", 5, "UPUPU")]
     [InlineData("PRT", 3, "PU.")]
     public void Every_change_fed_between_steps_is_seen_in_order_one_a_step(string events, int steps, string expected)

@@ -40,6 +40,7 @@ public sealed class FramePacingTests
     [Theory]
     [InlineData(2f, 60, VSyncWatch.FramesPerVerdict - 1, true)]
     [InlineData(2f, 60, VSyncWatch.FramesPerVerdict, false)]
+    [InlineData(0f, 60, VSyncWatch.FramesPerVerdict, false)]
     [InlineData(16.7f, 60, 300, true)]
     [InlineData(12f, 60, 300, true)]
     [InlineData(10f, 60, 300, false)]
