@@ -36,6 +36,11 @@ internal static unsafe class WindowInputEvents
     public static string? Install()
     {
         var window = (nint)Raylib.GetWindowHandle();
+        if (window == 0)
+        {
+            return "no window is open.";
+        }
+
         if (window == _window)
         {
             // Ours already sit in front of raylib's: setting them again would make them call themselves.
