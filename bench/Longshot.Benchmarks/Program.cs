@@ -1,9 +1,10 @@
 using BenchmarkDotNet.Running;
+using Longshot.Benchmarks.IdleMenu;
 using Longshot.Benchmarks.Soak;
 
 namespace Longshot.Benchmarks;
 
-/// <summary>Runs the benchmarks named on the command line (BenchmarkDotNet's switcher), or the soak (<c>soak ...</c>).</summary>
+/// <summary>Runs the benchmarks named on the command line (BenchmarkDotNet's switcher), the soak (<c>soak ...</c>) or the idle menu's processor use (<c>idle-menu ...</c>).</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -12,6 +13,11 @@ public static class Program
         if (args.Length > 0 && args[0] == SoakCommand.Name)
         {
             return SoakCommand.Run(args[1..], Console.Out);
+        }
+
+        if (args.Length > 0 && args[0] == IdleMenuCommand.Name)
+        {
+            return IdleMenuCommand.Run(args[1..], Console.Out);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -11,7 +11,9 @@ namespace Longshot.Engine.Desktop;
 /// Feeds the window's keyboard, mouse and first gamepad into the world's input each frame, and applies the cursor lock
 /// the game asks for while the window has focus. The mouse movement of the first frames after the cursor
 /// is captured or the window regains focus is thrown away, because raylib reports the jump of the cursor
-/// to the centre as movement and the view would lurch.
+/// to the centre as movement and the view would lurch. Keys and mouse buttons come from every change the
+/// window reported (<see cref="WindowInputEvents"/>), so a press released within the same frame still counts;
+/// where those cannot be had, from raylib's states once a frame.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -48,9 +50,27 @@ public sealed class DesktopInput
         (EngineGamepadButton.RightStickPress, RaylibGamepadButton.RightThumb),
     ];
 
+    // Indexed by raylib's key code (GLFW's), -1 where the key is not ours.
+    private static readonly int[] KeyOfCode = BuildKeyLookup();
+
+    private readonly bool _eventsCaptured;
     private bool _cursorCaptured;
     private bool _wasFocused = true;
     private int _discardFrames;
+
+    /// <summary>Starts listening to the open window's key and button changes; says in the log when it cannot.</summary>
+    public DesktopInput(DebugLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        if (WindowInputEvents.Install() is { } problem)
+        {
+            log.Warning($"Keys and mouse buttons are read once a frame, so a click shorter than a frame can be missed: {problem}");
+        }
+        else
+        {
+            _eventsCaptured = true;
+        }
+    }
 
     /// <summary>Reads the window's input into <paramref name="input"/> for the coming step.</summary>
     public void Feed(InputState input)
@@ -67,30 +87,28 @@ public sealed class DesktopInput
         ApplyCursorLock(input.CursorLocked && focused);
         if (!focused)
         {
+            // Losing focus let go of everything; what the window reported meanwhile belongs to no frame of ours.
+            WindowInputEvents.Discard();
             return;
         }
 
-        // A press and release between two polls still reaches the game, as a tap.
-        foreach (var (key, raylibKey) in KeyMap)
+        if (_eventsCaptured)
         {
-            var down = Raylib.IsKeyDown(raylibKey);
-            Feed(input, key, down, !down && Raylib.IsKeyPressed(raylibKey));
+            FeedEvents(input);
+        }
+        else
+        {
+            PollButtons(input);
         }
 
         var (captureDown, capturePressed) = RaylibCaptureKey.Read();
-        Feed(input, Key.F12, captureDown, capturePressed && !captureDown);
-
-        foreach (var (button, raylibButton) in ButtonMap)
+        if (capturePressed && !captureDown)
         {
-            var down = Raylib.IsMouseButtonDown(raylibButton);
-            if (!down && Raylib.IsMouseButtonPressed(raylibButton))
-            {
-                input.TapMouseButton(button);
-            }
-            else
-            {
-                input.SetMouseButton(button, down);
-            }
+            input.TapKey(Key.F12);
+        }
+        else
+        {
+            input.SetKey(Key.F12, captureDown);
         }
 
         var delta = Raylib.GetMouseDelta();
@@ -108,15 +126,62 @@ public sealed class DesktopInput
         FeedGamepad(input);
     }
 
-    private static void Feed(InputState input, Key key, bool down, bool tapped)
+    private static void FeedEvents(InputState input)
     {
-        if (tapped)
+        foreach (var change in WindowInputEvents.TakeAll())
         {
-            input.TapKey(key);
+            if (change.IsMouseButton)
+            {
+                foreach (var (button, raylibButton) in ButtonMap)
+                {
+                    if ((int)raylibButton == change.Code)
+                    {
+                        FeedChange(input, button, change.Down);
+                    }
+                }
+            }
+            else if (change.Code >= 0 && change.Code < KeyOfCode.Length && KeyOfCode[change.Code] >= 0)
+            {
+                FeedChange(input, (Key)KeyOfCode[change.Code], change.Down);
+            }
+        }
+    }
+
+    private static void FeedChange(InputState input, EngineMouseButton button, bool down)
+    {
+        if (down)
+        {
+            input.PressMouseButton(button);
         }
         else
         {
-            input.SetKey(key, down);
+            input.ReleaseMouseButton(button);
+        }
+    }
+
+    private static void FeedChange(InputState input, Key key, bool down)
+    {
+        if (down)
+        {
+            input.PressKey(key);
+        }
+        else
+        {
+            input.ReleaseKey(key);
+        }
+    }
+
+    /// <summary>Raylib's states at the last poll: a press and release between two polls is not seen.</summary>
+    private static void PollButtons(InputState input)
+    {
+        foreach (var (key, raylibKey) in KeyMap)
+        {
+            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        }
+
+        foreach (var (button, raylibButton) in ButtonMap)
+        {
+            input.SetMouseButton(button, Raylib.IsMouseButtonDown(raylibButton));
         }
     }
 
@@ -159,6 +224,18 @@ public sealed class DesktopInput
         {
             Raylib.EnableCursor();
         }
+    }
+
+    private static int[] BuildKeyLookup()
+    {
+        var lookup = new int[KeyMap.Max(entry => (int)entry.Raylib) + 1];
+        Array.Fill(lookup, -1);
+        foreach (var (key, raylibKey) in KeyMap)
+        {
+            lookup[(int)raylibKey] = (int)key;
+        }
+
+        return lookup;
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

@@ -1,10 +1,9 @@
-using Longshot.Engine.Rendering;
 using Raylib_cs;
 
 namespace Longshot.Engine.Desktop;
 
 /// <summary>
-/// The game's one window: resizable, paced by the player's frame-rate cap (vsync by default), not multisampled (a software renderer such as llvmpipe
+/// The game's one window: resizable, vsync by default (the loop's pace is <see cref="WindowPacer"/>'s), not multisampled (a software renderer such as llvmpipe
 /// shades every sample, and 4x MSAA took a story level from 17 to 28 ms a frame); F11 or Alt+Enter toggle a borderless full
 /// screen at the desktop's resolution. Esc does not close it (the game uses Esc); raylib's own F12 capture is kept
 /// off (<see cref="RaylibCaptureKey"/>), the host's F12 saves into the data folder instead.
@@ -32,7 +31,6 @@ public sealed class DesktopWindow : IDisposable
         }
 
         _open = true;
-        Raylib.SetTargetFPS(FramePacing.TargetFramesPerSecond(settings.FrameRate));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         if (settings.Fullscreen)
@@ -50,10 +48,13 @@ public sealed class DesktopWindow : IDisposable
 
     public static int Height => Raylib.GetRenderHeight();
 
-    /// <summary>Paces the open window anew: the swap interval for vsync, and the loop's target rate for a fixed cap.</summary>
-    public static void ApplyFrameRateCap(FrameRateCap cap)
+    /// <summary>The refresh rate of the display the window is on, 0 where it is not known.</summary>
+    public static int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+
+    /// <summary>Turns the swap interval on or off; the loop's own pace is <see cref="WindowPacer"/>'s.</summary>
+    public static void SetVSync(bool on)
     {
-        if (cap == FrameRateCap.VSync)
+        if (on)
         {
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
         }
@@ -61,8 +62,6 @@ public sealed class DesktopWindow : IDisposable
         {
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
-
-        Raylib.SetTargetFPS(FramePacing.TargetFramesPerSecond(cap));
     }
 
     /// <summary>The window's own keys, read after the last frame's events were polled.</summary>

@@ -7,12 +7,15 @@ namespace Longshot.Engine.Input;
 /// </summary>
 /// <remarks>
 /// The host (desktop backend, automation console, tests) feeds it between steps with <see cref="SetKey"/>,
-/// <see cref="TapKey"/>, <see cref="SetMouseButton"/>, <see cref="AddMouseDelta"/>, <see cref="AddWheel"/>,
+/// <see cref="TapKey"/>, <see cref="PressKey"/>, <see cref="ReleaseKey"/>, <see cref="SetMouseButton"/> (and the
+/// mouse buttons' tap, press and release), <see cref="AddMouseDelta"/>, <see cref="AddWheel"/>,
 /// <see cref="SetPointer"/>, <see cref="SetFocus"/>, <see cref="SetGamepadButton"/> and <see cref="SetGamepadStick"/>. <see cref="World.Step"/> takes in what was fed right
 /// after the clock advances: the last step's flags become the previous ones, movement and wheel start again
 /// from what was fed, the key axes advance. What a step saw stays readable until the next step. So a key fed
 /// down before a step is pressed in exactly that step, held while it stays down, and released in the first
-/// step after it is fed up (a tap: the very next step). Nothing here allocates per frame.
+/// step after it is fed up (a tap: the very next step). Presses and releases fed as the window reports them
+/// are shown one change per step in their order, so none is lost: a press and release between two steps is
+/// a press in the first and a release in the next, a double tap two presses. Nothing here allocates per frame.
 /// </remarks>
 public sealed class InputState
 {
@@ -164,7 +167,19 @@ public sealed class InputState
     /// <summary>Feeds a key down for the coming step only: pressed in it, released in the next.</summary>
     public void TapKey(Key key) => _keys.Tap((int)key);
 
+    /// <summary>Feeds a key going down as it happened; shown after the changes fed before it, one a step.</summary>
+    public void PressKey(Key key) => _keys.Press((int)key);
+
+    /// <summary>Feeds a key going up as it happened, shown in a later step than the press before it.</summary>
+    public void ReleaseKey(Key key) => _keys.Release((int)key);
+
     public void SetMouseButton(MouseButton button, bool down) => _mouseButtons.Set((int)button, down);
+
+    /// <summary>Feeds a mouse button going down as it happened.</summary>
+    public void PressMouseButton(MouseButton button) => _mouseButtons.Press((int)button);
+
+    /// <summary>Feeds a mouse button going up as it happened, shown in a later step than the press before it.</summary>
+    public void ReleaseMouseButton(MouseButton button) => _mouseButtons.Release((int)button);
 
     /// <summary>Feeds a mouse button down for the coming step only.</summary>
     public void TapMouseButton(MouseButton button) => _mouseButtons.Tap((int)button);

@@ -15,6 +15,7 @@ public sealed class DesktopPlatform : IPlatform
     private readonly DesktopInput? _input;
     private readonly DeviceAudioOutput _audio;
     private readonly FramePacing? _pacing;
+    private readonly WindowPacer _pacer;
 
     /// <summary>
     /// With <paramref name="feedInput"/> false the automation console owns the input; with
@@ -34,12 +35,15 @@ public sealed class DesktopPlatform : IPlatform
         _keys = new HostKeys(_capture, comfort);
         world.Ui.TextMeasurer = _overlay;
         world.Renderer = _renderer;
-        _input = feedInput ? new DesktopInput() : null;
+        _input = feedInput ? new DesktopInput(world.Log) : null;
         audio.Open(world.Log, () => world.Clock.UnscaledTime);
+
+        // A player gets the pace that spares the machine; a console or a benchmark drives the frames itself.
+        _pacer = new WindowPacer(settings.FrameRate, adaptive: feedInput && followFrameRateCap, world.Log);
         if (followFrameRateCap && world.Instances.Get<FramePacing>() is { } pacing)
         {
             _pacing = pacing;
-            pacing.Changed += DesktopWindow.ApplyFrameRateCap;
+            pacing.Changed += _pacer.Follow;
         }
     }
 
@@ -63,6 +67,7 @@ public sealed class DesktopPlatform : IPlatform
         _keys.Handle(world.Input);
         world.Ui.SetWindowSize(DesktopWindow.Width, DesktopWindow.Height);
         _input?.Feed(world.Input);
+        _pacer.BeforeFrame(world.Clock.TimeScale);
         _audio.Update();
     }
 
@@ -78,7 +83,7 @@ public sealed class DesktopPlatform : IPlatform
     {
         if (_pacing is not null)
         {
-            _pacing.Changed -= DesktopWindow.ApplyFrameRateCap;
+            _pacing.Changed -= _pacer.Follow;
         }
 
         _overlay.Dispose();
