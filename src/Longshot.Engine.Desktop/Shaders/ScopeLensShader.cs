@@ -40,11 +40,7 @@ internal sealed class ScopeLensShader : IDisposable
 
     public ScopeLensShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader))
-        {
-            throw new InvalidOperationException("The scope lens shader did not compile; the raylib log says why.");
-        }
+        Shader = ShaderSource.Compile(null, FragmentSource, "scope lens");
 
         _size = Raylib.GetShaderLocation(Shader, "size");
         _radius = Raylib.GetShaderLocation(Shader, "radius");
