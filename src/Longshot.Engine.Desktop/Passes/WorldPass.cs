@@ -26,12 +26,11 @@ internal sealed class WorldPass(SkyPass sky) : IRenderPass
 
     private void DrawCamera(RenderFrame frame, Camera camera, bool first)
     {
-        var view = _view;
-        view.Aim(camera, frame.Width, frame.Height);
+        _view.Aim(camera, frame.Width, frame.Height);
         var draw = frame.Draw;
         if (!camera.ClearDepthOnly && frame.Contents.Sky is null)
         {
-            DrawGradient(camera, view);
+            DrawGradient(camera, _view);
             draw.DrawCalls++;
         }
         else if (camera.ClearDepthOnly && !first)
@@ -39,7 +38,7 @@ internal sealed class WorldPass(SkyPass sky) : IRenderPass
             DepthBuffer.Clear();
         }
 
-        view.Enter();
+        _view.Enter();
         var eye = camera.Transform.Position;
         var lighting = frame.Lighting with { ViewPosition = eye };
         draw.SetEnvironment(lighting);
@@ -49,7 +48,7 @@ internal sealed class WorldPass(SkyPass sky) : IRenderPass
         }
 
         var scene = frame.Scene;
-        var frustum = Frustum.FromViewProjection(view.ViewProjection);
+        var frustum = Frustum.FromViewProjection(_view.ViewProjection);
         scene.DrawTerrain(camera, frustum, eye, minimumLevel: 0);
         scene.DrawStatic(camera, frustum);
         scene.DrawProps(camera, frustum, eye, shadowCasters: false);
@@ -57,15 +56,15 @@ internal sealed class WorldPass(SkyPass sky) : IRenderPass
         if (!camera.ClearDepthOnly && frame.Contents.Sky is { } skyOfScene)
         {
             // After the solid things, at the far plane: only the pixels they left empty are shaded.
-            view.ToWindow();
-            sky.DrawBehind(frame, camera, view, skyOfScene.Settings);
-            view.ToCamera();
+            _view.ToWindow();
+            sky.DrawBehind(frame, camera, _view, skyOfScene.Settings);
+            _view.ToCamera();
         }
 
         scene.DrawWater(camera, lighting, SkyColours(frame, camera));
         scene.DrawLines(camera);
         scene.DrawTranslucent(camera, frustum, eye);
-        view.Exit();
+        _view.Exit();
     }
 
     private static SkyColours SkyColours(RenderFrame frame, Camera camera) => frame.Contents.Sky is { } sky
