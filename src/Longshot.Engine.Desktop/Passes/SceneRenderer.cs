@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Longshot.Engine.Desktop;
 
 /// <summary>
-/// Draws a frame as a list of passes, in order: the sun's shadow map, the main camera's sky, the world
-/// through every camera, the post passes over its picture (the scope's lens), the UI, the host's notices,
-/// then the screenshots asked for. The list in the constructor is the frame's order; a new effect is one
-/// class and one line there. The graphics quality is read again at each scene start.
+/// Draws a frame as a list of passes, in order: the sun's shadow map, the window's frame begun, the main
+/// camera's sky, the world through every camera, the post passes over its picture (the scope's lens), the
+/// UI, the host's notices, the screenshots asked for, then the frame shown. The list in the constructor is
+/// the frame's order; a new effect is one class and one line there. The graphics quality is read again at
+/// each scene start.
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer, IDisposable
 {
@@ -30,12 +31,14 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         _passes =
         [
             new ShadowPass(),
+            new BeginWindowPass(),
             sky,
             new WorldPass(sky),
             new ScopeLensPass(),
             _ui,
             _hostUi,
             new CapturePass(capture),
+            new PresentPass(),
         ];
     }
 
@@ -77,15 +80,11 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         _frame.Begin(Raylib.GetRenderWidth(), height);
         _frame.Post.Plan(PostPassesApplying());
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (var pass in _passes)
         {
             pass.Render(_frame);
         }
 
-        RaylibCaptureKey.HideFromRaylib();
-        Raylib.EndDrawing();
         _draw.EndFrame();
     }
 
