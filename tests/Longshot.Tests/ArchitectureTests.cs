@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Longshot.Tests;
 
@@ -82,6 +83,35 @@ public sealed class ArchitectureTests
             .Select(type => type.FullName);
 
         Assert.Empty(holders);
+    }
+
+    [Fact]
+    public void The_frames_passes_are_made_in_one_place_the_renderers_list()
+    {
+        var passes = Assembly.Load(Desktop).GetTypes()
+            .Where(type => type is { IsClass: true, IsAbstract: false } && type.GetInterface("IRenderPass") is not null)
+            .Select(type => type.Name)
+            .ToArray();
+        var sources = Directory.EnumerateFiles(Path.Combine(RepositoryRoot(), "src", Desktop), "*.cs", SearchOption.AllDirectories)
+            .Where(file => !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+            .ToDictionary(file => Path.GetRelativePath(Path.Combine(RepositoryRoot(), "src", Desktop), file).Replace('\\', '/'), File.ReadAllText);
+
+        // Made as "new ShadowPass()" or as a field "OverlayPass _ui = new()".
+        bool Makes(string source, string pass) => Regex.IsMatch(source, $@"\bnew\s+{pass}\s*\(|\b{pass}\s+\w+\s*=\s*new\s*\(");
+
+        Assert.Contains("ScopeLensPass", passes);
+        Assert.All(passes, pass => Assert.Equal(["Passes/SceneRenderer.cs"], sources.Where(source => Makes(source.Value, pass)).Select(source => source.Key)));
+    }
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Longshot.sln")))
+        {
+            folder = folder.Parent;
+        }
+
+        return folder?.FullName ?? throw new InvalidOperationException("The test runs outside the checkout it was built in.");
     }
 
     private static string[] DeclaredDependencies(string project) =>

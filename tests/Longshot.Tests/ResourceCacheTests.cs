@@ -23,6 +23,27 @@ public sealed class ResourceCacheTests
         Assert.True(cache.Contains(0));
     }
 
+    [Fact]
+    public void An_owner_sweeps_each_of_its_caches_by_that_caches_keep_time_and_releases_them_all_at_the_end()
+    {
+        var released = new List<string>();
+        var caches = new ResourceCaches();
+        var brief = caches.Add<int, Held>(key => new Held(() => released.Add($"brief {key}")), keepFrames: 10);
+        var lasting = caches.Add<int, Held>(key => new Held(() => released.Add($"lasting {key}")), keepFrames: 50);
+        brief.Get(1, 0);
+        lasting.Get(1, 0);
+
+        caches.ReleaseUnused(20);
+
+        Assert.Equal(["brief 1"], released);
+        Assert.True(lasting.Contains(1));
+
+        brief.Get(2, 20);
+        caches.Dispose();
+
+        Assert.Equal(["brief 1", "brief 2", "lasting 1"], released);
+    }
+
     private static ResourceCache<int, Held> Filled()
     {
         var cache = new ResourceCache<int, Held>(_ => new Held(), keepFrames: 10);
@@ -34,10 +55,8 @@ public sealed class ResourceCacheTests
         return cache;
     }
 
-    private sealed class Held : IDisposable
+    private sealed class Held(Action? onDispose = null) : IDisposable
     {
-        public void Dispose()
-        {
-        }
+        public void Dispose() => onDispose?.Invoke();
     }
 }

@@ -27,11 +27,7 @@ internal sealed class DepthShader : IDisposable
 
     public DepthShader(bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : PlainVertex, Fragment);
-        if (!Raylib.IsShaderValid(Shader))
-        {
-            throw new InvalidOperationException("The shadow depth shader did not compile; the raylib log says why.");
-        }
+        Shader = ShaderSource.Compile(instanced ? InstancedVertex : PlainVertex, Fragment, "shadow depth");
 
         if (instanced)
         {

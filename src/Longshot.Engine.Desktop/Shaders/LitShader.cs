@@ -161,12 +161,8 @@ internal sealed class LitShader : IDisposable
     public LitShader(bool instanced, bool shadows)
     {
         var fragment = FragmentSource.Replace("#version 330", $"#version 330\n#define SHADOWS {(shadows ? 1 : 0)}", StringComparison.Ordinal);
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : PlainVertex, fragment);
+        Shader = ShaderSource.Compile(instanced ? InstancedVertex : PlainVertex, fragment, "lit");
         Shadows = shadows;
-        if (!Raylib.IsShaderValid(Shader))
-        {
-            throw new InvalidOperationException("The lit shader did not compile; the raylib log says why.");
-        }
 
         _lightDirection = Location("lightDirection");
         _lightColor = Location("lightColor");

@@ -120,11 +120,7 @@ internal sealed class SkyShader : IDisposable
 
     public SkyShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader))
-        {
-            throw new InvalidOperationException("The sky shader did not compile; the raylib log says why.");
-        }
+        Shader = ShaderSource.Compile(VertexSource, FragmentSource, "sky");
 
         _inverseViewProjection = Location("inverseViewProjection");
         _zenith = Location("zenith");

@@ -98,11 +98,7 @@ internal sealed class WaterShader : IDisposable
 
     public WaterShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader))
-        {
-            throw new InvalidOperationException("The water shader did not compile; the raylib log says why.");
-        }
+        Shader = ShaderSource.Compile(VertexSource, FragmentSource, "water");
 
         string[] names = ["viewPos", "zenith", "horizon", "lightDirection", "lightColor", "ambientColor", "fogColor", "fogDensity", "shallow", "deep", "foam", "clarity", "waveHeight", "waveLength", "time", "terrainRect", "terrainBase", "hasTerrain"];
         _locations = [.. names.Select(name => Raylib.GetShaderLocation(Shader, name))];

@@ -12,7 +12,7 @@ namespace Longshot.Engine.Desktop;
 /// software renderer the casters' vertices are worked out on the frame's own thread, so a second pass over
 /// every static caster each frame was a fifth of the frame.
 /// </summary>
-internal sealed class ShadowPass : IDisposable
+internal sealed class ShadowPass : IRenderPass, IDisposable
 {
     /// <summary>How far beyond the fitted sphere, towards the sun, casters are still drawn.</summary>
     private const float CasterReach = 120f;
@@ -22,10 +22,30 @@ internal sealed class ShadowPass : IDisposable
     private ShadowMap? _map;
     private StaticShadowFit? _fit;
 
-    public bool IsReady => _map is not null;
+    /// <summary>When the quality, the sun and a main camera call for shadows, renders the map and adds it to the frame's lighting.</summary>
+    public void Render(RenderFrame frame)
+    {
+        var lighting = frame.Lighting;
+        if (!frame.Quality.Shadows || lighting.LightColor == Vector3.Zero || frame.MainCamera is not { } camera)
+        {
+            return;
+        }
 
-    /// <summary>Renders the map; returns the light's view-projection and the shadow settings for the lit shaders.</summary>
-    public bool Render(SceneFrame frame, Camera camera, Vector3 lightDirection, int texels, int screenWidth, int screenHeight, out Matrix4x4 lightViewProjection, out float texelSize, out float depthRange)
+        DrawMap(frame.Scene, camera, lighting.LightDirection, frame.Quality.ShadowMapSize, frame.Width, frame.Height, out var lightViewProjection, out var texel, out var depthRange);
+
+        // Two texels of depth, in the window depth the map stores (half the range maps to 0.5).
+        var depthBias = texel * 2f * 0.5f / depthRange;
+        frame.Lighting = lighting with { Shadows = true, LightViewProjection = lightViewProjection, ShadowNormalOffset = texel * 1.5f, ShadowDepthBias = depthBias };
+        frame.ShadowMap = _map;
+    }
+
+    public void Dispose()
+    {
+        ReleaseMaps();
+        _moving.Dispose();
+    }
+
+    private void DrawMap(SceneFrame frame, Camera camera, Vector3 lightDirection, int texels, int screenWidth, int screenHeight, out Matrix4x4 lightViewProjection, out float texelSize, out float depthRange)
     {
         if (_map is null || _map.Texels != texels)
         {
@@ -78,15 +98,6 @@ internal sealed class ShadowPass : IDisposable
 
         _map.End(screenWidth, screenHeight);
         draw.ShadowPass = false;
-        return true;
-    }
-
-    public void Bind() => _map?.Bind();
-
-    public void Dispose()
-    {
-        ReleaseMaps();
-        _moving.Dispose();
     }
 
     private void ReleaseMaps()

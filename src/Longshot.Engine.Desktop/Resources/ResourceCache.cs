@@ -17,11 +17,51 @@ internal static class ResourceCache
     public const int KeepTextureFrames = 60 * 60 * 10;
 }
 
+/// <summary>A cache swept and released with the others of its owner (<see cref="ResourceCaches"/>).</summary>
+internal interface IResourceCache : IDisposable
+{
+    void ReleaseUnused(long frame);
+}
+
+/// <summary>
+/// Every cache of one owner, made through <see cref="Add"/>, so that sweeping and releasing them names
+/// none of them again; swept and released in the order they were made.
+/// </summary>
+internal sealed class ResourceCaches : IDisposable
+{
+    private readonly List<IResourceCache> _caches = [];
+
+    public ResourceCache<TKey, TValue> Add<TKey, TValue>(Func<TKey, TValue> create, int keepFrames = ResourceCache.KeepFrames)
+        where TKey : notnull
+        where TValue : IDisposable
+    {
+        var cache = new ResourceCache<TKey, TValue>(create, keepFrames);
+        _caches.Add(cache);
+        return cache;
+    }
+
+    public void ReleaseUnused(long frame)
+    {
+        foreach (var cache in _caches)
+        {
+            cache.ReleaseUnused(frame);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var cache in _caches)
+        {
+            cache.Dispose();
+        }
+    }
+}
+
 /// <summary>
 /// GPU resources by description: made on first use, shared by every user of an equal description, and
 /// released once no frame has used them for <paramref name="keepFrames"/> frames.
 /// </summary>
-internal sealed class ResourceCache<TKey, TValue>(Func<TKey, TValue> create, int keepFrames = ResourceCache.KeepFrames) : IDisposable
+internal sealed class ResourceCache<TKey, TValue>(Func<TKey, TValue> create, int keepFrames = ResourceCache.KeepFrames) : IResourceCache
     where TKey : notnull
     where TValue : IDisposable
 {

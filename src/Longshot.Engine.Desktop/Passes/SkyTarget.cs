@@ -13,8 +13,7 @@ namespace Longshot.Engine.Desktop;
 /// </summary>
 internal sealed class SkyTarget : IDisposable
 {
-    private RenderTexture2D _target;
-    private bool _made;
+    private readonly FrameTexture _target = new(clamped: true);
 
     /// <summary>
     /// Shades the sky of a viewport of <paramref name="width"/> by <paramref name="height"/> pixels into the
@@ -24,16 +23,7 @@ internal sealed class SkyTarget : IDisposable
     {
         var w = Math.Max(1, width / Math.Max(1, reduction));
         var h = Math.Max(1, height / Math.Max(1, reduction));
-        if (!_made || _target.Texture.Width != w || _target.Texture.Height != h)
-        {
-            Dispose();
-            _target = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
-            _made = true;
-        }
-
-        Raylib.BeginTextureMode(_target);
+        _target.Begin(w, h);
         shader.Set(sky, viewProjection, time);
         Raylib.BeginShaderMode(shader.Shader);
         Rlgl.SetTexture(clouds.Id);
@@ -56,17 +46,10 @@ internal sealed class SkyTarget : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    public void Dispose()
-    {
-        if (_made)
-        {
-            Raylib.UnloadRenderTexture(_target);
-            _made = false;
-        }
-    }
+    public void Dispose() => _target.Dispose();
 
     /// <summary>One rectangle through raylib's batch, texture coordinates 0 to 1 from its top left.</summary>
-    private static void Quad(int x, int y, int w, int h, float depth, bool flipped)
+    public static void Quad(int x, int y, int w, int h, float depth, bool flipped)
     {
         var (top, bottom) = flipped ? (1f, 0f) : (0f, 1f);
         Rlgl.Begin(DrawMode.Quads);

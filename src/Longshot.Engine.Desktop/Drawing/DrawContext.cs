@@ -28,24 +28,28 @@ internal sealed partial class DrawContext : IDisposable
     private readonly LitShaders _shadowless = new(shadows: false);
     private int _drawsSinceHandOff;
 
-    private readonly ResourceCache<MeshDescription, GpuMesh> _meshes;
-    private readonly ResourceCache<MeshDescription, GpuMesh> _coarseMeshes;
-    private readonly ResourceCache<MeshDescription, GpuMesh> _silhouettes = new(description => new GpuMesh(Geometry.SilhouetteOf(description)));
-    private readonly ResourceCache<(MeshDescription Mesh, bool Coarse), GpuMesh> _instancedMeshes;
-    private readonly ResourceCache<TextureDescription, GpuTexture> _textures;
+    private readonly ResourceCaches _caches = new();
     private readonly ResourceCache<Rendering.Material, GpuMaterial> _materials;
     private readonly ResourceCache<Rendering.Material, GpuMaterial> _instancedMaterials;
-    private readonly ResourceCache<TerrainShape, TerrainRenderer> _terrains = new(shape => new TerrainRenderer(shape));
-    private readonly ResourceCache<(Rendering.Material Material, int Layer), MeshBatch> _batches = new(_ => new MeshBatch(normals: true));
+    private readonly ResourceCache<MeshDescription, GpuMesh> _meshes;
+    private readonly ResourceCache<MeshDescription, GpuMesh> _coarseMeshes;
+    private readonly ResourceCache<MeshDescription, GpuMesh> _silhouettes;
+    private readonly ResourceCache<(MeshDescription Mesh, bool Coarse), GpuMesh> _instancedMeshes;
+    private readonly ResourceCache<TextureDescription, GpuTexture> _textures;
+    private readonly ResourceCache<TerrainShape, TerrainRenderer> _terrains;
+    private readonly ResourceCache<(Rendering.Material Material, int Layer), MeshBatch> _batches;
 
     public DrawContext()
     {
-        _meshes = new(description => new GpuMesh(Geometry.Of(description)));
-        _coarseMeshes = new(description => new GpuMesh(Geometry.Of(description, coarse: true)));
-        _instancedMeshes = new(key => new GpuMesh(Geometry.Of(key.Mesh, key.Coarse)));
-        _textures = new(description => new GpuTexture(description), ResourceCache.KeepTextureFrames);
-        _materials = new(description => new GpuMaterial(description, TextureOf(description)));
-        _instancedMaterials = new(description => new GpuMaterial(description, TextureOf(description)));
+        _materials = _caches.Add<Rendering.Material, GpuMaterial>(description => new GpuMaterial(description, TextureOf(description)));
+        _instancedMaterials = _caches.Add<Rendering.Material, GpuMaterial>(description => new GpuMaterial(description, TextureOf(description)));
+        _meshes = _caches.Add<MeshDescription, GpuMesh>(description => new GpuMesh(Geometry.Of(description)));
+        _coarseMeshes = _caches.Add<MeshDescription, GpuMesh>(description => new GpuMesh(Geometry.Of(description, coarse: true)));
+        _silhouettes = _caches.Add<MeshDescription, GpuMesh>(description => new GpuMesh(Geometry.SilhouetteOf(description)));
+        _instancedMeshes = _caches.Add<(MeshDescription Mesh, bool Coarse), GpuMesh>(key => new GpuMesh(Geometry.Of(key.Mesh, key.Coarse)));
+        _textures = _caches.Add<TextureDescription, GpuTexture>(description => new GpuTexture(description), ResourceCache.KeepTextureFrames);
+        _terrains = _caches.Add<TerrainShape, TerrainRenderer>(shape => new TerrainRenderer(shape));
+        _batches = _caches.Add<(Rendering.Material Material, int Layer), MeshBatch>(_ => new MeshBatch(normals: true));
         Lit = _shadowed.Plain;
         LitInstanced = _shadowed.Instanced;
     }
@@ -76,15 +80,7 @@ internal sealed partial class DrawContext : IDisposable
     {
         if (Frame % SweepInterval == 0)
         {
-            _materials.ReleaseUnused(Frame);
-            _instancedMaterials.ReleaseUnused(Frame);
-            _meshes.ReleaseUnused(Frame);
-            _coarseMeshes.ReleaseUnused(Frame);
-            _silhouettes.ReleaseUnused(Frame);
-            _instancedMeshes.ReleaseUnused(Frame);
-            _textures.ReleaseUnused(Frame);
-            _terrains.ReleaseUnused(Frame);
-            _batches.ReleaseUnused(Frame);
+            _caches.ReleaseUnused(Frame);
         }
     }
 
@@ -183,15 +179,7 @@ internal sealed partial class DrawContext : IDisposable
 
     public void Dispose()
     {
-        _materials.Dispose();
-        _instancedMaterials.Dispose();
-        _meshes.Dispose();
-        _coarseMeshes.Dispose();
-        _silhouettes.Dispose();
-        _instancedMeshes.Dispose();
-        _textures.Dispose();
-        _terrains.Dispose();
-        _batches.Dispose();
+        _caches.Dispose();
         _shadowed.Dispose();
         _shadowless.Dispose();
         Depth.Dispose();
