@@ -54,7 +54,7 @@ internal static class RunWideServices
         UiParts.Text(
             card,
             "Message",
-            "Longshot shows a few ads between levels. May they be chosen by your interests? You play the same game either way.",
+            "Longshot shows a few ads between levels. May they follow your interests? The game is the same either way.",
             new Vector2(0.5f, 0.36f),
             Vector2.Zero,
             new Vector2(740f, 110f),
