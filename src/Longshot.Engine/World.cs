@@ -71,6 +71,9 @@ public sealed class World : IDisposable
 
     public Clock Clock { get; }
 
+    /// <summary>The wall clock and the player's time zone; tests hand in their own.</summary>
+    public TimeProvider Time => _time;
+
     public Scenes Scenes { get; }
 
     public PreferenceStore Prefs { get; }

@@ -31,7 +31,7 @@ public sealed class AdsAndAnalyticsFacadeTests
         using var test = FacadeWorld();
         var ads = AdsManager.instance;
         ads.rewardAmount = amount;
-        ads.ShowRewardedVideo(reward);
+        ads.ShowRewardedVideo(reward, AdPlacement.CashVideo);
         Assert.Equal(FullScreenAd.RewardedVideo, test.World.Instances.GetOrCreate<AdMediation>().Showing);
 
         Assert.True(test.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: true));
@@ -46,7 +46,7 @@ public sealed class AdsAndAnalyticsFacadeTests
     public void A_video_closed_early_with_its_button_grants_nothing()
     {
         using var test = FacadeWorld();
-        AdsManager.instance.ShowRewardedVideo(AdsManager.RewardType.Cash);
+        AdsManager.instance.ShowRewardedVideo(AdsManager.RewardType.Cash, AdPlacement.CashVideo);
         test.StepSeconds(2f);
         test.Click("AdMediation/RewardedVideo/Close");
 
@@ -58,7 +58,7 @@ public sealed class AdsAndAnalyticsFacadeTests
     public void A_video_watched_for_its_five_seconds_and_closed_pays()
     {
         using var test = FacadeWorld();
-        AdsManager.instance.ShowRewardedVideo(AdsManager.RewardType.Cash);
+        AdsManager.instance.ShowRewardedVideo(AdsManager.RewardType.Cash, AdPlacement.CashVideo);
         test.StepSeconds(5.1f);
         Assert.Equal("Reward earned", test.Find("AdMediation/RewardedVideo/Card/Countdown").GetComponent<Longshot.Engine.UI.Label>()!.Text);
         test.Click("AdMediation/RewardedVideo/Close");
@@ -71,7 +71,7 @@ public sealed class AdsAndAnalyticsFacadeTests
     {
         using var test = FacadeWorld();
         test.World.Instances.GetOrCreate<AdMediation>().RewardedVideoAvailable = false;
-        AdsManager.instance.ShowRewardedVideo(AdsManager.RewardType.Medal);
+        AdsManager.instance.ShowRewardedVideo(AdsManager.RewardType.Medal, AdPlacement.CashVideo);
 
         Assert.Equal(AdsManager.RewardType.Medal, AdsManager.instance.currentRewardType);
         Assert.Null(test.World.Instances.GetOrCreate<AdMediation>().Showing);
@@ -87,6 +87,8 @@ public sealed class AdsAndAnalyticsFacadeTests
         using var test = FacadeWorld();
         var mediation = test.World.Instances.GetOrCreate<AdMediation>();
         mediation.InterstitialAvailable = ready;
+        // The facade's own route; the pacing that holds back the run's first request has its own cases.
+        mediation.Rules = new Dictionary<AdPlacement, PlacementRule>();
         AdsManager.instance.ShowInterstitial();
 
         Assert.Equal(["Show_Interstitial"], Recorder(test).DrainRecorded());

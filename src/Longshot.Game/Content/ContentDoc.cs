@@ -19,6 +19,7 @@ public static class ContentDoc
         (WeaponsFile.FileName, WeaponsFile.FileName),
         (DragTableFile.FileName, DragTableFile.FileName),
         (QuestsFile.FileName, QuestsFile.FileName),
+        (AdsFile.FileName, AdsFile.FileName),
         (LevelSceneFiles.RelativePath("<scene>"), LevelSceneFile.Schema),
     ];
 

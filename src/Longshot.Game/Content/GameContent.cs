@@ -1,3 +1,4 @@
+using Longshot.Packages.Ads;
 using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Content;
@@ -9,7 +10,8 @@ namespace Longshot.Game.Content;
 /// <param name="Quests">The quests (<c>quests.json</c>).</param>
 /// <param name="LevelScenes">The story scenes' layouts by scene name (the file name in <c>levels/</c>).</param>
 /// <param name="Drag">The G7 drag function bullets fly by (<c>g7.json</c>).</param>
-public sealed record GameContent(StoriesFile Stories, SettingsContent Settings, WeaponsFile Weapons, QuestsFile Quests, IReadOnlyDictionary<string, LevelSceneFile> LevelScenes, DragFunction Drag)
+/// <param name="AdRules">The house ads' capping and pacing by placement (<c>ads.json</c>).</param>
+public sealed record GameContent(StoriesFile Stories, SettingsContent Settings, WeaponsFile Weapons, QuestsFile Quests, IReadOnlyDictionary<string, LevelSceneFile> LevelScenes, DragFunction Drag, IReadOnlyDictionary<AdPlacement, PlacementRule> AdRules)
 {
     /// <summary>The content shipped beside the game's assembly.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -28,7 +30,8 @@ public sealed record GameContent(StoriesFile Stories, SettingsContent Settings, 
             ContentReader.Read<WeaponsFile>(folder, WeaponsFile.FileName),
             ContentReader.Read<QuestsFile>(folder, QuestsFile.FileName),
             LevelSceneFiles.Read(folder),
-            ContentReader.Read<DragTableFile>(folder, DragTableFile.FileName).ToDragFunction(Path.Combine(folder, DragTableFile.FileName)));
+            ContentReader.Read<DragTableFile>(folder, DragTableFile.FileName).ToDragFunction(Path.Combine(folder, DragTableFile.FileName)),
+            ContentReader.Read<AdsFile>(folder, AdsFile.FileName).Rules(Path.Combine(folder, AdsFile.FileName)));
         ContentLint.Check(folder, content, [.. otherScenes ?? [], .. content.LevelScenes.Keys], content.Weapons.Weapons.Count);
         return content;
     }

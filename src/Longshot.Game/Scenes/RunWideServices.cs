@@ -40,34 +40,49 @@ internal static class RunWideServices
     /// <summary>Makes the services in <paramref name="scene"/> unless an earlier scene of the run has; either way, the run's services.</summary>
     public static RunServices CreateIfMissing(Scene scene, GameContent content) => RunServices.Published(scene.World) ?? Create(scene, content);
 
-    /// <summary>The consent question, on the facade's own object so that it lives as long as the facade.</summary>
+    /// <summary>
+    /// The consent question, on the facade's own object so that it lives as long as the facade. Both answers look
+    /// alike (size, type, one neutral colour) and neither is selected when it opens, so the question leans no way.
+    /// </summary>
     private static SceneObject BuildConsentPanel(AdsManager ads)
     {
         var root = ads.Object;
         UiParts.MakeCanvas(root, SceneLook.ConsentCanvasOrder);
         var panel = UiParts.Fill(root, "GDPR", new Color(0, 0, 0, 180)).Object;
-        var card = UiParts.Box(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 440f), SceneLook.Panel).Object;
+        var card = UiParts.Box(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 460f), SceneLook.Panel).Object;
         UiParts.Text(card, "Title", "Your privacy", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(760f, 60f), 44f, SceneLook.Text);
         UiParts.Text(
             card,
             "Message",
-            "Longshot shows ads between levels. May we show ads that match your interests? You can play either way.",
-            new Vector2(0.5f, 0.42f),
+            "Longshot shows a few ads between levels. May they follow your interests? The game is the same either way.",
+            new Vector2(0.5f, 0.36f),
             Vector2.Zero,
-            new Vector2(740f, 130f),
+            new Vector2(740f, 110f),
             28f,
             SceneLook.Text);
-        var personal = UiParts.TextButton(card, "Personal", "Yes, personalise", new Vector2(0.1f, 1f), new Vector2(0f, -36f), new Vector2(320f, 72f), SceneLook.Accept, ads.Personal);
-        UiParts.TextButton(card, "Random", "No, thanks", new Vector2(0.9f, 1f), new Vector2(0f, -36f), new Vector2(320f, 72f), SceneLook.Refuse, ads.Random);
+        var personal = ConsentAnswer(card, "Personal", "Yes, personalise", "Ads are chosen by what interests you.", left: true, ads.Personal);
+        var random = ConsentAnswer(card, "Random", "No, don't personalise", "Ads are not chosen by your interests.", left: false, ads.Random);
         UiParts.TextButton(card, "Close", "X", new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(56f, 56f), SceneLook.Muted, ads.GDPR_Cancle);
 
-        // Keys and pads answer too: the first answer is selected when the panel opens, and Esc closes it like its X.
+        // Keys and pads answer too: the first Tab or arrow selects an answer, and Esc closes the panel like its X.
         var focus = panel.AddComponent<PanelFocus>();
-        focus.preferred = [personal];
+        focus.preferred = [personal, random];
+        focus.selectsOnOpen = false;
         focus.onBack = ads.GDPR_Cancle;
         MenuSceneBuilder.SelectionFrames(root);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>One answer: its button and, under it, the one line that says what it means.</summary>
+    private static Button ConsentAnswer(SceneObject card, string name, string caption, string meaning, bool left, Action onPress)
+    {
+        // Mirror images of each other about the card's centre.
+        var anchor = new Vector2(left ? 0f : 1f, 1f);
+        var side = left ? 1f : -1f;
+        var button = UiParts.TextButton(card, name, caption, anchor, new Vector2(40f * side, -96f), new Vector2(340f, 72f), SceneLook.ConsentAnswer, onPress);
+        UiParts.Text(card, name + "Meaning", meaning, anchor, new Vector2(20f * side, -36f), new Vector2(380f, 40f), 20f, SceneLook.Text);
+        return button;
     }
 
     /// <summary>

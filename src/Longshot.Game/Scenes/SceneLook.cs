@@ -13,7 +13,9 @@ internal static class SceneLook
     public static readonly Color Panel = new(34, 40, 52, 240);
     public static readonly Color Accent = new(242, 184, 75);
     public static readonly Color Accept = new(46, 134, 89);
-    public static readonly Color Refuse = new(120, 70, 70);
+
+    /// <summary>Both answers of the consent question: one colour that favours neither.</summary>
+    public static readonly Color ConsentAnswer = new(64, 82, 108);
     public static readonly Color Muted = new(70, 76, 88);
     public static readonly Color Text = new(236, 238, 242);
 }

@@ -40,6 +40,9 @@ public sealed class AdsManager : SingleService<AdsManager>
         Level = 6,
     }
 
+    /// <summary>The dialogs the banner gives way to besides the consent panel; those of an unloaded scene drop out.</summary>
+    private readonly List<SceneObject> _dialogs = [];
+
     private AdMediation Mediation => World.Instances.GetOrCreate<AdMediation>();
 
     /// <summary>Accepts personalised ads.</summary>
@@ -56,20 +59,22 @@ public sealed class AdsManager : SingleService<AdsManager>
         GDPR?.SetActive(false);
     }
 
-    public void ShowBanner() => Mediation.ShowBanner(BannerPosition.Bottom, BannerSize.Smart);
+    /// <summary>The menu's banner; it stays in the scene that asked for it, so a level, the range or a load never shows it.</summary>
+    public void ShowBanner() => Mediation.ShowBanner(AdPlacement.MenuBanner, BannerPosition.Bottom, BannerSize.Smart);
 
     public void HideBanner() => Mediation.HideBanner();
 
     public void ShowInterstitial()
     {
         Service<GameAnalyticsWithFirebase>().LogEvent("Show_Interstitial");
-        Mediation.ShowInterstitial(InterstitialClosed);
+        Mediation.ShowInterstitial(AdPlacement.BetweenLevels, InterstitialClosed);
     }
 
-    public void ShowRewardedVideo(RewardType rewardType)
+    /// <summary>Asks for a video paying <paramref name="rewardType"/> at <paramref name="placement"/>; one not loaded there returns silently.</summary>
+    public void ShowRewardedVideo(RewardType rewardType, AdPlacement placement)
     {
         currentRewardType = rewardType;
-        if (!Mediation.IsRewardedVideoReady)
+        if (!Mediation.IsRewardedVideoReadyFor(placement))
         {
             return;
         }
@@ -77,7 +82,17 @@ public sealed class AdsManager : SingleService<AdsManager>
         Service<GameAnalyticsWithFirebase>().LogEvent("Show_RewardedVideo");
         shownRewardType = rewardType;
         shownRewardAmount = rewardAmount;
-        Mediation.ShowRewardedVideo(onRewardedVideoFinished);
+        Mediation.ShowRewardedVideo(placement, onRewardedVideoFinished);
+    }
+
+    /// <summary>Whether <paramref name="placement"/> is capped now, and for how long a clock keeps it so.</summary>
+    public PlacementOffer OfferOf(AdPlacement placement) => Mediation.Offer(placement);
+
+    /// <summary>While <paramref name="dialog"/> is shown the banner gives way to it.</summary>
+    public void HideBannerWhileShown(SceneObject dialog)
+    {
+        ArgumentNullException.ThrowIfNull(dialog);
+        _dialogs.Add(dialog);
     }
 
     public bool CheckRewardedVideoAvaliable() => Mediation.IsRewardedVideoReady;
@@ -125,6 +140,18 @@ public sealed class AdsManager : SingleService<AdsManager>
         {
             GDPR?.SetActive(true);
         }
+    }
+
+    protected override void OnUpdate()
+    {
+        _dialogs.RemoveAll(static dialog => dialog.IsDestroyed);
+        var held = GDPR is { ActiveInHierarchy: true };
+        foreach (var dialog in _dialogs)
+        {
+            held |= dialog.ActiveInHierarchy;
+        }
+
+        Mediation.BannerHeldBack = held;
     }
 
     private void Answer(bool personalised, string eventName)

@@ -31,6 +31,21 @@ public sealed class AdMediation : Script
     /// <summary>How far the banner reaches in from its edge, in canvas units, so other overlays can keep clear of it.</summary>
     public const float BannerHeight = 90f;
 
+    /// <summary>The preference keys of a capped placement's day and its shows that day, each followed by the placement's name.</summary>
+    public const string ShownDayKey = "AdShownDay";
+    public const string ShownCountKey = "AdShownCount";
+
+    private static readonly AdPlacement[] Placements = Enum.GetValues<AdPlacement>();
+
+    private readonly double?[] _pacedSince = new double?[Placements.Length];
+    private readonly int[] _shownInScene = new int[Placements.Length];
+    private readonly string[] _dayKeys = Placements.Select(placement => ShownDayKey + placement).ToArray();
+    private readonly string[] _countKeys = Placements.Select(placement => ShownCountKey + placement).ToArray();
+    private IReadOnlyDictionary<AdPlacement, PlacementRule> _rules = new Dictionary<AdPlacement, PlacementRule>();
+    private Scene? _countedScene;
+    private Scene? _bannerScene;
+    private bool _bannerAsked;
+    private bool _bannerHeldBack;
     private IReadOnlyList<HouseAd> _houseAds = [];
     private AdOverlay? _overlay;
     private int _nextHouseAd;
@@ -51,6 +66,27 @@ public sealed class AdMediation : Script
         set => _houseAds = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The capping and pacing of each placement; one missing here is not limited.</summary>
+    public IReadOnlyDictionary<AdPlacement, PlacementRule> Rules
+    {
+        get => _rules;
+        set => _rules = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Set while a dialog is open: the banner waits behind it instead of covering it.</summary>
+    public bool BannerHeldBack
+    {
+        get => _bannerHeldBack;
+        set
+        {
+            if (_bannerHeldBack != value)
+            {
+                _bannerHeldBack = value;
+                _overlay?.Refresh();
+            }
+        }
+    }
+
     public bool IsInitialized { get; private set; }
 
     /// <summary>True once an answer is stored under <see cref="ConsentKey"/>.</summary>
@@ -65,8 +101,8 @@ public sealed class AdMediation : Script
 
     public bool IsRewardedVideoReady => IsInitialized && RewardedVideoAvailable && Showing is null;
 
-    /// <summary>True while a banner is on screen.</summary>
-    public bool IsBannerShown { get; private set; }
+    /// <summary>True while a banner is on screen: it belongs to the scene that asked for it and gives way to dialogs.</summary>
+    public bool IsBannerShown => _bannerAsked && _bannerScene == World.Scenes.ActiveScene && !BannerHeldBack;
 
     public BannerPosition BannerPosition { get; private set; }
 
@@ -111,12 +147,21 @@ public sealed class AdMediation : Script
         }
     }
 
-    public void ShowBanner(BannerPosition position, BannerSize size)
+    /// <summary>Whether <paramref name="placement"/>'s capping and pacing let it show an ad now, and if not, when.</summary>
+    public PlacementOffer Offer(AdPlacement placement) =>
+        PlacementPacing.Offer(RuleOf(placement), History(placement), World.Clock.UnscaledTime, World.Time.GetLocalNow());
+
+    /// <summary>Whether a rewarded video is loaded for <paramref name="placement"/>: one is ready and the placement is offered.</summary>
+    public bool IsRewardedVideoReadyFor(AdPlacement placement) => IsRewardedVideoReady && Offer(placement).Offered;
+
+    /// <summary>Shows a banner if one is ready and <paramref name="placement"/> is offered; it stays in the scene now active.</summary>
+    public void ShowBanner(AdPlacement placement, BannerPosition position, BannerSize size)
     {
         _ = size;
-        if (IsBannerReady)
+        if (IsBannerReady && Request(placement))
         {
-            IsBannerShown = true;
+            _bannerAsked = true;
+            _bannerScene = World.Scenes.ActiveScene;
             BannerPosition = position;
             _overlay?.Refresh();
         }
@@ -124,15 +169,15 @@ public sealed class AdMediation : Script
 
     public void HideBanner()
     {
-        IsBannerShown = false;
+        _bannerAsked = false;
         _overlay?.Refresh();
     }
 
-    /// <summary>Shows an interstitial if one is ready; <paramref name="closed"/> runs when the player closes it.</summary>
-    public bool ShowInterstitial(Action closed)
+    /// <summary>Shows an interstitial if one is ready and <paramref name="placement"/> is offered; <paramref name="closed"/> runs when the player closes it.</summary>
+    public bool ShowInterstitial(AdPlacement placement, Action closed)
     {
         ArgumentNullException.ThrowIfNull(closed);
-        if (!IsInterstitialReady)
+        if (!IsInterstitialReady || !Request(placement))
         {
             return false;
         }
@@ -143,11 +188,11 @@ public sealed class AdMediation : Script
         return true;
     }
 
-    /// <summary>Shows a rewarded video if one is ready; <paramref name="finished"/> gets true only when it was watched to the end.</summary>
-    public bool ShowRewardedVideo(Action<bool> finished)
+    /// <summary>Shows a rewarded video if one is ready and <paramref name="placement"/> is offered; <paramref name="finished"/> gets true only when it was watched to the end.</summary>
+    public bool ShowRewardedVideo(AdPlacement placement, Action<bool> finished)
     {
         ArgumentNullException.ThrowIfNull(finished);
-        if (!IsRewardedVideoReady)
+        if (!IsRewardedVideoReady || !Request(placement))
         {
             return false;
         }
@@ -181,6 +226,47 @@ public sealed class AdMediation : Script
     }
 
     protected override void OnDestroy() => World.Instances.Withdraw(this);
+
+    private PlacementRule RuleOf(AdPlacement placement) => _rules.TryGetValue(placement, out var rule) ? rule : PlacementRule.Unlimited;
+
+    /// <summary>The placement's shows: the day's from the preference store, so the cap holds across runs; the rest from this run.</summary>
+    private PlacementHistory History(AdPlacement placement)
+    {
+        if (_countedScene != World.Scenes.ActiveScene)
+        {
+            _countedScene = World.Scenes.ActiveScene;
+            Array.Clear(_shownInScene);
+        }
+
+        var i = (int)placement;
+        return new PlacementHistory(World.Prefs.GetInt(_dayKeys[i], 0), World.Prefs.GetInt(_countKeys[i], 0), _shownInScene[i], _pacedSince[i]);
+    }
+
+    /// <summary>A request of <paramref name="placement"/>: true when it may show, which then counts as shown.</summary>
+    private bool Request(AdPlacement placement)
+    {
+        var rule = RuleOf(placement);
+        var history = History(placement);
+        var playSeconds = World.Clock.UnscaledTime;
+        var now = World.Time.GetLocalNow();
+        var i = (int)placement;
+        if (!PlacementPacing.Offer(rule, history, playSeconds, now).Offered)
+        {
+            _pacedSince[i] = PlacementPacing.Requested(rule, history, playSeconds).PacedSince;
+            return false;
+        }
+
+        var shown = PlacementPacing.Shown(history, playSeconds, now);
+        _pacedSince[i] = shown.PacedSince;
+        _shownInScene[i] = shown.ShownInScene;
+        if (rule.PerDay is not null)
+        {
+            World.Prefs.SetInt(_dayKeys[i], shown.Day);
+            World.Prefs.SetInt(_countKeys[i], shown.ShownToday);
+        }
+
+        return true;
+    }
 
     private void Begin(FullScreenAd kind)
     {

@@ -17,6 +17,7 @@ public sealed class ContentSchemaTests
         [WeaponsFile.FileName] = typeof(WeaponsFile),
         [DragTableFile.FileName] = typeof(DragTableFile),
         [QuestsFile.FileName] = typeof(QuestsFile),
+        [AdsFile.FileName] = typeof(AdsFile),
         [LevelSceneFile.Schema] = typeof(LevelSceneFile),
     };
 
@@ -34,6 +35,10 @@ public sealed class ContentSchemaTests
         { WeaponsFile.FileName,        "weapons[3].magazineSize=\"thirty\"",               "$.weapons[3].magazineSize",             "must be a whole number, not the text \"thirty\"" },
         { QuestsFile.FileName,         "quests[0].target=2.5",                             "$.quests[0].target",                    "must be a whole number, not the number 2.5" },
         { QuestsFile.FileName,         "quests[0].target=2.0",                             "$.quests[0].target",                    "cannot be converted to its field's type" },
+        { AdsFile.FileName,            "placements[3].perDay=0",                           "$.placements[3].perDay",                "0 is out of range (1 to 1000)" },
+        { AdsFile.FileName,            "placements[0].placement=\"Splash\"",             "$.placements[0].placement",             "must be one of BetweenLevels, Pause, Exit, CashVideo, MedalVideo, HealthPackVideo, MenuBanner, not the text \"Splash\"" },
+        { AdsFile.FileName,            "placements[2].placement=\"Pause\"",              "$.placements[2].placement",             "\"Pause\" is already the placement of $.placements[1]" },
+        { AdsFile.FileName,            "placements=[{\"placement\":\"BetweenLevels\",\"enabled\":true}]", "$.placements",      "the placement Pause is missing" },
         { QuestsFile.FileName,         "quests[2].amount=0",                               "$.quests[2].amount",                    "0 is out of range (1 to 10000)" },
         { SettingsContent.FileName,    "menuMusic.chords=[]",                              "$.menuMusic.chords",                    "must not be empty" },
         { SettingsContent.FileName,    "storePage=null",                                   "$.storePage",                           "is missing" },
@@ -55,7 +60,7 @@ public sealed class ContentSchemaTests
     {
         var folder = GameContent.DefaultFolder;
         var files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories).Where(file => !file.Contains("/schema/", StringComparison.Ordinal)).ToList();
-        Assert.Equal(8, files.Count);
+        Assert.Equal(9, files.Count);
         var used = new HashSet<string>();
         foreach (var file in files)
         {

@@ -4,6 +4,7 @@ using Longshot.Engine.UI;
 using Longshot.Game.Level.Rules;
 using Longshot.Game.Profile;
 using Longshot.Game.Services;
+using Longshot.Packages.Ads;
 using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Level;
@@ -79,7 +80,7 @@ internal sealed class LevelPause(World world, LevelServices services, LevelScree
         screens.Hud?.SetActive(false);
         screens.Pause?.SetActive(true);
         services.Audio.PauseAllMusic();
-        services.Ads.ShowRewardedVideo(AdsManager.RewardType.NoReward);
+        services.Ads.ShowRewardedVideo(AdsManager.RewardType.NoReward, AdPlacement.Pause);
         services.Analytics.LogEvent("PauseGame");
     }
 

@@ -2,6 +2,7 @@ using Longshot.Engine;
 using Longshot.Game.Level.Rules;
 using Longshot.Game.Profile;
 using Longshot.Game.Services;
+using Longshot.Packages.Ads;
 using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Level;
@@ -25,7 +26,7 @@ internal sealed class RewardedHealth(PreferenceStore prefs, LevelServices servic
         var packs = prefs.GetInt(StaticKey.HealthPack, 0);
         if (packs < 1)
         {
-            services.Ads.ShowRewardedVideo(AdsManager.RewardType.HealthPack);
+            services.Ads.ShowRewardedVideo(AdsManager.RewardType.HealthPack, AdPlacement.HealthPackVideo);
             return;
         }
 

@@ -3,6 +3,7 @@ using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Profile;
 using Longshot.Game.Services;
+using Longshot.Packages.Ads;
 using Longshot.Packages.UiKit;
 using MenuController = Longshot.Game.Menu.Menu;
 
@@ -42,8 +43,8 @@ internal static class MainPanelBuilder
 
         var videos = MenuWidgets.CardBox(panel, "Rewards", new Vector2(1f, 0f), new Vector2(-40f, 126f), new Vector2(420f, 214f)).Object;
         UiParts.Text(videos, "Caption", "Free rewards", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(380f, 40f), 28f, MenuWidgets.Text);
-        MenuWidgets.Button(videos, "CashVideo", "Watch a video: +25 cash", new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(370f, 62f), MenuWidgets.Good, menu.ShowRewardedVideCash, 24f);
-        MenuWidgets.Button(videos, "MedalVideo", "Watch a video: +3 medals", new Vector2(0.5f, 0f), new Vector2(0f, 134f), new Vector2(370f, 62f), MenuWidgets.Good, menu.ShowRewardedVideMedal, 24f);
+        CappedVideo(MenuWidgets.Button(videos, "CashVideo", "Watch a video: +25 cash", new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(370f, 62f), MenuWidgets.Good, menu.ShowRewardedVideCash, 24f), AdPlacement.CashVideo);
+        CappedVideo(MenuWidgets.Button(videos, "MedalVideo", "Watch a video: +3 medals", new Vector2(0.5f, 0f), new Vector2(0f, 134f), new Vector2(370f, 62f), MenuWidgets.Good, menu.ShowRewardedVideMedal, 24f), AdPlacement.MedalVideo);
 
         var promo = MenuWidgets.CardBox(panel, "HotGame", new Vector2(1f, 0f), new Vector2(-40f, 356f), new Vector2(420f, 156f)).Object;
         UiParts.Text(promo, "Caption", "More from our studio", Vector2.Zero, new Vector2(160f, 34f), new Vector2(240f, 90f), 26f, MenuWidgets.Text, Alignment.Left);
@@ -58,6 +59,15 @@ internal static class MainPanelBuilder
         }
 
         panel.GetComponent<PanelFocus>()!.preferred = [panel.FindChild("Play")!.GetComponent<Button>()!];
+    }
+
+    private static void CappedVideo(Button button, AdPlacement placement)
+    {
+        var capped = button.Object.AddComponent<CappedVideoButton>();
+        capped.placement = placement;
+        capped.button = button;
+        capped.label = button.Object.FindChild("Text")!.GetComponent<Label>();
+        capped.caption = capped.label!.Text;
     }
 
     public static void BuildExit(SceneObject canvas, MenuController menu, HotGames hotGames)

@@ -5,6 +5,7 @@ using Longshot.Game.Progression;
 using Longshot.Game.Scenes;
 using Longshot.Game.Scenes.Range;
 using Longshot.Game.Services;
+using Longshot.Packages.Ads;
 
 namespace Longshot.Game.Menu;
 
@@ -72,7 +73,7 @@ public sealed partial class Menu : Script
     /// <summary>Opening the exit panel also offers a video that pays nothing.</summary>
     public void GoToExitScreen()
     {
-        Ads.ShowRewardedVideo(AdsManager.RewardType.NoReward);
+        Ads.ShowRewardedVideo(AdsManager.RewardType.NoReward, AdPlacement.Exit);
         Change(MenuPanel.Exit, click: true, refresh: null, "Exit_Screen");
     }
 
@@ -123,9 +124,9 @@ public sealed partial class Menu : Script
 
     public void PrivacyPolicy() => OpenLink(privacyPolicy, "PrivacyPolicy");
 
-    public void ShowRewardedVideCash() => RewardedVideo(CashVideoReward, AdsManager.RewardType.Cash);
+    public void ShowRewardedVideCash() => RewardedVideo(CashVideoReward, AdsManager.RewardType.Cash, AdPlacement.CashVideo);
 
-    public void ShowRewardedVideMedal() => RewardedVideo(MedalVideoReward, AdsManager.RewardType.Medal);
+    public void ShowRewardedVideMedal() => RewardedVideo(MedalVideoReward, AdsManager.RewardType.Medal, AdPlacement.MedalVideo);
 
     public void ItemBuyFromInventory() => Forward(Shop.ItemBuyFromInventory);
 
@@ -223,7 +224,7 @@ public sealed partial class Menu : Script
         }
     }
 
-    /// <summary>Arrival: the stored volumes, the main panel, the menu music after a level, the banner.</summary>
+    /// <summary>Arrival: the stored volumes, the main panel, the menu music after a level, the banner, which gives way to the dialogs.</summary>
     protected override void OnStart()
     {
         Audio.SettingGlobalSoundAndMusicVolume();
@@ -234,6 +235,14 @@ public sealed partial class Menu : Script
         }
 
         Ads.dontShowBannerInGamePlay = false;
+        foreach (var dialog in (ReadOnlySpan<SceneObject?>)[popUpSuccessfulScreen, popUpFaildScreen, exitScreen])
+        {
+            if (dialog is not null)
+            {
+                Ads.HideBannerWhileShown(dialog);
+            }
+        }
+
         Ads.ShowBanner();
     }
 
@@ -291,11 +300,11 @@ public sealed partial class Menu : Script
         services.To(this).Analytics.LogEvent(eventName);
     }
 
-    private void RewardedVideo(int amount, AdsManager.RewardType type)
+    private void RewardedVideo(int amount, AdsManager.RewardType type, AdPlacement placement)
     {
         Audio.PlayUIButtonSound();
         Ads.rewardAmount = amount;
-        Ads.ShowRewardedVideo(type);
+        Ads.ShowRewardedVideo(type, placement);
     }
 
     private void Forward(Action operation)

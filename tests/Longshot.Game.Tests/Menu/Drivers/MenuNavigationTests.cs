@@ -1,7 +1,7 @@
 using Longshot.Engine.Input;
 using Longshot.Engine.UI;
 using Longshot.Game.Menu;
-using Longshot.Game.Scenes;
+using Longshot.Game.Services;
 using Longshot.Packages.Ads;
 
 namespace Longshot.Game.Tests.Menu;
@@ -63,14 +63,9 @@ public sealed class MenuNavigationTests
         Assert.Equal(MenuPanel.Exit, menu.Menu.shown);
         Assert.Equal("MenuCanvas/ExitScreen/Card/No", menu.World.Ui.SelectedObject?.Path);
         menu.Press(Key.Escape);
-        Assert.Equal(MenuPanel.Exit, menu.Menu.shown);
-        menu.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: false);
-
-        menu.Press(Key.Escape);
         Assert.Equal(MenuPanel.Main, menu.Menu.shown);
 
         menu.Press(Key.Escape);
-        menu.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: false);
         menu.Click("ExitScreen/Card/Yes");
         Assert.True(menu.World.App.QuitRequested);
     }
@@ -155,18 +150,18 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
-    public void Opening_the_exit_panel_asks_for_a_video_that_pays_nothing()
+    public void Opening_the_exit_panel_shows_no_video_so_quit_is_pressed_at_once()
     {
         using var menu = MenuWorld.Start();
-        var cash = menu.Prefs.GetInt("Cash", 0);
+        menu.Events();
 
         menu.Click("MenuScreen/Exit");
-        Assert.Equal(FullScreenAd.RewardedVideo, menu.World.Instances.GetOrCreate<AdMediation>().Showing);
-        menu.World.Instances.GetOrCreate<AdMediation>().FinishShowing(completed: true);
-        menu.Test.Step();
 
-        Assert.Equal(cash, menu.Prefs.GetInt("Cash", 0));
-        Assert.Equal(MenuPanel.Exit, menu.Menu.shown);
+        Assert.Null(menu.World.Instances.GetOrCreate<AdMediation>().Showing);
+        Assert.Equal(AdsManager.RewardType.NoReward, AdsManager.instance.currentRewardType);
+        Assert.Equal(["Exit_Screen"], menu.Events());
+        menu.Click("ExitScreen/Card/Yes");
+        Assert.True(menu.World.App.QuitRequested);
     }
 
     [Theory]
@@ -190,25 +185,6 @@ public sealed class MenuNavigationTests
     [InlineData(MenuPanel.Settings, MenuPanel.Main)]
     [InlineData(MenuPanel.Loading, null)]
     public void Back_follows_a_fixed_parent_map(MenuPanel panel, MenuPanel? parent) => Assert.Equal(parent, MenuPanels.Back(panel));
-
-    [Fact]
-    public void The_consent_panel_is_answered_from_the_keyboard_and_esc_closes_it()
-    {
-        using var test = TestWorld.Game();
-        test.Step(3);
-        Assert.Equal("AdsManager/GDPR/Card/Personal", test.World.Ui.SelectedObject?.Path);
-
-        test.World.Input.TapKey(Key.Right);
-        test.Step();
-        Assert.Equal("AdsManager/GDPR/Card/Random", test.World.Ui.SelectedObject?.Path);
-
-        test.World.Input.TapKey(Key.Escape);
-        test.Step();
-        Assert.False(test.Find("AdsManager/GDPR").ActiveInHierarchy);
-        Assert.False(test.World.Prefs.HasKey(AdMediation.ConsentKey));
-        Assert.Equal(1f, test.World.Clock.TimeScale);
-        test.StepUntilScene(GameSetup.MenuScene);
-    }
 
     [Fact]
     public void The_selection_frame_follows_the_control_a_pointer_selected()
