@@ -15,15 +15,15 @@ public sealed class XdotoolFactAttribute : FactAttribute
 [Collection(Xvfb.Collection)]
 public sealed class WindowInputTests
 {
-    // Where the first-run privacy question's "No, thanks" and the main panel's Quit are drawn at 1280x720.
-    private const string NoThanks = "840 505";
+    // Where the first-run privacy question's "No, don't personalise" and the main panel's Quit are drawn at 1280x720.
+    private const string DontPersonalise = "840 457";
     private const string QuitButton = "254 594";
 
     [XdotoolFact]
     public void A_click_whose_press_and_release_fall_in_one_frame_presses_the_menu_buttons()
     {
         using var window = MenuWindow.Open(storedProfile: null);
-        window.Send("mousemove", NoThanks, "click", "1");
+        window.Send("mousemove", DontPersonalise, "click", "1");
         window.WaitForLog("Ads started (not personalised).");
         window.Send("mousemove", QuitButton, "click", "1");
         window.WaitForLog("Log Event Exit_Screen");
