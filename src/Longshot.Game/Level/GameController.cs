@@ -36,6 +36,8 @@ public sealed class GameController : Script, ILevelHooks
     public Label? levelText;
     public Label? levelText1;
     public Label? levelText2;
+
+    /// <summary>The completion screen's three stars, lit in <see cref="starColor"/> as the run earned them.</summary>
     public Image[] levelStars = [];
     public Color starColor = Color.White;
     public WeaponManager? WeaponRef;
@@ -134,6 +136,9 @@ public sealed class GameController : Script, ILevelHooks
     public int timeBouns => _bonus.Time;
 
     public int totalBouns => _bonus.Total;
+
+    /// <summary>The stars this run earned, 0 until the level is paid.</summary>
+    public int starsEarned { get; private set; }
 
     /// <summary>True while paused: leaving for the menu then shows no interstitial.</summary>
     public bool dontRunAd
@@ -250,6 +255,7 @@ public sealed class GameController : Script, ILevelHooks
     {
         _tally.Start(enemies);
         _bonus = default;
+        starsEarned = 0;
         _career?.StartLevel();
     }
 
@@ -290,7 +296,8 @@ public sealed class GameController : Script, ILevelHooks
             World.Prefs,
             services.Wallet,
             nextLevelButton,
-            new BonusLabels(levelBounsText, healthBounsText, timeBounsText, levelMedalText, totalEnemykillText, headShotBounsText, totalBounsText));
+            new BonusLabels(levelBounsText, healthBounsText, timeBounsText, levelMedalText, totalEnemykillText, headShotBounsText, totalBounsText),
+            new StarLights(levelStars, starColor));
     }
 
     protected override void OnStart() => LevelSetup.FirstFrame(this);
@@ -358,6 +365,7 @@ public sealed class GameController : Script, ILevelHooks
         UpdateEnemyKillHeadShot();
         UpdateShotAccuracy();
         CalculateLevelBouns();
+        starsEarned = _completion?.AwardStars(Completed()) ?? 0;
     }
 
     private void Start(IEnumerator<Wait> routine) => StartRoutine(routine);
@@ -365,7 +373,7 @@ public sealed class GameController : Script, ILevelHooks
     private void Report(string analyticsEvent) => _services?.Analytics.LogEvent(analyticsEvent);
 
     private CompletedLevel Completed() =>
-        new(lastStoryIndex, LevelToPlay, AllLevels?.ChildCount ?? 0, Body?.HitPoints ?? 0f, levelTime, LevelRecord);
+        new(lastStoryIndex, LevelToPlay, AllLevels?.ChildCount ?? 0, Body?.HitPoints ?? 0f, Body?.MaximumHitPoints ?? 0f, levelTime, LevelRecord);
 
     protected override void OnDestroy()
     {
