@@ -105,6 +105,8 @@ public sealed class GameController : Script, ILevelHooks
     private LevelCompletion? _completion;
     [NotCopied]
     private LevelBonus _bonus;
+    [NotCopied]
+    private EarnedStars? _stars;
 
     public GameController()
     {
@@ -137,8 +139,8 @@ public sealed class GameController : Script, ILevelHooks
 
     public int totalBouns => _bonus.Total;
 
-    /// <summary>The stars this run earned, 0 until the level is paid.</summary>
-    public int starsEarned { get; private set; }
+    /// <summary>The stars this run earned, none until the level is paid.</summary>
+    public int starsEarned => _stars?.Count ?? 0;
 
     /// <summary>True while paused: leaving for the menu then shows no interstitial.</summary>
     public bool dontRunAd
@@ -255,7 +257,7 @@ public sealed class GameController : Script, ILevelHooks
     {
         _tally.Start(enemies);
         _bonus = default;
-        starsEarned = 0;
+        _stars = null;
         _career?.StartLevel();
     }
 
@@ -365,7 +367,7 @@ public sealed class GameController : Script, ILevelHooks
         UpdateEnemyKillHeadShot();
         UpdateShotAccuracy();
         CalculateLevelBouns();
-        starsEarned = _completion?.AwardStars(Completed()) ?? 0;
+        _stars = _completion?.AwardStars(Completed());
     }
 
     private void Start(IEnumerator<Wait> routine) => StartRoutine(routine);

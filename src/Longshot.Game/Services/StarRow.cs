@@ -31,13 +31,14 @@ public static class StarRow
         return stars;
     }
 
-    /// <summary>Lights the first <paramref name="earned"/> stars in <paramref name="lit"/>.</summary>
-    public static void Show(IReadOnlyList<Image> stars, int earned, Color lit)
+    /// <summary>Lights in <paramref name="lit"/> each star whose index <paramref name="earned"/> accepts.</summary>
+    public static void Show(IReadOnlyList<Image> stars, Color lit, Func<int, bool> earned)
     {
         ArgumentNullException.ThrowIfNull(stars);
+        ArgumentNullException.ThrowIfNull(earned);
         for (var i = 0; i < stars.Count; i++)
         {
-            stars[i].Color = i < earned ? lit : Unearned;
+            stars[i].Color = earned(i) ? lit : Unearned;
         }
     }
 }

@@ -57,7 +57,7 @@ internal static class LevelScreensBuilder
 
     private static void BuildComplete(World world, SceneObject root, GameController level)
     {
-        var (screen, card) = Screen(world, root, "Complete Screen", "MISSION COMPLETE", LevelArt.Good, new Vector2(720f, 640f));
+        var (screen, card) = Screen(world, root, "Complete Screen", "MISSION COMPLETE", LevelArt.Good, new Vector2(720f, 620f));
         level.levelStars = StarRow.Build(card, "Stars", new Vector2(0.5f, 0f), new Vector2(0f, 78f), StarSize, StarGap);
         for (var i = 0; i < StarReasons.Length; i++)
         {

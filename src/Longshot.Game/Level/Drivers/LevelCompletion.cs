@@ -50,14 +50,14 @@ internal sealed class LevelCompletion(PreferenceStore prefs, GameEconomy wallet,
     }
 
     /// <summary>Shows the stars this run earned, keeps the level's best and pays the wallet what beats it.</summary>
-    public int AwardStars(in CompletedLevel level)
+    public EarnedStars AwardStars(in CompletedLevel level)
     {
         var earned = StarAward.Earned(level.HitPoints, level.MaximumHitPoints, level.LevelTime, level.Record?.timeToCompleteLevel ?? 0f);
         var catalogLevel = level.LevelToPlay - 1;
         var best = LevelStars.Best(prefs, level.Story, catalogLevel);
-        wallet.AddStar(StarAward.Payable(earned, best, prefs.GetInt(StaticKey.Star, 0)));
-        LevelStars.Keep(prefs, level.Story, catalogLevel, earned);
-        StarRow.Show(stars.Stars, earned, stars.Lit);
+        wallet.AddStar(StarAward.Payable(earned.Count, best, prefs.GetInt(StaticKey.Star, 0)));
+        LevelStars.Keep(prefs, level.Story, catalogLevel, earned.Count);
+        StarRow.Show(stars.Stars, stars.Lit, earned.Has);
         return earned;
     }
 

@@ -92,7 +92,8 @@ public sealed class StoryLevelScreen
             if (button.FindChild(Stars) is { } stars)
             {
                 stars.SetActive(state != LevelTileState.Locked);
-                StarRow.Show(stars.Children.Select(star => star.GetComponent<Image>()!).ToArray(), LevelStars.Best(prefs, s, j), Color.White);
+                var best = LevelStars.Best(prefs, s, j);
+                StarRow.Show(stars.Children.Select(star => star.GetComponent<Image>()!).ToArray(), Color.White, star => star < best);
             }
         }
     }

@@ -79,15 +79,16 @@ public sealed class LevelEndTests
     }
 
     [Theory]
-    [InlineData(0, 0, 0f, 0f, 3, 3, 3)]
-    [InlineData(3, 10, 80f, 100f, 1, 3, 10)]
-    [InlineData(1, 10, 50f, 0f, 3, 3, 12)]
-    [InlineData(2, 10, 51f, 0f, 2, 2, 10)]
-    [InlineData(0, 104, 0f, 0f, 3, 3, 105)]
-    [InlineData(0, 105, 0f, 0f, 3, 3, 105)]
-    [InlineData(7, 20, 0f, 0f, 3, 7, 20)]
-    public void A_completion_shows_its_stars_keeps_the_level_s_best_and_pays_only_an_improvement_under_the_cap(
-        int best, int walletStars, float damage, float secondsUsed, int earned, int bestAfter, int walletAfter)
+    [InlineData(0, 0, 0f, 0f, "***", 3, 3)]
+    [InlineData(3, 10, 80f, 100f, "*..", 3, 10)]
+    [InlineData(1, 10, 50f, 0f, "***", 3, 12)]
+    [InlineData(2, 10, 51f, 0f, "*.*", 2, 10)]
+    [InlineData(0, 10, 0f, 70f, "**.", 2, 12)]
+    [InlineData(0, 104, 0f, 0f, "***", 3, 105)]
+    [InlineData(0, 105, 0f, 0f, "***", 3, 105)]
+    [InlineData(7, 20, 0f, 0f, "***", 7, 20)]
+    public void A_completion_lights_the_stars_it_earned_keeps_the_level_s_best_and_pays_only_an_improvement_under_the_cap(
+        int best, int walletStars, float damage, float secondsUsed, string lit, int bestAfter, int walletAfter)
     {
         using var test = LevelFixture.Start(prefs =>
         {
@@ -100,8 +101,8 @@ public sealed class LevelEndTests
         test.KillAll();
         test.StepSeconds(2.1f);
 
-        Assert.Equal(earned, level.starsEarned);
-        Assert.Equal(earned, level.levelStars.Count(star => star.Color == level.starColor));
+        Assert.Equal(lit, string.Concat(level.levelStars.Select(star => star.Color == level.starColor ? "*" : ".")));
+        Assert.Equal(lit.Count(star => star == '*'), level.starsEarned);
         Assert.Equal(bestAfter, test.Prefs.GetInt("0StoryLevelStars0", 0));
         Assert.Equal(walletAfter, test.Prefs.GetInt(StaticKey.Star, 0));
         Assert.False(test.Prefs.HasKey("0StoryLevelStars1"));

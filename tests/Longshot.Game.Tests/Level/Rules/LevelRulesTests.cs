@@ -90,15 +90,20 @@ public sealed class LevelRulesTests
     }
 
     [Theory]
-    [InlineData(100f, 100f, 120f, 120f, 3)]
-    [InlineData(50f, 100f, 60f, 120f, 3)]
-    [InlineData(49.9f, 100f, 60f, 120f, 2)]
-    [InlineData(50f, 100f, 59.9f, 120f, 2)]
-    [InlineData(10f, 100f, 0f, 120f, 1)]
-    [InlineData(80f, 200f, -30f, 120f, 1)]
-    [InlineData(float.NaN, 100f, float.NaN, 120f, 1)]
-    public void A_completion_earns_one_star_and_one_each_for_half_the_health_and_half_the_bonus_time_left(float hitPoints, float maximum, float levelTime, float budget, int stars) =>
-        Assert.Equal(stars, StarAward.Earned(hitPoints, maximum, levelTime, budget));
+    [InlineData(100f, 100f, 120f, 120f, "*** 3")]
+    [InlineData(50f, 100f, 60f, 120f, "*** 3")]
+    [InlineData(49.9f, 100f, 60f, 120f, "*.* 2")]
+    [InlineData(50f, 100f, 59.9f, 120f, "**. 2")]
+    [InlineData(10f, 100f, 0f, 120f, "*.. 1")]
+    [InlineData(80f, 200f, -30f, 120f, "*.. 1")]
+    [InlineData(float.NaN, 100f, float.NaN, 120f, "*.. 1")]
+    public void A_completion_earns_one_star_and_one_each_for_half_the_health_and_half_the_bonus_time_left(float hitPoints, float maximum, float levelTime, float budget, string stars)
+    {
+        var earned = StarAward.Earned(hitPoints, maximum, levelTime, budget);
+        var row = string.Concat(Enumerable.Range(0, 3).Select(i => earned.Has(i) ? "*" : "."));
+        Assert.Equal(stars, $"{row} {earned.Count}");
+        Assert.False(earned.Has(3));
+    }
 
     [Theory]
     [InlineData(3, 0, 0, 3)]
