@@ -76,6 +76,7 @@ public sealed class LevelEndTests
         Assert.Equal(shown.Reward + shown.Health + shown.Time, shown.Total);
         Assert.Equal(70 + shown.Total, test.Prefs.GetInt(StaticKey.Cash, 0));
         Assert.Equal(500, shown.Reward);
+        Assert.Equal(3, Shown(level.levelMedalText));
     }
 
     [Theory]
