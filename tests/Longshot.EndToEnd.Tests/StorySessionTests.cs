@@ -6,7 +6,8 @@ namespace Longshot.EndToEnd.Tests;
 /// <summary>
 /// A first story level played headless through the automation console from a fresh profile, as a player
 /// would: answer the consent question, reach the menu, choose the level, clear it with aimed shots through
-/// the mouse and keys (each kill named in the HUD's kill feed), take the bonus, go on to the next level and find it waiting for its objective screen.
+/// the mouse and keys (each kill named in the HUD's kill feed), take the bonus the screen shows and the stars it
+/// lights, go on to the next level and find it waiting for its objective screen.
 /// </summary>
 public sealed class StorySessionTests
 {
@@ -26,6 +27,7 @@ public sealed class StorySessionTests
         session.KillsEveryEnemyWithAimedShots();
         var bonus = session.SeesTheCompletionScreen();
         Assert.Equal(cashBefore + bonus, session.Cash);
+        session.FindsTheStarsShownStored(story: 0, level: 0);
         session.PressesNextLevel();
         session.FindsTheNextLevelFrozenUntilPlay(levelToPlay: 2);
 
@@ -89,16 +91,35 @@ public sealed class StorySessionTests
             Assert.Equal(0, Get("GameController", "TotalEnemyCount").GetInt32());
         }
 
-        /// <summary>Waits for the screen and returns the total bonus it shows, which is what was paid.</summary>
+        /// <summary>
+        /// Waits for the screen and returns the total bonus it shows, which is what was paid: the level reward
+        /// with the health and time bonus, each shown on its own row.
+        /// </summary>
         public int SeesTheCompletionScreen()
         {
             Answer.Ok(game.Send($$"""{"op":"until","path":"{{Screens}}/Complete Screen","active":true,"maxFrames":300}"""));
             var paid = Get("GameController", "totalBouns").GetInt32();
-            var shown = Answer.Ok(game.Send($$"""{"op":"tree","path":"{{Screens}}/Complete Screen","depth":8}""")).GetRawText();
-            Assert.Contains($"\"text\":\"{paid.ToString(CultureInfo.InvariantCulture)}\"", shown, StringComparison.Ordinal);
-            Assert.True(paid > 0, "a level cleared early with full health pays a positive bonus");
+            Assert.Equal(paid, Shown("Total Bonus"));
+            Assert.Equal(Shown("Level Reward") + Shown("Health Bonus") + Shown("Time Bonus"), paid);
+            Assert.True(Shown("Level Reward") > 0, "the first harbour level has a cash reward");
             Assert.Equal(0f, Answer.Ok(game.Send("""{"op":"state"}""")).GetProperty("timeScale").GetSingle());
             return paid;
+        }
+
+        /// <summary>The stars lit on the completion screen are the level's stored best and were added to the wallet.</summary>
+        public void FindsTheStarsShownStored(int story, int level)
+        {
+            var lit = 0;
+            for (var i = 0; i < 3; i++)
+            {
+                var color = Find($"{Screens}/Complete Screen/Card/Stars/Star {i}").GetProperty("color");
+                lit += color.EnumerateArray().All(channel => channel.GetInt32() == 255) ? 1 : 0;
+            }
+
+            Assert.Equal(3, lit); // cleared early at full health: completed, half the health and half the bonus time
+            var prefs = Answer.Ok(game.Send("""{"op":"prefs"}""")).GetProperty("prefs");
+            Assert.Equal(lit, prefs.GetProperty($"{story}StoryLevelStars{level}").GetProperty("int").GetInt32());
+            Assert.Equal(lit, prefs.GetProperty("Star").GetProperty("int").GetInt32());
         }
 
         public void PressesNextLevel()
@@ -126,6 +147,9 @@ public sealed class StorySessionTests
             Answer.Ok(game.Send("""{"op":"step","frames":60}"""));
             Assert.True(Get("GameController", "levelTime").GetSingle() < timeLeft);
         }
+
+        private int Shown(string row) =>
+            int.Parse(Answer.Ok(game.Send($$"""{"op":"text","path":"{{Screens}}/Complete Screen/Card/{{row}}/Value"}""")).GetProperty("text").GetString()!, CultureInfo.InvariantCulture);
 
         private JsonElement Find(string path) => Answer.Ok(game.Send($$"""{"op":"find","path":"{{path}}"}"""));
 

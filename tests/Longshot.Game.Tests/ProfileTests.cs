@@ -116,6 +116,7 @@ public sealed class ProfileTests
     [InlineData("RewardClaimed3", true)]
     [InlineData("3StoryLevelCompleted", true)]
     [InlineData("10LastLevelIndex", true)]
+    [InlineData("2StoryLevelStars5", true)]
     [InlineData("GameFirstRun", false)]
     [InlineData("AIMSensitivity", false)]
     [InlineData("SoundOnOff", false)]
@@ -125,6 +126,9 @@ public sealed class ProfileTests
     [InlineData("ItemBuyStatus-1", false)]
     [InlineData("StoryLevelCompleted", false)]
     [InlineData("x3StoryLevelCompleted", false)]
+    [InlineData("2StoryLevelStars", false)]
+    [InlineData("StoryLevelStars5", false)]
+    [InlineData("2StoryLevelStarsX", false)]
     [InlineData("CashBack", false)]
     public void Progress_is_what_play_writes_not_settings_or_the_packages_keys(string key, bool progress) =>
         Assert.Equal(progress, ProfileProgress.IsProgressKey(key));

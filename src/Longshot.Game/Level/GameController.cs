@@ -36,6 +36,8 @@ public sealed class GameController : Script, ILevelHooks
     public Label? levelText;
     public Label? levelText1;
     public Label? levelText2;
+
+    /// <summary>The completion screen's three stars, lit in <see cref="starColor"/> as the run earned them.</summary>
     public Image[] levelStars = [];
     public Color starColor = Color.White;
     public WeaponManager? WeaponRef;
@@ -103,6 +105,8 @@ public sealed class GameController : Script, ILevelHooks
     private LevelCompletion? _completion;
     [NotCopied]
     private LevelBonus _bonus;
+    [NotCopied]
+    private EarnedStars? _stars;
 
     public GameController()
     {
@@ -134,6 +138,9 @@ public sealed class GameController : Script, ILevelHooks
     public int timeBouns => _bonus.Time;
 
     public int totalBouns => _bonus.Total;
+
+    /// <summary>The stars this run earned, none until the level is paid.</summary>
+    public int starsEarned => _stars?.Count ?? 0;
 
     /// <summary>True while paused: leaving for the menu then shows no interstitial.</summary>
     public bool dontRunAd
@@ -250,6 +257,7 @@ public sealed class GameController : Script, ILevelHooks
     {
         _tally.Start(enemies);
         _bonus = default;
+        _stars = null;
         _career?.StartLevel();
     }
 
@@ -290,7 +298,8 @@ public sealed class GameController : Script, ILevelHooks
             World.Prefs,
             services.Wallet,
             nextLevelButton,
-            new BonusLabels(levelBounsText, healthBounsText, timeBounsText, levelMedalText, totalEnemykillText, headShotBounsText, totalBounsText));
+            new BonusLabels(levelBounsText, healthBounsText, timeBounsText, levelMedalText, totalEnemykillText, headShotBounsText, totalBounsText),
+            new StarLights(levelStars, starColor));
     }
 
     protected override void OnStart() => LevelSetup.FirstFrame(this);
@@ -358,6 +367,7 @@ public sealed class GameController : Script, ILevelHooks
         UpdateEnemyKillHeadShot();
         UpdateShotAccuracy();
         CalculateLevelBouns();
+        _stars = _completion?.AwardStars(Completed());
     }
 
     private void Start(IEnumerator<Wait> routine) => StartRoutine(routine);
@@ -365,7 +375,7 @@ public sealed class GameController : Script, ILevelHooks
     private void Report(string analyticsEvent) => _services?.Analytics.LogEvent(analyticsEvent);
 
     private CompletedLevel Completed() =>
-        new(lastStoryIndex, LevelToPlay, AllLevels?.ChildCount ?? 0, Body?.HitPoints ?? 0f, levelTime, LevelRecord);
+        new(lastStoryIndex, LevelToPlay, AllLevels?.ChildCount ?? 0, Body?.HitPoints ?? 0f, Body?.MaximumHitPoints ?? 0f, levelTime, LevelRecord);
 
     protected override void OnDestroy()
     {

@@ -49,7 +49,15 @@ public static class ProfileProgress
         ArgumentNullException.ThrowIfNull(key);
         return PlainKeys.Contains(key)
             || ItemKeys.Any(item => key.StartsWith(item, StringComparison.Ordinal) && IsIndex(key.AsSpan(item.Length)))
-            || StoryKeys.Any(story => key.EndsWith(story, StringComparison.Ordinal) && IsIndex(key.AsSpan(0, key.Length - story.Length)));
+            || StoryKeys.Any(story => key.EndsWith(story, StringComparison.Ordinal) && IsIndex(key.AsSpan(0, key.Length - story.Length)))
+            || IsStoryLevelKey(key, StaticKey.StoryLevelStars);
+    }
+
+    /// <summary>A per-level key of a story: the story index, the key text, the level index.</summary>
+    private static bool IsStoryLevelKey(string key, string text)
+    {
+        var at = key.IndexOf(text, StringComparison.Ordinal);
+        return at > 0 && IsIndex(key.AsSpan(0, at)) && IsIndex(key.AsSpan(at + text.Length));
     }
 
     private static bool IsIndex(ReadOnlySpan<char> text) => !text.IsEmpty && !text.ContainsAnyExceptInRange('0', '9');

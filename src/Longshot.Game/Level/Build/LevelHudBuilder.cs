@@ -35,7 +35,9 @@ internal static class LevelHudBuilder
         UiParts.Box(status, "Enemies Icon", Vector2.Zero, new Vector2(12f, 8f), new Vector2(34f, 34f), Color.White, LevelArt.Target(world)).RaycastTarget = false;
         level.TotalEnemyCountText = UiParts.Text(status, "Enemies Left", "", Vector2.Zero, new Vector2(56f, 8f), new Vector2(150f, 34f), 26f, LevelArt.Text, Alignment.Left);
         UiParts.Box(status, "Timer Icon", Vector2.Zero, new Vector2(12f, 50f), new Vector2(34f, 34f), Color.White, LevelArt.Stopwatch(world)).RaycastTarget = false;
-        level.levelTimeText = UiParts.Text(status, "Level Timer", "", Vector2.Zero, new Vector2(56f, 50f), new Vector2(150f, 34f), 26f, LevelArt.Text, Alignment.Left);
+        // The clock only pays the time bonus; nothing happens when it runs out, so it is never shown as a limit.
+        level.levelTimeText = UiParts.Text(status, "Level Timer", "", Vector2.Zero, new Vector2(56f, 50f), new Vector2(84f, 34f), 26f, LevelArt.Text, Alignment.Left);
+        UiParts.Text(status, "Level Timer Caption", "bonus time", Vector2.Zero, new Vector2(140f, 50f), new Vector2(76f, 34f), 15f, LevelArt.Muted, Alignment.Left);
 
         var alert = UiParts.Box(root, "Alert", Vector2.Zero, new Vector2(16f, 172f), new Vector2(220f, 40f), LevelArt.Ink);
         alert.RaycastTarget = false;

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
+using Longshot.Game.Services;
 using Longshot.Packages.UiKit;
 
 namespace Longshot.Game.Level;
 
 /// <summary>
 /// Builds the level's screens on the canvas "LevelScreens", above the HUD: the objective card, pause,
-/// completion (bonus table; next level, restart, menu), failure (restart, menu) and the loading panel with
+/// completion (stars, bonus table; next level, restart, menu), failure (restart, menu) and the loading panel with
 /// its bar and "N %". Each screen is a dimmed backdrop holding a card; all start hidden.
 /// </summary>
 internal static class LevelScreensBuilder
@@ -16,6 +17,11 @@ internal static class LevelScreensBuilder
     public const int SortOrder = 20;
 
     private static readonly Vector2 ButtonSize = new(200f, 56f);
+
+    /// <summary>What each of the completion screen's stars is for, left to right.</summary>
+    private static readonly string[] StarReasons = ["Completed", "Half health left", "Half bonus time left"];
+    private const float StarSize = 56f;
+    private const float StarGap = 100f;
 
     public static void Build(Scene scene, GameController level)
     {
@@ -51,7 +57,14 @@ internal static class LevelScreensBuilder
 
     private static void BuildComplete(World world, SceneObject root, GameController level)
     {
-        var (screen, card) = Screen(world, root, "Complete Screen", "MISSION COMPLETE", LevelArt.Good, new Vector2(720f, 560f));
+        var (screen, card) = Screen(world, root, "Complete Screen", "MISSION COMPLETE", LevelArt.Good, new Vector2(720f, 620f));
+        level.levelStars = StarRow.Build(card, "Stars", new Vector2(0.5f, 0f), new Vector2(0f, 78f), StarSize, StarGap);
+        for (var i = 0; i < StarReasons.Length; i++)
+        {
+            var x = (i - 1) * (StarSize + StarGap);
+            UiParts.Text(card, "Star Reason " + StarReasons[i], StarReasons[i], new Vector2(0.5f, 0f), new Vector2(x, 138f), new Vector2(StarSize + StarGap, 24f), 16f, LevelArt.Muted);
+        }
+
         var rows = new (string Name, string Caption)[]
         {
             ("Level Reward", "Level reward"), ("Medals", "Medals"), ("Health Bonus", "Health bonus"), ("Time Bonus", "Time bonus"),
@@ -61,7 +74,7 @@ internal static class LevelScreensBuilder
         for (var i = 0; i < rows.Length; i++)
         {
             var total = i == rows.Length - 1;
-            var y = 84f + (i * 46f) + (total ? 10f : 0f);
+            var y = 176f + (i * 46f) + (total ? 10f : 0f);
             var row = UiParts.Box(card, rows[i].Name, new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(600f, 40f), total ? new Color(60, 90, 60, 200) : new Color(255, 255, 255, i % 2 == 0 ? (byte)14 : (byte)6));
             row.RaycastTarget = false;
             UiParts.Text(row.Object, "Caption", rows[i].Caption, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(360f, 36f), total ? 24f : 21f, total ? LevelArt.Text : LevelArt.Muted, Alignment.Left);

@@ -2,7 +2,10 @@ using Longshot.Game.Profile;
 
 namespace Longshot.Game.Level.Rules;
 
-/// <summary>The figures of the completion screen; <see cref="Total"/> is paid as cash, <see cref="Medals"/> as medals.</summary>
+/// <summary>
+/// The figures of the completion screen; <see cref="Total"/> (the level reward with the health and time
+/// bonus) is paid as cash, <see cref="Medals"/> as medals.
+/// </summary>
 public readonly record struct LevelBonus(int LevelReward, int Medals, int Health, int Time, int Total);
 
 /// <summary>
@@ -12,15 +15,16 @@ public readonly record struct LevelBonus(int LevelReward, int Medals, int Health
 public static class Payout
 {
     /// <summary>
-    /// Health bonus 5 per whole 10 hit points, time bonus 5 per whole 10 seconds left (0 after the limit: a
-    /// late finish earns nothing for time but never costs); the level's cash reward is shown, not paid.
-    /// Float to int cuts toward zero.
+    /// Health bonus 5 per whole 10 hit points, time bonus 5 per whole 10 seconds of bonus time left (0 once
+    /// it has run out: a late finish earns nothing for time but never costs). The total is every cash figure
+    /// the screen shows, the level's reward included, so what is shown is what is paid. Float to int cuts
+    /// toward zero.
     /// </summary>
     public static LevelBonus Bonus(float hitPoints, float levelTime, int levelCashReward, int levelMedalReward)
     {
         var health = Math.Max(0, Cut(hitPoints) / 10 * 5);
         var time = Math.Max(0, Clamp((long)Cut(levelTime / 10f) * 5));
-        return new LevelBonus(levelCashReward, levelMedalReward, health, time, Clamp((long)health + time));
+        return new LevelBonus(levelCashReward, levelMedalReward, health, time, Clamp((long)levelCashReward + health + time));
     }
 
     /// <summary>

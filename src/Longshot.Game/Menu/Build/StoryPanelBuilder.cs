@@ -88,7 +88,7 @@ internal static class StoryPanelBuilder
         return tile;
     }
 
-    /// <summary>Level tile j: its first child is the level's button, holding the number, the lock, the marker and the picture.</summary>
+    /// <summary>Level tile j: its first child is the level's button, holding the number, the lock, the marker, the picture and the stars.</summary>
     private static void LevelTile(SceneObject grid, int j, GameStoryAndLevel selection)
     {
         var world = grid.World;
@@ -103,7 +103,8 @@ internal static class StoryPanelBuilder
         var selected = UiParts.Box(face.Object, StoryLevelScreen.Selected, Vector2.Zero, new Vector2(4f, 4f), new Vector2(162f, 102f), MenuWidgets.Gold, MenuPictures.RoundedCard(world));
         selected.Type = ImageType.Sliced;
         selected.RaycastTarget = false;
-        UiParts.Text(face.Object, StoryLevelScreen.LevelTitle, "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 60f), 44f, Color.White);
+        UiParts.Text(face.Object, StoryLevelScreen.LevelTitle, "", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(150f, 60f), 44f, Color.White);
+        StarRow.Build(face.Object, StoryLevelScreen.Stars, new Vector2(0.5f, 1f), new Vector2(0f, -9f), 24f, 6f);
         var padlock = UiParts.Box(face.Object, StoryLevelScreen.LockIcon, new Vector2(1f, 0f), new Vector2(-8f, 8f), new Vector2(34f, 34f), Color.White, Icons.Get(world.Ui.Sprites, Icon.Lock, 64));
         padlock.RaycastTarget = false;
     }

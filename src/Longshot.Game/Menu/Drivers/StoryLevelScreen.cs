@@ -2,6 +2,7 @@ using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Profile;
 using Longshot.Game.Progression;
+using Longshot.Game.Services;
 
 namespace Longshot.Game.Menu;
 
@@ -13,6 +14,7 @@ public sealed class StoryLevelScreen
     public const string LockIcon = "LockIcon";
     public const string Selected = "Selected";
     public const string LevelImage = "LevelImage";
+    public const string Stars = "Stars";
 
     public SceneObject? storyContent;
     public SceneObject? storyRef;
@@ -41,7 +43,7 @@ public sealed class StoryLevelScreen
         var l = GameStoryAndLevel.SelectedLevel(prefs, s, story);
         var completed = prefs.GetInt(ProfileKeys.ForStory(s, StaticKey.StoryLevelCompleted), 0);
         ColourStories(s, stories.Length);
-        DrawLevels(story, l, completed);
+        DrawLevels(prefs, s, story, l, completed);
 
         var level = story.allLevelInformation[l];
         levelName.SetText(level.levelTitle);
@@ -65,8 +67,11 @@ public sealed class StoryLevelScreen
         }
     }
 
-    /// <summary>Tiles past the story's last level are hidden, since the grid is built for the longest story.</summary>
-    private void DrawLevels(StoryInformation story, int selected, int completed)
+    /// <summary>
+    /// Tiles past the story's last level are hidden, since the grid is built for the longest story; an open
+    /// level shows its best stars, a locked one only its lock.
+    /// </summary>
+    private void DrawLevels(PreferenceStore prefs, int s, StoryInformation story, int selected, int completed)
     {
         for (var j = 0; levelContent is not null && j < levelContent.ChildCount; j++)
         {
@@ -84,6 +89,12 @@ public sealed class StoryLevelScreen
             button.FindChild(LockIcon)?.SetActive(state == LevelTileState.Locked);
             button.FindChild(Selected)?.SetActive(state == LevelTileState.Selected);
             button.FindChild(LevelImage)?.SetActive(state == LevelTileState.Open);
+            if (button.FindChild(Stars) is { } stars)
+            {
+                stars.SetActive(state != LevelTileState.Locked);
+                var best = LevelStars.Best(prefs, s, j);
+                StarRow.Show(stars.Children.Select(star => star.GetComponent<Image>()!).ToArray(), Color.White, star => star < best);
+            }
         }
     }
 }

@@ -30,19 +30,20 @@ public sealed class LevelEndTests
         Assert.Equal(12, test.Prefs.GetInt(StaticKey.TotalEnemyKillShot, 0));
         Assert.Equal(1, test.Prefs.GetInt(StaticKey.TotalEnemyKillHeadShot, 0));
         Assert.Equal(120f, test.Prefs.GetFloat(StaticKey.LongestShot, 0f));
-        // Full health pays 50; about 117.9 of the 120 seconds are left two seconds after the last kill: 11 whole tens, 55.
-        Assert.Equal((50, 55, 105), (level.healthBouns, level.timeBouns, level.totalBouns));
-        Assert.Equal(1105, test.Prefs.GetInt(StaticKey.Cash, 0));
+        // The level's reward 500; full health pays 50; about 117.9 of the 120 seconds are left two seconds after
+        // the last kill: 11 whole tens, 55.
+        Assert.Equal((500, 50, 55, 605), (level.levelBouns, level.healthBouns, level.timeBouns, level.totalBouns));
+        Assert.Equal(1605, test.Prefs.GetInt(StaticKey.Cash, 0));
         Assert.Equal(3, test.Prefs.GetInt(StaticKey.Medal, 0));
         Assert.Equal("500", level.levelBounsText!.Text);
         Assert.Equal("2", level.totalEnemykillText!.Text);
         Assert.Equal("1", level.headShotBounsText!.Text);
-        Assert.Equal("105", level.totalBounsText!.Text);
+        Assert.Equal("605", level.totalBounsText!.Text);
         Assert.True(level.nextLevelButton!.Object.ActiveSelf);
     }
 
     [Fact]
-    public void A_finish_long_after_the_clock_ran_out_pays_no_time_bonus_and_takes_no_cash()
+    public void A_finish_long_after_the_bonus_time_ran_out_pays_the_level_reward_and_takes_no_cash()
     {
         using var test = LevelFixture.Start(prefs => prefs.SetInt(StaticKey.Cash, 50));
         var level = test.Level;
@@ -52,10 +53,63 @@ public sealed class LevelEndTests
         test.StepSeconds(2.1f);
 
         Assert.True(level.gameCompleteScreen!.ActiveSelf);
-        Assert.Equal((0, 0, 0), (level.healthBouns, level.timeBouns, level.totalBouns));
-        Assert.Equal("0", level.totalBounsText!.Text);
-        Assert.Equal(50, test.Prefs.GetInt(StaticKey.Cash, 0));
+        Assert.Equal((0, 0, 500), (level.healthBouns, level.timeBouns, level.totalBouns));
+        Assert.Equal("0", level.timeBounsText!.Text);
+        Assert.Equal("500", level.totalBounsText!.Text);
+        Assert.Equal(550, test.Prefs.GetInt(StaticKey.Cash, 0));
     }
+
+    [Theory]
+    [InlineData(100f, 0f)]
+    [InlineData(37f, 60f)]
+    [InlineData(0.5f, 115f)]
+    public void The_cash_added_is_the_shown_total_and_the_shown_total_is_the_sum_of_the_shown_cash_figures(float damage, float secondsUsed)
+    {
+        using var test = LevelFixture.Start(prefs => prefs.SetInt(StaticKey.Cash, 70));
+        var level = test.Level;
+        level.levelTime -= secondsUsed;
+        test.Body.ApplyDamage(damage);
+        test.KillAll();
+        test.StepSeconds(2.1f);
+
+        var shown = (Reward: Shown(level.levelBounsText), Health: Shown(level.healthBounsText), Time: Shown(level.timeBounsText), Total: Shown(level.totalBounsText));
+        Assert.Equal(shown.Reward + shown.Health + shown.Time, shown.Total);
+        Assert.Equal(70 + shown.Total, test.Prefs.GetInt(StaticKey.Cash, 0));
+        Assert.Equal(500, shown.Reward);
+        Assert.Equal(3, Shown(level.levelMedalText));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0f, 0f, "***", 3, 3)]
+    [InlineData(3, 10, 80f, 100f, "*..", 3, 10)]
+    [InlineData(1, 10, 50f, 0f, "***", 3, 12)]
+    [InlineData(2, 10, 51f, 0f, "*.*", 2, 10)]
+    [InlineData(0, 10, 0f, 70f, "**.", 2, 12)]
+    [InlineData(0, 104, 0f, 0f, "***", 3, 105)]
+    [InlineData(0, 105, 0f, 0f, "***", 3, 105)]
+    [InlineData(7, 20, 0f, 0f, "***", 7, 20)]
+    public void A_completion_lights_the_stars_it_earned_keeps_the_level_s_best_and_pays_only_an_improvement_under_the_cap(
+        int best, int walletStars, float damage, float secondsUsed, string lit, int bestAfter, int walletAfter)
+    {
+        using var test = LevelFixture.Start(prefs =>
+        {
+            prefs.SetInt("0StoryLevelStars0", best);
+            prefs.SetInt(StaticKey.Star, walletStars);
+        });
+        var level = test.Level;
+        level.levelTime -= secondsUsed;
+        test.Body.ApplyDamage(damage);
+        test.KillAll();
+        test.StepSeconds(2.1f);
+
+        Assert.Equal(lit, string.Concat(level.levelStars.Select(star => star.Color == level.starColor ? "*" : ".")));
+        Assert.Equal(lit.Count(star => star == '*'), level.starsEarned);
+        Assert.Equal(bestAfter, test.Prefs.GetInt("0StoryLevelStars0", 0));
+        Assert.Equal(walletAfter, test.Prefs.GetInt(StaticKey.Star, 0));
+        Assert.False(test.Prefs.HasKey("0StoryLevelStars1"));
+    }
+
+    private static int Shown(Longshot.Engine.UI.Label? label) => int.Parse(label!.Text, System.Globalization.CultureInfo.InvariantCulture);
 
     public static TheoryData<string, Action<LevelFixture>> SecondConclusions => new()
     {

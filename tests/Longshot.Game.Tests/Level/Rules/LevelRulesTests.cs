@@ -64,28 +64,57 @@ public sealed class LevelRulesTests
         Assert.Equal(text, LevelClock.TimerText(totalSeconds, levelTime));
 
     [Theory]
-    [InlineData(100f, 95.7f, 50, 45, 95)]
-    [InlineData(73.9f, 95.7f, 35, 45, 80)]
-    [InlineData(5f, 0f, 0, 0, 0)]
-    [InlineData(100f, -12f, 50, 0, 50)]
-    [InlineData(0f, -200f, 0, 0, 0)]
-    [InlineData(-30f, 95.7f, 0, 45, 45)]
-    [InlineData(float.NaN, float.NaN, 0, 0, 0)]
-    public void The_bonus_pays_five_per_ten_hit_points_and_per_ten_seconds_left(float hitPoints, float levelTime, int health, int time, int total)
+    [InlineData(100f, 95.7f, 50, 45, 595)]
+    [InlineData(73.9f, 95.7f, 35, 45, 580)]
+    [InlineData(5f, 0f, 0, 0, 500)]
+    [InlineData(100f, -12f, 50, 0, 550)]
+    [InlineData(0f, -200f, 0, 0, 500)]
+    [InlineData(-30f, 95.7f, 0, 45, 545)]
+    [InlineData(float.NaN, float.NaN, 0, 0, 500)]
+    public void The_bonus_pays_the_level_reward_and_five_per_ten_hit_points_and_per_ten_seconds_left(float hitPoints, float levelTime, int health, int time, int total)
     {
         var bonus = Payout.Bonus(hitPoints, levelTime, levelCashReward: 500, levelMedalReward: 3);
         Assert.Equal(new LevelBonus(500, 3, health, time, total), bonus);
     }
 
     [Theory]
-    [InlineData(1e12f, 1e12f, int.MaxValue, int.MaxValue)]
-    [InlineData(0f, 1e12f, int.MaxValue, int.MaxValue)]
-    [InlineData(0f, -1e12f, 0, 0)]
-    public void An_absurd_time_left_saturates_instead_of_wrapping(float hitPoints, float levelTime, int time, int total)
+    [InlineData(1e12f, 1e12f, 0, int.MaxValue, int.MaxValue)]
+    [InlineData(0f, 1e12f, 0, int.MaxValue, int.MaxValue)]
+    [InlineData(0f, 1e12f, 1_000_000, int.MaxValue, int.MaxValue)]
+    [InlineData(0f, -1e12f, 0, 0, 0)]
+    [InlineData(0f, -1e12f, 1_000_000, 0, 1_000_000)]
+    public void An_absurd_time_left_saturates_instead_of_wrapping(float hitPoints, float levelTime, int reward, int time, int total)
     {
-        var bonus = Payout.Bonus(hitPoints, levelTime, 0, 0);
+        var bonus = Payout.Bonus(hitPoints, levelTime, reward, 0);
         Assert.Equal((time, total), (bonus.Time, bonus.Total));
     }
+
+    [Theory]
+    [InlineData(100f, 100f, 120f, 120f, "*** 3")]
+    [InlineData(50f, 100f, 60f, 120f, "*** 3")]
+    [InlineData(49.9f, 100f, 60f, 120f, "*.* 2")]
+    [InlineData(50f, 100f, 59.9f, 120f, "**. 2")]
+    [InlineData(10f, 100f, 0f, 120f, "*.. 1")]
+    [InlineData(80f, 200f, -30f, 120f, "*.. 1")]
+    [InlineData(float.NaN, 100f, float.NaN, 120f, "*.. 1")]
+    public void A_completion_earns_one_star_and_one_each_for_half_the_health_and_half_the_bonus_time_left(float hitPoints, float maximum, float levelTime, float budget, string stars)
+    {
+        var earned = StarAward.Earned(hitPoints, maximum, levelTime, budget);
+        var row = string.Concat(Enumerable.Range(0, 3).Select(i => earned.Has(i) ? "*" : "."));
+        Assert.Equal(stars, $"{row} {earned.Count}");
+        Assert.False(earned.Has(3));
+    }
+
+    [Theory]
+    [InlineData(3, 0, 0, 3)]
+    [InlineData(3, 1, 40, 2)]
+    [InlineData(2, 2, 40, 0)]
+    [InlineData(1, 3, 40, 0)]
+    [InlineData(3, 0, 104, 1)]
+    [InlineData(3, 0, 105, 0)]
+    [InlineData(3, 0, 200, 0)]
+    public void The_wallet_is_paid_only_the_improvement_on_the_best_and_never_past_its_cap(int earned, int best, int walletStars, int paid) =>
+        Assert.Equal(paid, StarAward.Payable(earned, best, walletStars));
 
     [Theory]
     [InlineData(0f, 20f, 30f, 5, 80f)]

@@ -1,4 +1,6 @@
+using Longshot.Engine;
 using Longshot.Engine.UI;
+using Longshot.Game.Menu;
 using Longshot.Game.Profile;
 
 namespace Longshot.Game.Tests.Menu;
@@ -60,6 +62,27 @@ public sealed class StoryAndLevelPanelTests
         menu.Click($"{Stories}/0/0");
         Assert.Equal("Selected", TileLook(menu, 0));
         Assert.Equal(2, menu.Prefs.GetInt(ProfileKeys.ForStory(1, StaticKey.LastLevelIndex), 0));
+    }
+
+    [Fact]
+    public void Each_open_level_shows_its_own_story_s_best_stars_and_a_locked_one_none()
+    {
+        using var menu = MenuWorld.Start(beforeMenu: world =>
+        {
+            world.Prefs.SetInt(ProfileKeys.ForStory(0, StaticKey.StoryLevelCompleted), 2);
+            world.Prefs.SetInt(LevelStars.Key(0, 0), 3);
+            world.Prefs.SetInt(LevelStars.Key(0, 1), 1);
+            world.Prefs.SetInt(LevelStars.Key(0, 3), 2);
+            world.Prefs.SetInt(LevelStars.Key(1, 2), 2);
+            world.Prefs.SetInt(LevelStars.Key(1, 0), 99);
+        });
+        menu.Click("MenuScreen/Play");
+
+        Assert.Equal([3, 1, 0, null, null, null], Enumerable.Range(0, 6).Select(j => TileStars(menu, j)));
+
+        menu.Prefs.SetInt(ProfileKeys.ForStory(1, StaticKey.StoryLevelCompleted), 5);
+        menu.Click($"{Stories}/1/1");
+        Assert.Equal([3, 0, 2, 0, 0, 0], Enumerable.Range(0, 6).Select(j => TileStars(menu, j)));
     }
 
     [Fact]
@@ -165,6 +188,13 @@ public sealed class StoryAndLevelPanelTests
             scene.CreateObject("Piece" + i);
             yield return i / 4f;
         }
+    }
+
+    /// <summary>The lit stars of level tile j, or null while its stars are hidden.</summary>
+    private static int? TileStars(MenuWorld menu, int j)
+    {
+        var stars = $"{Levels}/{j}/{j}/{StoryLevelScreen.Stars}";
+        return menu.Shown(stars) ? menu.Find(stars).Children.Count(star => star.GetComponent<Image>()!.Color == Color.White) : null;
     }
 
     private static string TileLook(MenuWorld menu, int j)
