@@ -179,10 +179,7 @@ internal sealed class WeaponFiring
 
         // The last one thrown: an empty hand cannot be drawn again, so the grenade key does nothing.
         weapon.HaveWeapon = false;
-        if (_switcher.PreviousSlot >= 0)
-        {
-            _switcher.Select(_switcher.PreviousSlot);
-        }
+        _switcher.SelectAnother();
     }
 
     private void WorkBolt()
