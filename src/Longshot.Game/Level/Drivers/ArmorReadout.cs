@@ -27,6 +27,9 @@ internal sealed class ArmorReadout
 
     public bool IsShown => _panel.ActiveSelf;
 
+    /// <summary>How full the bar is: the strength left as a share of the piece's.</summary>
+    public float Fill => _bar.FillAmount;
+
     public static ArmorReadout Build(SceneObject hud, World world)
     {
         ArgumentNullException.ThrowIfNull(hud);

@@ -11,6 +11,7 @@ public sealed class LevelSuppliesTests
     [InlineData(1, 2, new[] { 2, 1, 0 }, new[] { 2, 1, 0 })]
     [InlineData(2, 1, new[] { 3, 2, 1, 0 }, new[] { 1, 1, 1, 0 })]
     [InlineData(2, 0, new[] { 2, 1, 0 }, new[] { 0, 0, 0 })]
+    [InlineData(2, -3, new[] { 2, 1, 0 }, new[] { -3, -3, -3 })] // a hand-edited profile below 0 gives none and is left alone
     public void Grenades_are_the_level_load_plus_the_profile_and_throws_past_the_load_come_off_the_profile(int levelToPlay, int stock, int[] shownBeforeEachThrow, int[] profileBeforeEachThrow)
     {
         using var test = StartLevel(levelToPlay, grenades: stock);
@@ -28,12 +29,13 @@ public sealed class LevelSuppliesTests
         Assert.Equal(profileBeforeEachThrow, profile);
 
         // With none left the hand goes back to the rifle, G draws nothing and nothing more comes off the profile.
-        Assert.Equal(0, test.Prefs.GetInt(StaticKey.Grenade, -1));
+        var left = Math.Min(stock, 0);
+        Assert.Equal(left, test.Prefs.GetInt(StaticKey.Grenade, -1));
         Assert.Equal("0", level.TotalGrenadeCountText!.Text);
         Assert.Equal(Rifle, level.WeaponRef!.CurrentWeaponIndex);
         Throw(test);
         Assert.Equal(Rifle, level.WeaponRef.CurrentWeaponIndex);
-        Assert.Equal(0, test.Prefs.GetInt(StaticKey.Grenade, -1));
+        Assert.Equal(left, test.Prefs.GetInt(StaticKey.Grenade, -1));
     }
 
     [Fact]
@@ -65,7 +67,7 @@ public sealed class LevelSuppliesTests
             taken.Add(body.MaximumHitPoints - body.HitPoints);
             if (hit == 2)
             {
-                Assert.Equal(("55", 2), (readout.Text, test.Prefs.GetInt(StaticKey.Armor, -1)));
+                Assert.Equal(("55", 0.55f, 2), (readout.Text, readout.Fill, test.Prefs.GetInt(StaticKey.Armor, -1)));
             }
         }
 
