@@ -117,7 +117,7 @@ public sealed class FpsPlayer : Script, ICombatTarget
     /// <summary>Puts on a piece of armour that absorbs <paramref name="strength"/> hit points before it is spent.</summary>
     public void WearArmor(float strength)
     {
-        ArmorStrength = float.IsFinite(strength) ? MathF.Max(strength, 0f) : 0f;
+        ArmorStrength = float.IsFinite(strength) && strength > 0f ? strength : 0f;
         ArmorLeft = ArmorStrength;
     }
 

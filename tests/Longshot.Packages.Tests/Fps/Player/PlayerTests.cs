@@ -52,6 +52,7 @@ public sealed class PlayerTests
     [InlineData(0f, new[] { 30f }, new[] { 30f })]
     [InlineData(-5f, new[] { 30f }, new[] { 30f })]
     [InlineData(float.NaN, new[] { 30f }, new[] { 30f })]
+    [InlineData(float.PositiveInfinity, new[] { 30f }, new[] { 30f })]
     public void Worn_armour_takes_half_of_each_hit_until_its_strength_is_used_up(float strength, float[] hits, float[] expected)
     {
         using var range = RangeFixture.Create();
@@ -69,7 +70,7 @@ public sealed class PlayerTests
     }
 
     [Fact]
-    public void Armour_is_spent_once_also_by_the_hit_that_kills()
+    public void A_piece_is_spent_once_also_by_the_hit_that_kills()
     {
         using var range = RangeFixture.Create();
         var player = range.Player;
@@ -79,11 +80,17 @@ public sealed class PlayerTests
         player.ApplyDamage(180f);
         Assert.Equal((0, 10f, 10f), (spent, player.HitPoints, player.ArmorLeft));
 
+        player.HitPoints = player.MaximumHitPoints;
         player.ApplyDamage(40f);
+        player.ApplyDamage(40f);
+        Assert.Equal((1, 0f, 30f), (spent, player.ArmorLeft, player.HitPoints));
+
+        player.WearArmor(10f);
+        player.ApplyDamage(45f);
         Assert.True(player.IsDead);
-        Assert.Equal((1, 0f), (spent, player.ArmorLeft));
+        Assert.Equal((2, 0f), (spent, player.ArmorLeft));
         player.ApplyDamage(40f);
-        Assert.Equal(1, spent);
+        Assert.Equal(2, spent);
     }
 
     [Fact]
