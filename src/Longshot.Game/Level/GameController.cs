@@ -240,6 +240,9 @@ public sealed class GameController : Script, ILevelHooks
     /// <summary>The HUD's kill feed, where each of the player's kills shows its line for a few seconds.</summary>
     internal LevelKillFeed? KillFeed { get; set; }
 
+    /// <summary>The HUD's read-out of the worn armour.</summary>
+    internal ArmorReadout? Armor { get; set; }
+
     /// <summary>The HUD, handed its labels and the health bar found at the first frame, makes its texts ahead.</summary>
     internal void PrepareHud()
     {
@@ -248,7 +251,8 @@ public sealed class GameController : Script, ILevelHooks
             Body,
             WeaponRef,
             PlayerHealth?.GetComponent<Image>(),
-            healthBtn);
+            healthBtn,
+            Armor);
         _hud.Prepare(LevelRecord?.levelTitle ?? "", TotalEnemyCount, levelTime);
     }
 
@@ -294,6 +298,10 @@ public sealed class GameController : Script, ILevelHooks
         _scope = new ScopeView(World, new ScopeParts(ScopeSlider, Gun, Scope, Player?.FindChild($"{FpsRig.CameraName}/{FpsRig.MainCameraName}")?.GetComponent<Camera>()), WeaponRef);
         _health = new RewardedHealth(World.Prefs, services, Body, healthBtn);
         _career = new CareerRecord(World.Prefs);
+        if (WeaponRef is { } weapons && LevelRecord is { } record)
+        {
+            LevelSupplies.Issue(services.Wallet, World.Prefs, weapons, Body, record.GrenadeAmo);
+        }
         _completion = new LevelCompletion(
             World.Prefs,
             services.Wallet,

@@ -53,6 +53,9 @@ public static class PlayerSettings
     /// <summary>Breath is held while the key is down unless the player chose to toggle it.</summary>
     public static ControlMode HoldBreath(PreferenceStore prefs) => Mode(prefs, HoldBreathMode, ControlMode.Hold);
 
+    /// <summary>Automatic weapons fire while the trigger is held unless the player turned auto-fire off.</summary>
+    public static bool AutoFire(PreferenceStore prefs) => Flag(prefs, StaticKey.AutoFireOnOff, true);
+
     /// <summary>How bullets fly; a stored number that is no mode reads as standard.</summary>
     public static BallisticsMode BallisticsChoice(PreferenceStore prefs) =>
         Choice(prefs, Ballistics, BallisticsMode.Standard);
@@ -105,6 +108,7 @@ public static class PlayerSettings
         rig.Weapons.ZoomMode = Zoom(prefs);
         rig.Weapons.HoldBreathMode = HoldBreath(prefs);
         rig.Weapons.Ballistics = BallisticsChoice(prefs);
+        rig.Weapons.AutoFire = AutoFire(prefs);
         rig.Look.ZoomSensitivityExponent = ZoomExponent(prefs);
         rig.Input.Bindings = Bindings(prefs, log);
     }

@@ -11,7 +11,7 @@ namespace Longshot.Game.Level;
 /// Builds the in-play HUD canvas "LevelHUD" (the controller's <c>gameControllerUi</c>) on a 1280 by 720
 /// layout: the objective line at the top, enemies left and the timer top left, pause top right, the health
 /// bar "PlayerHealth"/"Health" and its number with the health-pack button bottom left, ammunition and grenades
-/// bottom right, the alert marker and the kill feed under it, the wind flag (expert ballistics) under the pause button, the scope overlay
+/// bottom right with the worn armour above them, the alert marker and the kill feed under it, the wind flag (expert ballistics) under the pause button, the scope overlay
 /// (<see cref="ScopeOverlay"/>) under everything and the zoom slider at the right edge.
 /// </summary>
 internal static class LevelHudBuilder
@@ -53,6 +53,7 @@ internal static class LevelHudBuilder
         BuildZoomSlider(root, level);
         WindFlag.Build(root, rig.Weapons);
         level.KillFeed = LevelKillFeed.Build(root);
+        level.Armor = ArmorReadout.Build(root, world);
     }
 
     private static void BuildHealth(SceneObject root, GameController level, World world)

@@ -6,10 +6,10 @@ using Longshot.Packages.Fps;
 namespace Longshot.Game.Level;
 
 /// <summary>
-/// The in-play HUD labels and the health bar. Every figure is compared with what is shown and a label is
+/// The in-play HUD labels, the health bar and the worn armour. Every figure is compared with what is shown and a label is
 /// written only when its figure changed, so a steady frame builds no text.
 /// </summary>
-internal sealed class LevelHud(HudLabels labels, FpsPlayer? body, WeaponManager? weapons, Image? healthBar, SceneObject? healthButton)
+internal sealed class LevelHud(HudLabels labels, FpsPlayer? body, WeaponManager? weapons, Image? healthBar, SceneObject? healthButton, ArmorReadout? armor)
 {
     private int _shownEnemies = int.MinValue;
     private int _shownGrenades = int.MinValue;
@@ -40,6 +40,10 @@ internal sealed class LevelHud(HudLabels labels, FpsPlayer? body, WeaponManager?
         }
 
         ShowHealth();
+        if (body is not null)
+        {
+            armor?.Show(body);
+        }
     }
 
     /// <summary>Makes the objective line for every count from the start down to 0, the timer's texts and the kill lines, so that play builds no text.</summary>

@@ -158,11 +158,6 @@ internal static class LevelSetup
             Give(weapons.WeaponAt(selection.Secondary), record.SecondaryWeaponAmo);
         }
 
-        if (record.GrenadeAmo != 0)
-        {
-            Give(weapons.WeaponAt(StandardWeapons.GrenadeSlot), record.GrenadeAmo);
-        }
-
         weapons.FirstWeapon = selection.FirstWeapon;
     }
 

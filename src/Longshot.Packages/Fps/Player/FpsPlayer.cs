@@ -6,7 +6,7 @@ using Longshot.Packages.Level;
 namespace Longshot.Packages.Fps;
 
 /// <summary>
-/// The player's body on "FPS Player": hit points, healing, damage with the pain-fade flash, the three HUD
+/// The player's body on "FPS Player": hit points, healing, worn armour, damage with the pain-fade flash, the three HUD
 /// objects (pain fade, crosshair, hit marker) and the death routine that ends by telling the level.
 /// </summary>
 /// <remarks>
@@ -21,9 +21,18 @@ public sealed class FpsPlayer : Script, ICombatTarget
     /// <summary>Seconds the pain-fade flash takes to clear after a hit.</summary>
     public const float PainFadeSeconds = 0.7f;
 
+    /// <summary>Share of each hit that worn armour takes on itself while it has strength left.</summary>
+    public const float ArmorAbsorbs = 0.5f;
+
     public float HitPoints { get; set; } = 100f;
 
     public float MaximumHitPoints { get; set; } = 100f;
+
+    /// <summary>Hit points the worn armour absorbs in all; 0 when none is worn.</summary>
+    public float ArmorStrength { get; private set; }
+
+    /// <summary>Hit points the worn armour can still absorb; at 0 it is spent.</summary>
+    public float ArmorLeft { get; private set; }
 
     /// <summary>The red full-screen flash shown when hurt.</summary>
     public SceneObject? PainFade { get; set; }
@@ -72,6 +81,9 @@ public sealed class FpsPlayer : Script, ICombatTarget
     /// <summary>Raised when a heal changed the hit points; true when it came from food and drink.</summary>
     public event Action<bool>? Healed;
 
+    /// <summary>The worn armour has absorbed all it can; raised once per piece worn.</summary>
+    public event Action? ArmorSpent;
+
     /// <summary>The package's own death handling (the death sound), first step of the death routine.</summary>
     public event Action? Dying;
 
@@ -102,7 +114,17 @@ public sealed class FpsPlayer : Script, ICombatTarget
         ApplyDamage(amount);
     }
 
-    /// <summary>Takes hit points away, flashes the pain fade and starts the death routine when none are left.</summary>
+    /// <summary>Puts on a piece of armour that absorbs <paramref name="strength"/> hit points before it is spent.</summary>
+    public void WearArmor(float strength)
+    {
+        ArmorStrength = float.IsFinite(strength) && strength > 0f ? strength : 0f;
+        ArmorLeft = ArmorStrength;
+    }
+
+    /// <summary>
+    /// Takes hit points away (less what worn armour absorbs), flashes the pain fade and starts the death
+    /// routine when none are left.
+    /// </summary>
     public void ApplyDamage(float amount)
     {
         if (IsDead || !(amount > 0f))
@@ -110,7 +132,7 @@ public sealed class FpsPlayer : Script, ICombatTarget
             return;
         }
 
-        HitPoints -= amount;
+        HitPoints -= amount - Absorb(amount);
         PainLevel = 1f;
         if (HitPoints > 0f)
         {
@@ -121,6 +143,25 @@ public sealed class FpsPlayer : Script, ICombatTarget
         HitPoints = 0f;
         IsDead = true;
         StartRoutine(Die());
+    }
+
+    /// <summary>What the armour takes of a hit of <paramref name="amount"/>: its share, up to the strength it has left.</summary>
+    private float Absorb(float amount)
+    {
+        if (!(ArmorLeft > 0f))
+        {
+            return 0f;
+        }
+
+        var absorbed = MathF.Min(amount * ArmorAbsorbs, ArmorLeft);
+        ArmorLeft -= absorbed;
+        if (ArmorLeft <= 0f)
+        {
+            ArmorLeft = 0f;
+            ArmorSpent?.Invoke();
+        }
+
+        return absorbed;
     }
 
     protected override void OnCreate() => World.Instances.TryPublish<ICombatTarget>(this);

@@ -72,7 +72,7 @@ internal sealed class WeaponFiring
     private void TryFire(Weapon weapon, double now)
     {
         var data = weapon.Data;
-        var wantsShot = data.Kind == WeaponKind.Automatic ? _triggerDown : _triggerPressed;
+        var wantsShot = data.Kind == WeaponKind.Automatic && _manager.AutoFire ? _triggerDown : _triggerPressed;
         if (!wantsShot || weapon.IsReloading || now < weapon.ReadyAt)
         {
             return;
@@ -161,14 +161,25 @@ internal sealed class WeaponFiring
 
         var data = weapon.Data;
         weapon.CarriedAmmo--;
+        // The level's issue goes first: a throw that leaves fewer than the stock brought one from the stock.
+        if (_manager.StockGrenades > weapon.CarriedAmmo)
+        {
+            _manager.StockGrenades = weapon.CarriedAmmo;
+            _manager.RaiseStockGrenadeThrown();
+        }
+
         weapon.ReadyAt = now + data.FireInterval;
         var direction = Vector3.Normalize(AimDirection + new Vector3(0f, 0.25f, 0f));
         Grenade.Throw(World, data, AimOrigin + (AimDirection * 0.6f), direction * data.ThrowSpeed);
         _manager.RaiseSwung();
-        if (weapon.CarriedAmmo == 0 && _switcher.PreviousSlot >= 0)
+        if (weapon.CarriedAmmo > 0)
         {
-            _switcher.Select(_switcher.PreviousSlot);
+            return;
         }
+
+        // The last one thrown: an empty hand cannot be drawn again, so the grenade key does nothing.
+        weapon.HaveWeapon = false;
+        _switcher.SelectAnother();
     }
 
     private void WorkBolt()

@@ -68,6 +68,18 @@ public sealed class WeaponManager : Script
     /// <summary>How this rig's bullets fly; the level applies the stored setting.</summary>
     public BallisticsMode Ballistics { get; set; } = BallisticsMode.Standard;
 
+    /// <summary>
+    /// True: an automatic weapon keeps firing while the trigger is held. False: it fires one round a pull, as
+    /// every other weapon does. The level applies the stored setting.
+    /// </summary>
+    public bool AutoFire { get; set; } = true;
+
+    /// <summary>
+    /// Of the grenades carried, how many came from the player's own stock rather than the level's issue: they
+    /// are thrown last, and each one thrown raises <see cref="StockGrenadeThrown"/>.
+    /// </summary>
+    public int StockGrenades { get; set; }
+
     /// <summary>The world's bullets in flight, which this manager fires and steps.</summary>
     internal Projectiles Projectiles => _projectiles ??= World.Instances.GetOrCreate<Projectiles>();
 
@@ -131,6 +143,9 @@ public sealed class WeaponManager : Script
     public event Action? DryFired;
 
     public event Action? Swung;
+
+    /// <summary>A grenade from the player's own stock was thrown (<see cref="StockGrenades"/> is one lower).</summary>
+    public event Action? StockGrenadeThrown;
 
     public event Action<int>? Switched;
 
@@ -220,6 +235,8 @@ public sealed class WeaponManager : Script
     internal void RaiseDryFired() => DryFired?.Invoke();
 
     internal void RaiseSwung() => Swung?.Invoke();
+
+    internal void RaiseStockGrenadeThrown() => StockGrenadeThrown?.Invoke();
 
     internal void RaiseSwitched(int slot) => Switched?.Invoke(slot);
 

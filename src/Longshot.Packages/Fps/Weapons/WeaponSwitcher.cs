@@ -102,6 +102,19 @@ internal sealed class WeaponSwitcher(WeaponManager manager)
         }
     }
 
+    /// <summary>Leaves a weapon that is used up: for the one in hand before it, or else the next one the player has.</summary>
+    public void SelectAnother()
+    {
+        if (PreviousSlot >= 0 && Has(PreviousSlot))
+        {
+            Select(PreviousSlot);
+        }
+        else
+        {
+            Cycle(1);
+        }
+    }
+
     public void Holster()
     {
         _holstered = true;

@@ -44,6 +44,55 @@ public sealed class PlayerTests
         Assert.Contains(CombatSounds.Pickup.Name, range.Audio.Played);
     }
 
+    /// <summary>Hit points taken by each hit in turn, for armour of a strength (healed to full before each hit).</summary>
+    [Theory]
+    [InlineData(100f, new[] { 40f, 40f, 40f, 40f, 40f, 40f }, new[] { 20f, 20f, 20f, 20f, 20f, 40f })]
+    [InlineData(100f, new[] { 90f, 90f, 90f }, new[] { 45f, 45f, 80f })]
+    [InlineData(10f, new[] { 0.5f, 30f, 30f }, new[] { 0.25f, 20.25f, 30f })]
+    [InlineData(0f, new[] { 30f }, new[] { 30f })]
+    [InlineData(-5f, new[] { 30f }, new[] { 30f })]
+    [InlineData(float.NaN, new[] { 30f }, new[] { 30f })]
+    [InlineData(float.PositiveInfinity, new[] { 30f }, new[] { 30f })]
+    public void Worn_armour_takes_half_of_each_hit_until_its_strength_is_used_up(float strength, float[] hits, float[] expected)
+    {
+        using var range = RangeFixture.Create();
+        var player = range.Player;
+        player.WearArmor(strength);
+        var taken = new List<float>();
+        foreach (var hit in hits)
+        {
+            player.HitPoints = player.MaximumHitPoints;
+            player.ApplyDamage(hit);
+            taken.Add(player.MaximumHitPoints - player.HitPoints);
+        }
+
+        Assert.Equal(expected, taken);
+    }
+
+    [Fact]
+    public void A_piece_is_spent_once_also_by_the_hit_that_kills()
+    {
+        using var range = RangeFixture.Create();
+        var player = range.Player;
+        var spent = 0;
+        player.ArmorSpent += () => spent++;
+        player.WearArmor(100f);
+        player.ApplyDamage(180f);
+        Assert.Equal((0, 10f, 10f), (spent, player.HitPoints, player.ArmorLeft));
+
+        player.HitPoints = player.MaximumHitPoints;
+        player.ApplyDamage(40f);
+        player.ApplyDamage(40f);
+        Assert.Equal((1, 0f, 30f), (spent, player.ArmorLeft, player.HitPoints));
+
+        player.WearArmor(10f);
+        player.ApplyDamage(45f);
+        Assert.True(player.IsDead);
+        Assert.Equal((2, 0f), (spent, player.ArmorLeft));
+        player.ApplyDamage(40f);
+        Assert.Equal(2, spent);
+    }
+
     [Fact]
     public void Damage_flashes_the_pain_fade_which_then_clears()
     {

@@ -164,6 +164,34 @@ public sealed class WeaponTests
         Assert.True(thrown.Transform.Position.Z > -2f);
     }
 
+    [Fact]
+    public void Grenades_of_the_level_go_before_the_stock_and_each_stock_one_thrown_is_reported()
+    {
+        using var range = RangeFixture.Create(null, StandardWeapons.GrenadeSlot, StandardWeapons.FirstRunPrimarySlot);
+        var weapons = range.Weapons;
+        var grenades = weapons.CurrentWeapon!;
+        grenades.CarriedAmmo = 3;
+        weapons.StockGrenades = 2;
+        var reported = new List<int>();
+        weapons.StockGrenadeThrown += () => reported.Add(weapons.StockGrenades);
+        for (var throws = 0; throws < 4; throws++)
+        {
+            range.Fire();
+            range.Seconds(grenades.Data.FireInterval + 0.1f);
+        }
+
+        Assert.Equal([1, 0], reported);
+        Assert.Equal(0, grenades.CarriedAmmo);
+
+        // The last one thrown leaves nothing to draw: the hand goes back and the slot is not held.
+        Assert.False(grenades.HaveWeapon);
+        range.Seconds(WeaponManager.LowerSeconds + WeaponManager.RaiseSeconds);
+        Assert.Equal(StandardWeapons.FirstRunPrimarySlot, weapons.CurrentWeaponIndex);
+        weapons.SelectWeapon(StandardWeapons.GrenadeSlot);
+        range.Seconds(WeaponManager.LowerSeconds + 0.1f);
+        Assert.Equal(StandardWeapons.FirstRunPrimarySlot, weapons.CurrentWeaponIndex);
+    }
+
     private static float MaxSway(RangeFixture range, int frames)
     {
         var max = 0f;
