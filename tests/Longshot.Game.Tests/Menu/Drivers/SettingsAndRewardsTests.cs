@@ -1,5 +1,6 @@
 using hotGameData;
 using Longshot.Engine.UI;
+using Longshot.Game.Level;
 using Longshot.Game.Profile;
 using Longshot.Game.Services;
 using Longshot.Packages.Ads;
@@ -84,20 +85,22 @@ public sealed class SettingsAndRewardsTests
     }
 
     [Fact]
-    public void The_control_settings_reach_the_player_rig_built_for_a_level()
+    public void The_control_settings_reach_a_live_player_rig_at_once()
     {
         using var menu = MenuWorld.Start();
         menu.Click("MenuScreen/Settings");
         menu.Click("SettingScreen/ControlsTab");
+        var rig = FpsRig.Build(menu.World.Scenes.ActiveScene, GameData.instance.weaponOrder);
+        RigSettings.Follow(rig);
+        // As behind a level's pause screen: the rig's input is off, so the pointer is free for the panel.
+        rig.Input.Enabled = false;
+        menu.Test.Step();
         menu.Click($"{Controls}/InvertYOn");
         menu.Click($"{Controls}/ZoomHold");
         menu.Click($"{Controls}/BreathToggle");
         menu.Find($"{Controls}/FieldOfView").GetComponent<Slider>()!.Value = 80f;
         menu.Find($"{Controls}/AimSensitivity").GetComponent<Slider>()!.Value = 0.3f;
         menu.Find($"{Marksman}/ScopeSensitivity").GetComponent<Slider>()!.Value = 0.4f;
-
-        var rig = FpsRig.Build(menu.World.Scenes.ActiveScene, GameData.instance.weaponOrder);
-        PlayerSettings.Apply(rig, menu.Prefs);
 
         Assert.True(rig.Look.Invert);
         Assert.Equal(3f, rig.Look.Sensitivity, 4);
