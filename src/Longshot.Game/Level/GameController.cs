@@ -103,10 +103,12 @@ public sealed class GameController : Script, ILevelHooks
     private LevelCompletion? _completion;
     [NotCopied]
     private LevelBonus _bonus;
+    [NotCopied]
+    private CameraMove? _actionCamera;
 
     public GameController()
     {
-        _end = new LevelEndSequence(Start, Report);
+        _end = new LevelEndSequence(Start, Report, () => _actionCamera is { IsFlying: true });
         _tally.Counted += OnKillCounted;
         _tally.Cleared += OnCleared;
         _end.Decided += OnDecided;
@@ -222,7 +224,12 @@ public sealed class GameController : Script, ILevelHooks
     /// <summary>The reward of a health-pack video watched to the end: heal by 200 and hide the health button.</summary>
     public void GrantHealthPack() => _health?.Grant();
 
-    public void RunActionCam() => ActionCamera.Run(World, ActionCam, Player, WeaponRef);
+    public void RunActionCam()
+    {
+        // The aids go first: a flight with no target ends at once and gives them back.
+        _pause?.HoldAids(true);
+        ActionCamera.Run(World, ActionCam, Player, WeaponRef);
+    }
 
     /// <summary>Shows the objective screen at the level's start; the level waits behind it for <see cref="RunGame"/>.</summary>
     internal void ShowObjective() => _pause?.ShowObjective(LevelRecord);
@@ -286,6 +293,12 @@ public sealed class GameController : Script, ILevelHooks
         _scope = new ScopeView(World, new ScopeParts(ScopeSlider, Gun, Scope, Player?.FindChild($"{FpsRig.CameraName}/{FpsRig.MainCameraName}")?.GetComponent<Camera>()), WeaponRef);
         _health = new RewardedHealth(World.Prefs, services, Body, healthBtn);
         _career = new CareerRecord(World.Prefs);
+        if (ActionCam?.GetComponent<CameraMove>() is { } flight)
+        {
+            _actionCamera = flight;
+            Subscribe(flight, () => flight.FlightEnded += OnFlightEnded, () => flight.FlightEnded -= OnFlightEnded);
+        }
+
         _completion = new LevelCompletion(
             World.Prefs,
             services.Wallet,
@@ -338,6 +351,9 @@ public sealed class GameController : Script, ILevelHooks
 
         LevelComplete();
     }
+
+    /// <summary>The view is the player's again; after the last kill the aids stay away for the screen that follows.</summary>
+    private void OnFlightEnded() => _pause?.HoldAids(IsDecided);
 
     /// <summary>The one conclusion: the player's aids go, the game stops, its screen shows and a completion records and pays.</summary>
     private void OnDecided(LevelEnd end)

@@ -17,6 +17,9 @@ internal sealed class LevelPause(World world, LevelServices services, LevelScree
 {
     public bool IsPaused { get; private set; }
 
+    /// <summary>True while something else holds the view (the action camera): the aids stay away, also over a pause and resume.</summary>
+    public bool AidsHeld { get; private set; }
+
     /// <summary>True while paused: the pause already asked for a video, so leaving for the menu shows no interstitial.</summary>
     public bool DontRunAd { get; set; }
 
@@ -103,28 +106,38 @@ internal sealed class LevelPause(World world, LevelServices services, LevelScree
     /// <summary>Takes the pain fade, crosshair and hit marker away, and the player's controls with them.</summary>
     public void PlayerUiDisable()
     {
-        if (body is not null)
-        {
-            body.PainFade?.SetActive(false);
-            body.Crosshair?.SetActive(false);
-            body.HitMarker?.SetActive(false);
-        }
-
+        ShowAids(false);
         HoldControls(true);
     }
 
-    /// <summary>Gives the pain fade, crosshair, hit marker and controls back.</summary>
+    /// <summary>Gives the controls back, and the pain fade, crosshair and hit marker unless they are held away.</summary>
     public void PlayerUiEnable()
     {
-        if (body is not null)
+        ShowAids(!AidsHeld);
+        HoldControls(false);
+    }
+
+    /// <summary>Holds the aids away (or lets them back, unless paused) while another view is shown.</summary>
+    public void HoldAids(bool held)
+    {
+        AidsHeld = held;
+        if (!IsPaused)
         {
-            // Our player package only tints the pain fade, it never shows its object again: do it here.
-            body.PainFade?.SetActive(true);
-            body.Crosshair?.SetActive(true);
-            body.HitMarker?.SetActive(true);
+            ShowAids(!held);
+        }
+    }
+
+    private void ShowAids(bool shown)
+    {
+        if (body is null)
+        {
+            return;
         }
 
-        HoldControls(false);
+        // Our player package only tints the pain fade, it never shows its object again: do it here.
+        body.PainFade?.SetActive(shown);
+        body.Crosshair?.SetActive(shown);
+        body.HitMarker?.SetActive(shown);
     }
 
     /// <summary>While a screen is up the cursor is free for its buttons and the mouse no longer turns the player.</summary>
