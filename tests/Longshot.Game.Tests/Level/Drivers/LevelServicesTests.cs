@@ -68,10 +68,7 @@ public sealed class LevelServicesTests
     {
         using var test = LevelFixture.Start();
         var level = test.Level;
-        var target = test.World.CreateObject("Target Head");
-        target.Transform.Position = new Vector3(0f, 1.6f, -20f);
-        test.StepSeconds(0.6f);
-        level.WeaponRef!.CurrentWeapon!.Target = target.Transform;
+        var target = AimedHead(test);
         var cameras = level.Player!.FindChild("FPS Camera/Main Camera")!.GetComponent<Longshot.Engine.Rendering.Camera>()!;
         var crosshair = test.Body.Crosshair!;
 
@@ -126,10 +123,7 @@ public sealed class LevelServicesTests
     {
         using var test = LevelFixture.Start();
         var level = test.Level;
-        var target = test.World.CreateObject("Target Head");
-        target.Transform.Position = new Vector3(0f, 1.6f, -20f);
-        test.StepSeconds(0.6f);
-        level.WeaponRef!.CurrentWeapon!.Target = target.Transform;
+        var target = AimedHead(test);
 
         test.KillAll("NeckHead");
         test.Step(2);
@@ -141,6 +135,16 @@ public sealed class LevelServicesTests
         test.StepSeconds(0.3f);
         Assert.False(level.ActionCam.ActiveSelf);
         Assert.True(level.gameCompleteScreen.ActiveSelf);
+    }
+
+    /// <summary>A head 20 units ahead of the player, which the weapon aimed at last.</summary>
+    private static Engine.SceneObject AimedHead(LevelFixture test)
+    {
+        var target = test.World.CreateObject("Target Head");
+        target.Transform.Position = new Vector3(0f, 1.6f, -20f);
+        test.StepSeconds(0.6f);
+        test.Level.WeaponRef!.CurrentWeapon!.Target = target.Transform;
+        return target;
     }
 
     [Fact]
