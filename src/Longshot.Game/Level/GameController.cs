@@ -72,6 +72,9 @@ public sealed class GameController : Script, ILevelHooks
     public SceneObject? AlretObj;
     public SceneObject? ActionCam;
 
+    /// <summary>The settings panel the pause screen opens, the menu's own.</summary>
+    public Menu.SettingsPanel? settingsPanel;
+
     /// <summary>The completion screen's next-level button, hidden on the story's last level.</summary>
     public Button? nextLevelButton;
 
@@ -213,6 +216,10 @@ public sealed class GameController : Script, ILevelHooks
 
     public void ResumeGame() => _pause?.Resume();
 
+    public void OpenSettings() => _pause?.OpenSettings();
+
+    public void CloseSettings() => _pause?.CloseSettings();
+
     public void PlayerUiDisable() => _pause?.PlayerUiDisable();
 
     public void PlayerUiEnaable() => _pause?.PlayerUiEnable();
@@ -287,7 +294,7 @@ public sealed class GameController : Script, ILevelHooks
     private void BuildDrivers()
     {
         var services = _services = LevelServices.Published();
-        var screens = new LevelScreens(gameControllerUi, gamePauseScreen, objectiveScreen, gameLoadingScreen, objectiveTitleText, objectiveDescriptionText);
+        var screens = new LevelScreens(gameControllerUi, gamePauseScreen, objectiveScreen, gameLoadingScreen, objectiveTitleText, objectiveDescriptionText, settingsPanel);
         _pause = new LevelPause(World, services, screens, Body, Player?.GetComponent<PlayerInput>(), _end.Outcome);
         _transition = new SceneTransition(World, services, screens, new LoadingBar(loadingTopImage, loadingScreenProgress), _pause, _end, Start);
         _scope = new ScopeView(World, new ScopeParts(ScopeSlider, Gun, Scope, Player?.FindChild($"{FpsRig.CameraName}/{FpsRig.MainCameraName}")?.GetComponent<Camera>()), WeaponRef);

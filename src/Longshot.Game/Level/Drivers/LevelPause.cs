@@ -2,6 +2,7 @@ using Longshot.Engine;
 using Longshot.Engine.Input;
 using Longshot.Engine.UI;
 using Longshot.Game.Level.Rules;
+using Longshot.Game.Menu;
 using Longshot.Game.Profile;
 using Longshot.Game.Services;
 using Longshot.Packages.Fps;
@@ -27,9 +28,23 @@ internal sealed class LevelPause(World world, LevelServices services, LevelScree
     public bool CanPause =>
         !IsPaused && outcome.IsPlaying && screens.Objective is not { ActiveSelf: true } && screens.Loading is not { ActiveSelf: true };
 
+    /// <summary>True while the settings panel is open over the pause screen.</summary>
+    public bool SettingsOpen => screens.Settings is { Object.ActiveSelf: true };
+
     public void ReadKeys()
     {
         var keys = world.Input;
+        if (SettingsOpen)
+        {
+            // Back leaves the panel for the pause screen, unless the key bindings page waits for that key.
+            if (PanelFocus.BackPressed(keys) && screens.Settings is { HoldsInput: false })
+            {
+                CloseSettings();
+            }
+
+            return;
+        }
+
         if (keys.GetKeyDown(Key.Escape) || keys.GetGamepadButtonDown(GamepadButton.Start))
         {
             if (IsPaused)
@@ -103,6 +118,33 @@ internal sealed class LevelPause(World world, LevelServices services, LevelScree
         services.Analytics.LogEvent("ResumeGame");
     }
 
+    /// <summary>Opens the settings panel over the paused level, in place of the pause screen.</summary>
+    public void OpenSettings()
+    {
+        if (!IsPaused || SettingsOpen || screens.Settings is not { } settings)
+        {
+            return;
+        }
+
+        services.Audio.PlayUIButtonSound();
+        screens.Pause?.SetActive(false);
+        settings.Refresh();
+        settings.Object.SetActive(true);
+    }
+
+    /// <summary>Back from the settings panel to the pause screen.</summary>
+    public void CloseSettings()
+    {
+        if (!SettingsOpen)
+        {
+            return;
+        }
+
+        services.Audio.PlayUIButtonSound();
+        screens.Settings!.Object.SetActive(false);
+        screens.Pause?.SetActive(true);
+    }
+
     /// <summary>Takes the pain fade, crosshair and hit marker away, and the player's controls with them.</summary>
     public void PlayerUiDisable()
     {
@@ -148,4 +190,4 @@ internal sealed class LevelPause(World world, LevelServices services, LevelScree
 }
 
 /// <summary>The level's screens and the HUD they cover, as the scene built them.</summary>
-internal sealed record LevelScreens(SceneObject? Hud, SceneObject? Pause, SceneObject? Objective, SceneObject? Loading, Label? ObjectiveTitle, Label? ObjectiveDescription);
+internal sealed record LevelScreens(SceneObject? Hud, SceneObject? Pause, SceneObject? Objective, SceneObject? Loading, Label? ObjectiveTitle, Label? ObjectiveDescription, SettingsPanel? Settings);

@@ -4,6 +4,7 @@ using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Profile;
 using Longshot.Packages.Fps;
+using Longshot.Packages.UiKit;
 
 namespace Longshot.Game.Menu;
 
@@ -18,10 +19,19 @@ internal static class SettingsPanelBuilder
 
     public const string PanelName = "SettingScreen";
 
-    /// <summary>Builds the hidden panel on <paramref name="canvas"/>, drawing into <paramref name="view"/>; its Back button runs <paramref name="back"/>.</summary>
-    public static SettingsPanel Build(SceneObject canvas, SettingsScreen view, Action back)
+    /// <summary>
+    /// Builds the hidden panel on <paramref name="canvas"/>, drawing into <paramref name="view"/>; its Back button
+    /// runs <paramref name="back"/>. With a <paramref name="shade"/> (over a level) the panel lies on that colour
+    /// rather than on the menu's backdrop, so the scene shows through.
+    /// </summary>
+    public static SettingsPanel Build(SceneObject canvas, SettingsScreen view, Action back, Color? shade = null)
     {
-        var panel = MenuWidgets.Panel(canvas, PanelName);
+        var panel = MenuWidgets.Panel(canvas, PanelName, backdrop: shade is null);
+        if (shade is { } colour)
+        {
+            UiParts.Fill(panel, "Background", colour);
+        }
+
         var settings = panel.AddComponent<SettingsPanel>();
         settings.view = view;
         MenuWidgets.Header(panel, "SETTINGS");

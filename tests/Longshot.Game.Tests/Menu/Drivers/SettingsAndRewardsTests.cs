@@ -1,4 +1,5 @@
 using hotGameData;
+using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Level;
 using Longshot.Game.Profile;
@@ -59,6 +60,23 @@ public sealed class SettingsAndRewardsTests
 
         menu.Click($"{General}/SoundOn");
         Assert.Equal((1f, 1f, 0f), (sounds.GlobalSoundsVolume, sounds.GlobalUISoundsVolume, sounds.GlobalMusicVolume));
+    }
+
+    [Fact]
+    public void The_graphics_choice_is_drawn_from_the_next_frame_without_a_scene_change()
+    {
+        using var menu = MenuWorld.Start();
+        var graphics = menu.World.Instances.Get<GraphicsSettings>()!;
+        graphics.Refresh(menu.World);
+        menu.Click("MenuScreen/Settings");
+
+        menu.Click($"{General}/GraphicLow");
+        Assert.True(graphics.Refresh(menu.World));
+        Assert.Equal(GraphicsQuality.Low, graphics.Quality);
+
+        menu.Click($"{General}/GraphicHigh");
+        Assert.True(graphics.Refresh(menu.World));
+        Assert.Equal(GraphicsQuality.High, graphics.Quality);
     }
 
     [Theory]
