@@ -77,7 +77,7 @@ public sealed class LevelServicesTests
         level.NPCDie("NeckHead", 20f, "Player");
         Assert.True(level.ActionCam.ActiveSelf);
         Assert.False(cameras.Enabled);
-        Assert.False(crosshair.ActiveSelf);
+        Assert.False(crosshair.ActiveSelf || test.Body.HitMarker!.ActiveSelf || test.Body.PainFade!.ActiveSelf);
         var start = level.ActionCam.Transform.Position;
         Assert.Equal(cameras.Transform.Position, start);
         Assert.True(Vector3.Dot(level.ActionCam.Transform.Forward, Vector3.Normalize(target.Transform.Position - start)) > 0.99f);
@@ -166,10 +166,14 @@ public sealed class LevelServicesTests
         level.WeaponRef!.CurrentWeapon!.Target = target.Transform;
         for (var run = 0; run < 2; run++)
         {
+            // In play (not after the last kill) the aids come back with the view.
             level.RunActionCam();
+            test.Step();
+            Assert.False(test.Body.Crosshair!.ActiveSelf || test.Body.HitMarker!.ActiveSelf);
             test.StepSeconds(5f);
             Assert.False(level.ActionCam.ActiveSelf);
             Assert.True(cameras.Enabled);
+            Assert.True(test.Body.Crosshair.ActiveSelf && test.Body.HitMarker!.ActiveSelf);
         }
 
         level.RunActionCam();

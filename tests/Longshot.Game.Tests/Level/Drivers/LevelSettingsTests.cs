@@ -19,6 +19,8 @@ public sealed class LevelSettingsTests
         using var test = LevelFixture.Start();
         var level = test.Level;
         test.Step(2);
+        level.OpenSettings();
+        Assert.False(test.World.FindAny(Panel)!.ActiveInHierarchy, "only the pause screen opens it");
         test.World.Input.TapKey(Key.Escape);
         test.Step();
         CloseTheVideo(test);
