@@ -74,6 +74,9 @@ public sealed class GameController : Script, ILevelHooks
     public SceneObject? AlretObj;
     public SceneObject? ActionCam;
 
+    /// <summary>The settings panel the pause screen opens, the menu's own.</summary>
+    public Menu.SettingsPanel? settingsPanel;
+
     /// <summary>The completion screen's next-level button, hidden on the story's last level.</summary>
     public Button? nextLevelButton;
 
@@ -107,10 +110,12 @@ public sealed class GameController : Script, ILevelHooks
     private LevelBonus _bonus;
     [NotCopied]
     private EarnedStars? _stars;
+    [NotCopied]
+    private CameraMove? _actionCamera;
 
     public GameController()
     {
-        _end = new LevelEndSequence(Start, Report);
+        _end = new LevelEndSequence(Start, Report, () => _actionCamera is { IsFlying: true });
         _tally.Counted += OnKillCounted;
         _tally.Cleared += OnCleared;
         _end.Decided += OnDecided;
@@ -218,6 +223,10 @@ public sealed class GameController : Script, ILevelHooks
 
     public void ResumeGame() => _pause?.Resume();
 
+    public void OpenSettings() => _pause?.OpenSettings();
+
+    public void CloseSettings() => _pause?.CloseSettings();
+
     public void PlayerUiDisable() => _pause?.PlayerUiDisable();
 
     public void PlayerUiEnaable() => _pause?.PlayerUiEnable();
@@ -229,7 +238,12 @@ public sealed class GameController : Script, ILevelHooks
     /// <summary>The reward of a health-pack video watched to the end: heal by 200 and hide the health button.</summary>
     public void GrantHealthPack() => _health?.Grant();
 
-    public void RunActionCam() => ActionCamera.Run(World, ActionCam, Player, WeaponRef);
+    public void RunActionCam()
+    {
+        // The aids go first: a flight with no target ends at once and gives them back.
+        _pause?.HoldAids(true);
+        ActionCamera.Run(World, ActionCam, Player, WeaponRef);
+    }
 
     /// <summary>Shows the objective screen at the level's start; the level waits behind it for <see cref="RunGame"/>.</summary>
     internal void ShowObjective() => _pause?.ShowObjective(LevelRecord);
@@ -292,7 +306,7 @@ public sealed class GameController : Script, ILevelHooks
     private void BuildDrivers()
     {
         var services = _services = LevelServices.Published();
-        var screens = new LevelScreens(gameControllerUi, gamePauseScreen, objectiveScreen, gameLoadingScreen, objectiveTitleText, objectiveDescriptionText);
+        var screens = new LevelScreens(gameControllerUi, gamePauseScreen, objectiveScreen, gameLoadingScreen, objectiveTitleText, objectiveDescriptionText, settingsPanel);
         _pause = new LevelPause(World, services, screens, Body, Player?.GetComponent<PlayerInput>(), _end.Outcome);
         _transition = new SceneTransition(World, services, screens, new LoadingBar(loadingTopImage, loadingScreenProgress), _pause, _end, Start);
         _scope = new ScopeView(World, new ScopeParts(ScopeSlider, Gun, Scope, Player?.FindChild($"{FpsRig.CameraName}/{FpsRig.MainCameraName}")?.GetComponent<Camera>()), WeaponRef);
@@ -302,6 +316,13 @@ public sealed class GameController : Script, ILevelHooks
         {
             LevelSupplies.Issue(services.Wallet, World.Prefs, weapons, Body, record.GrenadeAmo);
         }
+
+        if (ActionCam?.GetComponent<CameraMove>() is { } flight)
+        {
+            _actionCamera = flight;
+            Subscribe(flight, () => flight.FlightEnded += OnFlightEnded, () => flight.FlightEnded -= OnFlightEnded);
+        }
+
         _completion = new LevelCompletion(
             World.Prefs,
             services.Wallet,
@@ -355,6 +376,9 @@ public sealed class GameController : Script, ILevelHooks
 
         LevelComplete();
     }
+
+    /// <summary>The view is the player's again; after the last kill the aids stay away for the screen that follows.</summary>
+    private void OnFlightEnded() => _pause?.HoldAids(IsDecided);
 
     /// <summary>The one conclusion: the player's aids go, the game stops, its screen shows and a completion records and pays.</summary>
     private void OnDecided(LevelEnd end)

@@ -45,8 +45,10 @@ public static class GameSetup
             TimeProvider.System);
         world.Instances.TryPublish(recorder);
 
-        // The settings panel's graphics buttons store the choice; the renderer reads it at each scene start.
+        // The settings panel's graphics buttons store the choice; the renderer reads it at each scene start
+        // and after every settings change, so a choice made over a paused level shows at once.
         world.Instances.TryPublish(new GraphicsSettings { PreferenceKey = StaticKey.GraphicHighLow });
+        world.Instances.GetOrCreate<SettingsChanges>().Changed += world.Instances.Get<GraphicsSettings>()!.ChoiceChanged;
         // The window opens with the stored cap and follows the settings panel's changes through this service.
         world.Instances.GetOrCreate<FramePacing>().Set(PlayerSettings.FrameRate(world.Prefs));
         var mediation = world.Instances.GetOrCreate<AdMediation>();

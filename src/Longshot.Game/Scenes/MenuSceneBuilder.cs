@@ -51,7 +51,8 @@ internal static class MenuSceneBuilder
         QuestScorePanelBuilder.BuildScore(canvas, menu, screens);
         InventoryPanelBuilder.Build(canvas, menu, screens, inventory);
         StoryPanelBuilder.Build(canvas, menu, screens, selection, catalog.allStoryInformation);
-        SettingsPanelBuilder.Build(canvas, menu, screens);
+        menu.settings = SettingsPanelBuilder.Build(canvas, screens.settings, menu.BackToMenuScreen);
+        menu.settingScreen = menu.settings.Object;
         MainPanelBuilder.BuildExit(canvas, menu, hotGames);
         MainPanelBuilder.BuildLoading(canvas, menu);
         MainPanelBuilder.BuildPopUps(canvas, menu);

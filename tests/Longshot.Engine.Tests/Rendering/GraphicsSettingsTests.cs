@@ -35,7 +35,7 @@ public sealed class GraphicsSettingsTests
     }
 
     [Fact]
-    public void A_change_of_the_key_takes_effect_at_the_next_scene_start()
+    public void A_change_of_the_key_takes_effect_at_the_next_scene_start_or_once_told_it_changed()
     {
         using var world = TestWorlds.WithScene(_ => { }, 1f / 60f);
         var settings = new GraphicsSettings { PreferenceKey = Key };
@@ -49,6 +49,12 @@ public sealed class GraphicsSettingsTests
         world.Step();
         Assert.True(settings.Refresh(world));
         Assert.Equal(GraphicsQuality.Low, settings.Quality);
+
+        world.Prefs.SetInt(Key, 1);
+        settings.ChoiceChanged();
+        Assert.True(settings.Refresh(world));
+        Assert.Equal(GraphicsQuality.High, settings.Quality);
+        Assert.False(settings.Refresh(world));
     }
 
     [Fact]

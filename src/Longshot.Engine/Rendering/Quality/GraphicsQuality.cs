@@ -27,8 +27,8 @@ public sealed record QualityProfile(bool Shadows, bool DetailProps, float Terrai
 
 /// <summary>
 /// The graphics quality of a run, published in <see cref="World.Instances"/> by the host: the profile's
-/// choice, read from <see cref="PreferenceKey"/> at each scene start (any stored value but 0 is high, no
-/// value is high), unless <see cref="Override"/> (the command line's) says otherwise for the whole run
+/// choice, read from <see cref="PreferenceKey"/> at each scene start and again after <see cref="ChoiceChanged"/>
+/// (any stored value but 0 is high, no value is high), unless <see cref="Override"/> (the command line's) says otherwise for the whole run
 /// without touching the profile.
 /// </summary>
 public sealed class GraphicsSettings
@@ -45,7 +45,10 @@ public sealed class GraphicsSettings
 
     public QualityProfile Profile => QualityProfile.For(Quality);
 
-    /// <summary>Reads the choice again when the active scene is a new one; true when it did.</summary>
+    /// <summary>The stored choice may differ now: the next <see cref="Refresh"/> reads it again, in the same scene too.</summary>
+    public void ChoiceChanged() => _scene = null;
+
+    /// <summary>Reads the choice again when the active scene is a new one or the choice changed; true when it did.</summary>
     public bool Refresh(World world)
     {
         ArgumentNullException.ThrowIfNull(world);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
-using Longshot.Game.Profile;
 using Longshot.Packages.Combat;
 using Longshot.Packages.Fps;
 
@@ -27,8 +26,7 @@ public static class LevelSceneBuilder
         ArgumentNullException.ThrowIfNull(scene);
         CombatLayers.Name(scene.World);
         var rig = FpsRig.Build(scene, weapons);
-        // The player's control settings are read at every level start, so a change in the menu holds from the next level.
-        PlayerSettings.Apply(rig, scene.World.Prefs, scene.World.Log);
+        RigSettings.Follow(rig);
         var level = scene.CreateObject(GameController.ObjectName).AddComponent<GameController>();
         LevelHudBuilder.Build(scene, level, rig);
         HeadShotPopup.Build(level.gameControllerUi!);

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
+using Longshot.Game.Menu;
 using Longshot.Game.Services;
 using Longshot.Packages.UiKit;
 
 namespace Longshot.Game.Level;
 
 /// <summary>
-/// Builds the level's screens on the canvas "LevelScreens", above the HUD: the objective card, pause,
-/// completion (stars, bonus table; next level, restart, menu), failure (restart, menu) and the loading panel with
-/// its bar and "N %". Each screen is a dimmed backdrop holding a card; all start hidden.
+/// Builds the level's screens on the canvas "LevelScreens", above the HUD: the objective card, pause (with the
+/// settings panel it opens), completion (stars, bonus table; next level, restart, menu), failure (restart, menu)
+/// and the loading panel with its bar and "N %". Each screen is a dimmed backdrop holding a card; all start hidden.
 /// </summary>
 internal static class LevelScreensBuilder
 {
@@ -47,12 +48,15 @@ internal static class LevelScreensBuilder
 
     private static void BuildPause(World world, SceneObject root, GameController level)
     {
-        var (screen, card) = Screen(world, root, "Pause Screen", "PAUSED", LevelArt.ButtonBlue, new Vector2(520f, 380f));
+        var (screen, card) = Screen(world, root, "Pause Screen", "PAUSED", LevelArt.ButtonBlue, new Vector2(520f, 450f));
         UiParts.Text(card, "Hint", "Esc resumes", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(460f, 30f), 18f, LevelArt.Muted);
         UiParts.TextButton(card, "Resume", "RESUME", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(280f, 56f), LevelArt.Good, level.ResumeGame);
-        UiParts.TextButton(card, "Restart", "RESTART", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(280f, 56f), LevelArt.ButtonBlue, level.RestartLevel);
-        UiParts.TextButton(card, "Menu", "MENU", new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(280f, 56f), LevelArt.ButtonGrey, level.GoToMenu);
+        UiParts.TextButton(card, "Settings", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(280f, 56f), LevelArt.ButtonBlue, level.OpenSettings);
+        UiParts.TextButton(card, "Restart", "RESTART", new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(280f, 56f), LevelArt.ButtonBlue, level.RestartLevel);
+        UiParts.TextButton(card, "Menu", "MENU", new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(280f, 56f), LevelArt.ButtonGrey, level.GoToMenu);
         level.gamePauseScreen = screen;
+        // The menu's own settings panel, over the paused level; its Back returns to the pause screen.
+        level.settingsPanel = SettingsPanelBuilder.Build(root, new SettingsScreen(), level.CloseSettings, LevelArt.Dim);
     }
 
     private static void BuildComplete(World world, SceneObject root, GameController level)

@@ -8,8 +8,8 @@ namespace Longshot.Game.Level;
 /// <summary>
 /// The action camera rig's flight on "ActionCam": each time the rig is switched on it takes the aim target
 /// of the first active weapon and flies to it over five seconds of game time, then hands the view back to
-/// the player's cameras once within two units. With no target, or one destroyed on the way, it switches off
-/// at once.
+/// the player's cameras once within two units, or when the flight's time is up (a target that moved away, a
+/// falling body, never holds the view). With no target, or one destroyed on the way, it switches off at once.
 /// </summary>
 public sealed class CameraMove : Script
 {
@@ -21,6 +21,12 @@ public sealed class CameraMove : Script
 
     private Routine? _flight;
     private bool _started;
+
+    /// <summary>Raised each time the rig hands the view back.</summary>
+    public event Action? FlightEnded;
+
+    /// <summary>True while the rig is on: the player's cameras are off and the rig shows the view.</summary>
+    public bool IsFlying => Object.ActiveInHierarchy;
 
     /// <summary>Flies from here to <paramref name="next"/> over one second.</summary>
     public void MoveCameraToNextPosition(Transform next)
@@ -52,6 +58,7 @@ public sealed class CameraMove : Script
         }
 
         Object.SetActive(false);
+        FlightEnded?.Invoke();
     }
 
     protected override void OnEnable()
@@ -108,6 +115,17 @@ public sealed class CameraMove : Script
             StopRoutine(running);
         }
 
-        _flight = StartRoutine(LerpFromTo(Transform.Position, to, duration));
+        _flight = StartRoutine(Flight(to, duration));
+    }
+
+    private IEnumerator<Wait> Flight(Vector3 to, float duration)
+    {
+        var move = LerpFromTo(Transform.Position, to, duration);
+        while (move.MoveNext())
+        {
+            yield return move.Current;
+        }
+
+        ActionCamOff();
     }
 }

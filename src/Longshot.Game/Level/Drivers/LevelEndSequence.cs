@@ -7,11 +7,13 @@ namespace Longshot.Game.Level;
 /// The end of a level, which owns its outcome: completion and failure each start once per level, wait two
 /// seconds of game time, and then try to conclude. The first to conclude raises <see cref="Decided"/>, and its
 /// listeners freeze the game, show the screen and (for completion) record and pay; the other ends silently.
-/// A level quit meanwhile (menu, restart) concludes as quit, so a wait still running pays nothing.
+/// A level quit meanwhile (menu, restart) concludes as quit, so a wait still running pays nothing. A screen
+/// waits for the action camera's flight to end, which the frozen game would otherwise stop half-way.
 /// </summary>
 /// <param name="startRoutine">Starts a wait on the level's object, so that it ends with the scene.</param>
 /// <param name="report">Sends an analytics event ("Level_Complete", "Level_Fail").</param>
-internal sealed class LevelEndSequence(Action<IEnumerator<Wait>> startRoutine, Action<string> report)
+/// <param name="flying">True while the action camera flies.</param>
+internal sealed class LevelEndSequence(Action<IEnumerator<Wait>> startRoutine, Action<string> report, Func<bool> flying)
 {
     public const float ScreenDelaySeconds = 2f;
 
@@ -64,6 +66,11 @@ internal sealed class LevelEndSequence(Action<IEnumerator<Wait>> startRoutine, A
     private IEnumerator<Wait> ConcludeAfterDelay(LevelEnd end)
     {
         yield return Wait.Seconds(ScreenDelaySeconds);
+        while (flying())
+        {
+            yield return Wait.NextFrame;
+        }
+
         if (Outcome.TryConclude(end))
         {
             Decided?.Invoke(end);

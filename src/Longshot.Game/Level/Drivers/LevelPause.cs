@@ -2,6 +2,7 @@ using Longshot.Engine;
 using Longshot.Engine.Input;
 using Longshot.Engine.UI;
 using Longshot.Game.Level.Rules;
+using Longshot.Game.Menu;
 using Longshot.Game.Profile;
 using Longshot.Game.Services;
 using Longshot.Packages.Ads;
@@ -18,6 +19,9 @@ internal sealed class LevelPause(World world, LevelServices services, LevelScree
 {
     public bool IsPaused { get; private set; }
 
+    /// <summary>True while something else holds the view (the action camera): the aids stay away, also over a pause and resume.</summary>
+    public bool AidsHeld { get; private set; }
+
     /// <summary>True while paused: the pause already asked for a video, so leaving for the menu shows no interstitial.</summary>
     public bool DontRunAd { get; set; }
 
@@ -25,9 +29,23 @@ internal sealed class LevelPause(World world, LevelServices services, LevelScree
     public bool CanPause =>
         !IsPaused && outcome.IsPlaying && screens.Objective is not { ActiveSelf: true } && screens.Loading is not { ActiveSelf: true };
 
+    /// <summary>True while the settings panel is open over the pause screen.</summary>
+    public bool SettingsOpen => screens.Settings is { Object.ActiveSelf: true };
+
     public void ReadKeys()
     {
         var keys = world.Input;
+        if (SettingsOpen)
+        {
+            // Back leaves the panel for the pause screen, unless the key bindings page waits for that key.
+            if (PanelFocus.BackPressed(keys) && screens.Settings is { HoldsInput: false })
+            {
+                CloseSettings();
+            }
+
+            return;
+        }
+
         if (keys.GetKeyDown(Key.Escape) || keys.GetGamepadButtonDown(GamepadButton.Start))
         {
             if (IsPaused)
@@ -101,31 +119,68 @@ internal sealed class LevelPause(World world, LevelServices services, LevelScree
         services.Analytics.LogEvent("ResumeGame");
     }
 
+    /// <summary>Opens the settings panel over the paused level, in place of the pause screen.</summary>
+    public void OpenSettings()
+    {
+        if (!IsPaused || SettingsOpen || screens.Settings is not { } settings)
+        {
+            return;
+        }
+
+        services.Audio.PlayUIButtonSound();
+        screens.Pause?.SetActive(false);
+        settings.Refresh();
+        settings.Object.SetActive(true);
+    }
+
+    /// <summary>Back from the settings panel to the pause screen.</summary>
+    public void CloseSettings()
+    {
+        if (!SettingsOpen)
+        {
+            return;
+        }
+
+        services.Audio.PlayUIButtonSound();
+        screens.Settings!.Object.SetActive(false);
+        screens.Pause?.SetActive(true);
+    }
+
     /// <summary>Takes the pain fade, crosshair and hit marker away, and the player's controls with them.</summary>
     public void PlayerUiDisable()
     {
-        if (body is not null)
-        {
-            body.PainFade?.SetActive(false);
-            body.Crosshair?.SetActive(false);
-            body.HitMarker?.SetActive(false);
-        }
-
+        ShowAids(false);
         HoldControls(true);
     }
 
-    /// <summary>Gives the pain fade, crosshair, hit marker and controls back.</summary>
+    /// <summary>Gives the controls back, and the pain fade, crosshair and hit marker unless they are held away.</summary>
     public void PlayerUiEnable()
     {
-        if (body is not null)
+        ShowAids(!AidsHeld);
+        HoldControls(false);
+    }
+
+    /// <summary>Holds the aids away (or lets them back, unless paused) while another view is shown.</summary>
+    public void HoldAids(bool held)
+    {
+        AidsHeld = held;
+        if (!IsPaused)
         {
-            // Our player package only tints the pain fade, it never shows its object again: do it here.
-            body.PainFade?.SetActive(true);
-            body.Crosshair?.SetActive(true);
-            body.HitMarker?.SetActive(true);
+            ShowAids(!held);
+        }
+    }
+
+    private void ShowAids(bool shown)
+    {
+        if (body is null)
+        {
+            return;
         }
 
-        HoldControls(false);
+        // Our player package only tints the pain fade, it never shows its object again: do it here.
+        body.PainFade?.SetActive(shown);
+        body.Crosshair?.SetActive(shown);
+        body.HitMarker?.SetActive(shown);
     }
 
     /// <summary>While a screen is up the cursor is free for its buttons and the mouse no longer turns the player.</summary>
@@ -136,4 +191,4 @@ internal sealed class LevelPause(World world, LevelServices services, LevelScree
 }
 
 /// <summary>The level's screens and the HUD they cover, as the scene built them.</summary>
-internal sealed record LevelScreens(SceneObject? Hud, SceneObject? Pause, SceneObject? Objective, SceneObject? Loading, Label? ObjectiveTitle, Label? ObjectiveDescription);
+internal sealed record LevelScreens(SceneObject? Hud, SceneObject? Pause, SceneObject? Objective, SceneObject? Loading, Label? ObjectiveTitle, Label? ObjectiveDescription, SettingsPanel? Settings);

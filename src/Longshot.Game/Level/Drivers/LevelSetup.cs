@@ -1,5 +1,4 @@
 using Longshot.Engine;
-using Longshot.Engine.Audio;
 using Longshot.Game.Level.Rules;
 using Longshot.Game.Profile;
 using Longshot.Game.Services;
@@ -20,7 +19,6 @@ internal static class LevelSetup
     public const string LevelEnemyName = "LevelEnemy";
     public const string HealthBarName = "PlayerHealth";
     public const string HealthFillName = "Health";
-    public const float SensitivityScale = 10f;
 
     /// <summary>Why this scene cannot be set up as a level, or null when it can; checked before anything changes.</summary>
     public static string? Unplayable(World world)
@@ -69,17 +67,11 @@ internal static class LevelSetup
         }
 
         var record = catalog[selection.Story].allLevelInformation[selection.Level];
-        SwitchSounds(player, prefs.GetFloat(StaticKey.GlobalSoundsVolume, 1f) != 0f);
         var start = allLevels.GetChild(selection.LevelToPlay).FindChild(PlayerPositionName)!.Transform;
         player.Transform.Position = start.Position;
         player.Transform.Rotation = start.Rotation;
         player.Transform.LocalScale = start.LocalScale;
         Equip(weapons, selection, record);
-        if (player.FindChild(FpsRig.CameraName)?.GetComponent<MouseLook>() is { } look)
-        {
-            look.Sensitivity = prefs.GetFloat(StaticKey.AIMSensitivity, 0.5f) * SensitivityScale;
-        }
-
         for (var i = 0; i < allLevels.ChildCount; i++)
         {
             allLevels.GetChild(i).SetActive(false);
@@ -170,17 +162,6 @@ internal static class LevelSetup
 
         weapon.HaveWeapon = true;
         weapon.CarriedAmmo = ammunition;
-    }
-
-    private static void SwitchSounds(SceneObject player, bool on)
-    {
-        // Inactive ones too: at creation the scene is not active yet, and a weapon drawn later stays silent.
-        var sources = new List<AudioSource>();
-        player.GetComponentsInChildren(sources, includeInactive: true);
-        foreach (var source in sources)
-        {
-            source.Enabled = on;
-        }
     }
 }
 

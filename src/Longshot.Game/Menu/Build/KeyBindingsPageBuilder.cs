@@ -3,7 +3,6 @@ using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Packages.Fps;
 using Longshot.Packages.UiKit;
-using MenuController = Longshot.Game.Menu.Menu;
 
 namespace Longshot.Game.Menu;
 
@@ -17,13 +16,14 @@ internal static class KeyBindingsPageBuilder
     private const float ColumnWidth = 566f;
     private const float Top = 52f;
 
-    public static SceneObject Build(SceneObject card, MenuController menu, UpdateUI screens)
+    public static SceneObject Build(SceneObject card, SettingsPanel settings)
     {
-        var view = screens.settings.keys;
+        var view = settings.view.keys;
         var capture = card.AddComponent<BindingCapture>();
         capture.view = view;
-        capture.onChanged = screens.GameSettingScreenUI;
-        menu.keyCapture = capture;
+        // A binding is a setting too: the rig in a paused level takes it at once.
+        capture.onChanged = settings.Stored;
+        settings.keyCapture = capture;
         var perColumn = (PlayerBindings.Actions.Count + 1) / 2;
         for (var column = 0; column < 2; column++)
         {
@@ -38,14 +38,14 @@ internal static class KeyBindingsPageBuilder
             var index = (int)action;
             var position = new Vector2(36f + (index / perColumn * ColumnWidth), Top + (index % perColumn * RowHeight));
             MenuWidgets.Note(card, $"{action}Caption", BindingNames.Of(action), position + new Vector2(0f, 6f), new Vector2(246f, 34f), 21f);
-            view.keyButtons[index] = MenuWidgets.Button(card, $"{action}Key", "", Vector2.Zero, position + new Vector2(250f, 0f), new Vector2(140f, 42f), MenuWidgets.Secondary, () => menu.BindKeyButtonClicked(action), 19f);
-            var pad = MenuWidgets.Button(card, $"{action}Pad", "", Vector2.Zero, position + new Vector2(400f, 0f), new Vector2(140f, 42f), MenuWidgets.Secondary, () => menu.BindPadButtonClicked(action), 19f);
+            view.keyButtons[index] = MenuWidgets.Button(card, $"{action}Key", "", Vector2.Zero, position + new Vector2(250f, 0f), new Vector2(140f, 42f), MenuWidgets.Secondary, () => settings.BindKeyButtonClicked(action), 19f);
+            var pad = MenuWidgets.Button(card, $"{action}Pad", "", Vector2.Zero, position + new Vector2(400f, 0f), new Vector2(140f, 42f), MenuWidgets.Secondary, () => settings.BindPadButtonClicked(action), 19f);
             pad.Interactable = PlayerBindings.TakesPadButton(action);
             view.padButtons[index] = pad;
         }
 
         view.status = MenuWidgets.Note(card, "Status", "Choose a key or a pad button to change it.", new Vector2(36f, 460f), new Vector2(820f, 32f), 19f, MenuWidgets.Gold);
-        MenuWidgets.Button(card, "Reset", "Reset to defaults", Vector2.Zero, new Vector2(1184f - 36f - 250f, 448f), new Vector2(250f, 46f), MenuWidgets.Quiet, menu.ResetKeyBindingsButtonClicked, 20f);
+        MenuWidgets.Button(card, "Reset", "Reset to defaults", Vector2.Zero, new Vector2(1184f - 36f - 250f, 448f), new Vector2(250f, 46f), MenuWidgets.Quiet, settings.ResetKeyBindingsButtonClicked, 20f);
         return card;
     }
 

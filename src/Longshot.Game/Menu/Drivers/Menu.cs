@@ -12,9 +12,9 @@ namespace Longshot.Game.Menu;
 /// <summary>
 /// The menu controller on the scene object "Menu": which panel is shown (one field, <see cref="shown"/>),
 /// navigation with its click sound, refresh and analytics event, the back key, the pop-ups, the outside
-/// links, the cash and medal videos, the settings (in <c>Menu.Settings.cs</c>), the start of the selected level and the way to the practice range.
+/// links, the cash and medal videos, the start of the selected level and the way to the practice range.
 /// </summary>
-public sealed partial class Menu : Script
+public sealed class Menu : Script
 {
     public const string ObjectName = "Menu";
     public const int CashVideoReward = 25;
@@ -45,6 +45,9 @@ public sealed partial class Menu : Script
     public UpdateUI? screens;
     public GameInventory? shop;
     public RunServices? services;
+
+    /// <summary>The settings panel's operations, on its panel; the menu only opens it and leaves it.</summary>
+    public SettingsPanel? settings;
 
     private UpdateUI Screens => screens.To(this);
 
@@ -248,7 +251,7 @@ public sealed partial class Menu : Script
 
     protected override void OnUpdate()
     {
-        if (PanelFocus.BackPressed(World.Input) && !AdMediationShowing() && keyCapture is not { HoldsInput: true })
+        if (PanelFocus.BackPressed(World.Input) && !AdMediationShowing() && settings is not { HoldsInput: true })
         {
             Back();
         }

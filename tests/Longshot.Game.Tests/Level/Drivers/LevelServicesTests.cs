@@ -64,34 +64,87 @@ public sealed class LevelServicesTests
     }
 
     [Fact]
-    public void The_last_kill_by_a_head_shot_flies_the_action_camera_to_the_target_and_hands_the_view_back()
+    public void A_head_shot_last_kill_is_flown_to_its_end_before_the_completion_screen_with_the_aids_hidden()
     {
         using var test = LevelFixture.Start();
         var level = test.Level;
-        var target = test.World.CreateObject("Target Head");
-        target.Transform.Position = new Vector3(0f, 1.6f, -20f);
-        test.StepSeconds(0.6f);
-        level.WeaponRef!.CurrentWeapon!.Target = target.Transform;
+        var target = AimedHead(test);
         var cameras = level.Player!.FindChild("FPS Camera/Main Camera")!.GetComponent<Longshot.Engine.Rendering.Camera>()!;
+        var crosshair = test.Body.Crosshair!;
 
         level.NPCDie("Chest", 10f, "Player");
         Assert.False(level.ActionCam!.ActiveSelf);
         level.NPCDie("NeckHead", 20f, "Player");
         Assert.True(level.ActionCam.ActiveSelf);
         Assert.False(cameras.Enabled);
+        Assert.False(crosshair.ActiveSelf || test.Body.HitMarker!.ActiveSelf || test.Body.PainFade!.ActiveSelf);
         var start = level.ActionCam.Transform.Position;
         Assert.Equal(cameras.Transform.Position, start);
         Assert.True(Vector3.Dot(level.ActionCam.Transform.Forward, Vector3.Normalize(target.Transform.Position - start)) > 0.99f);
 
-        // The completion screen freezes the flight; with time running again it arrives.
-        test.StepSeconds(2.1f);
-        Assert.True(level.gameCompleteScreen!.ActiveSelf);
-        Assert.True(level.ActionCam.ActiveSelf);
-        test.World.Clock.TimeScale = 1f;
-        test.StepSeconds(4.5f);
-        Assert.False(level.ActionCam.ActiveSelf);
+        // A pause mid-flight holds it; the resume gives the controls back but not the crosshair.
+        test.StepSeconds(1f);
+        level.PauseGame();
+        test.StepSeconds(1f);
+        level.ResumeGame();
+        Assert.False(crosshair.ActiveSelf);
+
+        int? landed = null;
+        int? shown = null;
+        for (var frame = 0; frame < 8 * 60 && shown is null; frame++)
+        {
+            test.Step();
+            if (level.ActionCam.ActiveSelf)
+            {
+                Assert.False(level.gameCompleteScreen!.ActiveSelf);
+                Assert.False(crosshair.ActiveSelf);
+                Assert.Equal(1f, test.World.Clock.TimeScale);
+                continue;
+            }
+
+            landed ??= frame;
+            if (level.gameCompleteScreen!.ActiveSelf)
+            {
+                shown = frame;
+            }
+        }
+
+        // 20 units in 5 s: within 2 units after 4.5 s of flight, which outlasts the 2 s wait; the screen follows at once.
+        Assert.NotNull(shown);
+        Assert.InRange(shown.Value - landed!.Value, 0, 1);
         Assert.True(cameras.Enabled);
+        Assert.False(crosshair.ActiveSelf);
+        Assert.Equal(0f, test.World.Clock.TimeScale);
         Assert.True(Vector3.Distance(level.ActionCam.Transform.Position, target.Transform.Position) < CameraMove.ArrivalDistance);
+    }
+
+    [Fact]
+    public void A_flight_whose_target_moved_away_ends_when_its_time_is_up_and_the_screen_follows()
+    {
+        using var test = LevelFixture.Start();
+        var level = test.Level;
+        var target = AimedHead(test);
+
+        test.KillAll("NeckHead");
+        test.Step(2);
+        target.Transform.Position = new Vector3(15f, 1.6f, -20f);
+        test.StepSeconds(4.8f);
+        Assert.True(level.ActionCam!.ActiveSelf);
+        Assert.False(level.gameCompleteScreen!.ActiveSelf);
+
+        test.StepSeconds(0.3f);
+        Assert.False(level.ActionCam.ActiveSelf);
+        Assert.True(level.gameCompleteScreen.ActiveSelf);
+    }
+
+    /// <summary>A head 20 units ahead of the player, which the weapon aimed at last.</summary>
+    private static Engine.SceneObject AimedHead(LevelFixture test)
+    {
+        var target = test.World.CreateObject("Target Head");
+        target.Transform.Position = new Vector3(0f, 1.6f, -20f);
+        test.StepSeconds(0.6f);
+        test.Level.WeaponRef!.CurrentWeapon!.Target = target.Transform;
+        return target;
     }
 
     [Fact]
@@ -113,10 +166,14 @@ public sealed class LevelServicesTests
         level.WeaponRef!.CurrentWeapon!.Target = target.Transform;
         for (var run = 0; run < 2; run++)
         {
+            // In play (not after the last kill) the aids come back with the view.
             level.RunActionCam();
+            test.Step();
+            Assert.False(test.Body.Crosshair!.ActiveSelf || test.Body.HitMarker!.ActiveSelf);
             test.StepSeconds(5f);
             Assert.False(level.ActionCam.ActiveSelf);
             Assert.True(cameras.Enabled);
+            Assert.True(test.Body.Crosshair.ActiveSelf && test.Body.HitMarker!.ActiveSelf);
         }
 
         level.RunActionCam();

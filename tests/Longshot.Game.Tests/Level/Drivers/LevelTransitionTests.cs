@@ -111,7 +111,7 @@ public sealed class LevelTransitionTests
     {
         // secondary slot, stored sensitivity, expected sensitivity, rounds counted besides the primary's, sound on
         { -1, 0.5f, 5f, 0, true },
-        { 1, 1f, 10f, 30 + 15, false },
+        { 1, 1f, 9f, 30 + 15, false }, // a stored value beyond the panel's 0.1 to 0.9 reads as its end, as the panel shows it
     };
 
     [Theory]

@@ -1,5 +1,7 @@
 using hotGameData;
+using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
+using Longshot.Game.Level;
 using Longshot.Game.Profile;
 using Longshot.Game.Services;
 using Longshot.Packages.Ads;
@@ -60,6 +62,23 @@ public sealed class SettingsAndRewardsTests
         Assert.Equal((1f, 1f, 0f), (sounds.GlobalSoundsVolume, sounds.GlobalUISoundsVolume, sounds.GlobalMusicVolume));
     }
 
+    [Fact]
+    public void The_graphics_choice_is_drawn_from_the_next_frame_without_a_scene_change()
+    {
+        using var menu = MenuWorld.Start();
+        var graphics = menu.World.Instances.Get<GraphicsSettings>()!;
+        graphics.Refresh(menu.World);
+        menu.Click("MenuScreen/Settings");
+
+        menu.Click($"{General}/GraphicLow");
+        Assert.True(graphics.Refresh(menu.World));
+        Assert.Equal(GraphicsQuality.Low, graphics.Quality);
+
+        menu.Click($"{General}/GraphicHigh");
+        Assert.True(graphics.Refresh(menu.World));
+        Assert.Equal(GraphicsQuality.High, graphics.Quality);
+    }
+
     [Theory]
     [InlineData("Controls/AimSensitivity", StaticKey.AIMSensitivity, 0.05f, 0.1f)]
     [InlineData("Controls/AimSensitivity", StaticKey.AIMSensitivity, 1f, 0.9f)]
@@ -84,20 +103,22 @@ public sealed class SettingsAndRewardsTests
     }
 
     [Fact]
-    public void The_control_settings_reach_the_player_rig_built_for_a_level()
+    public void The_control_settings_reach_a_live_player_rig_at_once()
     {
         using var menu = MenuWorld.Start();
         menu.Click("MenuScreen/Settings");
         menu.Click("SettingScreen/ControlsTab");
+        var rig = FpsRig.Build(menu.World.Scenes.ActiveScene, GameData.instance.weaponOrder);
+        RigSettings.Follow(rig);
+        // As behind a level's pause screen: the rig's input is off, so the pointer is free for the panel.
+        rig.Input.Enabled = false;
+        menu.Test.Step();
         menu.Click($"{Controls}/InvertYOn");
         menu.Click($"{Controls}/ZoomHold");
         menu.Click($"{Controls}/BreathToggle");
         menu.Find($"{Controls}/FieldOfView").GetComponent<Slider>()!.Value = 80f;
         menu.Find($"{Controls}/AimSensitivity").GetComponent<Slider>()!.Value = 0.3f;
         menu.Find($"{Marksman}/ScopeSensitivity").GetComponent<Slider>()!.Value = 0.4f;
-
-        var rig = FpsRig.Build(menu.World.Scenes.ActiveScene, GameData.instance.weaponOrder);
-        PlayerSettings.Apply(rig, menu.Prefs);
 
         Assert.True(rig.Look.Invert);
         Assert.Equal(3f, rig.Look.Sensitivity, 4);

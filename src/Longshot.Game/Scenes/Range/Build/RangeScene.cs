@@ -4,7 +4,6 @@ using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Actors;
 using Longshot.Game.Level;
-using Longshot.Game.Profile;
 using Longshot.Packages.Combat;
 using Longshot.Packages.Fps;
 using Longshot.Packages.Level;
@@ -80,7 +79,7 @@ public static class RangeScene
         }
 
         rig.Weapons.FirstWeapon = StandardWeapons.FirstRunPrimarySlot;
-        PlayerSettings.Apply(rig, scene.World.Prefs);
+        RigSettings.Follow(rig);
         var laser = BuildProps(scene);
         BuildController(scene, rig, laser, drill);
     }

@@ -1,14 +1,27 @@
+using Longshot.Engine;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Profile;
+using Longshot.Game.Services;
 using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Menu;
 
-/// <summary>The settings panel's operations: each stores its choice, applies what takes effect at once, and redraws the panel.</summary>
-public sealed partial class Menu
+/// <summary>
+/// The settings panel's operations, on the panel "SettingScreen" in the menu and over a paused level (one
+/// builder, two scenes). Each stores its choice, applies what the sound manager or the window take directly,
+/// then announces the change (<see cref="SettingsChanges"/>), so every reader in play follows at once, and
+/// redraws the panel.
+/// </summary>
+public sealed class SettingsPanel : Script
 {
+    /// <summary>The panel's controls; in the menu the same object as the screen filler's <c>settings</c>.</summary>
+    public SettingsScreen view = new();
+
     /// <summary>The key bindings page's capture; while it waits for a key, Esc is its own.</summary>
     public BindingCapture? keyCapture;
+
+    /// <summary>True while the key bindings page waits for a key: the back key is the capture's then.</summary>
+    public bool HoldsInput => keyCapture is { HoldsInput: true };
 
     public void SoundOnButtonClicked() => Setting(() => MenuSettings.Sound(World, on: true));
 
@@ -70,25 +83,37 @@ public sealed partial class Menu
     {
         keyCapture?.Cancel();
         KeyRebinding.Reset(World.Prefs);
-        Screens.settings.keys.status.SetText("Every action is back on its default key and button.");
+        view.keys.status.SetText("Every action is back on its default key and button.");
     });
+
+    /// <summary>Draws the stored choices.</summary>
+    public void Refresh() => view.Refresh(World.Prefs);
+
+    /// <summary>A setting was stored (here, or by the key capture): its readers follow, then the panel shows it.</summary>
+    public void Stored()
+    {
+        World.Instances.GetOrCreate<SettingsChanges>().Announce();
+        Refresh();
+    }
 
     private void Setting(Action store)
     {
-        Audio.PlayUIButtonSound();
+        Click();
         store();
-        Screens.GameSettingScreenUI();
+        Stored();
     }
 
     private void Slid(string key, float value, float minimum, float maximum)
     {
         World.Prefs.SetFloat(key, PlayerSettings.Clamp(value, minimum, maximum));
-        Screens.GameSettingScreenUI();
+        Stored();
     }
 
     private void Capture(PlayerAction action, bool pad)
     {
-        Audio.PlayUIButtonSound();
+        Click();
         keyCapture?.Begin(action, pad);
     }
+
+    private void Click() => World.Instances.Get<AudioClipFiles>()?.PlayUIButtonSound();
 }
