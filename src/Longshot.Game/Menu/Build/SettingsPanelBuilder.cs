@@ -82,6 +82,7 @@ internal static class SettingsPanelBuilder
         view.ballistics = [.. Enum.GetValues<BallisticsMode>().Select((mode, i) => rows.Choice(0, i, mode.ToString(), mode.ToString(), () => menu.ChooseBallistics(mode)))];
         (view.scopeSensitivity, view.scopeSensitivityValue) = rows.Slider(1, "Scope sensitivity", "Mouse speed behind the scope, against the open view.", "ScopeSensitivity", PlayerSettings.MinimumScopeSensitivity, PlayerSettings.MaximumScopeSensitivity, menu.ScopeSensitivityChanged);
         (view.zoomExponent, view.zoomExponentValue) = rows.Slider(2, "Scope zoom exponent", "1: the same angle per count at every zoom; 0: zoom ignored.", "ScopeZoomExponent", PlayerSettings.MinimumZoomExponent, PlayerSettings.MaximumZoomExponent, menu.ScopeZoomExponentChanged);
+        CrosshairRowsBuilder.Build(rows, 3, menu, view.crosshair);
         rows.Footnote(6, "Hint", "Marksman settings take effect at the next level start.");
         return rows.Card;
     }
