@@ -92,7 +92,7 @@ public readonly record struct CrosshairLook(CrosshairStyle Style, CrosshairColou
         switch (style)
         {
             case CrosshairStyle.Dot:
-                painter.FillCircle(centre, centre, (extent * 0.06f) + (width / 2f), colour);
+                painter.FillCircle(centre, centre, (extent * 0.03f) + (width / 2f), colour);
                 break;
             case CrosshairStyle.Circle:
                 painter.Ring(centre, centre, extent * 0.36f, width, colour);
