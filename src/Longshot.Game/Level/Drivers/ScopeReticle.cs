@@ -10,9 +10,9 @@ namespace Longshot.Game.Level;
 /// The glass of the scope overlay: the black mask round the lens and a first-focal-plane mil reticle over
 /// it, four thin arms with a mark every milliradian out to <see cref="MilsOut"/> left, right and below (the
 /// hold-overs) and <see cref="MilsUp"/> above, longer marks and numbers every five, heavy posts from ten
-/// mils to the rim and a small red dot on the aim point, alone in an open centre (<see cref="ReticleCentre"/>). The marks sit where <see cref="MilScale"/> puts them for the lens
-/// camera's field of view, so they cover a milliradian at every magnification; when they would crowd, only
-/// every second, fifth or tenth is drawn. The layout changes only when the field of view or the canvas does.
+/// mils to the rim and a small red dot on the aim point, alone in an open centre (<see cref="ReticleCentre"/>).
+/// The marks sit where <see cref="MilScale"/> puts them for the lens camera's field of view, so they cover a
+/// milliradian at every magnification; when they would crowd, only every second, fifth or tenth is drawn. The layout changes only when the field of view or the canvas does.
 /// </summary>
 public sealed class ScopeReticle : Script
 {
