@@ -20,6 +20,9 @@ public static class PlayerSettings
     public const string ScopeZoomExponent = "ScopeZoomExponent";
     public const string FrameRateCap = "FrameRateCap";
     public const string KeyBindings = "KeyBindings";
+    public const string CrosshairStyle = "CrosshairStyle";
+    public const string CrosshairColour = "CrosshairColour";
+    public const string CrosshairSize = "CrosshairSize";
 
     public const float MinimumSensitivity = 0.1f;
     public const float MaximumSensitivity = 0.9f;
@@ -71,6 +74,12 @@ public static class PlayerSettings
     /// <summary>The window's frame-rate cap; a stored number that is no cap reads as vsync.</summary>
     public static FrameRateCap FrameRate(PreferenceStore prefs) => Choice(prefs, FrameRateCap, Engine.Rendering.FrameRateCap.VSync);
 
+    /// <summary>The unscoped crosshair as chosen; each part stored as a number that is none of its choices reads as the default's.</summary>
+    public static CrosshairLook Crosshair(PreferenceStore prefs) => new(
+        Choice(prefs, CrosshairStyle, CrosshairLook.Default.Style),
+        Choice(prefs, CrosshairColour, CrosshairLook.Default.Colour),
+        Choice(prefs, CrosshairSize, CrosshairLook.Default.Size));
+
     /// <summary>The stored key bindings; what cannot be read is the default, and each fault is logged once per read.</summary>
     public static PlayerBindings Bindings(PreferenceStore prefs, DebugLog? log = null)
     {
@@ -111,6 +120,7 @@ public static class PlayerSettings
         rig.Weapons.AutoFire = AutoFire(prefs);
         rig.Look.ZoomSensitivityExponent = ZoomExponent(prefs);
         rig.Input.Bindings = Bindings(prefs, log);
+        rig.Hud.Look = Crosshair(prefs);
     }
 
     private static float Stored(PreferenceStore prefs, string key, float fallback, float minimum, float maximum) =>

@@ -31,6 +31,9 @@ public static class SafeMode
         PlayerSettings.ScopeZoomExponent,
         PlayerSettings.FrameRateCap,
         PlayerSettings.KeyBindings,
+        PlayerSettings.CrosshairStyle,
+        PlayerSettings.CrosshairColour,
+        PlayerSettings.CrosshairSize,
     ];
 
     /// <summary>

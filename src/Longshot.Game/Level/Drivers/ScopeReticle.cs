@@ -8,11 +8,11 @@ namespace Longshot.Game.Level;
 
 /// <summary>
 /// The glass of the scope overlay: the black mask round the lens and a first-focal-plane mil reticle over
-/// it, a thin cross with a mark every milliradian out to <see cref="MilsOut"/> left, right and below (the
+/// it, four thin arms with a mark every milliradian out to <see cref="MilsOut"/> left, right and below (the
 /// hold-overs) and <see cref="MilsUp"/> above, longer marks and numbers every five, heavy posts from ten
-/// mils to the rim and a red centre. The marks sit where <see cref="MilScale"/> puts them for the lens
-/// camera's field of view, so they cover a milliradian at every magnification; when they would crowd, only
-/// every second, fifth or tenth is drawn. The layout changes only when the field of view or the canvas does.
+/// mils to the rim and a small red dot on the aim point, alone in an open centre (<see cref="ReticleCentre"/>).
+/// The marks sit where <see cref="MilScale"/> puts them for the lens camera's field of view, so they cover a
+/// milliradian at every magnification; when they would crowd, only every second, fifth or tenth is drawn. The layout changes only when the field of view or the canvas does.
 /// </summary>
 public sealed class ScopeReticle : Script
 {
@@ -29,10 +29,9 @@ public sealed class ScopeReticle : Script
     public const float NumberSpacing = 30f;
 
     private const float PostStartMils = 10f;
-    private const float LineWidth = 2f;
-    private const float PostWidth = 6f;
-    private const float MarkLength = 10f;
-    private const float LongMarkLength = 18f;
+    private const float PostWidth = 5f;
+    private const float MarkLength = 8f;
+    private const float LongMarkLength = 14f;
 
     /// <summary>Canvas units the strokes stop short of the lens's rim.</summary>
     private const float RimClearance = 3f;
@@ -48,14 +47,12 @@ public sealed class ScopeReticle : Script
     private readonly List<Mark> _marks = [];
     private readonly List<Number> _numbers = [];
     private readonly Stroke[] _posts = new Stroke[4];
+    private readonly Stroke[] _arms = new Stroke[4];
     private RectTransform? _mask;
     private RectTransform? _leftBar;
     private RectTransform? _rightBar;
-    private Stroke _across;
-    private Stroke _upright;
     private Vector2 _laidOutSize;
     private float _laidOutFieldOfView = float.NaN;
-    private int _stride;
     private bool _numbersShown = true;
 
     /// <summary>The camera the scope's picture comes from: its field of view scales the marks, its lens radius places the mask.</summary>
@@ -64,13 +61,16 @@ public sealed class ScopeReticle : Script
     /// <summary>Canvas units a milliradian spans at the centre, as of the last layout.</summary>
     public float UnitsPerMil { get; private set; }
 
+    /// <summary>Canvas units from the aim point to where the arms and the marks begin, as of the last layout.</summary>
+    public float Gap { get; private set; }
+
     /// <summary>Mils between two drawn marks, as of the last layout: 1, 2, 5 or 10.</summary>
-    public int Stride => _stride;
+    public int Stride { get; private set; }
 
     /// <summary>The four directions the marks run in from the centre (y down): right, left, down, up.</summary>
     private static readonly Vector2[] Axes = [Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY];
 
-    /// <summary>Builds the glass as children of <paramref name="overlay"/>: the mask, the cross, the posts, the marks, the numbers, the centre.</summary>
+    /// <summary>Builds the glass as children of <paramref name="overlay"/>: the mask, the arms, the posts, the marks, the numbers, the centre.</summary>
     public static ScopeReticle Build(SceneObject overlay, Camera lens)
     {
         ArgumentNullException.ThrowIfNull(overlay);
@@ -84,17 +84,16 @@ public sealed class ScopeReticle : Script
 
         // Every halo is drawn before any ink, so no halo lightens a stroke it crosses.
         var halos = RectTransform.Create(overlay, "Halos").Stretch().Object;
-        reticle._across = Stroke.Create(overlay, halos, "Cross Horizontal");
-        reticle._upright = Stroke.Create(overlay, halos, "Cross Vertical");
         for (var i = 0; i < Axes.Length; i++)
         {
+            reticle._arms[i] = Stroke.Create(overlay, halos, $"Arm {i}");
             reticle._posts[i] = Stroke.Create(overlay, halos, $"Post {i}");
             var reach = Axes[i].Y < 0f ? MilsUp : MilsOut;
             for (var mils = 1; mils <= reach; mils++)
             {
                 var mark = Stroke.Create(overlay, halos, $"Mark {i}.{mils}");
                 var length = mils % 5 == 0 ? LongMarkLength : MarkLength;
-                mark.Resize(Axes[i].X != 0f ? new Vector2(LineWidth, length) : new Vector2(length, LineWidth));
+                mark.Resize(Across(Axes[i], ReticleCentre.LineWidth, length));
                 reticle._marks.Add(new Mark(mark, Axes[i], mils));
                 if (mils % 5 == 0 && Axes[i].Y >= 0f)
                 {
@@ -110,7 +109,7 @@ public sealed class ScopeReticle : Script
         }
 
         var centre = Part(overlay, "Centre", new Color(230, 30, 30, 255), LevelArt.Dot(overlay.World));
-        centre.SizeDelta = new Vector2(5f);
+        centre.SizeDelta = new Vector2(ReticleCentre.DotSize);
         return reticle;
     }
 
@@ -143,16 +142,12 @@ public sealed class ScopeReticle : Script
         _rightBar.AnchoredPosition = new Vector2((size.Y + side.X) * 0.5f, 0f);
         // The strokes stop short of the rim, so no halo shows over the mask.
         var reach = radius - RimClearance;
-        _across.Resize(new Vector2(reach * 2f, LineWidth));
-        _upright.Resize(new Vector2(LineWidth, reach * 2f));
-
-        var postStart = MathF.Max(MilScale.Offset(PostStartMils, fieldOfView, size.Y), MinimumPostGap);
-        var postLength = MathF.Max(0f, reach - postStart);
+        Gap = ReticleCentre.Gap(fieldOfView, size.Y);
+        var postStart = MathF.Max(MathF.Max(MilScale.Offset(PostStartMils, fieldOfView, size.Y), MinimumPostGap), Gap);
         for (var i = 0; i < Axes.Length; i++)
         {
-            var axis = Axes[i];
-            _posts[i].Move(axis * (postStart + (postLength * 0.5f)));
-            _posts[i].Resize(axis.X != 0f ? new Vector2(postLength, PostWidth) : new Vector2(PostWidth, postLength));
+            Along(_arms[i], Axes[i], Gap, reach, ReticleCentre.LineWidth);
+            Along(_posts[i], Axes[i], postStart, reach, PostWidth);
         }
 
         foreach (var mark in _marks)
@@ -170,16 +165,13 @@ public sealed class ScopeReticle : Script
         Thin(MilScale.Stride(UnitsPerMil, MinimumMarkSpacing), 5f * UnitsPerMil >= NumberSpacing);
     }
 
-    /// <summary>Shows only the marks on the stride, and the numbers when there is room; objects are switched only when that changes.</summary>
+    /// <summary>Shows only the marks on the stride and clear of the open centre, and the numbers when there is room; objects are switched only when that changes.</summary>
     private void Thin(int stride, bool numbers)
     {
-        if (stride != _stride)
+        Stride = stride;
+        foreach (var mark in _marks)
         {
-            _stride = stride;
-            foreach (var mark in _marks)
-            {
-                mark.Stroke.SetActive(mark.Mils % stride == 0);
-            }
+            mark.Stroke.SetActive(mark.Mils % stride == 0 && ReticleCentre.Clears(MilScale.Offset(mark.Mils, _laidOutFieldOfView, _laidOutSize.Y), Gap));
         }
 
         if (numbers != _numbersShown)
@@ -191,6 +183,18 @@ public sealed class ScopeReticle : Script
             }
         }
     }
+
+    /// <summary>Lays <paramref name="stroke"/> along <paramref name="axis"/> from <paramref name="start"/> to <paramref name="end"/> units off the centre.</summary>
+    private static void Along(Stroke stroke, Vector2 axis, float start, float end, float width)
+    {
+        var length = MathF.Max(0f, end - start);
+        stroke.Move(axis * (start + (length * 0.5f)));
+        stroke.Resize(Across(axis, length, width));
+    }
+
+    /// <summary>The size of a stroke <paramref name="along"/> units along <paramref name="axis"/> and <paramref name="across"/> units across it.</summary>
+    private static Vector2 Across(Vector2 axis, float along, float across) =>
+        axis.X != 0f ? new Vector2(along, across) : new Vector2(across, along);
 
     private static RectTransform Part(SceneObject parent, string name, Color color, Sprite? sprite = null)
     {
@@ -228,6 +232,11 @@ public sealed class ScopeReticle : Script
 
         public void SetActive(bool active)
         {
+            if (Ink.Object.ActiveSelf == active)
+            {
+                return;
+            }
+
             Ink.Object.SetActive(active);
             Halo.Object.SetActive(active);
         }

@@ -96,6 +96,7 @@ internal static class SettingsPanelBuilder
         view.ballistics = [.. Enum.GetValues<BallisticsMode>().Select((mode, i) => rows.Choice(0, i, mode.ToString(), mode.ToString(), () => settings.ChooseBallistics(mode)))];
         (view.scopeSensitivity, view.scopeSensitivityValue) = rows.Slider(1, "Scope sensitivity", "Mouse speed behind the scope, against the open view.", "ScopeSensitivity", PlayerSettings.MinimumScopeSensitivity, PlayerSettings.MaximumScopeSensitivity, settings.ScopeSensitivityChanged);
         (view.zoomExponent, view.zoomExponentValue) = rows.Slider(2, "Scope zoom exponent", "1: the same angle per count at every zoom; 0: zoom ignored.", "ScopeZoomExponent", PlayerSettings.MinimumZoomExponent, PlayerSettings.MaximumZoomExponent, settings.ScopeZoomExponentChanged);
+        CrosshairRowsBuilder.Build(rows, 3, settings, view.crosshair);
         rows.Footnote(6, "Hint", "Changes apply at once, in a level too.");
         return rows.Card;
     }

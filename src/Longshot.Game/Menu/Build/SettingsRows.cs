@@ -30,18 +30,18 @@ internal sealed class SettingsRows(SceneObject card)
         return MenuWidgets.Note(Card, name + "Hint", hint, new Vector2(36f, Y(row) + 36f), new Vector2(540f, 26f), 17f, MenuWidgets.Dim);
     }
 
-    /// <summary>A choice button in column <paramref name="column"/> of the row.</summary>
-    public Button Choice(int row, int column, string name, string label, Action onPress) =>
-        MenuWidgets.Button(Card, name, label, Vector2.Zero, new Vector2(ControlsLeft + (column * (ChoiceWidth + ChoiceGap)), Y(row) + 6f), new Vector2(ChoiceWidth, 52f), MenuWidgets.Secondary, onPress, 22f);
+    /// <summary>A choice button in column <paramref name="column"/> of the row; narrower than usual where a row has more choices.</summary>
+    public Button Choice(int row, int column, string name, string label, Action onPress, float width = ChoiceWidth) =>
+        MenuWidgets.Button(Card, name, label, Vector2.Zero, new Vector2(ControlsLeft + (column * (width + ChoiceGap)), Y(row) + 6f), new Vector2(width, 52f), MenuWidgets.Secondary, onPress, 22f);
 
     /// <summary>A row of choices, side by side.</summary>
-    public Button[] Choices(int row, string caption, string hint, (string Name, string Label, Action Press)[] choices)
+    public Button[] Choices(int row, string caption, string hint, (string Name, string Label, Action Press)[] choices, float width = ChoiceWidth)
     {
         Caption(row, caption, hint);
         var buttons = new Button[choices.Length];
         for (var i = 0; i < choices.Length; i++)
         {
-            buttons[i] = Choice(row, i, choices[i].Name, choices[i].Label, choices[i].Press);
+            buttons[i] = Choice(row, i, choices[i].Name, choices[i].Label, choices[i].Press, width);
         }
 
         return buttons;
@@ -66,5 +66,6 @@ internal sealed class SettingsRows(SceneObject card)
     public Label Footnote(int row, string name, string text) =>
         MenuWidgets.Note(Card, name, text, new Vector2(36f, Y(row) + 10f), new Vector2(1100f, 30f), 18f, MenuWidgets.Dim);
 
-    private static float Y(int row) => Top + (row * RowHeight);
+    /// <summary>The top of a row, in the card's units.</summary>
+    public static float Y(int row) => Top + (row * RowHeight);
 }

@@ -73,6 +73,12 @@ public sealed class SettingsPanel : Script
         World.Instances.GetOrCreate<FramePacing>().Set(cap);
     });
 
+    public void ChooseCrosshairStyle(CrosshairStyle style) => Setting(() => World.Prefs.SetInt(PlayerSettings.CrosshairStyle, (int)style));
+
+    public void ChooseCrosshairColour(CrosshairColour colour) => Setting(() => World.Prefs.SetInt(PlayerSettings.CrosshairColour, (int)colour));
+
+    public void ChooseCrosshairSize(CrosshairSize size) => Setting(() => World.Prefs.SetInt(PlayerSettings.CrosshairSize, (int)size));
+
     /// <summary>Waits for the key to bind to <paramref name="action"/>.</summary>
     public void BindKeyButtonClicked(PlayerAction action) => Capture(action, pad: false);
 

@@ -52,6 +52,8 @@ public sealed class SettingsScreen
 
     public KeyBindingsScreen keys = new();
 
+    public CrosshairScreen crosshair = new();
+
     public static string Describe(BallisticsMode mode) => mode switch
     {
         BallisticsMode.Arcade => "Bullets strike at once where the cross points.",
@@ -92,10 +94,11 @@ public sealed class SettingsScreen
         scopeSensitivityValue.SetText(scope.ToString("0.00", CultureInfo.InvariantCulture));
         zoomExponentValue.SetText(exponent.ToString("0.00", CultureInfo.InvariantCulture));
         keys.Refresh(prefs);
+        crosshair.Refresh(prefs);
     }
 
     /// <summary>A row of choices: the chosen one opaque, the others faded.</summary>
-    private static void Choose(Button?[] row, int chosen)
+    internal static void Choose(Button?[] row, int chosen)
     {
         for (var i = 0; i < row.Length; i++)
         {

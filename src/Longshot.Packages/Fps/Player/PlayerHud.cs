@@ -30,6 +30,29 @@ public sealed class PlayerHud : Script
 
     public Image? Crosshair { get; set; }
 
+    /// <summary>The aim feedback's marker, lit while the aim rests on an enemy.</summary>
+    public Image? HitMarker { get; set; }
+
+    [NotCopied]
+    private CrosshairLook _look = CrosshairLook.Default;
+
+    /// <summary>The crosshair as the player chose it; the hit marker and the confirmation of a hit take its colour.</summary>
+    public CrosshairLook Look
+    {
+        get => _look;
+        set
+        {
+            _look = value;
+            if (Crosshair is { } crosshair)
+            {
+                value.Dress(crosshair);
+            }
+
+            HitMarker?.Color = value.Tint;
+            _confirmation?.HitColour = value.Tint;
+        }
+    }
+
     [NotCopied]
     private HitConfirmation? _confirmation;
 
@@ -63,21 +86,14 @@ public sealed class PlayerHud : Script
         painImage.RaycastTarget = false;
         painImage.Color = new Color(255, 255, 255, 0);
 
-        var cross = RectTransform.Create(canvas.Object, "Crosshair").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(40f));
+        var cross = RectTransform.Create(canvas.Object, "Crosshair").Place(new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var crossImage = cross.Object.AddComponent<Image>();
-        crossImage.Sprite = sprites.GetOrPaint("fps/crosshair", 40, 40, painter =>
-        {
-            var white = new Color(255, 255, 255, 230);
-            painter.FillRect(19f, 2f, 2f, 12f, white);
-            painter.FillRect(19f, 26f, 2f, 12f, white);
-            painter.FillRect(2f, 19f, 12f, 2f, white);
-            painter.FillRect(26f, 19f, 12f, 2f, white);
-        });
         crossImage.RaycastTarget = false;
 
+        // Painted white, so that it takes the crosshair's colour as its tint.
         var marker = RectTransform.Create(canvas.Object, "Hit Marker").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(40f));
         var markerImage = marker.Object.AddComponent<Image>();
-        markerImage.Sprite = sprites.GetOrPaint("fps/hit-marker", 40, 40, painter => HitConfirmation.PaintTicks(painter, 40f, 6f, 15f, 3f, new Color(255, 60, 40, 255)));
+        markerImage.Sprite = sprites.GetOrPaint("fps/hit-marker", 40, 40, painter => HitConfirmation.PaintTicks(painter, 40f, 6f, 15f, 3f, new Color(255, 255, 255, 255)));
         markerImage.RaycastTarget = false;
         markerImage.Enabled = false;
 
@@ -88,12 +104,14 @@ public sealed class PlayerHud : Script
         hud.Player = player;
         hud.PainFade = painImage;
         hud.Crosshair = crossImage;
+        hud.HitMarker = markerImage;
         var marks = scene.CreateObject(MarksCanvasName);
         marks.AddComponent<RectTransform>().Stretch();
         marks.AddComponent<Canvas>().SortOrder = MarksSortOrder;
         hud._confirmation = HitConfirmation.Build(marks);
         hud._damageArcs = DamageArcs.Build(marks);
         hud._stance = StanceIcon.Build(marks);
+        hud.Look = CrosshairLook.Default;
         return hud;
     }
 

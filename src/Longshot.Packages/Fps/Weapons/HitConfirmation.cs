@@ -7,7 +7,6 @@ namespace Longshot.Packages.Fps;
 /// <summary>How the confirmation of one hit shows: its tint, how long it stays and how large it is.</summary>
 public readonly record struct HitConfirmationLook(Color Color, float Seconds, float Scale)
 {
-    public static readonly Color HitColour = new(255, 255, 255, 255);
     public static readonly Color KillColour = new(235, 40, 30, 255);
 
     public const float HitSeconds = 0.3f;
@@ -16,9 +15,9 @@ public readonly record struct HitConfirmationLook(Color Color, float Seconds, fl
     /// <summary>A head shot draws the marker larger, so that it reads at a glance as well as by its chime.</summary>
     public const float HeadShotScale = 1.35f;
 
-    /// <summary>White for a hit, red and longer for a kill; larger for a head shot.</summary>
-    public static HitConfirmationLook For(ShotHit hit) => new(
-        hit.Killed ? KillColour : HitColour,
+    /// <summary>The crosshair's colour (<paramref name="hitColour"/>) for a hit, red and longer for a kill; larger for a head shot.</summary>
+    public static HitConfirmationLook For(ShotHit hit, Color hitColour) => new(
+        hit.Killed ? KillColour : hitColour,
         hit.Killed ? KillSeconds : HitSeconds,
         hit.HeadShot ? HeadShotScale : 1f);
 
@@ -28,8 +27,8 @@ public readonly record struct HitConfirmationLook(Color Color, float Seconds, fl
 }
 
 /// <summary>
-/// The marker at the centre of the screen after a shot that struck an enemy: four ticks, white for a hit and
-/// red for a kill, fading out. It is its own element beside the aim feedback's hit marker, which keeps showing
+/// The marker at the centre of the screen after a shot that struck an enemy: four ticks in the crosshair's
+/// colour for a hit and red for a kill, fading out. It is its own element beside the aim feedback's hit marker, which keeps showing
 /// only while the aim rests on an enemy outside the scope.
 /// </summary>
 internal sealed class HitConfirmation
@@ -55,6 +54,9 @@ internal sealed class HitConfirmation
 
     public Image Image => _image;
 
+    /// <summary>The colour a hit that does not kill shows in.</summary>
+    public Color HitColour { get; set; } = CrosshairLook.Default.Tint;
+
     /// <summary>Four diagonal ticks round the centre of a square of <paramref name="size"/>, from <paramref name="outer"/> to <paramref name="inner"/> in from its corners.</summary>
     public static void PaintTicks(Painter painter, float size, float outer, float inner, float width, Color colour)
     {
@@ -66,7 +68,7 @@ internal sealed class HitConfirmation
 
     public void Show(ShotHit hit)
     {
-        _look = HitConfirmationLook.For(hit);
+        _look = HitConfirmationLook.For(hit, HitColour);
         _age = 0f;
         _image.RectTransform?.SizeDelta = new Vector2(Size * _look.Scale);
         Update(0f);

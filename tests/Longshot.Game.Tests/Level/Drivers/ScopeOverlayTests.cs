@@ -65,7 +65,7 @@ public sealed class ScopeOverlayTests
             test.StepSeconds(1f);
             test.World.Ui.UpdateLayout();
             Assert.Equal(ScopeMagnification.For(weapons.CurrentWeapon!.Data).At(step), weapons.Magnification, 3);
-            foreach (var (axis, mils) in new[] { (0, 4), (1, 10), (2, 2), (2, 10), (3, 4) })
+            foreach (var (axis, mils) in new[] { (0, 4), (1, 10), (2, 6), (2, 10), (3, 4) })
             {
                 var mark = test.World.Find($"LevelHUD/{ScopeOverlay.ObjectName}/Mark {axis}.{mils}")!.GetComponent<RectTransform>()!;
                 Assert.Equal(Projected(camera, axis, mils), mark.ScreenRect.Center, new Vector2Comparer(0.5f));
@@ -75,9 +75,64 @@ public sealed class ScopeOverlayTests
             test.World.Input.AddWheel(1f);
         }
 
-        // 2.9 and 4.5 units a mil at the lower magnifications thin the marks to every second one; the highest draws them all.
+        // 2.9 and 4.5 units a mil at the lower magnifications thin the marks to every second one; the highest
+        // draws them all from the open centre's edge on.
         Assert.Equal([2, 2, 1], strides);
-        Assert.True(test.World.Find($"LevelHUD/{ScopeOverlay.ObjectName}/Mark 0.1")!.ActiveSelf);
+        Assert.True(test.Level.Scope[0].Children.Single(part => part.Name == "Mark 0.3").ActiveSelf);
+        Assert.False(test.Level.Scope[0].Children.Single(part => part.Name == "Mark 0.2").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(65f, 720f, ReticleCentre.MinimumGap)]
+    [InlineData(50f, 720f, ReticleCentre.MinimumGap)]
+    [InlineData(14f, 720f, 8.796f)]
+    [InlineData(5f, 720f, 24.736f)]
+    [InlineData(5f, 1080f, 37.104f)]
+    [InlineData(3f, 720f, 41.244f)]
+    public void The_open_centre_spans_three_mils_and_never_less_than_a_few_units(float fieldOfView, float viewHeight, float gap)
+    {
+        Assert.Equal(gap, ReticleCentre.Gap(fieldOfView, viewHeight), 2);
+        Assert.True(ReticleCentre.Clears(gap, gap));
+        Assert.False(ReticleCentre.Clears(gap - 0.01f, gap));
+    }
+
+    [Fact]
+    public void Behind_the_scope_no_line_or_mark_comes_within_three_mils_of_the_small_dot_and_the_lines_are_thin()
+    {
+        using var test = LevelFixture.Start(prefs => prefs.SetInt(StaticKey.RFPSPrimaryWeapon, HuntingRifle));
+        test.StepSeconds(0.6f);
+        var weapons = test.Level.WeaponRef!;
+        var camera = test.World.Find("Player/FPS Camera/Main Camera")!.GetComponent<Camera>()!;
+        var overlay = test.Level.Scope[0];
+        weapons.ZoomIn();
+        for (var step = 0; step < 3; step++)
+        {
+            test.StepSeconds(1f);
+            test.World.Ui.UpdateLayout();
+            var canvas = overlay.GetComponent<RectTransform>()!;
+            var canvasScale = canvas.ScreenRect.Height / canvas.Rect.Height;
+            var aim = Projected(camera, 0, 0);
+            var pixelsPerMil = Vector2.Distance(Projected(camera, 0, 1), aim);
+            var strokes = overlay.Children.Where(part => part.ActiveSelf && (part.Name.StartsWith("Arm ", StringComparison.Ordinal) || part.Name.StartsWith("Mark ", StringComparison.Ordinal) || part.Name.StartsWith("Post ", StringComparison.Ordinal))).ToList();
+            Assert.Equal(4, strokes.Count(part => part.Name.StartsWith("Arm ", StringComparison.Ordinal)));
+            var nearest = strokes.Min(part => Distance(aim, part.GetComponent<RectTransform>()!.ScreenRect)) / pixelsPerMil;
+
+            // The arms begin at the gap; a mark on its edge is centred there, half a line nearer.
+            var halfLine = ReticleCentre.LineWidth * canvasScale / 2f / pixelsPerMil;
+            Assert.InRange(nearest, ReticleCentre.GapMils - halfLine - 0.01f, ReticleCentre.GapMils + 0.01f);
+
+            foreach (var arm in strokes.Where(part => part.Name.StartsWith("Arm ", StringComparison.Ordinal)))
+            {
+                var rect = arm.GetComponent<RectTransform>()!.ScreenRect;
+                Assert.Equal(ReticleCentre.LineWidth * canvasScale, MathF.Min(rect.Width, rect.Height), 3);
+            }
+
+            var dot = overlay.FindChild("Centre")!.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.Equal(aim, dot.Center, new Vector2Comparer(0.5f));
+            Assert.Equal(ReticleCentre.DotSize * canvasScale, dot.Width, 3);
+            Assert.InRange(dot.Width / pixelsPerMil, 0.1f, 1.1f);
+            test.World.Input.AddWheel(1f);
+        }
     }
 
     [Fact]
@@ -251,6 +306,14 @@ public sealed class ScopeOverlayTests
         var point = transform.Position + ((transform.Forward + (side * offset)) * 100f);
         var clip = Vector4.Transform(Vector4.Transform(new Vector4(point, 1f), camera.ViewMatrix()), camera.ProjectionMatrix(1280f / 720f));
         return new Vector2((clip.X / clip.W * 640f) + 640f, (-clip.Y / clip.W * 360f) + 360f);
+    }
+
+    /// <summary>Screen pixels from <paramref name="point"/> to the nearest point of <paramref name="rect"/>.</summary>
+    private static float Distance(Vector2 point, UiRect rect)
+    {
+        var across = MathF.Max(0f, MathF.Max(rect.X - point.X, point.X - rect.Right));
+        var down = MathF.Max(0f, MathF.Max(rect.Y - point.Y, point.Y - rect.Bottom));
+        return MathF.Sqrt((across * across) + (down * down));
     }
 
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>

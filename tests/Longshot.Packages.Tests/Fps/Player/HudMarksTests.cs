@@ -8,19 +8,22 @@ namespace Longshot.Packages.Tests.Fps;
 
 public sealed class HudMarksTests
 {
+    /// <summary>A crosshair colour apart from the default white, so that following it shows.</summary>
+    private static readonly Color Chosen = (CrosshairLook.Default with { Colour = CrosshairColour.SkyBlue }).Tint;
+
     public static TheoryData<bool, bool, Color, float, float> Looks => new()
     {
-        { false, false, HitConfirmationLook.HitColour, HitConfirmationLook.HitSeconds, 1f },
-        { true, false, HitConfirmationLook.HitColour, HitConfirmationLook.HitSeconds, HitConfirmationLook.HeadShotScale },
+        { false, false, Chosen, HitConfirmationLook.HitSeconds, 1f },
+        { true, false, Chosen, HitConfirmationLook.HitSeconds, HitConfirmationLook.HeadShotScale },
         { false, true, HitConfirmationLook.KillColour, HitConfirmationLook.KillSeconds, 1f },
         { true, true, HitConfirmationLook.KillColour, HitConfirmationLook.KillSeconds, HitConfirmationLook.HeadShotScale },
     };
 
     [Theory]
     [MemberData(nameof(Looks))]
-    public void The_confirmation_is_white_for_a_hit_red_and_longer_for_a_kill_and_larger_for_a_head_shot(bool headShot, bool killed, Color colour, float seconds, float scale)
+    public void The_confirmation_takes_the_crosshairs_colour_for_a_hit_is_red_and_longer_for_a_kill_and_larger_for_a_head_shot(bool headShot, bool killed, Color colour, float seconds, float scale)
     {
-        var look = HitConfirmationLook.For(new ShotHit(Vector3.Zero, headShot, killed));
+        var look = HitConfirmationLook.For(new ShotHit(Vector3.Zero, headShot, killed), Chosen);
         Assert.Equal(colour, look.Color);
         Assert.Equal(seconds, look.Seconds);
         Assert.Equal(scale, look.Scale);
@@ -36,7 +39,7 @@ public sealed class HudMarksTests
     [InlineData(5f, 0f)]
     public void The_confirmation_stays_full_for_half_its_time_then_fades_out(float fractionOfTime, float alpha)
     {
-        var look = HitConfirmationLook.For(new ShotHit(Vector3.Zero, false, true));
+        var look = HitConfirmationLook.For(new ShotHit(Vector3.Zero, false, true), Chosen);
         Assert.Equal(alpha, look.AlphaAt(fractionOfTime * look.Seconds), 3);
     }
 
@@ -52,7 +55,7 @@ public sealed class HudMarksTests
         var confirmation = range.Rig.Hud.Confirmation!;
         Assert.NotSame(range.Player.HitMarker, confirmation.Object);
         Assert.True(confirmation.Enabled);
-        Assert.Equal(HitConfirmationLook.HitColour with { A = confirmation.Color.A }, confirmation.Color);
+        Assert.Equal(CrosshairLook.Default.Tint with { A = confirmation.Color.A }, confirmation.Color);
         Assert.Contains(CombatSounds.HitTick.Name, range.Audio.Played);
         Assert.DoesNotContain(CombatSounds.HeadShot.Name, range.Audio.Played);
 
