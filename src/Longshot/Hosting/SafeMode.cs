@@ -31,6 +31,8 @@ public static class SafeMode
         PlayerSettings.ScopeZoomExponent,
         PlayerSettings.FrameRateCap,
         PlayerSettings.KeyBindings,
+        SoundSettings.EffectsVolume,
+        SoundSettings.MusicVolume,
     ];
 
     /// <summary>

@@ -1,5 +1,4 @@
 using Longshot.Engine;
-using Longshot.Engine.Audio;
 using Longshot.Game.Level.Rules;
 using Longshot.Game.Profile;
 using Longshot.Game.Services;
@@ -69,7 +68,6 @@ internal static class LevelSetup
         }
 
         var record = catalog[selection.Story].allLevelInformation[selection.Level];
-        SwitchSounds(player, prefs.GetFloat(StaticKey.GlobalSoundsVolume, 1f) != 0f);
         var start = allLevels.GetChild(selection.LevelToPlay).FindChild(PlayerPositionName)!.Transform;
         player.Transform.Position = start.Position;
         player.Transform.Rotation = start.Rotation;
@@ -175,17 +173,6 @@ internal static class LevelSetup
 
         weapon.HaveWeapon = true;
         weapon.CarriedAmmo = ammunition;
-    }
-
-    private static void SwitchSounds(SceneObject player, bool on)
-    {
-        // Inactive ones too: at creation the scene is not active yet, and a weapon drawn later stays silent.
-        var sources = new List<AudioSource>();
-        player.GetComponentsInChildren(sources, includeInactive: true);
-        foreach (var source in sources)
-        {
-            source.Enabled = on;
-        }
     }
 }
 
