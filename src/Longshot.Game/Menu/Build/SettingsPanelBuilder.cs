@@ -73,7 +73,7 @@ internal static class SettingsPanelBuilder
         view.effectsVolume.WholeNumbers = true;
         (view.musicVolume, view.musicVolumeValue) = rows.Slider(1, "Music volume", "The menu, story and range music.", "MusicVolume", 0f, SoundSettings.FullPercent, menu.MusicVolumeChanged);
         view.musicVolume.WholeNumbers = true;
-        rows.Footnote(3, "Hint", "Sound and Music on the General page mute them; each volume returns when its sound is on again.");
+        rows.Footnote(2, "Hint", "Sound and Music on the General page mute them; each volume returns when its sound is on again.");
         return rows.Card;
     }
 
