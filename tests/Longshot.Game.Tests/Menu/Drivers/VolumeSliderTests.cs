@@ -56,6 +56,7 @@ public sealed class VolumeSliderTests
         Assert.Equal((0.4f, 0.4f, 0.6f), (sounds.GlobalSoundsVolume, sounds.GlobalUISoundsVolume, sounds.GlobalMusicVolume));
         Assert.Equal((40, 60), (menu.Prefs.GetInt(SoundSettings.EffectsVolume, -1), menu.Prefs.GetInt(SoundSettings.MusicVolume, -1)));
         Assert.Equal((1f, 1f), (menu.Prefs.GetFloat(StaticKey.GlobalSoundsVolume, -1f), menu.Prefs.GetFloat(StaticKey.GlobalMusicVolume, -1f)));
+        Assert.Equal((1, 1), (menu.Prefs.GetInt(StaticKey.SoundOnOff, -1), menu.Prefs.GetInt(StaticKey.MusicOnOff, -1)));
     }
 
     [Theory]

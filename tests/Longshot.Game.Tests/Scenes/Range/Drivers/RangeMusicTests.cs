@@ -1,3 +1,6 @@
+using Longshot.Engine.Audio;
+using Longshot.Game.Menu;
+using Longshot.Game.Profile;
 using Longshot.Game.Scenes;
 using Longshot.Game.Scenes.Range;
 using Longshot.Game.Services;
@@ -45,17 +48,26 @@ public sealed class RangeMusicTests
     }
 
     [Fact]
-    public void A_run_that_starts_on_the_range_has_the_range_music()
+    public void A_range_that_is_the_first_scene_applies_the_stored_volumes_and_plays_its_music_in_place_of_any_other()
     {
-        using var game = TestWorld.Game();
-        RangeScene.Register(game.World.Scenes, TestWorld.Content.WeaponOrder());
-        game.World.Scenes.Load(RangeScene.Name);
-        game.StepSeconds(1.5f);
+        using var world = TestWorlds.New();
+        MenuSettings.Sound(world, on: false);
+        world.Prefs.SetInt(SoundSettings.MusicVolume, 50);
+        var sounds = world.Instances.GetOrCreate<SoundManager>();
+        sounds.GlobalSoundsVolume = 1f;
+        sounds.GlobalMusicVolume = 1f;
+        var before = new AudioClip("before", new short[44_100], 44_100, 1);
+        sounds.PlayMusic(before, 1f, loop: true, keepAcrossLoads: true, 0f, 1f, 1f);
+        RangeScene.Register(world.Scenes, TestWorld.Content.WeaponOrder());
 
-        var track = Assert.Single(Music(game.World.Instances.GetOrCreate<SoundManager>()));
+        world.Scenes.Load(RangeScene.Name);
+        world.StepSeconds(1.5f);
+
+        Assert.Equal((0f, 0f), (sounds.GlobalSoundsVolume, world.AudioMix.EffectsVolume));
+        var track = Assert.Single(Music(sounds));
         Assert.Same(RangeSounds.Music, track.Clip);
         Assert.True(track.Loop);
-        Assert.True(track.Loudness > 0f);
+        Assert.Equal(AudioClipFiles.StoryMusicVolume * 0.5f, track.Loudness, 3);
     }
 
     private static List<SoundTrack> Music(SoundManager sounds) => [.. sounds.Tracks.Where(track => track.Kind == SoundKind.Music && !track.IsStopping)];
