@@ -56,6 +56,7 @@ public sealed class World : IDisposable
         Scenes = new Scenes(this);
         Physics = new PhysicsWorld(this);
         Audio = options.Audio ?? new SilentAudioOutput(() => Clock.UnscaledTime);
+        AudioMix = new AudioMix();
         Input = new InputState();
         Ui = new UiSystem(this);
         Ambient.Value = this;
@@ -90,6 +91,9 @@ public sealed class World : IDisposable
 
     /// <summary>The audio output the sound manager plays through.</summary>
     public IAudioOutput Audio { get; }
+
+    /// <summary>The level of every audio source; the sound manager's sounds volume sets it.</summary>
+    public AudioMix AudioMix { get; }
 
     public PublishedInstances Instances { get; }
 

@@ -6,11 +6,18 @@ namespace Longshot.Engine.Desktop;
 /// <summary>
 /// Sounds through raylib's audio device. Each clip is loaded once; each voice plays an alias of it, so one
 /// clip can sound several times at once, and a source's next sound restarts its voice rather than making
-/// one. Looping voices restart when they end (<see cref="Update"/>, once a frame). <see cref="TryOpen"/>
-/// gives null when there is no device, and the host plays silently.
+/// one. A looping voice plays on an audio stream of its own instead, fed from the clip with the loop point
+/// inside a buffer (<see cref="LoopFeed"/>), so that a loop has no seam; <see cref="Update"/>, once a frame,
+/// tops the streams up. <see cref="TryOpen"/> gives null when there is no device, and the host plays silently.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
+    /// <summary>
+    /// Frames per stream buffer (two of them per stream): about 0.19 s at 44.1 kHz, so the queued music outlasts
+    /// the longest frames seen under load. Volume, pause and stop act in the mixer, so the length delays none of them.
+    /// </summary>
+    internal const int StreamBufferFrames = 8192;
+
     private readonly Dictionary<AudioClip, Sound> _sounds = [];
     private readonly List<Voice> _voices = [];
     private readonly DebugLog _log;
@@ -31,6 +38,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             return null;
         }
 
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         return new RaylibAudioOutput(log);
     }
 
@@ -45,7 +53,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>A voice with no alias yet, as one the output has freed: its first restart takes one.</summary>
     public IAudioVoice CreateVoice() => new Voice(this);
 
-    /// <summary>Restarts looping voices and frees voices that have ended.</summary>
+    /// <summary>Tops up looping voices' streams and frees voices that have ended.</summary>
     public void Update()
     {
         for (var i = _voices.Count - 1; i >= 0; i--)
@@ -101,21 +109,21 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         private readonly RaylibAudioOutput _output;
         private Sound _alias;
+        private LoopStream? _loop;
         private float _volume;
         private bool _paused;
         private bool _stopped;
 
-        // Set once the output has unloaded the alias: the source that played it may still hold this voice.
+        // Set once the output has unloaded the alias or the stream: the source that played it may still hold this voice.
         private bool _released;
 
         public Voice(RaylibAudioOutput output, AudioClip clip, bool loop, float volume)
         {
             _output = output;
-            Clip = clip;
-            Loop = loop;
-            _alias = Raylib.LoadSoundAlias(output.SoundOf(clip));
+            Clip = AudioClip.Silence;
+            Take(clip, loop);
             Volume = volume;
-            Raylib.PlaySound(_alias);
+            Start();
         }
 
         public Voice(RaylibAudioOutput output)
@@ -136,7 +144,16 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             set
             {
                 _volume = Math.Clamp(value, 0f, 1f);
-                if (!_released)
+                if (_released)
+                {
+                    return;
+                }
+
+                if (_loop is { } loop)
+                {
+                    Raylib.SetAudioStreamVolume(loop.Stream, _volume);
+                }
+                else
                 {
                     Raylib.SetSoundVolume(_alias, _volume);
                 }
@@ -148,7 +165,16 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         public void Pause()
         {
             _paused = true;
-            if (!_released)
+            if (_released)
+            {
+                return;
+            }
+
+            if (_loop is { } loop)
+            {
+                Raylib.PauseAudioStream(loop.Stream);
+            }
+            else
             {
                 Raylib.PauseSound(_alias);
             }
@@ -157,7 +183,16 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         public void Resume()
         {
             _paused = false;
-            if (!_released)
+            if (_released)
+            {
+                return;
+            }
+
+            if (_loop is { } loop)
+            {
+                Raylib.ResumeAudioStream(loop.Stream);
+            }
+            else
             {
                 Raylib.ResumeSound(_alias);
             }
@@ -168,7 +203,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             _stopped = true;
             if (!_released)
             {
-                Raylib.StopSound(_alias);
+                Halt();
             }
         }
 
@@ -180,43 +215,43 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
                 return false;
             }
 
-            if (Loop && !_paused && !Raylib.IsSoundPlaying(_alias))
+            if (!_paused)
             {
-                Raylib.PlaySound(_alias);
+                _loop?.TopUp();
             }
 
             return IsPlaying;
         }
 
         /// <summary>
-        /// Plays again on the same alias when the clip is the same, or on a new alias of the new clip; a voice
-        /// the output has already freed takes a new alias and is looked after again.
+        /// Plays again on the same alias when the same clip plays once again, else on a new alias or stream; a voice
+        /// the output has already freed takes a new one and is looked after again.
         /// </summary>
         public bool Restart(AudioClip clip, float volume, bool loop)
         {
             ArgumentNullException.ThrowIfNull(clip);
             if (_released)
             {
-                _alias = Raylib.LoadSoundAlias(_output.SoundOf(clip));
                 _released = false;
                 _output._voices.Add(this);
+                Take(clip, loop);
             }
             else
             {
-                Raylib.StopSound(_alias);
-                if (!ReferenceEquals(clip, Clip))
+                Halt();
+
+                // A sound played again keeps its alias; a loop, before or after, gets what plays it from its start.
+                if (loop || Loop || !ReferenceEquals(clip, Clip))
                 {
-                    Raylib.UnloadSoundAlias(_alias);
-                    _alias = Raylib.LoadSoundAlias(_output.SoundOf(clip));
+                    Unload();
+                    Take(clip, loop);
                 }
             }
 
-            Clip = clip;
-            Loop = loop;
             _stopped = false;
             _paused = false;
             Volume = volume;
-            Raylib.PlaySound(_alias);
+            Start();
             return true;
         }
 
@@ -229,7 +264,91 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
             _released = true;
             _stopped = true;
-            Raylib.UnloadSoundAlias(_alias);
+            Unload();
         }
+
+        /// <summary>Loads what plays <paramref name="clip"/>: a stream of its own when it loops, else an alias of the loaded clip.</summary>
+        private void Take(AudioClip clip, bool loop)
+        {
+            Clip = clip;
+            Loop = loop;
+            if (loop)
+            {
+                _loop = new LoopStream(clip);
+            }
+            else
+            {
+                _alias = Raylib.LoadSoundAlias(_output.SoundOf(clip));
+            }
+        }
+
+        private void Start()
+        {
+            if (_loop is { } loop)
+            {
+                loop.TopUp();
+                Raylib.PlayAudioStream(loop.Stream);
+            }
+            else
+            {
+                Raylib.PlaySound(_alias);
+            }
+        }
+
+        private void Halt()
+        {
+            if (_loop is { } loop)
+            {
+                Raylib.StopAudioStream(loop.Stream);
+            }
+            else
+            {
+                Raylib.StopSound(_alias);
+            }
+        }
+
+        private void Unload()
+        {
+            if (_loop is { } loop)
+            {
+                loop.Dispose();
+                _loop = null;
+            }
+            else
+            {
+                Raylib.UnloadSoundAlias(_alias);
+                _alias = default;
+            }
+        }
+    }
+
+    /// <summary>A looping clip on a raylib audio stream: each buffer the device has played is refilled from the feed.</summary>
+    private sealed unsafe class LoopStream : IDisposable
+    {
+        private readonly LoopFeed _feed;
+        private readonly short[] _buffer;
+
+        public LoopStream(AudioClip clip)
+        {
+            _feed = new LoopFeed(clip);
+            _buffer = new short[StreamBufferFrames * clip.Channels];
+            Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, (uint)clip.Channels);
+        }
+
+        public AudioStream Stream { get; }
+
+        public void TopUp()
+        {
+            while (Raylib.IsAudioStreamProcessed(Stream))
+            {
+                _feed.Fill(_buffer);
+                fixed (short* samples = _buffer)
+                {
+                    Raylib.UpdateAudioStream(Stream, samples, StreamBufferFrames);
+                }
+            }
+        }
+
+        public void Dispose() => Raylib.UnloadAudioStream(Stream);
     }
 }

@@ -6,7 +6,8 @@ namespace Longshot.Engine.Audio;
 /// <summary>
 /// Plays a clip through the world's audio output from its object's position. A spatial source is heard
 /// at full volume within <see cref="MinDistance"/> of the listener (the drawn camera with the lowest depth)
-/// and fades linearly to silence at <see cref="MaxDistance"/>. Disabling or destroying it stops the sound.
+/// and fades linearly to silence at <see cref="MaxDistance"/>, all of it scaled by the world's
+/// <see cref="AudioMix.EffectsVolume"/>. Disabling or destroying it stops the sound.
 /// </summary>
 public sealed class AudioSource : Script
 {
@@ -74,6 +75,7 @@ public sealed class AudioSource : Script
 
     protected internal override void OnEnable()
     {
+        World.AudioMix.Add(this);
         if (PlayOnEnable)
         {
             Play();
@@ -83,7 +85,19 @@ public sealed class AudioSource : Script
     /// <summary>The voice is made here, with the scene, rather than at the first sound in play.</summary>
     protected internal override void OnStart() => _voice ??= World.Audio.CreateVoice();
 
-    protected internal override void OnUpdate()
+    protected internal override void OnUpdate() => ApplyVolume();
+
+    protected internal override void OnDisable()
+    {
+        World.AudioMix.Remove(this);
+        Stop();
+    }
+
+    // A scene's unload destroys its sources without disabling them first; the mix must not keep them.
+    protected internal override void OnDestroy() => OnDisable();
+
+    /// <summary>Sets the playing voice to what the listener hears now.</summary>
+    internal void ApplyVolume()
     {
         if (_voice is { IsPlaying: true } voice)
         {
@@ -91,9 +105,7 @@ public sealed class AudioSource : Script
         }
     }
 
-    protected internal override void OnDisable() => Stop();
-
-    private float HeardVolume() => Spatial && ListenerPosition() is { } listener ? VolumeAt(listener) : _volume;
+    private float HeardVolume() => World.AudioMix.EffectsVolume * (Spatial && ListenerPosition() is { } listener ? VolumeAt(listener) : _volume);
 
     private Vector3? ListenerPosition()
     {

@@ -32,14 +32,8 @@ public sealed class AudioClipFiles : SingleService<AudioClipFiles>
 
     private SoundManager Sounds => World.Instances.GetOrCreate<SoundManager>();
 
-    /// <summary>Applies the stored volumes: sounds, UI sounds, music, each 1 when absent.</summary>
-    public void SettingGlobalSoundAndMusicVolume()
-    {
-        var prefs = World.Prefs;
-        Sounds.GlobalSoundsVolume = prefs.GetFloat(StaticKey.GlobalSoundsVolume, 1f);
-        Sounds.GlobalUISoundsVolume = prefs.GetFloat(StaticKey.GlobalUISoundsVolume, 1f);
-        Sounds.GlobalMusicVolume = prefs.GetFloat(StaticKey.GlobalMusicVolume, 1f);
-    }
+    /// <summary>Applies the stored loudness: sounds, UI sounds, music, each full when nothing is stored.</summary>
+    public void SettingGlobalSoundAndMusicVolume() => SoundSettings.Apply(World);
 
     /// <summary>Cuts off any click still playing and plays a new one.</summary>
     public void PlayUIButtonSound()
@@ -68,8 +62,8 @@ public sealed class AudioClipFiles : SingleService<AudioClipFiles>
 
     public void PauseAllMusic() => Sounds.GlobalMusicVolume = 0f;
 
-    /// <summary>Back to the music volume the player stored (1 when none is), not always to full volume.</summary>
-    public void ResumeAllMusic() => Sounds.GlobalMusicVolume = World.Prefs.GetFloat(StaticKey.GlobalMusicVolume, 1f);
+    /// <summary>Back to the music loudness the player stored (full when none is), not always to full volume.</summary>
+    public void ResumeAllMusic() => Sounds.GlobalMusicVolume = SoundSettings.Music(World.Prefs);
 
     /// <summary>Starts every track once, silently, so that the sound manager holds them from the start.</summary>
     protected override void OnStart()

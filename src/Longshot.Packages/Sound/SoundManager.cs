@@ -6,8 +6,9 @@ namespace Longshot.Packages.Sound;
 /// <summary>
 /// Plays music, sounds and UI sounds through the world's audio output (silent without a device).
 /// Every track has an integer id; each kind has a global volume that applies at once to its playing
-/// tracks; fades run on unscaled time, so they go on while the game is paused. At a scene load the
-/// tracks not kept across loads are dropped.
+/// tracks (the sounds volume also sets the world's <see cref="AudioMix"/>, so that it reaches every audio
+/// source of the scenes as well); fades run on unscaled time, so they go on while the game is paused. At a
+/// scene load the tracks not kept across loads are dropped.
 /// </summary>
 /// <remarks>
 /// One manager per world, reached through <c>World.Instances.GetOrCreate&lt;SoundManager&gt;()</c>, which
@@ -50,6 +51,11 @@ public sealed class SoundManager : Script
     public void SetGlobalVolume(SoundKind kind, float volume)
     {
         _globalVolumes[(int)kind] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+        if (kind == SoundKind.Sound)
+        {
+            World.AudioMix.EffectsVolume = _globalVolumes[(int)kind];
+        }
+
         foreach (var track in _tracks)
         {
             if (track.Kind == kind)
@@ -156,7 +162,8 @@ public sealed class SoundManager : Script
         }
 
         var voice = World.Audio.Play(clip, 0f, loop);
-        var track = new SoundTrack(++_lastId, kind, voice, volume, keepAcrossLoads, fadeInSeconds, fadeOutSeconds, World.Scenes.ActiveScene);
+        // A kept track holds no scene, so that the scenes it outlives can be collected.
+        var track = new SoundTrack(++_lastId, kind, voice, volume, keepAcrossLoads, fadeInSeconds, fadeOutSeconds, keepAcrossLoads ? null : World.Scenes.ActiveScene);
         track.Apply(GlobalVolume(kind));
         _tracks.Add(track);
         return track.Id;

@@ -14,7 +14,7 @@ public sealed class SoundTrack
     private float _fadeTarget;
     private float _fadeSecondsLeft;
 
-    internal SoundTrack(int id, SoundKind kind, IAudioVoice voice, float volume, bool keepAcrossLoads, float fadeInSeconds, float fadeOutSeconds, Scene startedIn)
+    internal SoundTrack(int id, SoundKind kind, IAudioVoice voice, float volume, bool keepAcrossLoads, float fadeInSeconds, float fadeOutSeconds, Scene? startedIn)
     {
         Id = id;
         Kind = kind;
@@ -55,7 +55,8 @@ public sealed class SoundTrack
 
     public bool IsPlaying => _voice.IsPlaying;
 
-    internal Scene StartedIn { get; }
+    /// <summary>Null for a track kept across loads.</summary>
+    internal Scene? StartedIn { get; }
 
     internal void FadeOut(float seconds)
     {

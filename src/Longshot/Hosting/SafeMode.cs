@@ -34,6 +34,8 @@ public static class SafeMode
         PlayerSettings.CrosshairStyle,
         PlayerSettings.CrosshairColour,
         PlayerSettings.CrosshairSize,
+        SoundSettings.EffectsVolume,
+        SoundSettings.MusicVolume,
     ];
 
     /// <summary>

@@ -10,12 +10,16 @@ namespace Longshot.Game.Menu;
 
 /// <summary>
 /// The settings panel: a row of tabs under the title and one page per tab (General, Controls, Marksman,
-/// Keys), each a card of captioned rows. The menu and a paused level build it here, each on its own canvas
-/// with its own way back.
+/// Keys, Sound), each a card of captioned rows. The menu and a paused level build it here, each on its own
+/// canvas with its own way back.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
-    private static readonly string[] PageNames = ["General", "Controls", "Marksman", "Keys"];
+    private static readonly string[] PageNames = ["General", "Controls", "Marksman", "Keys", "Sound"];
+
+    // The tabs share the strip left of the page hint, however many pages there are.
+    private const float TabStrip = 824f;
+    private const float TabGap = 12f;
 
     public const string PanelName = "SettingScreen";
 
@@ -38,14 +42,16 @@ internal static class SettingsPanelBuilder
         var tabs = panel.AddComponent<SettingsTabs>();
         tabs.chosenTab = MenuWidgets.Primary;
         tabs.otherTab = MenuWidgets.Quiet;
-        tabs.tabs = [.. PageNames.Select((name, i) => MenuWidgets.Button(panel, name + "Tab", name, Vector2.Zero, new Vector2(48f + (i * 206f), 104f), new Vector2(194f, 56f), MenuWidgets.Quiet, () => tabs.ShowPage(i), 24f))];
+        var tabStep = TabStrip / PageNames.Length;
+        tabs.tabs = [.. PageNames.Select((name, i) => MenuWidgets.Button(panel, name + "Tab", name, Vector2.Zero, new Vector2(48f + (i * tabStep), 104f), new Vector2(tabStep - TabGap, 56f), MenuWidgets.Quiet, () => tabs.ShowPage(i), 24f))];
         MenuWidgets.Note(panel, "TabHint", "LB / RB: change page", new Vector2(880f, 118f), new Vector2(352f, 30f), 18f, MenuWidgets.Dim, Alignment.Right);
 
         var general = General(SettingsRows.Page(panel, PageNames[0]), settings, view);
         var controls = Controls(SettingsRows.Page(panel, PageNames[1]), settings, view);
         var marksman = Marksman(SettingsRows.Page(panel, PageNames[2]), settings, view);
         var keys = KeyBindingsPageBuilder.Build(SettingsRows.Page(panel, PageNames[3]).Card, settings);
-        tabs.pages = [general, controls, marksman, keys];
+        var sound = Sound(SettingsRows.Page(panel, PageNames[4]), settings, view);
+        tabs.pages = [general, controls, marksman, keys, sound];
         tabs.capture = settings.keyCapture;
         MenuWidgets.Back(panel, back);
         KeyBindingsPageBuilder.Prompt(panel, view.keys);
@@ -71,6 +77,17 @@ internal static class SettingsPanelBuilder
         ]);
         var autoFire = rows.Choices(5, "Auto-fire", "On: an automatic weapon fires while the button is held. Off: one shot a press.", [("AutoFireOn", "On", settings.AutoFireOnButtonClicked), ("AutoFireOff", "Off", settings.AutoFireOffButtonClicked)]);
         (view.autoFireOn, view.autoFireOff) = (autoFire[0], autoFire[1]);
+        return rows.Card;
+    }
+
+    /// <summary>The volumes; the Sound and Music buttons of the first page stay the mutes over them.</summary>
+    private static SceneObject Sound(SettingsRows rows, SettingsPanel settings, SettingsScreen view)
+    {
+        (view.effectsVolume, view.effectsVolumeValue) = rows.Slider(0, "Effects volume", "Shots, footsteps and menu clicks.", "EffectsVolume", 0f, SoundSettings.FullPercent, settings.EffectsVolumeChanged);
+        view.effectsVolume.WholeNumbers = true;
+        (view.musicVolume, view.musicVolumeValue) = rows.Slider(1, "Music volume", "The menu, story and range music.", "MusicVolume", 0f, SoundSettings.FullPercent, settings.MusicVolumeChanged);
+        view.musicVolume.WholeNumbers = true;
+        rows.Footnote(2, "Hint", "Sound and Music on the General page mute them; each volume returns when its sound is on again.");
         return rows.Card;
     }
 

@@ -5,30 +5,40 @@ using Longshot.Packages.Sound;
 
 namespace Longshot.Game.Menu;
 
-/// <summary>The settings that take effect at once: sound and music change the sound manager's volumes as they are stored.</summary>
+/// <summary>
+/// The settings that take effect at once: sound, music and their volumes change the sound manager's volumes
+/// as they are stored (<see cref="SoundSettings"/> says how the mutes and the volumes combine).
+/// </summary>
 public static class MenuSettings
 {
-    /// <summary>Sound on or off: the flag, both sound volumes (sounds and UI sounds) stored and applied; music is left alone.</summary>
+    /// <summary>Sound on or off: the flag and both sound mutes (sounds and UI sounds) stored and applied; music is left alone.</summary>
     public static void Sound(World world, bool on)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var volume = on ? 1f : 0f;
-        var sounds = world.Instances.GetOrCreate<SoundManager>();
+        var mute = on ? 1f : 0f;
         world.Prefs.SetInt(StaticKey.SoundOnOff, on ? 1 : 0);
-        sounds.GlobalSoundsVolume = volume;
-        sounds.GlobalUISoundsVolume = volume;
-        world.Prefs.SetFloat(StaticKey.GlobalSoundsVolume, volume);
-        world.Prefs.SetFloat(StaticKey.GlobalUISoundsVolume, volume);
+        world.Prefs.SetFloat(StaticKey.GlobalSoundsVolume, mute);
+        world.Prefs.SetFloat(StaticKey.GlobalUISoundsVolume, mute);
+        var sounds = world.Instances.GetOrCreate<SoundManager>();
+        sounds.GlobalSoundsVolume = SoundSettings.Sounds(world.Prefs);
+        sounds.GlobalUISoundsVolume = SoundSettings.UISounds(world.Prefs);
     }
 
-    /// <summary>Music on or off: the flag and the music volume, stored and applied.</summary>
+    /// <summary>Music on or off: the flag and the music mute, stored and applied.</summary>
     public static void Music(World world, bool on)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var volume = on ? 1f : 0f;
         world.Prefs.SetInt(StaticKey.MusicOnOff, on ? 1 : 0);
-        world.Instances.GetOrCreate<SoundManager>().GlobalMusicVolume = volume;
-        world.Prefs.SetFloat(StaticKey.GlobalMusicVolume, volume);
+        world.Prefs.SetFloat(StaticKey.GlobalMusicVolume, on ? 1f : 0f);
+        world.Instances.GetOrCreate<SoundManager>().GlobalMusicVolume = SoundSettings.Music(world.Prefs);
+    }
+
+    /// <summary>A volume slider (<see cref="SoundSettings.EffectsVolume"/> or <see cref="SoundSettings.MusicVolume"/>): whole percent stored, every volume applied.</summary>
+    public static void Volume(World world, string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Prefs.SetInt(key, SoundSettings.ToPercent(value));
+        SoundSettings.Apply(world);
     }
 
     /// <summary>A hold-or-toggle control's mode.</summary>

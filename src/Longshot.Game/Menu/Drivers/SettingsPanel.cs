@@ -58,6 +58,11 @@ public sealed class SettingsPanel : Script
     /// <summary>The aiming slider: no click; the value is stored within 0.1 to 0.9 and the slider shows what was stored.</summary>
     public void AIMSensitivityButtonClicked(float value) => Slid(StaticKey.AIMSensitivity, value, PlayerSettings.MinimumSensitivity, PlayerSettings.MaximumSensitivity);
 
+    /// <summary>The volume sliders: no click (it would sound at the old volume); stored in whole percent and heard at once.</summary>
+    public void EffectsVolumeChanged(float value) => Volume(SoundSettings.EffectsVolume, value);
+
+    public void MusicVolumeChanged(float value) => Volume(SoundSettings.MusicVolume, value);
+
     public void FieldOfViewChanged(float value) => Slid(PlayerSettings.FieldOfView, value, PlayerSettings.MinimumFieldOfView, PlayerSettings.MaximumFieldOfView);
 
     public void ScopeSensitivityChanged(float value) => Slid(PlayerSettings.ScopeSensitivity, value, PlayerSettings.MinimumScopeSensitivity, PlayerSettings.MaximumScopeSensitivity);
@@ -112,6 +117,12 @@ public sealed class SettingsPanel : Script
     private void Slid(string key, float value, float minimum, float maximum)
     {
         World.Prefs.SetFloat(key, PlayerSettings.Clamp(value, minimum, maximum));
+        Stored();
+    }
+
+    private void Volume(string key, float value)
+    {
+        MenuSettings.Volume(World, key, value);
         Stored();
     }
 

@@ -36,6 +36,8 @@ public sealed class SettingsScreen
     public Button? fullScreenOff;
     public Slider? scopeSensitivity;
     public Slider? zoomExponent;
+    public Slider? effectsVolume;
+    public Slider? musicVolume;
 
     /// <summary>One button per <see cref="BallisticsMode"/>, in its order, and the line that says what the chosen one does.</summary>
     public Button?[] ballistics = new Button?[Enum.GetValues<BallisticsMode>().Length];
@@ -49,6 +51,8 @@ public sealed class SettingsScreen
     public Label? fieldOfViewValue;
     public Label? scopeSensitivityValue;
     public Label? zoomExponentValue;
+    public Label? effectsVolumeValue;
+    public Label? musicVolumeValue;
 
     public KeyBindingsScreen keys = new();
 
@@ -93,8 +97,16 @@ public sealed class SettingsScreen
         fieldOfViewValue.SetText(view.ToString("0", CultureInfo.InvariantCulture) + "°");
         scopeSensitivityValue.SetText(scope.ToString("0.00", CultureInfo.InvariantCulture));
         zoomExponentValue.SetText(exponent.ToString("0.00", CultureInfo.InvariantCulture));
+        Percent(effectsVolume, effectsVolumeValue, SoundSettings.EffectsPercent(prefs));
+        Percent(musicVolume, musicVolumeValue, SoundSettings.MusicPercent(prefs));
         keys.Refresh(prefs);
         crosshair.Refresh(prefs);
+    }
+
+    private static void Percent(Slider? slider, Label? figure, int percent)
+    {
+        slider?.SetValueWithoutNotify(percent);
+        figure.SetText(percent.ToString(CultureInfo.InvariantCulture) + " %");
     }
 
     /// <summary>A row of choices: the chosen one opaque, the others faded.</summary>

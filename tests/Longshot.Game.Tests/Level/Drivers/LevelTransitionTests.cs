@@ -130,9 +130,11 @@ public sealed class LevelTransitionTests
         Assert.Equal(20 + primary.LoadedRounds + secondaryRounds, level.totalBullets);
         Assert.Equal(expected, level.Player!.GetComponentInChildren<MouseLook>()!.Sensitivity);
         Assert.False(level.WeaponRef.WeaponAt(StandardWeapons.GrenadeSlot)!.HaveWeapon);
+        // The player's sources stay on, so that sound switched on in play reaches them; the mix silences them.
         var sources = new List<Engine.Audio.AudioSource>();
         level.Player.GetComponentsInChildren(sources);
-        Assert.All(sources, source => Assert.Equal(soundOn, source.Enabled));
+        Assert.All(sources, source => Assert.True(source.Enabled));
+        Assert.Equal(soundOn ? 1f : 0f, test.World.AudioMix.EffectsVolume);
         Assert.True(System.Numerics.Vector3.Distance(level.AllLevels!.GetChild(1).FindChild("PlayerPosition")!.Transform.Position, level.Player.Transform.Position) < 0.01f);
     }
 

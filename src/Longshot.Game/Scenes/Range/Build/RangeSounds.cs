@@ -1,14 +1,21 @@
 using Longshot.Engine.Audio;
+using Longshot.Game.Content;
+using Longshot.Game.Services;
 using Longshot.Packages.Sound;
 
 namespace Longshot.Game.Scenes.Range;
 
-/// <summary>The range's own sounds, synthesized once per process: the ring of a struck steel plate.</summary>
+/// <summary>The range's own sounds, synthesized once per process: the ring of a struck steel plate and the range's music.</summary>
 public static class RangeSounds
 {
     private static readonly Lazy<AudioClip> SteelRingClip = new(MakeSteelRing);
 
+    /// <summary>An unhurried major loop, lighter than the stories' music: practice, not a mission.</summary>
+    private static readonly MusicContent RangeTune = new() { Tempo = 88, RootNote = 53, Minor = false, Chords = [1, 4, 2, 5] };
+
     public static AudioClip SteelRing => SteelRingClip.Value;
+
+    public static AudioClip Music => MusicSynth.Loop("RangeMusic", RangeTune);
 
     /// <summary>A sharp strike, then the plate's inharmonic partials ringing down over a second.</summary>
     private static AudioClip MakeSteelRing()

@@ -178,6 +178,7 @@ public sealed class RangeController : Script, ILevelHooks
     protected override void OnStart()
     {
         World.Instances.GetOrCreate<ScopeFlag>().Shown = false;
+        RangeMusic.Start(World);
         var soldiers = new List<SoldierAi>();
         World.FindComponents(soldiers);
         TotalEnemyCount += soldiers.Count;
