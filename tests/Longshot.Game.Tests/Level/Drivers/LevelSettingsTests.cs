@@ -74,12 +74,13 @@ public sealed class LevelSettingsTests
         Click(test, $"{Panel}/GeneralTab");
         Click(test, $"{Panel}/General/SoundOff");
         Assert.Equal(0f, test.World.Instances.GetOrCreate<SoundManager>().GlobalSoundsVolume);
-        Assert.All(sources, source => Assert.False(source.Enabled));
+        Assert.Equal(0f, test.World.AudioMix.EffectsVolume);
+        Assert.All(sources, source => Assert.True(source.Enabled)); // silenced by the mix, ready when sound comes back
         Assert.Equal(0, test.Prefs.GetInt(StaticKey.SoundOnOff, 1));
         Assert.True(test.World.FindAny($"{Panel}/General/SoundOn")!.ActiveSelf);
 
         Click(test, $"{Panel}/General/SoundOn");
-        Assert.All(sources, source => Assert.True(source.Enabled));
+        Assert.Equal(1f, test.World.AudioMix.EffectsVolume);
 
         Click(test, $"{Panel}/General/AutoFireOff");
         Assert.Equal(0, test.Prefs.GetInt(StaticKey.AutoFireOnOff, 1));
