@@ -26,6 +26,7 @@ internal sealed class CameraView
 
     public Matrix4x4 View { get; private set; }
 
+    /// <summary>The camera's own projection (depth 0 to 1), for culling; the GPU is given it in front of the sky (<see cref="SkyDepth"/>).</summary>
     public Matrix4x4 Projection { get; private set; }
 
     public Matrix4x4 ViewProjection => View * Projection;
@@ -65,7 +66,7 @@ internal sealed class CameraView
     public void ToCamera()
     {
         Rlgl.Viewport(X, _screenHeight - (Y + Height), Width, Height);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Projection));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(SkyDepth.InFrontOfSky(Projection)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(View));
     }
 

@@ -12,9 +12,6 @@ internal sealed class SkyPass : IRenderPass, IDisposable
     /// <summary>The clouds' noise, also made ahead by the scene's preparation.</summary>
     public static readonly TextureDescription CloudTexture = new(TexturePattern.Noise, Color.Black, Color.White, 1f, 3);
 
-    // Just inside the far plane of the 2D projection: the sky lies behind everything drawn before it.
-    private const float FarDepth = -0.9999f;
-
     private readonly SkyShader _shader = new();
     private readonly SkyTarget _target = new();
     private Camera? _shaded;
@@ -43,14 +40,14 @@ internal sealed class SkyPass : IRenderPass, IDisposable
     {
         if (ReferenceEquals(camera, _shaded))
         {
-            _target.Draw(view.X, view.Y, view.Width, view.Height, FarDepth);
+            _target.Draw(view.X, view.Y, view.Width, view.Height, SkyDepth.Quad);
         }
         else
         {
             _shader.Set(sky, view.ViewProjection, frame.World.Clock.UnscaledTime);
             Raylib.BeginShaderMode(_shader.Shader);
             Rlgl.SetTexture(frame.Draw.Texture(CloudTexture).Texture.Id);
-            SkyTarget.Quad(view.X, view.Y, view.Width, view.Height, FarDepth, flipped: false);
+            SkyTarget.Quad(view.X, view.Y, view.Width, view.Height, SkyDepth.Quad, flipped: false);
             Rlgl.SetTexture(0);
             Raylib.EndShaderMode();
         }

@@ -44,6 +44,9 @@ public sealed record PlaceLookContent
     public required float Stars { get; init; }
 
     public required int Dust { get; init; }
+
+    /// <summary>The soldiers' uniform, chosen to stand out from the place's ground and light; none is olive.</summary>
+    public string? Uniform { get; init; }
 }
 
 /// <summary>Level object 0: where the player stands with nothing to shoot.</summary>

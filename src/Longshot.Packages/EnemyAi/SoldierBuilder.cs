@@ -23,10 +23,8 @@ namespace Longshot.Packages.EnemyAi;
 /// </summary>
 public static class SoldierBuilder
 {
-    private static readonly Material Uniform = new(Color.FromFloats(0.33f, 0.36f, 0.24f), new TextureDescription(TexturePattern.Noise, Color.FromFloats(1f, 1f, 1f), Color.FromFloats(0.8f, 0.82f, 0.75f), 6f, 3));
     private static readonly Material Webbing = new(Color.FromFloats(0.22f, 0.22f, 0.17f));
     private static readonly Material Skin = new(Color.FromFloats(0.78f, 0.6f, 0.47f));
-    private static readonly Material Helmet = new(Color.FromFloats(0.27f, 0.3f, 0.2f));
     private static readonly Material Boots = new(Color.FromFloats(0.12f, 0.1f, 0.09f));
     private static readonly Material Rifle = new(Color.FromFloats(0.13f, 0.13f, 0.14f));
 
@@ -40,9 +38,14 @@ public static class SoldierBuilder
         _ => 0.6f,
     };
 
-    public static SoldierAi Build(Scene scene, string name, Vector3 feet, float headingDegrees, params Vector3[] patrol)
+    public static SoldierAi Build(Scene scene, string name, Vector3 feet, float headingDegrees, params Vector3[] patrol) =>
+        Build(scene, name, feet, headingDegrees, SoldierLook.Olive, patrol);
+
+    /// <summary>A soldier dressed in <paramref name="look"/>.</summary>
+    public static SoldierAi Build(Scene scene, string name, Vector3 feet, float headingDegrees, SoldierLook look, params Vector3[] patrol)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(look);
         var root = scene.CreateObject(name);
         root.Transform.Position = feet;
         root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * (MathF.PI / 180f));
@@ -62,14 +65,14 @@ public static class SoldierBuilder
             new Primitive(PrimitiveShape.Cylinder, new Vector3(0.11f, 0.14f, 0.11f), new Vector3(0f, -0.11f, 0f))), Skin);
         Mesh(scene, head, "Helmet", MeshDescription.Composite(
             new Primitive(PrimitiveShape.Sphere, new Vector3(0.27f), new Vector3(0f, 0.11f, 0.01f)),
-            new Primitive(PrimitiveShape.Cylinder, new Vector3(0.3f, 0.025f, 0.3f), new Vector3(0f, 0.07f, 0f))), Helmet);
+            new Primitive(PrimitiveShape.Cylinder, new Vector3(0.3f, 0.025f, 0.3f), new Vector3(0f, 0.07f, 0f))), look.Helmet);
         ai.Eyes = head.Transform;
 
         var chest = Part(scene, body, "Chest", new Vector3(0f, 1.25f, 0f), new Vector3(0.44f, 0.42f, 0.26f), health);
-        Mesh(scene, chest, "Torso", MeshDescription.Box(0.44f, 0.42f, 0.26f), Uniform);
+        Mesh(scene, chest, "Torso", MeshDescription.Box(0.44f, 0.42f, 0.26f), look.Uniform);
         Mesh(scene, chest, "Vest", MeshDescription.Box(0.46f, 0.3f, 0.28f), Webbing);
         var pelvis = Part(scene, body, "Pelvis", new Vector3(0f, 0.95f, 0f), new Vector3(0.4f, 0.2f, 0.24f), health);
-        Mesh(scene, pelvis, "Hips", MeshDescription.Box(0.4f, 0.2f, 0.24f), Uniform);
+        Mesh(scene, pelvis, "Hips", MeshDescription.Box(0.4f, 0.2f, 0.24f), look.Uniform);
 
         var arms = scene.CreateObject("Arms", body);
         arms.Transform.LocalPosition = new Vector3(0f, 1.42f, 0f);
@@ -77,7 +80,7 @@ public static class SoldierBuilder
         foreach (var (side, x) in new[] { ("LeftArm", -0.29f), ("RightArm", 0.29f) })
         {
             var arm = Part(scene, arms, side, new Vector3(x, -0.27f, 0f), new Vector3(0.13f, 0.58f, 0.13f), health);
-            Mesh(scene, arm, "Sleeve", MeshDescription.Capsule(0.13f, 0.58f), Uniform);
+            Mesh(scene, arm, "Sleeve", MeshDescription.Capsule(0.13f, 0.58f), look.Uniform);
             Mesh(scene, arm, "Hand", MeshDescription.Sphere(0.1f), Skin).Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
         }
 
@@ -96,7 +99,7 @@ public static class SoldierBuilder
             var hip = scene.CreateObject(side + " Hip", body);
             hip.Transform.LocalPosition = new Vector3(x, 0.86f, 0f);
             var leg = Part(scene, hip, side, new Vector3(0f, -0.43f, 0f), new Vector3(0.17f, 0.86f, 0.19f), health);
-            Mesh(scene, leg, "Trouser", MeshDescription.Box(0.16f, 0.72f, 0.18f), Uniform).Transform.LocalPosition = new Vector3(0f, 0.07f, 0f);
+            Mesh(scene, leg, "Trouser", MeshDescription.Box(0.16f, 0.72f, 0.18f), look.Uniform).Transform.LocalPosition = new Vector3(0f, 0.07f, 0f);
             Mesh(scene, leg, "Boot", MeshDescription.Box(0.17f, 0.14f, 0.28f), Boots).Transform.LocalPosition = new Vector3(0f, -0.36f, -0.04f);
             if (side == "LeftLeg")
             {

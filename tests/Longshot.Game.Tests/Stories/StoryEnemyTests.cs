@@ -5,6 +5,7 @@ using Longshot.Game.Content;
 using Longshot.Game.Level;
 using Longshot.Game.Scenes.Stories;
 using Longshot.Packages.Combat;
+using Longshot.Packages.EnemyAi;
 using Longshot.Packages.Fps;
 using Longshot.Packages.Level;
 
@@ -56,7 +57,7 @@ public sealed class StoryEnemyTests
                 var level = scene.CreateObject("Level");
                 LevelEnemies.Build(scene, scene.CreateObject(LevelSetup.LevelEnemyName, level), [
                     new EnemyContent { Kind = EnemyKind.Zombie, Position = new PointContent { X = 0f, Y = 0f, Z = 0f }, Heading = 180f, Patrol = [], Alertness = 0.5f },
-                ]);
+                ], SoldierLook.Olive);
                 madeHooks = scene.CreateObject(LevelHooks.ControllerObjectName).AddComponent<RecordingHooks>();
                 scene.CreateObject(ZombieAI.TargetName).Transform.Position = new Vector3(0f, 0f, 1.5f);
             },

@@ -15,7 +15,7 @@ public sealed class StoryRulesTests
     public void Alertness_tunes_a_soldiers_sight_reaction_aim_hits_and_patience(float alertness, float sight, float cone, float reaction, float hitChance, float damage, float patience)
     {
         using var world = TestWorlds.WithScene(
-            scene => LevelEnemies.Build(scene, scene.CreateObject("LevelEnemy"), [Soldier(alertness, [])]),
+            scene => LevelEnemies.Build(scene, scene.CreateObject("LevelEnemy"), [Soldier(alertness, [])], SoldierLook.Olive),
             TestWorld.FrameTime);
         var soldier = world.FindComponent<SoldierAi>()!;
 
@@ -32,7 +32,7 @@ public sealed class StoryRulesTests
     public void A_soldiers_round_starts_where_it_stands_and_one_without_a_route_stands_guard()
     {
         using var world = TestWorlds.WithScene(
-            scene => LevelEnemies.Build(scene, scene.CreateObject("LevelEnemy"), [Soldier(0.5f, [new PointContent { X = 10f, Y = 0f, Z = -50f }]), Soldier(0.5f, [])]),
+            scene => LevelEnemies.Build(scene, scene.CreateObject("LevelEnemy"), [Soldier(0.5f, [new PointContent { X = 10f, Y = 0f, Z = -50f }]), Soldier(0.5f, [])], SoldierLook.Olive),
             TestWorld.FrameTime);
         var soldiers = new List<SoldierAi>();
         world.FindComponents(soldiers);

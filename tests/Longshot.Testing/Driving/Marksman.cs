@@ -18,9 +18,9 @@ public sealed class Marksman(GameProcess game)
     public const string ObjectiveScreen = Screens + "/Objective Screen";
     public const string CompleteScreen = Screens + "/Complete Screen";
     public const string FailScreen = Screens + "/Fail Screen";
-    private const string Look = "Player/FPS Camera";
-    private const string Eye = Look + "/Main Camera";
-    private const string Weapons = "Player/FPS Weapons";
+    public const string Look = "Player/FPS Camera";
+    public const string Eye = Look + "/Main Camera";
+    public const string Weapons = "Player/FPS Weapons";
     private const string HoldBreath = "LeftShift";
 
     private const int ShotsPerEnemy = 6;

@@ -32,16 +32,16 @@ public static class LevelSceneBuilder
         HeadShotPopup.Build(level.gameControllerUi!);
         LevelScreensBuilder.Build(scene, level);
         level.Gun = [rig.WeaponCamera.Object];
-        level.ActionCam = BuildActionCam(scene);
+        level.ActionCam = BuildActionCam(scene, rig.MainCamera.FarPlane);
         return level;
     }
 
-    private static SceneObject BuildActionCam(Scene scene)
+    private static SceneObject BuildActionCam(Scene scene, float drawDistance)
     {
         var rig = scene.CreateObject(ActionCamera.RigName);
         var camera = rig.AddComponent<Camera>();
         camera.FieldOfView = 50f;
-        camera.FarPlane = 1500f;
+        camera.FarPlane = drawDistance;
         camera.CullingMask = Camera.AllLayers & ~(1u << CombatLayers.ViewModels);
         camera.Depth = 2;
         rig.AddComponent<CameraMove>();

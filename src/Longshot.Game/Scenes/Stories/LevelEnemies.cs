@@ -15,7 +15,7 @@ namespace Longshot.Game.Scenes.Stories;
 /// </summary>
 internal static class LevelEnemies
 {
-    public static void Build(Scene scene, SceneObject levelEnemy, IReadOnlyList<EnemyContent> enemies)
+    public static void Build(Scene scene, SceneObject levelEnemy, IReadOnlyList<EnemyContent> enemies, SoldierLook look)
     {
         var soldiers = 0;
         var zombies = 0;
@@ -24,7 +24,7 @@ internal static class LevelEnemies
             var feet = Props.ToVector(enemy.Position);
             if (enemy.Kind == EnemyKind.Soldier)
             {
-                Soldier(scene, levelEnemy, $"Soldier {++soldiers}", feet, enemy);
+                Soldier(scene, levelEnemy, $"Soldier {++soldiers}", feet, enemy, look);
             }
             else
             {
@@ -52,10 +52,10 @@ internal static class LevelEnemies
     /// <summary>Alertness 0 gives a zombie 80 hit points, 1 gives it 200.</summary>
     public static float ZombieHitPoints(float alertness) => 80f + (120f * alertness);
 
-    private static void Soldier(Scene scene, SceneObject parent, string name, Vector3 feet, EnemyContent enemy)
+    private static void Soldier(Scene scene, SceneObject parent, string name, Vector3 feet, EnemyContent enemy, SoldierLook look)
     {
         Vector3[] patrol = enemy.Patrol.Count == 0 ? [] : [feet, .. enemy.Patrol.Select(Props.ToVector)];
-        var soldier = SoldierBuilder.Build(scene, name, feet, enemy.Heading, patrol);
+        var soldier = SoldierBuilder.Build(scene, name, feet, enemy.Heading, look, patrol);
         soldier.Object.SetParent(parent);
         Tune(soldier, enemy.Alertness);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Content;
+using Longshot.Packages.EnemyAi;
 
 namespace Longshot.Game.Scenes.Stories;
 
@@ -16,6 +17,9 @@ internal static class PlaceLook
             DriftingDust.Build(scene, look.Dust, Color.FromHex(look.Horizon));
         }
     }
+
+    /// <summary>The soldiers' cloth: the look's own uniform, or olive where it names none.</summary>
+    public static SoldierLook Soldiers(PlaceLookContent look) => look.Uniform is { } uniform ? new SoldierLook(Color.FromHex(uniform)) : SoldierLook.Olive;
 
     /// <summary>The sky of a look: by day the sun gives the light; at night (stars above 0) the moon does, at the same place.</summary>
     public static SkySettings Settings(PlaceLookContent look)

@@ -3,6 +3,7 @@ using Longshot.Game.Actors;
 using Longshot.Game.Content;
 using Longshot.Game.Level;
 using Longshot.Packages.Combat;
+using Longshot.Packages.EnemyAi;
 using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Scenes.Stories;
@@ -33,11 +34,12 @@ public static class StoryScene
         PlaceLook.Light(scene, layout.Look);
         Props.BuildAll(scene, scene.CreateObject("Place"), layout.Scenery);
         var levels = scene.CreateObject(LevelSetup.AllLevelsName);
-        BuildLevel(scene, levels, OverlookName, layout.Overlook.Player, [], layout.Overlook.Props);
+        var soldiers = PlaceLook.Soldiers(layout.Look);
+        BuildLevel(scene, levels, OverlookName, layout.Overlook.Player, [], layout.Overlook.Props, soldiers);
         for (var l = 0; l < layout.Levels.Count; l++)
         {
             var level = layout.Levels[l];
-            var built = BuildLevel(scene, levels, $"Level {l + 1} {level.Name}", level.Player, level.Enemies, level.Props);
+            var built = BuildLevel(scene, levels, $"Level {l + 1} {level.Name}", level.Player, level.Enemies, level.Props, soldiers);
             if (level.Wind is { } wind)
             {
                 var air = built.AddComponent<LevelWind>();
@@ -50,13 +52,13 @@ public static class StoryScene
         LevelSceneBuilder.Build(scene, weapons);
     }
 
-    private static SceneObject BuildLevel(Scene scene, SceneObject levels, string name, PlayerStartContent start, IReadOnlyList<EnemyContent> enemies, IReadOnlyList<PropContent> props)
+    private static SceneObject BuildLevel(Scene scene, SceneObject levels, string name, PlayerStartContent start, IReadOnlyList<EnemyContent> enemies, IReadOnlyList<PropContent> props, SoldierLook soldiers)
     {
         var level = scene.CreateObject(name, levels);
         var position = scene.CreateObject(LevelSetup.PlayerPositionName, level);
         position.Transform.Position = Props.ToVector(start.Position);
         position.Transform.Rotation = PropShape.Turn(start.Heading, System.Numerics.Vector3.UnitY);
-        LevelEnemies.Build(scene, scene.CreateObject(LevelSetup.LevelEnemyName, level), enemies);
+        LevelEnemies.Build(scene, scene.CreateObject(LevelSetup.LevelEnemyName, level), enemies, soldiers);
         Props.BuildAll(scene, scene.CreateObject(PropsName, level), props);
         level.SetActive(false);
         return level;

@@ -52,6 +52,22 @@ public sealed class FpsRig
     public PlayerHud Hud { get; private set; } = null!;
 
     /// <summary>
+    /// How far the world view reaches with <paramref name="weapons"/>: twice the longest weapon's range, so
+    /// that the ground behind a mark at that range is drawn too; never less than <paramref name="least"/>.
+    /// </summary>
+    public static float DrawDistance(IReadOnlyList<WeaponData> weapons, float least)
+    {
+        ArgumentNullException.ThrowIfNull(weapons);
+        var longest = 0f;
+        foreach (var weapon in weapons)
+        {
+            longest = MathF.Max(longest, weapon.Range);
+        }
+
+        return MathF.Max(least, 2f * longest);
+    }
+
+    /// <summary>
     /// Builds the rig in <paramref name="scene"/> with one weapon object per record of <paramref name="weapons"/>,
     /// the weapon order (record n is slot n). No weapon is given yet: the level sets the have-weapon flags.
     /// </summary>
@@ -81,7 +97,7 @@ public sealed class FpsRig
         var main = scene.CreateObject(MainCameraName, eyes);
         rig.MainCamera = main.AddComponent<Camera>();
         rig.MainCamera.FieldOfView = 65f;
-        rig.MainCamera.FarPlane = 1500f;
+        rig.MainCamera.FarPlane = DrawDistance(weapons, rig.MainCamera.FarPlane);
         rig.MainCamera.CullingMask = Camera.AllLayers & ~(1u << CombatLayers.ViewModels);
         var overlay = scene.CreateObject(WeaponCameraName, eyes);
         rig.WeaponCamera = overlay.AddComponent<Camera>();
