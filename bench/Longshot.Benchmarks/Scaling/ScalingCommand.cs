@@ -43,6 +43,7 @@ internal static class ScalingCommand
             }
         }
 
+        WarmUpProcess();
         output.WriteLine($"{{\"loadBefore\":\"{LoadAverage()}\",\"processors\":{Environment.ProcessorCount}}}");
         for (var round = 1; round <= rounds; round++)
         {
@@ -57,6 +58,17 @@ internal static class ScalingCommand
 
         output.WriteLine($"{{\"loadAfter\":\"{LoadAverage()}\"}}");
         return 0;
+    }
+
+    /// <summary>
+    /// The runtime compiles the frame's code again, faster, once it has run a while: a range played untimed first
+    /// keeps that out of the first ranges timed.
+    /// </summary>
+    private static void WarmUpProcess()
+    {
+        using var range = new ScaledRange(SoldierCounts[0], PropCounts[0]);
+        range.Frames(WarmUpFrames * 2);
+        Thread.Sleep(500);
     }
 
     private static string Measure(int soldiers, int props, int frames, int round)
