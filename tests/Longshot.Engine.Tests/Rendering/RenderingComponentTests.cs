@@ -86,10 +86,14 @@ public sealed class RenderingComponentTests
         var humming = audio.LastVoice!;
         Assert.Equal(source.VolumeAt(new Vector3(10f, 0f, 0f)), humming.Volume, 3);
 
-        // A camera that moves is followed on the next frame.
+        // A camera that moves is followed on the next frame, and one of lower depth that joins takes over.
         near.Transform.Position = new Vector3(20f, 0f, 0f);
         world.Step();
         Assert.Equal(source.VolumeAt(new Vector3(20f, 0f, 0f)), humming.Volume, 3);
+        var closer = CameraAt(world, "Closer", depth: -1, x: 50f);
+        world.Step();
+        Assert.Equal(source.VolumeAt(new Vector3(50f, 0f, 0f)), humming.Volume, 3);
+        closer.Enabled = false;
 
         // Gone within the frame: a sound started at once is already heard from the next camera.
         near.Enabled = false;
