@@ -123,19 +123,22 @@ public sealed class RecordingHooks : Script, ILevelHooks
     protected override void OnCreate() => World.Instances.Publish<ILevelHooks>(this);
 }
 
-/// <summary>An audio output that plays nothing and keeps the names of the clips started on it.</summary>
+/// <summary>An audio output that plays nothing and keeps the names of the clips started on it and the last voice started.</summary>
 public sealed class RecordingAudio : IAudioOutput
 {
     private readonly SilentAudioOutput _silent = new(() => 0d);
 
     public List<string> Played { get; } = [];
 
+    /// <summary>The voice that started a sound last, so that the volume it is heard at can be read.</summary>
+    public IAudioVoice? LastVoice { get; private set; }
+
     public bool IsAudible => false;
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
         Played.Add(clip.Name);
-        return new RecordingVoice(this, _silent.Play(clip, volume, loop));
+        return LastVoice = new RecordingVoice(this, _silent.Play(clip, volume, loop));
     }
 
     public IAudioVoice CreateVoice() => new RecordingVoice(this, _silent.CreateVoice());
@@ -164,6 +167,7 @@ public sealed class RecordingAudio : IAudioOutput
         public bool Restart(AudioClip clip, float volume, bool loop)
         {
             audio.Played.Add(clip.Name);
+            audio.LastVoice = this;
             return voice.Restart(clip, volume, loop);
         }
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longshot.Engine.Rendering;
 
 namespace Longshot.Engine.Audio;
 
@@ -13,6 +12,7 @@ public sealed class AudioSource : Script
 {
     private float _volume = 1f;
     private IAudioVoice? _voice;
+    private AudioListener? _listener;
 
     public AudioClip? Clip { get; set; }
 
@@ -83,7 +83,12 @@ public sealed class AudioSource : Script
     }
 
     /// <summary>The voice is made here, with the scene, rather than at the first sound in play.</summary>
-    protected internal override void OnStart() => _voice ??= World.Audio.CreateVoice();
+    protected internal override void OnStart()
+    {
+        // Made ahead, like the voice, so that a first sound allocates nothing.
+        _voice ??= World.Audio.CreateVoice();
+        _listener ??= World.Instances.GetOrCreate<AudioListener>();
+    }
 
     protected internal override void OnUpdate() => ApplyVolume();
 
@@ -107,42 +112,5 @@ public sealed class AudioSource : Script
 
     private float HeardVolume() => World.AudioMix.EffectsVolume * (Spatial && ListenerPosition() is { } listener ? VolumeAt(listener) : _volume);
 
-    private Vector3? ListenerPosition()
-    {
-        // Index loops: this runs every frame for every playing source and must not allocate.
-        Camera? best = null;
-        var active = World.Scenes.ActiveScene.Roots;
-        for (var i = 0; i < active.Count; i++)
-        {
-            best = LowestDepth(active[i], best);
-        }
-
-        var kept = World.Scenes.KeptScene.Roots;
-        for (var i = 0; i < kept.Count; i++)
-        {
-            best = LowestDepth(kept[i], best);
-        }
-
-        return best?.Transform.Position;
-    }
-
-    private static Camera? LowestDepth(SceneObject sceneObject, Camera? best)
-    {
-        if (!sceneObject.ActiveInHierarchy)
-        {
-            return best;
-        }
-
-        if (sceneObject.GetComponent<Camera>() is { IsDrawn: true } camera && (best is null || camera.Depth < best.Depth))
-        {
-            best = camera;
-        }
-
-        for (var i = 0; i < sceneObject.ChildCount; i++)
-        {
-            best = LowestDepth(sceneObject.GetChild(i), best);
-        }
-
-        return best;
-    }
+    private Vector3? ListenerPosition() => (_listener ??= World.Instances.GetOrCreate<AudioListener>()).Find(World)?.Transform.Position;
 }

@@ -36,6 +36,12 @@ public sealed class Transform
         set
         {
             Object.ThrowIfDestroyed();
+            // A pose written every frame mostly writes what is there: that must not move colliders or children.
+            if (value == _localPosition)
+            {
+                return;
+            }
+
             _localPosition = value;
             MarkWorldDirty();
         }
@@ -47,7 +53,13 @@ public sealed class Transform
         set
         {
             Object.ThrowIfDestroyed();
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (rotation == _localRotation)
+            {
+                return;
+            }
+
+            _localRotation = rotation;
             MarkWorldDirty();
         }
     }
@@ -58,6 +70,11 @@ public sealed class Transform
         set
         {
             Object.ThrowIfDestroyed();
+            if (value == _localScale)
+            {
+                return;
+            }
+
             _localScale = value;
             MarkWorldDirty();
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Engine.Physics;
 
 namespace Longshot.Engine.Tests.Core;
 
@@ -76,6 +77,38 @@ public sealed class TransformTests
         // A world rotation is kept in local terms: the child turns on when its parent does.
         parent.LocalRotation = Quaternion.Identity;
         AssertSameRotation(Quaternion.Inverse(yaw) * wanted, child.Rotation);
+    }
+
+    [Theory]
+    [InlineData("position", false)]
+    [InlineData("rotation", false)]
+    [InlineData("unnormalised rotation", false)]
+    [InlineData("scale", false)]
+    [InlineData("new position", true)]
+    [InlineData("new rotation", true)]
+    [InlineData("new scale", true)]
+    public void Only_a_write_that_changes_the_parent_moves_its_childs_collider(string write, bool moves)
+    {
+        using var world = Fixtures.NewWorld();
+        var parent = world.CreateObject("Parent").Transform;
+        parent.LocalPosition = new Vector3(1f, 2f, 3f);
+        parent.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        var collider = world.CreateObject("Child", parent.Object).AddComponent<BoxCollider>();
+        world.Step();
+        Assert.False(collider.IsQueuedForSync);
+
+        switch (write)
+        {
+            case "position": parent.LocalPosition = parent.LocalPosition; break;
+            case "rotation": parent.LocalRotation = parent.LocalRotation; break;
+            case "unnormalised rotation": parent.LocalRotation = parent.LocalRotation * 3f; break;
+            case "scale": parent.LocalScale = parent.LocalScale; break;
+            case "new position": parent.LocalPosition += Vector3.UnitX; break;
+            case "new rotation": parent.LocalRotation = Quaternion.Identity; break;
+            case "new scale": parent.LocalScale = new Vector3(2f); break;
+        }
+
+        Assert.Equal(moves, collider.IsQueuedForSync);
     }
 
     [Fact]

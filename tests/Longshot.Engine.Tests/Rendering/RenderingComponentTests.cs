@@ -72,6 +72,38 @@ public sealed class RenderingComponentTests
     }
 
     [Fact]
+    public void Sources_are_heard_from_the_drawn_camera_with_the_lowest_depth_wherever_it_moves_and_the_next_once_it_goes()
+    {
+        var audio = new RecordingAudio();
+        using var world = TestWorlds.New(0.1f, audio: audio);
+        var near = CameraAt(world, "Near", depth: 0, x: 10f);
+        var far = CameraAt(world, "Far", depth: 1, x: 40f);
+        var source = world.CreateObject("Source").AddComponent<AudioSource>();
+        source.Clip = new AudioClip("hum", new short[48_000], 48_000, 1);
+        source.Loop = true;
+        source.Play();
+        world.Step();
+        var humming = audio.LastVoice!;
+        Assert.Equal(source.VolumeAt(new Vector3(10f, 0f, 0f)), humming.Volume, 3);
+
+        // A camera that moves is followed on the next frame, and one of lower depth that joins takes over.
+        near.Transform.Position = new Vector3(20f, 0f, 0f);
+        world.Step();
+        Assert.Equal(source.VolumeAt(new Vector3(20f, 0f, 0f)), humming.Volume, 3);
+        var closer = CameraAt(world, "Closer", depth: -1, x: 50f);
+        world.Step();
+        Assert.Equal(source.VolumeAt(new Vector3(50f, 0f, 0f)), humming.Volume, 3);
+        closer.Enabled = false;
+
+        // Gone within the frame: a sound started at once is already heard from the next camera.
+        near.Enabled = false;
+        var shot = world.CreateObject("Shot").AddComponent<AudioSource>();
+        shot.Clip = new AudioClip("shot", new short[4_800], 48_000, 1);
+        shot.Play();
+        Assert.Equal(shot.VolumeAt(far.Transform.Position), audio.LastVoice!.Volume, 3);
+    }
+
+    [Fact]
     public void A_source_plays_on_enable_and_stops_when_disabled()
     {
         using var world = TestWorlds.New(0.1f);
@@ -143,5 +175,13 @@ public sealed class RenderingComponentTests
         Assert.True(voice.Restart(tone, 0.5f, loop: false));
         Assert.Same(tone, voice.Clip);
         Assert.True(voice.IsPlaying);
+    }
+
+    private static Camera CameraAt(World world, string name, int depth, float x)
+    {
+        var camera = world.CreateObject(name).AddComponent<Camera>();
+        camera.Depth = depth;
+        camera.Transform.Position = new Vector3(x, 0f, 0f);
+        return camera;
     }
 }

@@ -138,6 +138,9 @@ internal static class DrillBuilder
         }
     }
 
+    /// <summary>Bench soldiers per column down the lanes; more start a new column a few metres over, so that every one stays on the range.</summary>
+    private const int BenchSoldiersPerColumn = 25;
+
     private static void BuildSoldiers(Scene scene, int extra)
     {
         SoldierBuilder.Build(scene, "Soldier 45", new Vector3(-6f, 0f, -45f), 180f, new Vector3(-6f, 0f, -45f), new Vector3(6f, 0f, -45f));
@@ -145,8 +148,8 @@ internal static class DrillBuilder
         SoldierBuilder.Build(scene, "Soldier 200", new Vector3(-12f, 0f, -200f), 180f, new Vector3(-12f, 0f, -200f), new Vector3(12f, 0f, -205f), new Vector3(0f, 0f, -220f));
         for (var i = 0; i < extra; i++)
         {
-            var distance = 70f + (i * 24f);
-            var x = ((i % 3) - 1) * 14f;
+            var distance = 70f + (i % BenchSoldiersPerColumn * 24f);
+            var x = (((i % 3) - 1) * 14f) + (i / BenchSoldiersPerColumn * 4f);
             SoldierBuilder.Build(scene, $"Bench Soldier {i + 1}", new Vector3(x, 0f, -distance), 180f, new Vector3(x, 0f, -distance), new Vector3(x + 6f, 0f, -distance - 4f));
         }
     }

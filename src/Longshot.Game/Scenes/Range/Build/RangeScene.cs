@@ -26,6 +26,12 @@ public static class RangeScene
     /// <summary>The soldiers "RangeBench" adds to the drill's three.</summary>
     public const int BenchExtraSoldiers = 9;
 
+    /// <summary>The soldiers' drill's own soldiers, before any the benches add.</summary>
+    public const int DrillSoldiers = 3;
+
+    /// <summary>The scenery copies (trees, rocks and grass) the range is built with.</summary>
+    public const int ShippedProps = 2800;
+
     /// <summary>The lanes and the ground round them, level at height 0 where soldiers patrol and targets stand.</summary>
     private static readonly GroundRect Lanes = GroundRect.Around(0f, -330f, 100f, 720f);
 
@@ -64,12 +70,26 @@ public static class RangeScene
         scenes.Register(BenchName, scene => Build(scene, RangeDrill.Soldiers, BenchExtraSoldiers, weapons));
     }
 
+    /// <summary>
+    /// Registers the soldiers' drill with <paramref name="soldiers"/> soldiers in all and <paramref name="props"/>
+    /// scenery copies, for the benches that show how a frame's cost grows with the scene; returns its name.
+    /// </summary>
+    public static string RegisterScaled(Engine.Scenes scenes, int soldiers, int props, IReadOnlyList<WeaponData> weapons)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        ArgumentOutOfRangeException.ThrowIfLessThan(soldiers, DrillSoldiers);
+        ArgumentOutOfRangeException.ThrowIfNegative(props);
+        var name = $"{BenchName} {soldiers} soldiers {props} props";
+        scenes.Register(name, scene => Build(scene, RangeDrill.Soldiers, soldiers - DrillSoldiers, weapons, props));
+        return name;
+    }
+
     /// <summary>Builds the range for <paramref name="drill"/> (null: the drill menu over the boards).</summary>
-    public static void Build(Scene scene, RangeDrill? drill, int extraSoldiers, IReadOnlyList<WeaponData> weapons)
+    public static void Build(Scene scene, RangeDrill? drill, int extraSoldiers, IReadOnlyList<WeaponData> weapons, int props = ShippedProps)
     {
         ArgumentNullException.ThrowIfNull(scene);
         CombatLayers.Name(scene.World);
-        BuildGround(scene);
+        BuildGround(scene, props);
         DistanceBoards.Build(scene);
         DrillBuilder.Build(scene, drill, extraSoldiers);
         var rig = FpsRig.Build(scene, weapons);
@@ -84,15 +104,18 @@ public static class RangeScene
         BuildController(scene, rig, laser, drill);
     }
 
-    private static void BuildGround(Scene scene)
+    /// <summary>The sky, the valley and its <paramref name="props"/> scenery copies, shared out as the range's own 11 trees, 3 rocks and 14 tufts of grass.</summary>
+    private static void BuildGround(Scene scene, int props)
     {
         scene.CreateObject("Sky").AddComponent<Sky>().Settings = Afternoon;
         var ground = scene.CreateObject("Terrain");
         ground.Transform.Position = TerrainCentre;
         var terrain = Terrain.AddTo(ground, Valley.Generate(), TerrainPalette.Temperate);
-        Scenery.Forest(scene, terrain, 1100, GroundRect.Around(0f, -260f, 900f, 900f), 41, Lanes);
-        Scenery.Rocks(scene, terrain, 300, GroundRect.Around(0f, -260f, 900f, 900f), 42, Lanes);
-        Scenery.Grass(scene, terrain, 1400, GroundRect.Around(0f, -20f, 88f, 70f), 43, FiringLine);
+        var trees = props * 11 / 28;
+        var rocks = props * 3 / 28;
+        Scenery.Forest(scene, terrain, trees, GroundRect.Around(0f, -260f, 900f, 900f), 41, Lanes);
+        Scenery.Rocks(scene, terrain, rocks, GroundRect.Around(0f, -260f, 900f, 900f), 42, Lanes);
+        Scenery.Grass(scene, terrain, props - trees - rocks, GroundRect.Around(0f, -20f, 88f, 70f), 43, FiringLine);
         var crates = Scenery.Group(scene, "Ammunition Crates", Scenery.Crate, Scenery.Crates);
         for (var i = 0; i < 6; i++)
         {
@@ -104,9 +127,6 @@ public static class RangeScene
         Solid(scene, "Side Wall Left", new Vector3(-45f, 2f, -330f), new Vector3(1f, 4f, 680f), Concrete);
         Solid(scene, "Side Wall Right", new Vector3(45f, 2f, -330f), new Vector3(1f, 4f, 680f), Concrete);
     }
-
-
-
 
     private static LaserScript BuildProps(Scene scene)
     {

@@ -185,6 +185,37 @@ public sealed class RangeSceneTests
         Assert.Equal(0, allocated);
     }
 
+    [Theory]
+    [InlineData(12, 2000)]
+    [InlineData(100, 10000)]
+    public void A_scaled_range_holds_the_soldiers_and_scenery_asked_for_every_soldier_between_the_side_walls(int soldiers, int props)
+    {
+        using var range = new ScaledRange(soldiers, props);
+        var groups = new List<InstancedProps>();
+        range.World.FindComponents(groups);
+
+        Assert.Equal(soldiers, range.Soldiers.Count);
+        Assert.All(range.Soldiers, soldier =>
+        {
+            var at = soldier.Transform.Position;
+            Assert.InRange(at.X, -40f, 40f);
+            Assert.InRange(at.Z, -660f, -20f);
+        });
+        Assert.Equal(props, groups.Where(group => group.Object.Name is not "Ammunition Crates" and not "Tree Trunks").Sum(group => group.Count));
+    }
+
+    [Fact]
+    public void A_steady_fight_with_a_hundred_soldiers_allocates_nothing()
+    {
+        using var range = new ScaledRange(100, RangeScene.ShippedProps);
+        range.Frames(1500);
+        var shotsBefore = range.ShotsFired;
+        var allocated = Allocations.Fewest(() => range.Frames(600));
+
+        Assert.True(range.ShotsFired - shotsBefore > 50, "the soldiers should keep shooting");
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>Steps with the player topped up to full health, so that the range never restarts.</summary>
     private static void FightFor(World world, FpsPlayer player, int frames)
     {
