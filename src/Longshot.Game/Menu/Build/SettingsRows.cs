@@ -11,7 +11,7 @@ namespace Longshot.Game.Menu;
 /// </summary>
 internal sealed class SettingsRows(SceneObject card)
 {
-    public const float RowHeight = 70f;
+    public const float RowHeight = 64f;
     private const float Top = 20f;
     private const float ControlsLeft = 600f;
     private const float ChoiceWidth = 132f;
@@ -20,7 +20,7 @@ internal sealed class SettingsRows(SceneObject card)
     public SceneObject Card { get; } = card;
 
     public static SettingsRows Page(SceneObject panel, string name) =>
-        new(MenuWidgets.CardBox(panel, name, Vector2.Zero, new Vector2(48f, 176f), new Vector2(1184f, 508f)).Object);
+        new(MenuWidgets.CardBox(panel, name, Vector2.Zero, new Vector2(48f, 176f), new Vector2(1184f, 444f)).Object);
 
     /// <summary>The row's caption and its explanation; returns the explanation, which some rows rewrite.</summary>
     public Label Caption(int row, string caption, string hint)
