@@ -31,6 +31,7 @@ public sealed class ScreenLayoutTests
         ("SettingScreen", menu => menu.GoToSettingScreen(), "ControlsTab"),
         ("SettingScreen", menu => menu.GoToSettingScreen(), "MarksmanTab"),
         ("SettingScreen", menu => menu.GoToSettingScreen(), "KeysTab"),
+        ("SettingScreen", menu => menu.GoToSettingScreen(), "DisplayTab"),
     ];
 
     private static readonly (string Dialog, Action<Longshot.Game.Menu.Menu> Open)[] MenuDialogs =

@@ -14,7 +14,7 @@ namespace Longshot.Game.Menu;
 /// </summary>
 internal static class SettingsPanelBuilder
 {
-    private static readonly string[] PageNames = ["General", "Controls", "Marksman", "Keys"];
+    private static readonly string[] PageNames = ["General", "Controls", "Marksman", "Keys", "Display"];
 
     public static void Build(SceneObject canvas, MenuController menu, UpdateUI screens)
     {
@@ -25,14 +25,15 @@ internal static class SettingsPanelBuilder
         var tabs = panel.AddComponent<SettingsTabs>();
         tabs.chosenTab = MenuWidgets.Primary;
         tabs.otherTab = MenuWidgets.Quiet;
-        tabs.tabs = [.. PageNames.Select((name, i) => MenuWidgets.Button(panel, name + "Tab", name, Vector2.Zero, new Vector2(48f + (i * 206f), 104f), new Vector2(194f, 56f), MenuWidgets.Quiet, () => tabs.ShowPage(i), 24f))];
-        MenuWidgets.Note(panel, "TabHint", "LB / RB: change page", new Vector2(880f, 118f), new Vector2(352f, 30f), 18f, MenuWidgets.Dim, Alignment.Right);
+        tabs.tabs = [.. PageNames.Select((name, i) => MenuWidgets.Button(panel, name + "Tab", name, Vector2.Zero, new Vector2(48f + (i * 172f), 104f), new Vector2(160f, 56f), MenuWidgets.Quiet, () => tabs.ShowPage(i), 24f))];
+        MenuWidgets.Note(panel, "TabHint", "LB / RB: change page", new Vector2(920f, 118f), new Vector2(312f, 30f), 18f, MenuWidgets.Dim, Alignment.Right);
 
         var general = General(SettingsRows.Page(panel, PageNames[0]), menu, view);
         var controls = Controls(SettingsRows.Page(panel, PageNames[1]), menu, view);
         var marksman = Marksman(SettingsRows.Page(panel, PageNames[2]), menu, view);
         var keys = KeyBindingsPageBuilder.Build(SettingsRows.Page(panel, PageNames[3]).Card, menu, screens);
-        tabs.pages = [general, controls, marksman, keys];
+        var display = Display(SettingsRows.Page(panel, PageNames[4]), menu, view);
+        tabs.pages = [general, controls, marksman, keys, display];
         tabs.capture = menu.keyCapture;
         MenuWidgets.Back(panel, menu.BackToMenuScreen);
         KeyBindingsPageBuilder.Prompt(panel, view.keys);
@@ -46,7 +47,7 @@ internal static class SettingsPanelBuilder
         (view.musicOff, view.musicOn) = rows.Toggle(1, "Music", "The menu and story music.", ("MusicOff", "On", menu.MusicOffButtonClicked), ("MusicOn", "Off", menu.MusicOnButtonClicked));
         var graphics = rows.Choices(2, "Graphics", "Low drops shadows and grass for speed.", [("GraphicHigh", "High", menu.GraphicHighButtonClicked), ("GraphicLow", "Low", menu.GraphicLowButtonClicked)]);
         (view.graphicHigh, view.graphicLow) = (graphics[0], graphics[1]);
-        var screen = rows.Choices(3, "Full screen", "From the next start; F11 switches at once.", [("FullScreenOn", "On", menu.FullScreenOnButtonClicked), ("FullScreenOff", "Off", menu.FullScreenOffButtonClicked)]);
+        var screen = rows.Choices(3, "Full screen", "Borderless, at the display's size; F11 too.", [("FullScreenOn", "On", menu.FullScreenOnButtonClicked), ("FullScreenOff", "Off", menu.FullScreenOffButtonClicked)]);
         (view.fullScreenOn, view.fullScreenOff) = (screen[0], screen[1]);
         view.frameRate = rows.Choices(4, "Frame rate", "A cap on frames per second; applies at once.",
         [
@@ -72,6 +73,16 @@ internal static class SettingsPanelBuilder
         var breath = rows.Choices(4, "Hold breath", "Hold the run key behind the scope, or press to switch.", [("BreathHold", "Hold", menu.HoldBreathHoldButtonClicked), ("BreathToggle", "Toggle", menu.HoldBreathToggleButtonClicked)]);
         (view.breathHold, view.breathToggle) = (breath[0], breath[1]);
         rows.Footnote(6, "Hint", "Control settings take effect at the next level start.");
+        return rows.Card;
+    }
+
+    /// <summary>The window: its size while windowed (full screen stays on General, where players look for it).</summary>
+    private static SceneObject Display(SettingsRows rows, MenuController menu, SettingsScreen view)
+    {
+        view.windowSize = rows.Choices(0, "Window size", "The window's size when not full screen; applies at once.",
+        [
+            .. WindowShape.OfferedSizes.Select(size => (FormattableString.Invariant($"Window{size.Width}x{size.Height}"), FormattableString.Invariant($"{size.Width}x{size.Height}"), (Action)(() => menu.ChooseWindowSize(size.Width, size.Height)))),
+        ]);
         return rows.Card;
     }
 

@@ -109,25 +109,25 @@ public sealed class MenuNavigationTests
     {
         using var menu = MenuWorld.Start();
         menu.Click("MenuScreen/Settings");
-        string[] pages = ["General", "Controls", "Marksman", "Keys"];
-        string[] first = ["SoundOff", "AimSensitivity", "Arcade", "FireKey"];
-        for (var step = 1; step <= 4; step++)
+        string[] pages = ["General", "Controls", "Marksman", "Keys", "Display"];
+        string[] first = ["SoundOff", "AimSensitivity", "Arcade", "FireKey", "Window1024x768"];
+        for (var step = 1; step <= pages.Length; step++)
         {
             menu.PressPad(GamepadButton.RightShoulder);
-            var shown = step % 4;
+            var shown = step % pages.Length;
             Assert.Equal(pages.Select((page, i) => i == shown), pages.Select(page => menu.Shown($"SettingScreen/{page}")));
             Assert.Equal(first[shown], menu.World.Ui.SelectedObject!.Name);
         }
 
         menu.PressPad(GamepadButton.LeftShoulder);
-        Assert.True(menu.Shown("SettingScreen/Keys"));
+        Assert.True(menu.Shown("SettingScreen/Display"));
         menu.Press(Key.Escape);
         Assert.Equal(MenuPanel.Main, menu.Menu.shown);
 
         // The panel opens on its first page again.
         menu.Click("MenuScreen/Settings");
         Assert.True(menu.Shown("SettingScreen/General"));
-        Assert.False(menu.Shown("SettingScreen/Keys"));
+        Assert.False(menu.Shown("SettingScreen/Display"));
     }
 
     [Fact]
