@@ -47,8 +47,8 @@ public sealed class DesktopPlatform : IPlatform
             pacing.Changed += _pacer.Follow;
         }
 
-        // Only the player's own window follows the settings panel; a console or a benchmark keeps its size.
-        if (feedInput && followFrameRateCap && world.Instances.Get<WindowMode>() is { } windowMode)
+        // A benchmark keeps the size it was asked for; a player's or a console's window follows the settings panel.
+        if (followFrameRateCap && world.Instances.Get<WindowMode>() is { } windowMode)
         {
             _windowMode = windowMode;
             windowMode.Changed += DesktopWindow.Apply;
