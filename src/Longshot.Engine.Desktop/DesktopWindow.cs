@@ -1,3 +1,4 @@
+using Longshot.Engine.Rendering;
 using Raylib_cs;
 
 namespace Longshot.Engine.Desktop;
@@ -61,6 +62,20 @@ public sealed class DesktopWindow : IDisposable
         else
         {
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    /// <summary>Takes <paramref name="shape"/> at once: in or out of borderless full screen, and the windowed size.</summary>
+    public static void Apply(WindowShape shape)
+    {
+        if (shape.Borderless != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (!shape.Borderless)
+        {
+            Raylib.SetWindowSize(shape.Width, shape.Height);
         }
     }
 

@@ -27,9 +27,41 @@ public sealed class WindowSettingsTests
             prefs.SetInt(PlayerSettings.FullScreen, value);
         }
 
-        var window = GameHost.WindowFor(new LaunchOptions { Fullscreen = commandLine, Width = 800, Height = 450 }, prefs);
+        var window = GameHost.WindowFor(new LaunchOptions { Fullscreen = commandLine, Width = 800, Height = 450, WindowSizeGiven = true }, prefs);
 
         Assert.Equal((fullScreen, vsync, 800, 450), (window.Fullscreen, window.VSync, window.Width, window.Height));
+    }
+
+    public static TheoryData<string, int?, int?, bool, int, int> SizeCases => new()
+    {
+        // stored width and height (null: never stored), --width 800 --height 450 given, the window's size
+        { "nothing stored", null, null, false, 1280, 720 },
+        { "an offered size", 1920, 1080, false, 1920, 1080 },
+        { "the command line wins", 1920, 1080, true, 800, 450 },
+        { "a size not offered", 1000, 500, false, 1280, 720 },
+        { "half a pair", 1920, null, false, 1280, 720 },
+        { "negative", -1024, -768, false, 1280, 720 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SizeCases))]
+    public void The_window_opens_at_the_command_lines_size_or_the_stored_one_and_a_bad_stored_size_reads_as_the_default(string name, int? width, int? height, bool given, int openWidth, int openHeight)
+    {
+        var prefs = PreferenceStore.InMemory(DebugLog.Quiet());
+        if (width is { } w)
+        {
+            prefs.SetInt(PlayerSettings.WindowWidth, w);
+        }
+
+        if (height is { } h)
+        {
+            prefs.SetInt(PlayerSettings.WindowHeight, h);
+        }
+
+        var options = new LaunchCommand().Parse(given ? ["--width", "800", "--height", "450"] : []).Options!;
+        var window = GameHost.WindowFor(options, prefs);
+
+        Assert.True((openWidth, openHeight) == (window.Width, window.Height), name);
     }
 
     [Theory]

@@ -9,6 +9,9 @@ public enum CanvasScaleMode
 
     /// <summary>The reference resolution is scaled to the window, blending width and height by <see cref="Canvas.MatchWidthOrHeight"/>.</summary>
     ScaleWithScreenSize,
+
+    /// <summary>The reference resolution is scaled to fit whole inside the window, at the smaller of the width and height ratios.</summary>
+    Expand,
 }
 
 /// <summary>
@@ -56,6 +59,11 @@ public sealed class Canvas : Script
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
         {
             return ConstantScale > 0f ? ConstantScale : 1f;
+        }
+
+        if (ScaleMode == CanvasScaleMode.Expand)
+        {
+            return MathF.Min(windowSize.X / ReferenceResolution.X, windowSize.Y / ReferenceResolution.Y);
         }
 
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);

@@ -23,6 +23,8 @@ public static class PlayerSettings
     public const string CrosshairStyle = "CrosshairStyle";
     public const string CrosshairColour = "CrosshairColour";
     public const string CrosshairSize = "CrosshairSize";
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
 
     public const float MinimumSensitivity = 0.1f;
     public const float MaximumSensitivity = 0.9f;
@@ -79,6 +81,27 @@ public static class PlayerSettings
         Choice(prefs, CrosshairStyle, CrosshairLook.Default.Style),
         Choice(prefs, CrosshairColour, CrosshairLook.Default.Colour),
         Choice(prefs, CrosshairSize, CrosshairLook.Default.Size));
+
+    /// <summary>
+    /// The window's stored shape: borderless from the full-screen flag, the size when it is one the settings
+    /// offer (anything else, or half of a pair, reads as 1280x720).
+    /// </summary>
+    public static WindowShape Window(PreferenceStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        var size = (prefs.GetInt(WindowWidth, 0), prefs.GetInt(WindowHeight, 0));
+        var (width, height) = WindowShape.OfferedSizes.Contains(size) ? size : (WindowShape.Default.Width, WindowShape.Default.Height);
+        return new WindowShape(width, height, WantsFullScreen(prefs));
+    }
+
+    /// <summary>Stores <paramref name="shape"/> under the keys <see cref="Window"/> reads.</summary>
+    public static void StoreWindow(PreferenceStore prefs, WindowShape shape)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        prefs.SetInt(WindowWidth, shape.Width);
+        prefs.SetInt(WindowHeight, shape.Height);
+        prefs.SetInt(FullScreen, shape.Borderless ? 1 : 0);
+    }
 
     /// <summary>The stored key bindings; what cannot be read is the default, and each fault is logged once per read.</summary>
     public static PlayerBindings Bindings(PreferenceStore prefs, DebugLog? log = null)

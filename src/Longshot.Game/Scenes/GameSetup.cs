@@ -51,6 +51,7 @@ public static class GameSetup
         world.Instances.GetOrCreate<SettingsChanges>().Changed += world.Instances.Get<GraphicsSettings>()!.ChoiceChanged;
         // The window opens with the stored cap and follows the settings panel's changes through this service.
         world.Instances.GetOrCreate<FramePacing>().Set(PlayerSettings.FrameRate(world.Prefs));
+        world.Instances.GetOrCreate<WindowMode>().Set(PlayerSettings.Window(world.Prefs));
         var mediation = world.Instances.GetOrCreate<AdMediation>();
         mediation.HouseAds = content.Settings.PromotedGames
             .Select(game => new HouseAd(game.Name, game.Tagline, Convert.ToUInt32(game.Colour[1..], 16)))

@@ -45,7 +45,8 @@ internal static class MenuSceneBuilder
         menu.privacyPolicy = content.Settings.PrivacyPolicy;
 
         var canvas = scene.CreateObject(CanvasName);
-        UiParts.MakeCanvas(canvas, SceneLook.SceneCanvasOrder);
+        // The panels are laid out on the whole 1280x720 reference: a 4:3 window must not cut their right side.
+        UiParts.MakeCanvas(canvas, SceneLook.SceneCanvasOrder).ScaleMode = CanvasScaleMode.Expand;
         MainPanelBuilder.BuildMain(canvas, menu, screens, hotGames);
         QuestScorePanelBuilder.BuildQuests(canvas, menu, screens, quests);
         QuestScorePanelBuilder.BuildScore(canvas, menu, screens);

@@ -15,6 +15,7 @@ public sealed class DesktopPlatform : IPlatform
     private readonly DesktopInput? _input;
     private readonly DeviceAudioOutput _audio;
     private readonly FramePacing? _pacing;
+    private readonly WindowMode? _windowMode;
     private readonly WindowPacer _pacer;
 
     /// <summary>
@@ -44,6 +45,13 @@ public sealed class DesktopPlatform : IPlatform
         {
             _pacing = pacing;
             pacing.Changed += _pacer.Follow;
+        }
+
+        // A benchmark keeps the size it was asked for; a player's or a console's window follows the settings panel.
+        if (followFrameRateCap && world.Instances.Get<WindowMode>() is { } windowMode)
+        {
+            _windowMode = windowMode;
+            windowMode.Changed += DesktopWindow.Apply;
         }
     }
 
@@ -84,6 +92,11 @@ public sealed class DesktopPlatform : IPlatform
         if (_pacing is not null)
         {
             _pacing.Changed -= _pacer.Follow;
+        }
+
+        if (_windowMode is not null)
+        {
+            _windowMode.Changed -= DesktopWindow.Apply;
         }
 
         _overlay.Dispose();

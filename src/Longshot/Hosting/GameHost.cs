@@ -300,16 +300,18 @@ public sealed partial class GameHost : IDisposable
 
     /// <summary>
     /// The window a launch opens: full screen when the command line or the player's stored setting asks for
-    /// it, paced by the stored frame-rate cap except for a benchmark, which is never paced.
+    /// it, the command line's size or else the stored one, paced by the stored frame-rate cap except for a
+    /// benchmark, which is never paced.
     /// </summary>
     public static WindowSettings WindowFor(LaunchOptions options, PreferenceStore prefs)
     {
         ArgumentNullException.ThrowIfNull(options);
+        var stored = PlayerSettings.Window(prefs);
         return new WindowSettings
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen || PlayerSettings.WantsFullScreen(prefs),
+            Width = options.WindowSizeGiven ? options.Width : stored.Width,
+            Height = options.WindowSizeGiven ? options.Height : stored.Height,
+            Fullscreen = options.Fullscreen || stored.Borderless,
             FrameRate = options.BenchFrames is null ? PlayerSettings.FrameRate(prefs) : FrameRateCap.Unlimited,
         };
     }

@@ -74,6 +74,7 @@ public sealed class LaunchCommand
             Screenshot = result.GetValue(_screenshot),
             Width = result.GetValue(_width) ?? 1280,
             Height = result.GetValue(_height) ?? 720,
+            WindowSizeGiven = result.GetValue(_width) is not null,
             Fullscreen = result.GetValue(_fullscreen),
             Automation = result.GetValue(_automation),
             BenchFrames = result.GetValue(_bench),

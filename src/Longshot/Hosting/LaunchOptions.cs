@@ -30,6 +30,9 @@ public sealed record LaunchOptions
 
     public int Height { get; init; } = 720;
 
+    /// <summary>The size came from the command line, so it wins over the player's stored window size.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     public bool Fullscreen { get; init; }
 
     public bool Automation { get; init; }

@@ -26,6 +26,8 @@ public static class SafeMode
         PlayerSettings.ZoomMode,
         PlayerSettings.HoldBreathMode,
         PlayerSettings.FullScreen,
+        PlayerSettings.WindowWidth,
+        PlayerSettings.WindowHeight,
         PlayerSettings.ScopeSensitivity,
         PlayerSettings.Ballistics,
         PlayerSettings.ScopeZoomExponent,

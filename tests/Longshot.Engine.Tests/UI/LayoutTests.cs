@@ -21,6 +21,19 @@ public sealed class LayoutTests
         Assert.Equal(height / scale, ui.Canvas.Rect.Height, 2);
     }
 
+    [Theory]
+    [InlineData(1024, 768, 0.8f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(2560, 1080, 1.5f)]
+    public void An_expanding_canvas_keeps_the_whole_reference_layout_inside_the_window(int width, int height, float scale)
+    {
+        using var ui = new UiFixture(width, height);
+        ui.Canvas.ScaleMode = CanvasScaleMode.Expand;
+        ui.Ui.UpdateLayout();
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
+        Assert.True(ui.Canvas.Rect.Width >= 1280f - 0.01f && ui.Canvas.Rect.Height >= 720f - 0.01f);
+    }
+
     public static TheoryData<int, int, UiRect, UiRect> AnchorCases => new()
     {
         // window, top-right badge (200x100, 20 units in from the corner), bottom bar stretched with 10-unit insets

@@ -37,12 +37,12 @@ internal static class LevelHudBuilder
         UiParts.Box(status, "Timer Icon", Vector2.Zero, new Vector2(12f, 50f), new Vector2(34f, 34f), Color.White, LevelArt.Stopwatch(world)).RaycastTarget = false;
         // The clock only pays the time bonus; nothing happens when it runs out, so it is never shown as a limit.
         level.levelTimeText = UiParts.Text(status, "Level Timer", "", Vector2.Zero, new Vector2(56f, 50f), new Vector2(84f, 34f), 26f, LevelArt.Text, Alignment.Left);
-        UiParts.Text(status, "Level Timer Caption", "bonus time", Vector2.Zero, new Vector2(140f, 50f), new Vector2(76f, 34f), 15f, LevelArt.Muted, Alignment.Left);
+        UiParts.Text(status, "Level Timer Caption", "bonus time", Vector2.Zero, new Vector2(140f, 50f), new Vector2(76f, 34f), 13f, LevelArt.Muted, Alignment.Left);
 
-        var alert = UiParts.Box(root, "Alert", Vector2.Zero, new Vector2(16f, 172f), new Vector2(220f, 40f), LevelArt.Ink);
+        var alert = UiParts.Box(root, "Alert", Vector2.Zero, new Vector2(16f, 172f), new Vector2(260f, 40f), LevelArt.Ink);
         alert.RaycastTarget = false;
         UiParts.Box(alert.Object, "Alert Icon", Vector2.Zero, new Vector2(10f, 4f), new Vector2(32f, 32f), Color.White, LevelArt.Unseen(world)).RaycastTarget = false;
-        UiParts.Text(alert.Object, "Alert Text", "Unseen: aim for the head", Vector2.Zero, new Vector2(50f, 4f), new Vector2(164f, 32f), 15f, LevelArt.Accent, Alignment.Left);
+        UiParts.Text(alert.Object, "Alert Text", "Unseen: aim for the head", Vector2.Zero, new Vector2(50f, 4f), new Vector2(204f, 32f), 15f, LevelArt.Accent, Alignment.Left);
         level.AlretObj = alert.Object;
 
         var pause = UiParts.Box(root, "Pause Button", new Vector2(1f, 0f), new Vector2(-16f, 14f), new Vector2(56f, 56f), Color.White, LevelArt.Pause(world));
@@ -99,8 +99,8 @@ internal static class LevelHudBuilder
         slider.FillRect = fill;
         slider.HandleRect = handle;
         slider.TargetImage = handle.Object.GetComponent<Image>();
-        UiParts.Text(rect.Object, "Zoom In", "+", new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(30f, 26f), 24f, LevelArt.Text);
-        UiParts.Text(rect.Object, "Zoom Out", "-", new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(30f, 26f), 24f, LevelArt.Text);
+        UiParts.Text(rect.Object, "Zoom In", "+", new Vector2(0.5f, 0f), new Vector2(0f, -32f), new Vector2(30f, 30f), 24f, LevelArt.Text);
+        UiParts.Text(rect.Object, "Zoom Out", "-", new Vector2(0.5f, 1f), new Vector2(0f, 32f), new Vector2(30f, 30f), 24f, LevelArt.Text);
         rect.Object.SetActive(false);
         level.ScopeSlider = slider;
     }

@@ -66,7 +66,7 @@ internal static class LevelScreensBuilder
         for (var i = 0; i < StarReasons.Length; i++)
         {
             var x = (i - 1) * (StarSize + StarGap);
-            UiParts.Text(card, "Star Reason " + StarReasons[i], StarReasons[i], new Vector2(0.5f, 0f), new Vector2(x, 138f), new Vector2(StarSize + StarGap, 24f), 16f, LevelArt.Muted);
+            UiParts.Text(card, "Star Reason " + StarReasons[i], StarReasons[i], new Vector2(0.5f, 0f), new Vector2(x, 138f), new Vector2(StarSize + StarGap, 24f), 14f, LevelArt.Muted);
         }
 
         var rows = new (string Name, string Caption)[]

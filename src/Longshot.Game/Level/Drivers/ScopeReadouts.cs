@@ -22,6 +22,9 @@ public sealed class ScopeReadouts : Script
     /// <summary>Canvas units the columns keep from the window's edge, where the side of the glass is narrow (a square window).</summary>
     public const float EdgeMargin = 12f;
 
+    /// <summary>What the right column keeps free of the window's edge: the zoom slider's handle lies there.</summary>
+    public const float ZoomSliderClearance = 72f;
+
     public const float MeterWidth = 150f;
 
     public const float ReadoutWidth = 160f;
@@ -121,8 +124,8 @@ public sealed class ScopeReadouts : Script
         // Beside the glass, or as near as the window's edge allows when the window is almost square.
         _laidOutSize = size;
         var beside = (lens.ScopeRadius * size.Y) + Margin;
-        var edge = (size.X * 0.5f) - EdgeMargin;
-        _right!.AnchoredPosition = new Vector2(MathF.Min(beside, edge - ReadoutWidth), -LineClearance);
-        _left!.AnchoredPosition = new Vector2(-MathF.Min(beside, edge - MeterWidth), LineClearance);
+        var half = size.X * 0.5f;
+        _right!.AnchoredPosition = new Vector2(MathF.Min(beside, half - ZoomSliderClearance - ReadoutWidth), -LineClearance);
+        _left!.AnchoredPosition = new Vector2(-MathF.Min(beside, half - EdgeMargin - MeterWidth), LineClearance);
     }
 }

@@ -72,7 +72,8 @@ internal sealed class HudTexts
         return table[carried, loaded];
     }
 
-    private static string Format(int carried, int loaded) => string.Create(CultureInfo.InvariantCulture, $"{carried} / {loaded}");
+    // Loaded first, then carried, as shooters show it; the range shows the same.
+    private static string Format(int carried, int loaded) => string.Create(CultureInfo.InvariantCulture, $"{loaded} / {carried}");
 
     private static string[] MakeCounts()
     {

@@ -23,7 +23,7 @@ internal static class CrosshairRowsBuilder
     public static void Build(SettingsRows rows, int firstRow, SettingsPanel settings, CrosshairScreen view)
     {
         view.styles = rows.Choices(firstRow, "Crosshair", "The aim mark without the scope.", [.. Enum.GetValues<CrosshairStyle>().Select(style => Choice("Crosshair", style, () => settings.ChooseCrosshairStyle(style)))]);
-        view.colours = rows.Choices(firstRow + 1, "Crosshair colour", "Shared by the hit markers; the last three suit colour-blind eyes.", [.. Enum.GetValues<CrosshairColour>().Select(colour => Choice("Crosshair", colour, () => settings.ChooseCrosshairColour(colour)))], ColourWidth);
+        view.colours = rows.Choices(firstRow + 1, "Crosshair colour", "Hit markers too; the last three are colour-blind safe.", [.. Enum.GetValues<CrosshairColour>().Select(colour => Choice("Crosshair", colour, () => settings.ChooseCrosshairColour(colour)))], ColourWidth);
         view.sizes = rows.Choices(firstRow + 2, "Crosshair size", "How large the crosshair is drawn.", [.. Enum.GetValues<CrosshairSize>().Select(size => Choice("Crosshair", size, () => settings.ChooseCrosshairSize(size)))]);
 
         var field = MenuWidgets.CardBox(rows.Card, "CrosshairField", Vector2.Zero, new Vector2(PreviewLeft, SettingsRows.Y(firstRow) + 3f), new Vector2(PreviewSide), Field);

@@ -69,7 +69,7 @@ internal static class InventoryPanelBuilder
         var card = MenuWidgets.CardBox(panel, "Details", Vector2.Zero, new Vector2(48f, 168f), new Vector2(490f, 376f)).Object;
         view.mainGunImage = UiParts.Box(card, "GunImage", Vector2.Zero, new Vector2(330f, 14f), new Vector2(140f, 70f), Color.White);
         view.mainGunImage.PreserveAspect = true;
-        view.gunHeading = MenuWidgets.Note(card, "Heading", "", new Vector2(22f, 16f), new Vector2(310f, 44f), 30f);
+        view.gunHeading = MenuWidgets.Note(card, "Heading", "", new Vector2(22f, 16f), new Vector2(310f, 44f), 24f);
         view.gunDescription = MenuWidgets.Note(card, "Description", "", new Vector2(22f, 66f), new Vector2(446f, 60f), 19f, MenuWidgets.Dim);
         Label[] lines = new Label[4];
         Image[] bars = new Image[4];
@@ -105,13 +105,13 @@ internal static class InventoryPanelBuilder
         var face = MenuWidgets.CardBox(tile, "Inventory", Vector2.Zero, Vector2.Zero, TileSize, MenuWidgets.CardLight);
         var button = face.Object.AddComponent<Button>();
         button.TargetImage = face;
-        var icon = UiParts.Box(face.Object, "ItemIcon", Vector2.Zero, new Vector2(4f, 4f), new Vector2(56f, 28f), Color.White);
+        var icon = UiParts.Box(face.Object, "ItemIcon", Vector2.Zero, new Vector2(4f, 4f), new Vector2(56f, 24f), Color.White);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var title = RectTransform.Create(face.Object, "Title").Place(Vector2.Zero, new Vector2(5f, 34f), new Vector2(120f, 20f), Vector2.Zero).Object;
-        var caption = MenuWidgets.Note(title, "Text", "", Vector2.Zero, new Vector2(120f, 20f), 12f, MenuWidgets.Dim);
-        caption.Wrap = false;
-        caption.Overflow = TextOverflow.Ellipsis;
+        var title = RectTransform.Create(face.Object, "Title").Place(Vector2.Zero, new Vector2(5f, 30f), new Vector2(120f, 27f), Vector2.Zero).Object;
+
+        // Two short lines: the longest names do not fit one line of a tile.
+        MenuWidgets.Note(title, "Text", "", Vector2.Zero, new Vector2(120f, 27f), 11f, MenuWidgets.Dim);
         var buy = RectTransform.Create(face.Object, InventoryScreen.TileBuyInfo).Place(Vector2.Zero, new Vector2(62f, 4f), new Vector2(64f, 28f), Vector2.Zero).Object;
         UiParts.Box(buy, "CashImage", Vector2.Zero, Vector2.Zero, new Vector2(24f, 24f), Color.White, Icons.Get(world.Ui.Sprites, Icon.Cash, 64)).Object.SetActive(false);
         UiParts.Box(buy, "MedalImage", Vector2.Zero, Vector2.Zero, new Vector2(24f, 24f), Color.White, Icons.Get(world.Ui.Sprites, Icon.Medal, 64)).Object.SetActive(false);

@@ -12,9 +12,9 @@ namespace Longshot.Game.Menu;
 /// </summary>
 internal static class KeyBindingsPageBuilder
 {
-    private const float RowHeight = 50f;
+    private const float RowHeight = 40f;
     private const float ColumnWidth = 566f;
-    private const float Top = 52f;
+    private const float Top = 48f;
 
     public static SceneObject Build(SceneObject card, SettingsPanel settings)
     {
@@ -37,15 +37,15 @@ internal static class KeyBindingsPageBuilder
         {
             var index = (int)action;
             var position = new Vector2(36f + (index / perColumn * ColumnWidth), Top + (index % perColumn * RowHeight));
-            MenuWidgets.Note(card, $"{action}Caption", BindingNames.Of(action), position + new Vector2(0f, 6f), new Vector2(246f, 34f), 21f);
-            view.keyButtons[index] = MenuWidgets.Button(card, $"{action}Key", "", Vector2.Zero, position + new Vector2(250f, 0f), new Vector2(140f, 42f), MenuWidgets.Secondary, () => settings.BindKeyButtonClicked(action), 19f);
-            var pad = MenuWidgets.Button(card, $"{action}Pad", "", Vector2.Zero, position + new Vector2(400f, 0f), new Vector2(140f, 42f), MenuWidgets.Secondary, () => settings.BindPadButtonClicked(action), 19f);
+            MenuWidgets.Note(card, $"{action}Caption", BindingNames.Of(action), position + new Vector2(0f, 2f), new Vector2(246f, 34f), 19f);
+            view.keyButtons[index] = MenuWidgets.Button(card, $"{action}Key", "", Vector2.Zero, position + new Vector2(250f, 0f), new Vector2(140f, 36f), MenuWidgets.Secondary, () => settings.BindKeyButtonClicked(action), 16f);
+            var pad = MenuWidgets.Button(card, $"{action}Pad", "", Vector2.Zero, position + new Vector2(400f, 0f), new Vector2(140f, 36f), MenuWidgets.Secondary, () => settings.BindPadButtonClicked(action), 16f);
             pad.Interactable = PlayerBindings.TakesPadButton(action);
             view.padButtons[index] = pad;
         }
 
-        view.status = MenuWidgets.Note(card, "Status", "Choose a key or a pad button to change it.", new Vector2(36f, 460f), new Vector2(820f, 32f), 19f, MenuWidgets.Gold);
-        MenuWidgets.Button(card, "Reset", "Reset to defaults", Vector2.Zero, new Vector2(1184f - 36f - 250f, 448f), new Vector2(250f, 46f), MenuWidgets.Quiet, settings.ResetKeyBindingsButtonClicked, 20f);
+        view.status = MenuWidgets.Note(card, "Status", "Choose a key or a pad button to change it.", new Vector2(36f, 408f), new Vector2(820f, 32f), 19f, MenuWidgets.Gold);
+        MenuWidgets.Button(card, "Reset", "Reset to defaults", Vector2.Zero, new Vector2(1184f - 36f - 250f, 404f), new Vector2(250f, 36f), MenuWidgets.Quiet, settings.ResetKeyBindingsButtonClicked, 20f);
         return card;
     }
 

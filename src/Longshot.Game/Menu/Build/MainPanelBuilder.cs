@@ -18,7 +18,7 @@ internal static class MainPanelBuilder
         panel.AddComponent<OnEnableScreen>();
         menu.menuScreen = panel;
         UiParts.Text(panel, "Title", "LONGSHOT", Vector2.Zero, new Vector2(60f, 44f), new Vector2(640f, 100f), 84f, MenuWidgets.Text, Alignment.Left);
-        UiParts.Text(panel, "Subtitle", "One shot. One chance.", Vector2.Zero, new Vector2(64f, 140f), new Vector2(640f, 40f), 28f, MenuWidgets.Gold, Alignment.Left);
+        UiParts.Text(panel, "Subtitle", "One shot. One chance.", Vector2.Zero, new Vector2(64f, 148f), new Vector2(640f, 40f), 28f, MenuWidgets.Gold, Alignment.Left);
 
         var main = screens.main;
         main.menuMedalText = MenuWidgets.Wallet(panel, "Medal", Icon.Medal, StaticKey.Medal, new Vector2(1f, 0f), new Vector2(-420f, 40f));
@@ -55,7 +55,7 @@ internal static class MainPanelBuilder
         Action[] linkPresses = [menu.RateUs, menu.MoreGames, menu.PrivacyPolicy];
         for (var i = 0; i < links.Length; i++)
         {
-            MenuWidgets.Button(panel, links[i], linkCaptions[i], new Vector2(1f, 0f), new Vector2(-40f - ((2 - i) * 142f), 528f), new Vector2(136f, 46f), MenuWidgets.Quiet, linkPresses[i], 18f);
+            MenuWidgets.Button(panel, links[i], linkCaptions[i], new Vector2(1f, 0f), new Vector2(-40f - ((2 - i) * 142f), 528f), new Vector2(136f, 46f), MenuWidgets.Quiet, linkPresses[i], 16f);
         }
 
         panel.GetComponent<PanelFocus>()!.preferred = [panel.FindChild("Play")!.GetComponent<Button>()!];

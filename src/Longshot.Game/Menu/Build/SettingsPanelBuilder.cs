@@ -10,15 +10,15 @@ namespace Longshot.Game.Menu;
 
 /// <summary>
 /// The settings panel: a row of tabs under the title and one page per tab (General, Controls, Marksman,
-/// Keys, Sound), each a card of captioned rows. The menu and a paused level build it here, each on its own
+/// Keys, Sound, Display), each a card of captioned rows. The menu and a paused level build it here, each on its own
 /// canvas with its own way back.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
-    private static readonly string[] PageNames = ["General", "Controls", "Marksman", "Keys", "Sound"];
+    private static readonly string[] PageNames = ["General", "Controls", "Marksman", "Keys", "Sound", "Display"];
 
     // The tabs share the strip left of the page hint, however many pages there are.
-    private const float TabStrip = 824f;
+    private const float TabStrip = 860f;
     private const float TabGap = 12f;
 
     public const string PanelName = "SettingScreen";
@@ -43,15 +43,16 @@ internal static class SettingsPanelBuilder
         tabs.chosenTab = MenuWidgets.Primary;
         tabs.otherTab = MenuWidgets.Quiet;
         var tabStep = TabStrip / PageNames.Length;
-        tabs.tabs = [.. PageNames.Select((name, i) => MenuWidgets.Button(panel, name + "Tab", name, Vector2.Zero, new Vector2(48f + (i * tabStep), 104f), new Vector2(tabStep - TabGap, 56f), MenuWidgets.Quiet, () => tabs.ShowPage(i), 24f))];
-        MenuWidgets.Note(panel, "TabHint", "LB / RB: change page", new Vector2(880f, 118f), new Vector2(352f, 30f), 18f, MenuWidgets.Dim, Alignment.Right);
+        tabs.tabs = [.. PageNames.Select((name, i) => MenuWidgets.Button(panel, name + "Tab", name, Vector2.Zero, new Vector2(48f + (i * tabStep), 104f), new Vector2(tabStep - TabGap, 56f), MenuWidgets.Quiet, () => tabs.ShowPage(i), 22f))];
+        MenuWidgets.Note(panel, "TabHint", "LB / RB: change page", new Vector2(920f, 118f), new Vector2(312f, 30f), 18f, MenuWidgets.Dim, Alignment.Right);
 
         var general = General(SettingsRows.Page(panel, PageNames[0]), settings, view);
         var controls = Controls(SettingsRows.Page(panel, PageNames[1]), settings, view);
         var marksman = Marksman(SettingsRows.Page(panel, PageNames[2]), settings, view);
         var keys = KeyBindingsPageBuilder.Build(SettingsRows.Page(panel, PageNames[3]).Card, settings);
         var sound = Sound(SettingsRows.Page(panel, PageNames[4]), settings, view);
-        tabs.pages = [general, controls, marksman, keys, sound];
+        var display = Display(SettingsRows.Page(panel, PageNames[5]), settings, view);
+        tabs.pages = [general, controls, marksman, keys, sound, display];
         tabs.capture = settings.keyCapture;
         MenuWidgets.Back(panel, back);
         KeyBindingsPageBuilder.Prompt(panel, view.keys);
@@ -66,7 +67,7 @@ internal static class SettingsPanelBuilder
         (view.musicOff, view.musicOn) = rows.Toggle(1, "Music", "The menu and story music.", ("MusicOff", "On", settings.MusicOffButtonClicked), ("MusicOn", "Off", settings.MusicOnButtonClicked));
         var graphics = rows.Choices(2, "Graphics", "Low drops shadows and grass for speed.", [("GraphicHigh", "High", settings.GraphicHighButtonClicked), ("GraphicLow", "Low", settings.GraphicLowButtonClicked)]);
         (view.graphicHigh, view.graphicLow) = (graphics[0], graphics[1]);
-        var screen = rows.Choices(3, "Full screen", "From the next start; F11 switches at once.", [("FullScreenOn", "On", settings.FullScreenOnButtonClicked), ("FullScreenOff", "Off", settings.FullScreenOffButtonClicked)]);
+        var screen = rows.Choices(3, "Full screen", "Borderless, at the display's size; F11 too.", [("FullScreenOn", "On", settings.FullScreenOnButtonClicked), ("FullScreenOff", "Off", settings.FullScreenOffButtonClicked)]);
         (view.fullScreenOn, view.fullScreenOff) = (screen[0], screen[1]);
         view.frameRate = rows.Choices(4, "Frame rate", "A cap on frames per second; applies at once.",
         [
@@ -75,7 +76,7 @@ internal static class SettingsPanelBuilder
             ("FrameRate120", "120", () => settings.ChooseFrameRateCap(FrameRateCap.Fps120)),
             ("FrameRateUnlimited", "Unlimited", () => settings.ChooseFrameRateCap(FrameRateCap.Unlimited)),
         ]);
-        var autoFire = rows.Choices(5, "Auto-fire", "On: an automatic weapon fires while the button is held. Off: one shot a press.", [("AutoFireOn", "On", settings.AutoFireOnButtonClicked), ("AutoFireOff", "Off", settings.AutoFireOffButtonClicked)]);
+        var autoFire = rows.Choices(5, "Auto-fire", "On: an automatic fires while held. Off: one a press.", [("AutoFireOn", "On", settings.AutoFireOnButtonClicked), ("AutoFireOff", "Off", settings.AutoFireOffButtonClicked)]);
         (view.autoFireOn, view.autoFireOff) = (autoFire[0], autoFire[1]);
         return rows.Card;
     }
@@ -103,6 +104,16 @@ internal static class SettingsPanelBuilder
         var breath = rows.Choices(4, "Hold breath", "Hold the run key behind the scope, or press to switch.", [("BreathHold", "Hold", settings.HoldBreathHoldButtonClicked), ("BreathToggle", "Toggle", settings.HoldBreathToggleButtonClicked)]);
         (view.breathHold, view.breathToggle) = (breath[0], breath[1]);
         rows.Footnote(6, "Hint", "Changes apply at once, in a level too.");
+        return rows.Card;
+    }
+
+    /// <summary>The window: its size while windowed (full screen stays on General, where players look for it).</summary>
+    private static SceneObject Display(SettingsRows rows, SettingsPanel settings, SettingsScreen view)
+    {
+        view.windowSize = rows.Choices(0, "Window size", "The window's size when not full screen; applies at once.",
+        [
+            .. WindowShape.OfferedSizes.Select(size => (FormattableString.Invariant($"Window{size.Width}x{size.Height}"), FormattableString.Invariant($"{size.Width}x{size.Height}"), (Action)(() => settings.ChooseWindowSize(size.Width, size.Height)))),
+        ]);
         return rows.Card;
     }
 

@@ -11,7 +11,7 @@ namespace Longshot.Game.Menu;
 /// </summary>
 internal sealed class SettingsRows(SceneObject card)
 {
-    public const float RowHeight = 70f;
+    public const float RowHeight = 64f;
     private const float Top = 20f;
     private const float ControlsLeft = 600f;
     private const float ChoiceWidth = 132f;
@@ -20,7 +20,7 @@ internal sealed class SettingsRows(SceneObject card)
     public SceneObject Card { get; } = card;
 
     public static SettingsRows Page(SceneObject panel, string name) =>
-        new(MenuWidgets.CardBox(panel, name, Vector2.Zero, new Vector2(48f, 176f), new Vector2(1184f, 508f)).Object);
+        new(MenuWidgets.CardBox(panel, name, Vector2.Zero, new Vector2(48f, 176f), new Vector2(1184f, 444f)).Object);
 
     /// <summary>The row's caption and its explanation; returns the explanation, which some rows rewrite.</summary>
     public Label Caption(int row, string caption, string hint)
@@ -31,8 +31,9 @@ internal sealed class SettingsRows(SceneObject card)
     }
 
     /// <summary>A choice button in column <paramref name="column"/> of the row; narrower than usual where a row has more choices.</summary>
+    // Narrower choices (a row of many) take a smaller type, so that a two-word label still fits.
     public Button Choice(int row, int column, string name, string label, Action onPress, float width = ChoiceWidth) =>
-        MenuWidgets.Button(Card, name, label, Vector2.Zero, new Vector2(ControlsLeft + (column * (width + ChoiceGap)), Y(row) + 6f), new Vector2(width, 52f), MenuWidgets.Secondary, onPress, 22f);
+        MenuWidgets.Button(Card, name, label, Vector2.Zero, new Vector2(ControlsLeft + (column * (width + ChoiceGap)), Y(row) + 6f), new Vector2(width, 52f), MenuWidgets.Secondary, onPress, width < ChoiceWidth ? 20f : 22f);
 
     /// <summary>A row of choices, side by side.</summary>
     public Button[] Choices(int row, string caption, string hint, (string Name, string Label, Action Press)[] choices, float width = ChoiceWidth)

@@ -51,9 +51,18 @@ public sealed class SettingsPanel : Script
 
     public void HoldBreathToggleButtonClicked() => Setting(() => MenuSettings.Mode(World, PlayerSettings.HoldBreathMode, hold: false));
 
-    public void FullScreenOnButtonClicked() => Setting(() => World.Prefs.SetInt(PlayerSettings.FullScreen, 1));
+    public void FullScreenOnButtonClicked() => ChooseWindow(PlayerSettings.Window(World.Prefs) with { Borderless = true });
 
-    public void FullScreenOffButtonClicked() => Setting(() => World.Prefs.SetInt(PlayerSettings.FullScreen, 0));
+    public void FullScreenOffButtonClicked() => ChooseWindow(PlayerSettings.Window(World.Prefs) with { Borderless = false });
+
+    public void ChooseWindowSize(int width, int height) => ChooseWindow(PlayerSettings.Window(World.Prefs) with { Width = width, Height = height });
+
+    /// <summary>Stored, and handed to the window through the window mode service at once.</summary>
+    public void ChooseWindow(WindowShape shape) => Setting(() =>
+    {
+        PlayerSettings.StoreWindow(World.Prefs, shape);
+        World.Instances.GetOrCreate<WindowMode>().Set(shape);
+    });
 
     /// <summary>The aiming slider: no click; the value is stored within 0.1 to 0.9 and the slider shows what was stored.</summary>
     public void AIMSensitivityButtonClicked(float value) => Slid(StaticKey.AIMSensitivity, value, PlayerSettings.MinimumSensitivity, PlayerSettings.MaximumSensitivity);

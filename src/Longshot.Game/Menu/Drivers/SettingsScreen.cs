@@ -46,6 +46,9 @@ public sealed class SettingsScreen
     /// <summary>One button per <see cref="FrameRateCap"/>, in its order.</summary>
     public Button?[] frameRate = new Button?[Enum.GetValues<FrameRateCap>().Length];
 
+    /// <summary>One button per offered window size, in <see cref="WindowShape.OfferedSizes"/>' order.</summary>
+    public Button?[] windowSize = new Button?[WindowShape.OfferedSizes.Count];
+
     /// <summary>The figures beside the sliders.</summary>
     public Label? aimSensitivityValue;
     public Label? fieldOfViewValue;
@@ -85,6 +88,8 @@ public sealed class SettingsScreen
         Choose(ballistics, (int)mode);
         ballisticsHint.SetText(Describe(mode));
         Choose(frameRate, (int)PlayerSettings.FrameRate(prefs));
+        var window = PlayerSettings.Window(prefs);
+        Choose(windowSize, WindowShape.OfferedSizes.ToList().IndexOf((window.Width, window.Height)));
         var aim = prefs.GetFloat(StaticKey.AIMSensitivity, PlayerSettings.DefaultSensitivity);
         var view = PlayerSettings.ViewFieldOfView(prefs);
         var scope = PlayerSettings.ScopeSensitivityScale(prefs);

@@ -25,7 +25,7 @@ public sealed class LevelPlayTests
         Assert.Equal(21, rifle.CarriedAmmo);
         Assert.Equal("3", level.TotalEnemyCountText!.Text);
         Assert.Equal("2", level.TotalGrenadeCountText!.Text);
-        Assert.Equal($"21 / {rifle.LoadedRounds}", level.TotalGunAmoCountText!.Text);
+        Assert.Equal($"{rifle.LoadedRounds} / 21", level.TotalGunAmoCountText!.Text);
         Assert.Equal("01:59", level.levelTimeText!.Text);
         Assert.Equal(1f, level.PlayerHealth!.GetComponent<Longshot.Engine.UI.Image>()!.FillAmount);
         Assert.Equal("100", level.PlayerHealthText!.Text);
@@ -38,7 +38,7 @@ public sealed class LevelPlayTests
         level.WeaponRef.WeaponAt(StandardWeapons.GrenadeSlot)!.CarriedAmmo = 1;
         test.Step();
         Assert.Equal("1", level.TotalGrenadeCountText.Text);
-        Assert.Equal($"21 / {rifle.LoadedRounds}", level.TotalGunAmoCountText.Text);
+        Assert.Equal($"{rifle.LoadedRounds} / 21", level.TotalGunAmoCountText.Text);
 
         level.levelTime = 0.01f;
         test.Step(2);

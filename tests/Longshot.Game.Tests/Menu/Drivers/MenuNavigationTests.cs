@@ -109,8 +109,8 @@ public sealed class MenuNavigationTests
     {
         using var menu = MenuWorld.Start();
         menu.Click("MenuScreen/Settings");
-        string[] pages = ["General", "Controls", "Marksman", "Keys", "Sound"];
-        string[] first = ["SoundOff", "AimSensitivity", "Arcade", "FireKey", "EffectsVolume"];
+        string[] pages = ["General", "Controls", "Marksman", "Keys", "Sound", "Display"];
+        string[] first = ["SoundOff", "AimSensitivity", "Arcade", "FireKey", "EffectsVolume", "Window1024x768"];
         for (var step = 1; step <= pages.Length; step++)
         {
             menu.PressPad(GamepadButton.RightShoulder);
@@ -120,14 +120,14 @@ public sealed class MenuNavigationTests
         }
 
         menu.PressPad(GamepadButton.LeftShoulder);
-        Assert.True(menu.Shown("SettingScreen/Sound"));
+        Assert.True(menu.Shown("SettingScreen/Display"));
         menu.Press(Key.Escape);
         Assert.Equal(MenuPanel.Main, menu.Menu.shown);
 
         // The panel opens on its first page again.
         menu.Click("MenuScreen/Settings");
         Assert.True(menu.Shown("SettingScreen/General"));
-        Assert.False(menu.Shown("SettingScreen/Keys"));
+        Assert.False(menu.Shown("SettingScreen/Display"));
     }
 
     [Fact]

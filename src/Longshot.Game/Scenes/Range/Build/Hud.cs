@@ -46,8 +46,9 @@ internal sealed record Hud(Label Title, Label Enemies, Label Timer, Label Wind, 
         var healthNumber = Label(healthPanel, "Health Number", "", 22f, new Vector2(244f, 10f));
 
         var status = Label(root, "Status", RangeHelpLine.Text(rig.Input.Bindings), 15f, Vector2.Zero);
-        status.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(1100f, 24f));
+        status.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(1000f, 40f));
         status.Alignment = Alignment.Top;
+        status.Wrap = true;
 
         var analyser = HeadShotPopup.Build(root);
         return new Hud(title, enemies, timer, wind, feed, ammo, status, health, healthNumber, scope, analyser);

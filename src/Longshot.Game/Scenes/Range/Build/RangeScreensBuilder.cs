@@ -60,13 +60,13 @@ internal static class RangeScreensBuilder
             var drill = drills[i];
             var y = 84f + (i * 74f);
             buttons[i] = UiParts.TextButton(card, drill.ToString(), RangeDrills.Title(drill).ToUpperInvariant(), Vector2.Zero, new Vector2(40f, y), new Vector2(260f, 60f), drill == RangeDrill.Soldiers ? LevelArt.Danger : LevelArt.Good, () => range.StartDrill(drill));
-            UiParts.Text(card, drill + " Brief", RangeDrills.Brief(drill), Vector2.Zero, new Vector2(320f, y + 2f), new Vector2(460f, 30f), 19f, LevelArt.Text, Alignment.Left);
-            bestTimes[i] = UiParts.Text(card, drill + " Best", "", Vector2.Zero, new Vector2(320f, y + 32f), new Vector2(460f, 26f), 17f, LevelArt.Accent, Alignment.Left);
+            UiParts.Text(card, drill + " Brief", RangeDrills.Brief(drill), Vector2.Zero, new Vector2(320f, y - 2f), new Vector2(460f, 42f), 17f, LevelArt.Text, Alignment.Left);
+            bestTimes[i] = UiParts.Text(card, drill + " Best", "", Vector2.Zero, new Vector2(320f, y + 42f), new Vector2(460f, 22f), 16f, LevelArt.Accent, Alignment.Left);
         }
 
         var windY = 84f + (drills.Count * 74f) + 8f;
         var speed = WindSlider(card, "Wind Speed", "Wind speed", windY, 0f, RangeWind.MaximumSpeed, range.SetWindSpeed);
-        var clock = WindSlider(card, "Wind Clock", "From (o'clock)", windY + 44f, 1f, 12f, range.SetWindClock);
+        var clock = WindSlider(card, "Wind Clock", "From (o'clock)", windY + 56f, 1f, 12f, range.SetWindClock);
         var windText = UiParts.Text(card, "Wind", "", Vector2.Zero, new Vector2(520f, windY + 10f), new Vector2(260f, 70f), 20f, LevelArt.Accent, Alignment.Left);
         UiParts.TextButton(card, "Leave", "MAIN MENU", new Vector2(0.5f, 1f), new Vector2(0f, -28f), ButtonSize, LevelArt.ButtonGrey, range.LeaveRange);
         UiParts.Text(card, "Hint", "Esc: main menu", new Vector2(1f, 1f), new Vector2(-24f, -40f), new Vector2(200f, 30f), 16f, LevelArt.Muted, Alignment.Right);

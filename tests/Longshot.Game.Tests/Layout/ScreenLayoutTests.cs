@@ -1,0 +1,171 @@
+using Longshot.Engine;
+using Longshot.Engine.UI;
+using Longshot.Game.Level;
+using Longshot.Game.Scenes.Range;
+using Longshot.Game.Tests.Level;
+using Longshot.Game.Tests.Menu;
+using Longshot.Game.Tests.Scenes.Range;
+using Longshot.Packages.Fps;
+using Longshot.Testing.Layout;
+
+namespace Longshot.Game.Tests.Layout;
+
+/// <summary>
+/// Every panel and screen at the window sizes players use, measured with the desktop's font: no two visible
+/// controls overlap, none lies under the banner's strip or off the window, no text is cut.
+/// Run alone with <c>dotnet test --filter ScreenLayoutTests</c>.
+/// </summary>
+public sealed class ScreenLayoutTests
+{
+    public static TheoryData<int, int> Sizes => new() { { 1280, 720 }, { 1920, 1080 }, { 1024, 768 } };
+
+    /// <summary>The menu's panels, each opened as a player opens it, and a tab to press inside it.</summary>
+    private static readonly (string Panel, Action<Longshot.Game.Menu.Menu> Open, string? Tab)[] MenuPanels =
+    [
+        ("MenuScreen", menu => menu.GoToMenuScreen(), null),
+        ("StoryAndLevelScreen", menu => menu.GoToStoryAndLevelScreen(), null),
+        ("InventoryScreen", menu => menu.GoToInventoryScreen(), null),
+        ("MedalScreen", menu => menu.GoToMedalScreen(), null),
+        ("ScoreScreen", menu => menu.GoToScoreScreen(), null),
+        ("SettingScreen", menu => menu.GoToSettingScreen(), "GeneralTab"),
+        ("SettingScreen", menu => menu.GoToSettingScreen(), "ControlsTab"),
+        ("SettingScreen", menu => menu.GoToSettingScreen(), "MarksmanTab"),
+        ("SettingScreen", menu => menu.GoToSettingScreen(), "KeysTab"),
+        ("SettingScreen", menu => menu.GoToSettingScreen(), "DisplayTab"),
+    ];
+
+    private static readonly (string Dialog, Action<Longshot.Game.Menu.Menu> Open)[] MenuDialogs =
+    [
+        ("ExitScreen", menu => menu.GoToExitScreen()),
+        ("PopUpSuccessful", menu => menu.GoToPopUpSuccessfulScreen()),
+        ("PopUpFaild", menu => menu.GoToPopUpFaildScreen()),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_menu_panel_and_dialog_is_laid_out_whole(int width, int height)
+    {
+        using var menu = StartAt(width, height);
+        var faults = new List<string>();
+        foreach (var (panel, open, tab) in MenuPanels)
+        {
+            open(menu.Menu);
+            menu.Test.Step();
+            if (tab is not null)
+            {
+                menu.Click($"{panel}/{tab}");
+            }
+
+            faults.AddRange(LayoutCheck.Faults(menu.World, menu.Find(panel), BannerStrip(menu.World)).Select(fault => $"{panel} {tab}: {fault}"));
+            menu.Menu.BackToMenuScreen();
+            menu.Test.Step();
+        }
+
+        foreach (var (dialog, open) in MenuDialogs)
+        {
+            open(menu.Menu);
+            menu.Test.Step(2);
+            faults.AddRange(LayoutCheck.Faults(menu.World, menu.Find(dialog)).Select(fault => $"{dialog}: {fault}"));
+            menu.Menu.BackToMenuScreen();
+            menu.Find(dialog).SetActive(false);
+            menu.Test.Step();
+        }
+
+        menu.Menu.DisableAllScreen();
+        menu.Find("LoadingScreen").SetActive(true);
+        menu.Test.Step();
+        faults.AddRange(LayoutCheck.Faults(menu.World, menu.Find("LoadingScreen")).Select(fault => $"LoadingScreen: {fault}"));
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>A level's states: what brings it there, and the part of its UI the player then looks at.</summary>
+    private static readonly (string State, Action<LevelFixture> Reach, string Root)[] LevelStates =
+    [
+        ("objective", _ => { }, $"{LevelScreensBuilder.CanvasName}/Objective Screen"),
+        ("playing", level => level.Level.RunGame(), LevelHudBuilder.CanvasName),
+        ("scoped", level => { level.Level.RunGame(); level.StepSeconds(0.6f); level.Level.WeaponRef!.ZoomIn(); }, LevelHudBuilder.CanvasName),
+        ("paused", level => { level.Level.RunGame(); level.Level.PauseGame(); }, $"{LevelScreensBuilder.CanvasName}/Pause Screen"),
+        ("completed", level => { level.Level.RunGame(); level.KillAll(); level.StepSeconds(8f); }, $"{LevelScreensBuilder.CanvasName}/Complete Screen"),
+        ("failed", level => { level.Level.RunGame(); level.Level.LevelFaild(); level.StepSeconds(4f); }, $"{LevelScreensBuilder.CanvasName}/Fail Screen"),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_level_screen_and_the_hud_are_laid_out_whole(int width, int height)
+    {
+        var faults = new List<string>();
+        foreach (var (state, reach, root) in LevelStates)
+        {
+            using var level = LevelFixture.Start(play: false);
+            level.World.Ui.TextMeasurer = DejaVuSansMeasurer.Instance;
+            level.World.Ui.SetWindowSize(width, height);
+            reach(level);
+            level.Step(3);
+            var shown = level.World.Find(root);
+            Assert.True(shown is { ActiveInHierarchy: true }, $"{state}: {root} is not shown");
+            faults.AddRange(LayoutCheck.Faults(level.World, shown).Select(fault => $"{state}: {fault}"));
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>The range's states: the drill it starts with (none opens the drill menu), whether the scope is up, and what is looked at.</summary>
+    public static TheoryData<int, int, RangeDrill?, bool, string> RangeStates
+    {
+        get
+        {
+            var data = new TheoryData<int, int, RangeDrill?, bool, string>();
+            foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (1024, 768) })
+            {
+                data.Add(width, height, null, false, $"{RangeScreensBuilder.CanvasName}/{RangeScreensBuilder.MenuName}");
+                data.Add(width, height, RangeDrill.Soldiers, false, RangeScene.HudName);
+                data.Add(width, height, RangeDrill.Targets, true, RangeScene.HudName);
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(RangeStates))]
+    public void The_range_hud_and_its_drill_menu_are_laid_out_whole(int width, int height, RangeDrill? drill, bool scoped, string root)
+    {
+        using var world = RangeWorld.Start(drill, world =>
+        {
+            world.Ui.TextMeasurer = DejaVuSansMeasurer.Instance;
+            world.Ui.SetWindowSize(width, height);
+        });
+        if (scoped)
+        {
+            world.FindComponent<WeaponManager>()!.ZoomIn();
+        }
+
+        world.Steps(40);
+        var shown = world.Find(root);
+
+        Assert.True(shown is { ActiveInHierarchy: true }, $"{root} is not shown");
+        var faults = LayoutCheck.Faults(world, shown);
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    private static MenuWorld StartAt(int width, int height) =>
+        MenuWorld.Start(prepare: world =>
+        {
+            world.Ui.TextMeasurer = DejaVuSansMeasurer.Instance;
+            world.Ui.SetWindowSize(width, height);
+        });
+
+    /// <summary>The whole width of the window along the banner's height, where it shows.</summary>
+    private static UiRect[] BannerStrip(World world)
+    {
+        var banner = world.FindAny("AdMediation/Banner");
+        if (banner is not { ActiveInHierarchy: true })
+        {
+            return [];
+        }
+
+        var rect = banner.GetComponent<RectTransform>()!.ScreenRect;
+        return [new UiRect(0f, rect.Y, world.Ui.WindowSize.X, rect.Height)];
+    }
+}
