@@ -17,7 +17,7 @@ public sealed class WindowSizeTests
             Answer.Ok(game.Send("""{"op":"until","scene":"Menu","maxFrames":3000}"""));
             Answer.Ok(game.Send("""{"op":"screenshot","file":"before.png"}"""));
             Answer.Ok(game.Send("""{"op":"step","frames":2}"""));
-            Answer.Ok(game.Send("""{"op":"call","path":"Menu","component":"Menu","method":"ChooseWindowSize","args":[1024,768]}"""));
+            Answer.Ok(game.Send("""{"op":"call","path":"MenuCanvas/SettingScreen","component":"SettingsPanel","method":"ChooseWindowSize","args":[1024,768]}"""));
             Answer.Ok(game.Send("""{"op":"wait","seconds":0.5}"""));
             Answer.Ok(game.Send("""{"op":"screenshot","file":"after.png"}"""));
             Answer.Ok(game.Send("""{"op":"step","frames":2}"""));
