@@ -54,6 +54,9 @@ public sealed class RecordedSoundTests
             }
 
             game.Step(60);
+            // The console steps frames faster than real time, while the device plays in real time: let the
+            // shots' sound reach the sink before the device closes with the game.
+            Thread.Sleep(TimeSpan.FromSeconds(1.5));
             game.Ok("""{"op":"quit"}""");
             Assert.True(game.Finish().ExitCode == 0, game.StandardError);
         }
