@@ -30,10 +30,11 @@ public sealed class ComfortKeysTests
         Assert.Contains(lines, line => line.Contains($"Screenshot saved to {taken}", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, line => line.Contains("raylib: SYSTEM", StringComparison.Ordinal));
 
-        // The toast sits centred near the top, the frame times in the top right corner: both changed the picture there.
+        // The toast sits centred near the top, the frame times in the middle of the bottom edge: both changed the picture there.
         var before = PngImage.Read(Path.Combine(folder, "before.png"));
         var after = PngImage.Read(Path.Combine(folder, "after.png"));
-        Assert.True(Differs(before, after, 1000, 1270, 12, 40), "no frame times in the top right corner");
+        Assert.True(Differs(before, after, 560, 720, 694, 712), "no frame times at the bottom");
+        Assert.False(Differs(before, after, 1000, 1270, 12, 40), "something new in the top right corner, where the pause button and an ad's Close button are");
         Assert.True(Differs(before, after, 500, 780, 60, 90), "no toast near the top");
     }
 

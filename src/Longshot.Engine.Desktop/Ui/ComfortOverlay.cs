@@ -1,17 +1,18 @@
 using System.Globalization;
 using System.Numerics;
+using Longshot.Engine.UI;
 using Raylib_cs;
 
 namespace Longshot.Engine.Desktop;
 
 /// <summary>
 /// Draws <see cref="Comfort"/> with the UI font over whatever scene is up: the toast centred near the top, the
-/// frame times in the top right corner (their text redone twice a second, not every frame). It measures the
-/// real time between its draws, one a frame.
+/// frame times in their <see cref="FrameTimesArea"/> (their text redone twice a second, not every frame). It
+/// measures the real time between its draws, one a frame.
 /// </summary>
 public sealed class ComfortOverlay(Comfort comfort, UiFont font, TimeProvider time) : IOverlayRenderer
 {
-    private const float TextSize = 22f;
+    private const float ToastSize = 22f;
     private const double RefreshSeconds = 0.5;
 
     private long _last;
@@ -26,7 +27,7 @@ public sealed class ComfortOverlay(Comfort comfort, UiFont font, TimeProvider ti
         comfort.Frames.Record(seconds);
         comfort.Toast.Advance(seconds);
         var draws = 0;
-        var scale = MathF.Max(1f, height / 720f);
+        var window = new Vector2(width, height);
         if (comfort.ShowFrameTimes)
         {
             _sinceRefresh += seconds;
@@ -34,32 +35,45 @@ public sealed class ComfortOverlay(Comfort comfort, UiFont font, TimeProvider ti
             {
                 _sinceRefresh = 0;
                 var frames = comfort.Frames;
-                _frameText = string.Create(CultureInfo.InvariantCulture, $"{frames.FramesPerSecond:0} fps   {frames.MeanMilliseconds:0.0} ms   max {frames.LongestMilliseconds:0.0} ms");
+                _frameText = string.Create(CultureInfo.InvariantCulture, $"{frames.FramesPerSecond:0} fps  {frames.MeanMilliseconds:0.0} ms  max {frames.LongestMilliseconds:0.0} ms");
             }
 
-            draws += Panel(_frameText, new Vector2(width - (16f * scale), 16f * scale), scale, alignRight: true, 1f);
+            draws += FrameTimes(window);
         }
 
         if (comfort.Toast.IsVisible)
         {
-            var size = Raylib.MeasureTextEx(font.For(TextSize * scale), comfort.Toast.Text, TextSize * scale, 0f);
-            draws += Panel(comfort.Toast.Text, new Vector2((width - size.X) / 2f, 64f * scale), scale, alignRight: false, comfort.Toast.Opacity);
+            draws += Toast(comfort.Toast.Text, window, comfort.Toast.Opacity);
         }
 
         return draws;
     }
 
-    /// <summary>A line of text on a dark backing; <paramref name="anchor"/> is its top left, or top right.</summary>
-    private int Panel(string text, Vector2 anchor, float scale, bool alignRight, float opacity)
+    private int FrameTimes(Vector2 window)
     {
-        var pixels = TextSize * scale;
+        var pixels = FrameTimesArea.FontSize(window);
+        var face = font.For(pixels);
+        var backing = FrameTimesArea.Backing(window, Raylib.MeasureTextEx(face, _frameText, pixels, 0f));
+        return Backed(face, _frameText, pixels, backing, FrameTimesArea.TextAt(window, backing), 1f);
+    }
+
+    /// <summary>The toast centred near the top, on a backing it fills.</summary>
+    private int Toast(string text, Vector2 window, float opacity)
+    {
+        var scale = FrameTimesArea.Scale(window);
+        var pixels = ToastSize * scale;
         var face = font.For(pixels);
         var size = Raylib.MeasureTextEx(face, text, pixels, 0f);
         var pad = 10f * scale;
-        var left = alignRight ? anchor.X - size.X : anchor.X;
-        var alpha = (int)(255f * opacity);
-        Raylib.DrawRectangleRec(new Rectangle(left - pad, anchor.Y - (pad / 2f), size.X + (2f * pad), size.Y + pad), new Raylib_cs.Color(12, 15, 20, (int)(200f * opacity)));
-        Raylib.DrawTextEx(face, text, new Vector2(left, anchor.Y), pixels, 0f, new Raylib_cs.Color(240, 240, 232, alpha));
+        var at = new Vector2((window.X - size.X) / 2f, 64f * scale);
+        var backing = new UiRect(at.X - pad, at.Y - (pad / 2f), size.X + (2f * pad), size.Y + pad);
+        return Backed(face, text, pixels, backing, at, opacity);
+    }
+
+    private static int Backed(Font face, string text, float pixels, UiRect backing, Vector2 at, float opacity)
+    {
+        Raylib.DrawRectangleRec(new Rectangle(backing.X, backing.Y, backing.Width, backing.Height), new Raylib_cs.Color(12, 15, 20, (int)(200f * opacity)));
+        Raylib.DrawTextEx(face, text, at, pixels, 0f, new Raylib_cs.Color(240, 240, 232, (int)(255f * opacity)));
         return 2;
     }
 }

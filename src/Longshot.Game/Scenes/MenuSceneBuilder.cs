@@ -60,7 +60,7 @@ internal static class MenuSceneBuilder
         SelectionFrames(canvas);
 
         var shopWeapons = inventory.allInventoryInformation.Select(item => weaponOrder[item.RFPSWeaponOrderIndex]).ToArray();
-        screens.inventory.gun3dmodel = WeaponDisplayBuilder.Build(scene, shopWeapons);
+        screens.inventory.gun3dmodel = WeaponDisplayBuilder.Build(scene, shopWeapons, screens.inventory.gunFrame!);
         menu.guns = screens.inventory.gun3dmodel.Object;
     }
 

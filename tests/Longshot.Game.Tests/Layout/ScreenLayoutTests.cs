@@ -1,3 +1,4 @@
+using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Level;
@@ -5,6 +6,7 @@ using Longshot.Game.Scenes.Range;
 using Longshot.Game.Tests.Level;
 using Longshot.Game.Tests.Menu;
 using Longshot.Game.Tests.Scenes.Range;
+using Longshot.Packages.Ads;
 using Longshot.Packages.Fps;
 using Longshot.Testing.Layout;
 
@@ -56,7 +58,7 @@ public sealed class ScreenLayoutTests
                 menu.Click($"{panel}/{tab}");
             }
 
-            faults.AddRange(LayoutCheck.Faults(menu.World, menu.Find(panel), BannerStrip(menu.World)).Select(fault => $"{panel} {tab}: {fault}"));
+            faults.AddRange(LayoutCheck.Faults(menu.World, menu.Find(panel), [.. BannerStrip(menu.World), FrameTimes(menu.World)]).Select(fault => $"{panel} {tab}: {fault}"));
             menu.Menu.BackToMenuScreen();
             menu.Test.Step();
         }
@@ -65,7 +67,7 @@ public sealed class ScreenLayoutTests
         {
             open(menu.Menu);
             menu.Test.Step(2);
-            faults.AddRange(LayoutCheck.Faults(menu.World, menu.Find(dialog)).Select(fault => $"{dialog}: {fault}"));
+            faults.AddRange(LayoutCheck.Faults(menu.World, menu.Find(dialog), FrameTimes(menu.World)).Select(fault => $"{dialog}: {fault}"));
             menu.Menu.BackToMenuScreen();
             menu.Find(dialog).SetActive(false);
             menu.Test.Step();
@@ -74,7 +76,7 @@ public sealed class ScreenLayoutTests
         menu.Menu.DisableAllScreen();
         menu.Find("LoadingScreen").SetActive(true);
         menu.Test.Step();
-        faults.AddRange(LayoutCheck.Faults(menu.World, menu.Find("LoadingScreen")).Select(fault => $"LoadingScreen: {fault}"));
+        faults.AddRange(LayoutCheck.Faults(menu.World, menu.Find("LoadingScreen"), FrameTimes(menu.World)).Select(fault => $"LoadingScreen: {fault}"));
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
@@ -104,7 +106,7 @@ public sealed class ScreenLayoutTests
             level.Step(3);
             var shown = level.World.Find(root);
             Assert.True(shown is { ActiveInHierarchy: true }, $"{state}: {root} is not shown");
-            faults.AddRange(LayoutCheck.Faults(level.World, shown).Select(fault => $"{state}: {fault}"));
+            faults.AddRange(LayoutCheck.Faults(level.World, shown, FrameTimes(level.World)).Select(fault => $"{state}: {fault}"));
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
@@ -145,8 +147,47 @@ public sealed class ScreenLayoutTests
         var shown = world.Find(root);
 
         Assert.True(shown is { ActiveInHierarchy: true }, $"{root} is not shown");
-        var faults = LayoutCheck.Faults(world, shown);
+        var faults = LayoutCheck.Faults(world, shown, FrameTimes(world));
         Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void A_full_screen_ad_and_its_close_button_are_laid_out_whole(int width, int height)
+    {
+        var faults = new List<string>();
+        foreach (var (ad, show) in FullScreenAds)
+        {
+            using var level = LevelFixture.Start();
+            level.World.Ui.TextMeasurer = DejaVuSansMeasurer.Instance;
+            level.World.Ui.SetWindowSize(width, height);
+            var ads = level.World.Instances.GetOrCreate<AdMediation>();
+            ads.Initialize();
+            ads.HouseAds = [new HouseAd("Harbour Run", "A long title for the card to hold, and a tagline under it", 0x3A6EA5u)];
+            Assert.True(show(ads), $"{ad} is not available");
+            level.Step(2);
+            var shown = level.World.FindAny($"AdMediation/{ad}");
+            Assert.True(shown is { ActiveInHierarchy: true }, $"{ad} is not shown");
+            faults.AddRange(LayoutCheck.Faults(level.World, shown, FrameTimes(level.World)).Select(fault => $"{ad}: {fault}"));
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>Each full-screen ad over a level, shown without the pacing that holds back the first.</summary>
+    private static readonly (string Ad, Func<AdMediation, bool> Show)[] FullScreenAds =
+    [
+        ("Interstitial", ads => { ads.Rules = new Dictionary<AdPlacement, PlacementRule>(); ads.InterstitialAvailable = true; return ads.ShowInterstitial(AdPlacement.BetweenLevels, () => { }); }),
+        ("RewardedVideo", ads => ads.ShowRewardedVideo(AdPlacement.HealthPackVideo, _ => { })),
+    ];
+
+    /// <summary>Where the desktop draws the F3 frame times, with the widest line they show: no control may lie there.</summary>
+    private static UiRect FrameTimes(World world)
+    {
+        var window = world.Ui.WindowSize;
+        var pixels = FrameTimesArea.FontSize(window);
+        var text = new Vector2(DejaVuSansMeasurer.Instance.MeasureWidth("1000 fps  999.9 ms  max 999.9 ms", pixels), DejaVuSansMeasurer.Instance.LineHeight(pixels));
+        return FrameTimesArea.Backing(window, text);
     }
 
     private static MenuWorld StartAt(int width, int height) =>

@@ -32,6 +32,7 @@ internal static class InventoryPanelBuilder
 
         BuildDetails(panel, menu, view);
         view.gunTitle = UiParts.Text(panel, "GunTitle", "", Vector2.Zero, new Vector2(640f, 372f), new Vector2(512f, 40f), 28f, MenuWidgets.Gold);
+        view.gunFrame = RectTransform.Create(panel, "GunFrame").Place(Vector2.Zero, new Vector2(636f, 150f), new Vector2(526f, 218f), Vector2.Zero);
         MenuWidgets.Button(panel, "Previous", "<", Vector2.Zero, new Vector2(566f, 236f), new Vector2(60f, 60f), MenuWidgets.Quiet, menu.PreviousInventoryWeapon, 34f);
         MenuWidgets.Button(panel, "Next", ">", Vector2.Zero, new Vector2(1172f, 236f), new Vector2(60f, 60f), MenuWidgets.Quiet, menu.NextInventoryWeapon, 34f);
 

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
+using Longshot.Engine.UI;
 using Longshot.Packages.Combat;
 using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Menu;
 
 /// <summary>
-/// The 3D display "guns": a camera over the whole window with the menu's dusk colours, a key light and
-/// a turntable holding one model per shop weapon, built from the weapon's own record.
+/// The 3D display "guns": a camera over the whole window with the menu's dusk colours, a second one that
+/// draws the model into the panel's <c>frame</c>, a key light and a turntable holding one model per shop
+/// weapon, built from the weapon's own record.
 /// </summary>
 internal static class WeaponDisplayBuilder
 {
@@ -18,18 +20,21 @@ internal static class WeaponDisplayBuilder
     private const float LongGunScale = 0.62f;
     private const float SideArmScale = 1.25f;
 
-    public static WeaponDisplay Build(Scene scene, IReadOnlyList<WeaponData> shopWeapons)
+    public static WeaponDisplay Build(Scene scene, IReadOnlyList<WeaponData> shopWeapons, RectTransform frame)
     {
         var root = scene.CreateObject(ObjectName);
-        var camera = scene.CreateObject("Display Camera", root).AddComponent<Camera>();
-        camera.Transform.LocalPosition = new Vector3(-0.27f, -0.07f, 1.5f);
+        var backdrop = scene.CreateObject("Display Camera", root).AddComponent<Camera>();
+        backdrop.CullingMask = 0u;
+        backdrop.SkyTopColor = new Color(14, 20, 32);
+        backdrop.SkyHorizonColor = new Color(40, 36, 46);
+        backdrop.GroundColor = new Color(12, 14, 20);
+        var camera = scene.CreateObject("Model Camera", root).AddComponent<Camera>();
+        camera.Depth = 1;
+        camera.ClearDepthOnly = true;
         camera.FieldOfView = 32f;
         camera.NearPlane = 0.05f;
         camera.FarPlane = 20f;
         camera.CullingMask = 1u << CombatLayers.ViewModels;
-        camera.SkyTopColor = new Color(14, 20, 32);
-        camera.SkyHorizonColor = new Color(40, 36, 46);
-        camera.GroundColor = new Color(12, 14, 20);
 
         var light = scene.CreateObject("Display Light", root);
         light.Transform.LookAt(new Vector3(-0.5f, -0.7f, -0.6f));
@@ -48,7 +53,9 @@ internal static class WeaponDisplayBuilder
             var sideArm = shopWeapons[i].IsSecondary || shopWeapons[i].Kind is WeaponKind.Melee or WeaponKind.Grenade;
             var scale = sideArm ? SideArmScale : LongGunScale;
             model.Transform.LocalScale = new Vector3(scale);
-            model.Transform.LocalPosition = new Vector3(0f, 0f, (sideArm ? 0.08f : 0.3f) * scale);
+            // Centred on the turntable's axis, so that it turns in place and its camera can frame it tightly.
+            var centre = TurntableFraming.Centre(model, holder.Transform);
+            model.Transform.LocalPosition -= new Vector3(centre.X, 0f, centre.Z);
             holder.SetActive(false);
             models[i] = holder;
         }
@@ -56,6 +63,8 @@ internal static class WeaponDisplayBuilder
         var display = root.AddComponent<WeaponDisplay>();
         display.turntable = turntable.Transform;
         display.models = models;
+        display.modelCamera = camera;
+        display.frame = frame;
         root.SetActive(false);
         return display;
     }

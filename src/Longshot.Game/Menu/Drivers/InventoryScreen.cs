@@ -22,6 +22,9 @@ public sealed class InventoryScreen
     /// <summary>Weapon i's tile button, kept when its tile is built.</summary>
     public List<SceneObject> tileButtons = [];
     public WeaponDisplay? gun3dmodel;
+
+    /// <summary>The rectangle between the browsing buttons that the 3D display draws into.</summary>
+    public RectTransform? gunFrame;
     public Image? mainGunImage;
     public Label? gunHeading;
     public Label? gunDescription;
