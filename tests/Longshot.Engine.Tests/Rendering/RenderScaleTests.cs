@@ -41,6 +41,9 @@ public sealed class RenderScaleTests
     [InlineData(50, 1280, 720, 640, 360)]
     [InlineData(75, 1366, 768, 1024, 576)]
     [InlineData(55, 1, 1, 1, 1)]
-    public void The_world_is_drawn_at_the_scale_s_share_of_the_window_and_never_below_a_pixel(int percent, int windowWidth, int windowHeight, int width, int height) =>
+    [InlineData(50, 1, 720, 1, 360)]
+    [InlineData(50, 1280, 1, 640, 1)]
+    [InlineData(100, 0, 0, 0, 0)]
+    public void The_world_is_drawn_at_the_scale_s_share_of_the_window_never_below_a_pixel_and_at_100_exactly_the_window(int percent, int windowWidth, int windowHeight, int width, int height) =>
         Assert.Equal((width, height), RenderScale.WorldSize(percent, windowWidth, windowHeight));
 }
