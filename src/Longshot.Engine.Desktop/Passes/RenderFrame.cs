@@ -5,7 +5,7 @@ namespace Longshot.Engine.Desktop;
 
 /// <summary>
 /// What the passes of one frame share: the scene's contents and how each kind is drawn, the window's size,
-/// the cameras that matter, and what earlier passes made for later ones (the lighting with its shadow map,
+/// the size the world is drawn at (smaller than the window at a render scale below 100 %), the cameras that matter, and what earlier passes made for later ones (the lighting with its shadow map,
 /// the picture on its way through the post passes).
 /// </summary>
 internal sealed class RenderFrame(SceneFrame scene, SceneContents contents) : IDisposable
@@ -24,6 +24,14 @@ internal sealed class RenderFrame(SceneFrame scene, SceneContents contents) : ID
 
     public int Height { get; private set; }
 
+    /// <summary>The world's picture in pixels: the window's size, or less at a render scale below 100 %.</summary>
+    public int WorldWidth { get; private set; }
+
+    public int WorldHeight { get; private set; }
+
+    /// <summary>Whether the world is drawn smaller than the window, and a post pass stretches it up.</summary>
+    public bool Scaled => WorldWidth != Width || WorldHeight != Height;
+
     /// <summary>The first camera that draws the world rather than an overlay over it.</summary>
     public Camera? MainCamera { get; private set; }
 
@@ -38,10 +46,11 @@ internal sealed class RenderFrame(SceneFrame scene, SceneContents contents) : ID
 
     public PostChain Post { get; } = new();
 
-    public void Begin(int width, int height)
+    public void Begin(int width, int height, int renderScalePercent)
     {
         Width = width;
         Height = height;
+        (WorldWidth, WorldHeight) = RenderScale.WorldSize(renderScalePercent, width, height);
         MainCamera = null;
         ScopeCamera = null;
         foreach (var camera in Contents.Cameras)

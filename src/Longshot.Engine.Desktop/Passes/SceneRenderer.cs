@@ -5,8 +5,8 @@ namespace Longshot.Engine.Desktop;
 
 /// <summary>
 /// Draws a frame as a list of passes, in order: the sun's shadow map, the window's frame begun, the main
-/// camera's sky, the world through every camera, the post passes over its picture (the scope's lens), the
-/// UI, the host's notices, the screenshots asked for, then the frame shown. The list in the constructor is
+/// camera's sky, the world through every camera, the post passes over its picture (the scope's lens, then
+/// the stretch to the window at a render scale below 100 %), the UI, the host's notices, the screenshots asked for, then the frame shown. The list in the constructor is
 /// the frame's order; a new effect is one class and one line there. The graphics quality is read again at
 /// each scene start.
 /// </summary>
@@ -35,6 +35,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             sky,
             new WorldPass(sky),
             new ScopeLensPass(),
+            new UpscalePass(),
             _ui,
             _hostUi,
             new CapturePass(capture),
@@ -77,7 +78,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         _scene.Begin(world, QualityProfile.For(Quality));
         var height = Raylib.GetRenderHeight();
         _scene.ScreenHeight = height;
-        _frame.Begin(Raylib.GetRenderWidth(), height);
+        _frame.Begin(Raylib.GetRenderWidth(), height, world.Instances.Get<RenderScale>()?.Percent ?? RenderScale.Maximum);
         _frame.Post.Plan(PostPassesApplying());
 
         foreach (var pass in _passes)

@@ -15,7 +15,7 @@ internal sealed class ScopeLensPass : PostPass, IDisposable
 
     public void Dispose() => _shader.Dispose();
 
-    protected override Shader Shade(RenderFrame frame, Texture2D picture)
+    protected override Shader? Shade(RenderFrame frame, Texture2D picture)
     {
         _shader.Set(picture.Width, picture.Height, frame.ScopeCamera!.ScopeRadius);
         return _shader.Shader;

@@ -31,7 +31,7 @@ internal sealed class ShadowPass : IRenderPass, IDisposable
             return;
         }
 
-        DrawMap(frame.Scene, camera, lighting.LightDirection, frame.Quality.ShadowMapSize, frame.Width, frame.Height, out var lightViewProjection, out var texel, out var depthRange);
+        DrawMap(frame.Scene, camera, lighting.LightDirection, frame.Quality.ShadowMapSize, frame.WorldWidth, frame.WorldHeight, out var lightViewProjection, out var texel, out var depthRange);
 
         // Two texels of depth, in the window depth the map stores (half the range maps to 0.5).
         var depthBias = texel * 2f * 0.5f / depthRange;

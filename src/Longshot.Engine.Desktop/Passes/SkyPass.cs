@@ -24,7 +24,7 @@ internal sealed class SkyPass : IRenderPass, IDisposable
             return;
         }
 
-        var (_, _, w, h) = CameraView.Viewport(camera, frame.Width, frame.Height);
+        var (_, _, w, h) = CameraView.Viewport(camera, frame.WorldWidth, frame.WorldHeight);
         var clouds = frame.Draw.Texture(CloudTexture).Texture;
         _target.Render(_shader, sky.Settings, camera.ViewMatrix() * camera.ProjectionMatrix(w / (float)h), frame.World.Clock.UnscaledTime, clouds, w, h, frame.Quality.SkyReduction);
         frame.Draw.DrawCalls++;

@@ -7,7 +7,7 @@ namespace Longshot.Engine.Desktop;
 /// Every enabled camera in depth order into its viewport: the background (the camera's gradient without a
 /// sky; an overlay camera clears only depth), terrain, static batches, props and moving meshes through the
 /// lit shader, the sky behind them, then water, lines and see-through meshes. Into the post passes' texture
-/// when one of them works on this frame.
+/// when one of them works on this frame, at the world's size.
 /// </summary>
 internal sealed class WorldPass(SkyPass sky) : IRenderPass
 {
@@ -15,7 +15,7 @@ internal sealed class WorldPass(SkyPass sky) : IRenderPass
 
     public void Render(RenderFrame frame)
     {
-        frame.Post.BeginScene(frame.Width, frame.Height);
+        frame.Post.BeginScene(frame.WorldWidth, frame.WorldHeight);
         var first = true;
         foreach (var camera in frame.Contents.Cameras)
         {
@@ -26,7 +26,7 @@ internal sealed class WorldPass(SkyPass sky) : IRenderPass
 
     private void DrawCamera(RenderFrame frame, Camera camera, bool first)
     {
-        _view.Aim(camera, frame.Width, frame.Height);
+        _view.Aim(camera, frame.WorldWidth, frame.WorldHeight);
         var draw = frame.Draw;
         if (!camera.ClearDepthOnly && frame.Contents.Sky is null)
         {

@@ -25,6 +25,7 @@ public static class PlayerSettings
     public const string CrosshairSize = "CrosshairSize";
     public const string WindowWidth = "WindowWidth";
     public const string WindowHeight = "WindowHeight";
+    public const string RenderScale = "RenderScale";
 
     public const float MinimumSensitivity = 0.1f;
     public const float MaximumSensitivity = 0.9f;
@@ -92,6 +93,14 @@ public static class PlayerSettings
         var size = (prefs.GetInt(WindowWidth, 0), prefs.GetInt(WindowHeight, 0));
         var (width, height) = WindowShape.OfferedSizes.Contains(size) ? size : (WindowShape.Default.Width, WindowShape.Default.Height);
         return new WindowShape(width, height, WantsFullScreen(prefs));
+    }
+
+    /// <summary>The world's render scale in percent; a stored value that is not one of the offered steps reads as 100.</summary>
+    public static int RenderScalePercent(PreferenceStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        var stored = prefs.GetInt(RenderScale, Engine.Rendering.RenderScale.Maximum);
+        return Engine.Rendering.RenderScale.IsOffered(stored) ? stored : Engine.Rendering.RenderScale.Maximum;
     }
 
     /// <summary>Stores <paramref name="shape"/> under the keys <see cref="Window"/> reads.</summary>

@@ -52,6 +52,7 @@ public static class GameSetup
         // The window opens with the stored cap and follows the settings panel's changes through this service.
         world.Instances.GetOrCreate<FramePacing>().Set(PlayerSettings.FrameRate(world.Prefs));
         world.Instances.GetOrCreate<WindowMode>().Set(PlayerSettings.Window(world.Prefs));
+        world.Instances.GetOrCreate<RenderScale>().Set(PlayerSettings.RenderScalePercent(world.Prefs));
         var mediation = world.Instances.GetOrCreate<AdMediation>();
         mediation.HouseAds = content.Settings.PromotedGames
             .Select(game => new HouseAd(game.Name, game.Tagline, Convert.ToUInt32(game.Colour[1..], 16)))

@@ -28,6 +28,7 @@ public static class SafeMode
         PlayerSettings.FullScreen,
         PlayerSettings.WindowWidth,
         PlayerSettings.WindowHeight,
+        PlayerSettings.RenderScale,
         PlayerSettings.ScopeSensitivity,
         PlayerSettings.Ballistics,
         PlayerSettings.ScopeZoomExponent,

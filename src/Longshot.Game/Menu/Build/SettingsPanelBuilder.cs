@@ -107,13 +107,15 @@ internal static class SettingsPanelBuilder
         return rows.Card;
     }
 
-    /// <summary>The window: its size while windowed (full screen stays on General, where players look for it).</summary>
+    /// <summary>The window: its size while windowed, and the scale the world is drawn at (full screen stays on General, where players look for it).</summary>
     private static SceneObject Display(SettingsRows rows, SettingsPanel settings, SettingsScreen view)
     {
         view.windowSize = rows.Choices(0, "Window size", "The window's size when not full screen; applies at once.",
         [
             .. WindowShape.OfferedSizes.Select(size => (FormattableString.Invariant($"Window{size.Width}x{size.Height}"), FormattableString.Invariant($"{size.Width}x{size.Height}"), (Action)(() => settings.ChooseWindowSize(size.Width, size.Height)))),
         ]);
+        (view.renderScale, view.renderScaleValue) = rows.Slider(1, "Render scale", "Below 100 % the world is drawn smaller; menus stay sharp.", "RenderScale", RenderScale.Minimum, RenderScale.Maximum, settings.RenderScaleChanged);
+        view.renderScale.WholeNumbers = true;
         return rows.Card;
     }
 

@@ -64,6 +64,15 @@ public sealed class SettingsPanel : Script
         World.Instances.GetOrCreate<WindowMode>().Set(shape);
     });
 
+    /// <summary>The render scale slider: no click; stored at the nearest offered step and handed to the renderer at once.</summary>
+    public void RenderScaleChanged(float value)
+    {
+        var percent = RenderScale.Nearest(value);
+        World.Prefs.SetInt(PlayerSettings.RenderScale, percent);
+        World.Instances.GetOrCreate<RenderScale>().Set(percent);
+        Stored();
+    }
+
     /// <summary>The aiming slider: no click; the value is stored within 0.1 to 0.9 and the slider shows what was stored.</summary>
     public void AIMSensitivityButtonClicked(float value) => Slid(StaticKey.AIMSensitivity, value, PlayerSettings.MinimumSensitivity, PlayerSettings.MaximumSensitivity);
 

@@ -52,6 +52,10 @@ public sealed class SettingsScreen
     /// <summary>The figures beside the sliders.</summary>
     public Label? aimSensitivityValue;
     public Label? fieldOfViewValue;
+
+    public Slider? renderScale;
+
+    public Label? renderScaleValue;
     public Label? scopeSensitivityValue;
     public Label? zoomExponentValue;
     public Label? effectsVolumeValue;
@@ -104,6 +108,7 @@ public sealed class SettingsScreen
         zoomExponentValue.SetText(exponent.ToString("0.00", CultureInfo.InvariantCulture));
         Percent(effectsVolume, effectsVolumeValue, SoundSettings.EffectsPercent(prefs));
         Percent(musicVolume, musicVolumeValue, SoundSettings.MusicPercent(prefs));
+        Percent(renderScale, renderScaleValue, PlayerSettings.RenderScalePercent(prefs));
         keys.Refresh(prefs);
         crosshair.Refresh(prefs);
     }
