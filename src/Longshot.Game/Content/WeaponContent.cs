@@ -49,6 +49,7 @@ public sealed record WeaponContent
     public float? MuzzleVelocity { get; init; }
 
     public float? BallisticCoefficient { get; init; }
+
     public float? MaximumMagnification { get; init; }
 
     public required int Pellets { get; init; }
