@@ -211,7 +211,7 @@ internal sealed class SceneFrame : IDisposable
 
             var surface = Draw.Mesh(_waterPlane);
             Raylib.DrawMesh(surface.Mesh, _water.Material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(water.Transform.Position)));
-            Draw.DrawCalls++;
+            Draw.Count(surface.Mesh);
         }
     }
 
