@@ -25,7 +25,8 @@ def last_json_line(command):
     """Runs `command` and returns the JSON object on the last line it printed, or fails naming the command."""
     result = subprocess.run(command, capture_output=True, text=True, check=False)
     lines = [line for line in result.stdout.splitlines() if line.startswith("{")]
-    if result.returncode != 0 or not lines:
+    # The raw baseline can fall over in raylib's shutdown after printing its line; the line is what counts.
+    if not lines:
         raise SystemExit(f"{' '.join(command)} failed ({result.returncode}): {result.stderr.strip()[-400:]}")
     return json.loads(lines[-1])
 

@@ -12,6 +12,8 @@ namespace Longshot.Engine.Desktop;
 /// </summary>
 internal sealed class SceneFrame : IDisposable
 {
+    private const int PropSweepInterval = 600;
+
     private readonly SceneContents _contents;
     private readonly StaticBatches _static = new();
     private readonly PropRenderer _props = new();
@@ -42,6 +44,10 @@ internal sealed class SceneFrame : IDisposable
         _world = world;
         Quality = quality;
         _static.Update(_contents);
+        if (Draw.Frame % PropSweepInterval == 0)
+        {
+            _props.ReleaseUnused(Draw.Frame);
+        }
     }
 
     /// <summary>
