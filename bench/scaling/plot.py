@@ -59,11 +59,11 @@ def table(path):
     return "\n".join(lines)
 
 
-def panel(series, offset, title, budget=None):
+def panel(series, offset, title, budget=None, unit="ms a frame", dots=True, builds="orange: the build before the change; blue: after it"):
     """One chart's SVG parts, `offset` pixels down: medians as lines and p99s as dots by soldiers, a line per props and build."""
     soldiers = sorted({s for table, _ in series for s, _ in table})
     values = [p for table, _ in series for _, p in table.values()] + ([budget[0]] if budget else [])
-    step = 0.1 if max(values) <= 1 else 5.0
+    step = 0.1 if max(values) <= 1 else 5.0 if max(values) <= 100 else 20.0
     top = math.ceil(max(values) / step) * step
     plot_w, plot_h = WIDTH - LEFT - RIGHT, HEIGHT - TOP - BOTTOM
 
@@ -75,7 +75,7 @@ def panel(series, offset, title, budget=None):
 
     parts = [
         f'<text x="{LEFT}" y="{offset + 26}" font-size="18">{title}</text>',
-        f'<text x="{LEFT}" y="{offset + 46}" fill="#555">orange: the build before the change; blue: after it</text>',
+        f'<text x="{LEFT}" y="{offset + 46}" fill="#555">{builds}</text>',
     ]
     for i in range(round(top / step) + 1):
         ms = i * step
@@ -86,7 +86,7 @@ def panel(series, offset, title, budget=None):
         parts.append(f'<text x="{x(count):.1f}" y="{offset + TOP + plot_h + 22}" text-anchor="middle">{count}</text>')
     parts.append(f'<text x="{LEFT + plot_w / 2}" y="{offset + HEIGHT - 20}" text-anchor="middle">soldiers</text>')
     middle = offset + TOP + plot_h / 2
-    parts.append(f'<text x="20" y="{middle}" transform="rotate(-90 20 {middle})" text-anchor="middle">ms a frame</text>')
+    parts.append(f'<text x="20" y="{middle}" transform="rotate(-90 20 {middle})" text-anchor="middle">{unit}</text>')
     if budget:
         parts.append(f'<line x1="{LEFT}" y1="{y(budget[0]):.1f}" x2="{LEFT + plot_w}" y2="{y(budget[0]):.1f}" stroke="#888" stroke-width="1.5"/>')
         parts.append(f'<text x="{LEFT + 8}" y="{y(budget[0]) - 6:.1f}">{budget[1]}</text>')
@@ -99,7 +99,7 @@ def panel(series, offset, title, budget=None):
             # Segments, not a polyline: ImageMagick's renderer drops a polyline's middle points.
             for (a, (from_ms, _)), (b, (to_ms, _)) in zip(points, points[1:]):
                 parts.append(f'<line x1="{x(a):.1f}" y1="{y(from_ms):.1f}" x2="{x(b):.1f}" y2="{y(to_ms):.1f}" stroke="{colour}" stroke-width="2.5"/>')
-            for s, (_, p99) in points:
+            for s, (_, p99) in points if dots else []:
                 parts.append(f'<circle cx="{x(s):.1f}" cy="{y(p99):.1f}" r="4" fill="{colour}"/>')
             parts.append(f'<line x1="{WIDTH - RIGHT + 20}" y1="{legend + 10}" x2="{WIDTH - RIGHT + 55}" y2="{legend + 10}" stroke="{colour}" stroke-width="2.5"/>')
             parts.append(f'<text x="{WIDTH - RIGHT + 62}" y="{legend + 15}">{props:,} props, {label}</text>')
@@ -108,11 +108,14 @@ def panel(series, offset, title, budget=None):
 
 
 def chart(series, windowed, out_svg):
-    panels = [panel(series, 0, "Range frame step, headless, by soldiers: median (lines) and p99 (dots)", (BUDGET_MS, "budget at 100 soldiers: 0.5 ms median"))]
+    panels = [panel(series, 0, "Range frame step, headless, by soldiers: median (lines) and p99 (dots)", (BUDGET_MS, "budget at 100 soldiers: 0.5 ms median"),
+                    builds="orange: before the listener was found once a frame; blue: after")]
     if windowed:
-        builds, baseline = windowed
+        builds, triangles, baseline = windowed
+        props = "orange: before the props were found by cell and the grass made of faces; blue: after"
         panels.append(panel(builds, HEIGHT, "Range frame, windowed at high quality, by soldiers: median (lines) and p99 (dots)",
-                            (baseline, f"raw raylib baseline: {baseline:.1f} ms median")))
+                            (baseline, f"raw raylib baseline: {baseline:.1f} ms median"), builds=props))
+        panels.append(panel(triangles, 2 * HEIGHT, "Triangles handed to the GPU a frame, windowed, by soldiers", unit="thousands a frame", dots=False, builds=props))
     parts = [
         f'<svg xmlns="http://www.w3.org/2000/svg" width="{WIDTH}" height="{HEIGHT * len(panels)}" font-family="DejaVu Sans" font-size="14">',
         f'<rect width="{WIDTH}" height="{HEIGHT * len(panels)}" fill="white"/>',
@@ -139,11 +142,12 @@ def windowed_rounds(path):
 
 
 def read_windowed(path):
-    """The windowed series for the plot, before first, and the baseline's median over the rounds."""
+    """The windowed frame times and triangles (in thousands) for the plot, before first, and the baseline's median over the rounds."""
     runs, raw = windowed_rounds(path)
-    series = [({key: (statistics.median(r["medianMs"] for r in rows), statistics.median(r["p99Ms"] for r in rows)) for key, rows in runs[build].items()}, build)
-              for build in ("before", "after") if build in runs]
-    return series, statistics.median(raw.values())
+    builds = [build for build in ("before", "after") if build in runs]
+    times = [({key: (statistics.median(r["medianMs"] for r in rows), statistics.median(r["p99Ms"] for r in rows)) for key, rows in runs[build].items()}, build) for build in builds]
+    triangles = [({key: (statistics.median(r["trianglesPerFrame"] for r in rows) / 1000,) * 2 for key, rows in runs[build].items()}, build) for build in builds]
+    return times, triangles, statistics.median(raw.values())
 
 
 def windowed_table(path):
