@@ -130,6 +130,8 @@ public sealed class AutomationSessionTests
     [InlineData("--frames", "x")]
     [InlineData("--scene", "Nowhere", "--headless", "--frames", "1")]
     [InlineData("--bogus")]
+    [InlineData("--scene", "RangeScaled", "--bench-props", "-5", "--headless", "--frames", "1")]
+    [InlineData("--scene", "Range", "--bench-soldiers", "25", "--headless", "--frames", "1")]
     public void Bad_command_lines_print_usage_and_exit_2(params string[] args)
     {
         using var data = new TempFolder();
@@ -156,6 +158,8 @@ public sealed class AutomationSessionTests
         {
             Assert.True(root.GetProperty(field).GetDouble() >= 0);
         }
+
+        Assert.Equal(0d, root.GetProperty("trianglesPerFrame").GetDouble());
     }
 
     private static List<string> Strings(JsonElement array) => [.. array.EnumerateArray().Select(item => item.GetString()!)];

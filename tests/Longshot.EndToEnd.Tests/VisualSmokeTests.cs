@@ -133,6 +133,35 @@ public sealed class VisualSmokeTests
         Assert.Equal(0d, json.RootElement.GetProperty("allocatedBytesPerFrame").GetDouble());
     }
 
+    /// <summary>
+    /// The renderer counts the triangles of every kind of draw: the bare range has its ground, walls and player;
+    /// scenery adds instanced props, and soldiers add moving batches and their shadows.
+    /// </summary>
+    [XvfbFact]
+    public void The_scaled_range_counts_more_triangles_with_more_props_and_more_soldiers()
+    {
+        var bare = ScaledRangeTriangles(soldiers: 3, props: 0);
+        var scenery = ScaledRangeTriangles(soldiers: 3, props: 2000);
+        var crowd = ScaledRangeTriangles(soldiers: 25, props: 0);
+
+        Assert.True(bare > 1000, $"the bare range counted {bare} triangles");
+        Assert.True(scenery > bare + 5000, $"2,000 props added {scenery - bare} triangles to {bare}");
+        Assert.True(crowd > bare + 5000, $"22 more soldiers added {crowd - bare} triangles to {bare}");
+    }
+
+    private static double ScaledRangeTriangles(int soldiers, int props)
+    {
+        using var data = new TempFolder();
+        using var game = GameProcess.Start(
+            ["--scene", "RangeScaled", "--bench-soldiers", $"{soldiers}", "--bench-props", $"{props}", "--bench", "10", "--quality", "high", "--width", "1280", "--height", "720", "--data-dir", data.Path],
+            "xvfb-run", "-a", "-s", "-screen 0 1280x720x24");
+        var (exitCode, output) = game.Finish();
+        Assert.True(exitCode == 0, game.StandardError);
+        using var json = System.Text.Json.JsonDocument.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Single(text => text.StartsWith('{')));
+        Assert.Equal($"RangeBench {soldiers} soldiers {props} props", json.RootElement.GetProperty("scene").GetString());
+        return json.RootElement.GetProperty("trianglesPerFrame").GetDouble();
+    }
+
     /// <summary>A frame of <paramref name="scene"/> after 30 fixed frames, with an optional stored "GraphicHighLow" and <c>--quality</c>.</summary>
     private static PngImage Shot(string scene, string? quality, int? storedChoice)
     {

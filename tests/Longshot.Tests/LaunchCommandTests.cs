@@ -22,6 +22,9 @@ public sealed class LaunchCommandTests
         { ["--quality", "HIGH"], o => o.Quality == GraphicsQuality.High },
         { ["--headless"], o => o.Quality == null },
         { ["--safe-mode", "--content", "/no/such/folder/here"], o => o is { SafeMode: true } },
+        { ["--scene", "RangeScaled"], o => o is { Scene: "RangeScaled", BenchSoldiers: null, BenchProps: null } },
+        { ["--scene", "RangeScaled", "--bench-soldiers", "3", "--bench-props", "0"], o => o is { BenchSoldiers: 3, BenchProps: 0 } },
+        { ["--scene", "RangeScaled", "--bench-soldiers", "200", "--bench-props", "50000", "--bench", "600"], o => o is { BenchSoldiers: 200, BenchProps: 50_000, BenchFrames: 600 } },
     };
 
     [Theory]
@@ -54,6 +57,14 @@ public sealed class LaunchCommandTests
     [InlineData("--bench 10 --bench-bullets -1", "--bench-bullets needs a whole number from 0 to 1000")]
     [InlineData("--bench 10 --bench-bullets 1001", "--bench-bullets needs a whole number from 0 to 1000")]
     [InlineData("--content /no/such/folder/here", "does not exist")]
+    [InlineData("--bench-soldiers 25", "--bench-soldiers goes with --scene RangeScaled")]
+    [InlineData("--scene Range --bench-props 2000", "--bench-props goes with --scene RangeScaled")]
+    [InlineData("--scene RangeScaled --bench-soldiers 2", "--bench-soldiers needs a whole number from 3 to 200, not '2'")]
+    [InlineData("--scene RangeScaled --bench-soldiers 201", "--bench-soldiers needs a whole number from 3 to 200")]
+    [InlineData("--scene RangeScaled --bench-soldiers many", "--bench-soldiers needs a whole number")]
+    [InlineData("--scene RangeScaled --bench-props -1", "--bench-props needs a whole number from 0 to 50000")]
+    [InlineData("--scene RangeScaled --bench-props 50001", "--bench-props needs a whole number from 0 to 50000")]
+    [InlineData("--scene RangeScaled --bench-props 1e4", "--bench-props needs a whole number")]
     [InlineData("--quality medium", "--quality needs high or low, not 'medium'")]
     [InlineData("--quality 0", "--quality needs high or low")]
     [InlineData("icon --png a.png --size 15", "--size needs a whole number from 16 to 1024")]
@@ -70,7 +81,7 @@ public sealed class LaunchCommandTests
     {
         using var output = new StringWriter();
         new LaunchCommand().PrintUsage(output);
-        foreach (var option in new[] { "--headless", "--data-dir", "--content", "--scene", "--seed", "--fixed-dt", "--frames", "--screenshot", "--width", "--height", "--fullscreen", "--automation", "--bench", "--bench-bullets", "--quality", "--verbose", "--safe-mode", "--version" })
+        foreach (var option in new[] { "--headless", "--data-dir", "--content", "--scene", "--seed", "--fixed-dt", "--frames", "--screenshot", "--width", "--height", "--fullscreen", "--automation", "--bench", "--bench-bullets", "--bench-soldiers", "--bench-props", "--quality", "--verbose", "--safe-mode", "--version" })
         {
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         }

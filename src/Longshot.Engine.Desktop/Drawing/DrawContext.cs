@@ -7,7 +7,7 @@ namespace Longshot.Engine.Desktop;
 
 /// <summary>
 /// What every pass draws with: the shaders, the GPU meshes, textures and materials cached by
-/// description, and the count of draw calls. In the shadow pass the same calls write depth only.
+/// description, and the counts of draw calls and of the triangles those draws hand to the GPU. In the shadow pass the same calls write depth only.
 /// </summary>
 internal sealed partial class DrawContext : IDisposable
 {
@@ -67,6 +67,13 @@ internal sealed partial class DrawContext : IDisposable
 
     public int DrawCalls { get; set; }
 
+    /// <summary>
+    /// Triangles the frame's meshes handed to the GPU, shadow map included: on a software renderer the frame's
+    /// own thread works out every one of their vertices, so this, more than the draws, is what a scene costs.
+    /// The window-sized quads (sky, post passes), lines and the UI are left out.
+    /// </summary>
+    public long Triangles { get; private set; }
+
     /// <summary>Set while drawing into the shadow map: every draw writes depth only.</summary>
     public bool ShadowPass { get; set; }
 
@@ -74,6 +81,7 @@ internal sealed partial class DrawContext : IDisposable
     {
         Frame++;
         DrawCalls = 0;
+        Triangles = 0;
     }
 
     public void EndFrame()
@@ -143,14 +151,14 @@ internal sealed partial class DrawContext : IDisposable
         Lit.SetSurface(Colors.ToVector(material.Emission), material.Texture?.Scale ?? 1f, material.Texture is not null, material.Unlit);
         Raylib.DrawMesh(mesh, gpu.With(Lit), Matrix4x4.Transpose(world));
         HandOffNowAndThen();
-        DrawCalls++;
+        Count(mesh);
     }
 
     /// <summary>Draws <paramref name="mesh"/> into the shadow map being drawn: depth only, whatever its material.</summary>
     public void DrawDepth(in Mesh mesh, Matrix4x4 world)
     {
         Raylib.DrawMesh(mesh, Depth.Material, Matrix4x4.Transpose(world));
-        DrawCalls++;
+        Count(mesh);
     }
 
     /// <summary>Draws <paramref name="count"/> copies; the matrices are already transposed for raylib.</summary>
@@ -174,7 +182,15 @@ internal sealed partial class DrawContext : IDisposable
             HandOffNowAndThen();
         }
 
+        Count(mesh.Mesh, count);
+    }
+
+    /// <summary>Counts one draw of <paramref name="copies"/> copies of <paramref name="mesh"/>.</summary>
+    public void Count(in Mesh mesh, int copies = 1)
+    {
         DrawCalls++;
+        // Indexed or not, a mesh carries its triangle count; a gathered batch sets it to what it holds.
+        Triangles += (long)mesh.TriangleCount * copies;
     }
 
     public void Dispose()

@@ -34,7 +34,35 @@ internal struct Frustum
         Inside(_left, centre, radius) && Inside(_right, centre, radius) && Inside(_bottom, centre, radius)
         && Inside(_top, centre, radius) && Inside(_near, centre, radius) && Inside(_far, centre, radius);
 
+    /// <summary>Whether a sphere lies wholly outside the view, across one of its edges, or wholly inside.</summary>
+    public readonly Overlap Classify(Vector3 centre, float radius)
+    {
+        var overlap = Overlap.Inside;
+        foreach (var plane in (ReadOnlySpan<Plane>)[_left, _right, _bottom, _top, _near, _far])
+        {
+            var height = Plane.DotCoordinate(plane, centre);
+            if (height < -radius)
+            {
+                return Overlap.Outside;
+            }
+
+            if (height < radius)
+            {
+                overlap = Overlap.Partly;
+            }
+        }
+
+        return overlap;
+    }
+
     private static bool Inside(Plane plane, Vector3 centre, float radius) => Plane.DotCoordinate(plane, centre) >= -radius;
 
     private static Plane Normalized(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
+}
+
+internal enum Overlap
+{
+    Outside,
+    Partly,
+    Inside,
 }

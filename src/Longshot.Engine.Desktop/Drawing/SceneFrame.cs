@@ -12,6 +12,8 @@ namespace Longshot.Engine.Desktop;
 /// </summary>
 internal sealed class SceneFrame : IDisposable
 {
+    private const int PropSweepInterval = 600;
+
     private readonly SceneContents _contents;
     private readonly StaticBatches _static = new();
     private readonly PropRenderer _props = new();
@@ -42,6 +44,10 @@ internal sealed class SceneFrame : IDisposable
         _world = world;
         Quality = quality;
         _static.Update(_contents);
+        if (Draw.Frame % PropSweepInterval == 0)
+        {
+            _props.ReleaseUnused(Draw.Frame);
+        }
     }
 
     /// <summary>
@@ -211,7 +217,7 @@ internal sealed class SceneFrame : IDisposable
 
             var surface = Draw.Mesh(_waterPlane);
             Raylib.DrawMesh(surface.Mesh, _water.Material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(water.Transform.Position)));
-            Draw.DrawCalls++;
+            Draw.Count(surface.Mesh);
         }
     }
 

@@ -60,6 +60,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls => _draw.DrawCalls;
 
+    /// <summary>Triangles the last frame's meshes handed to the GPU (<see cref="DrawContext.Triangles"/>).</summary>
+    public long Triangles => _draw.Triangles;
+
     /// <summary>The quality the current scene is drawn at.</summary>
     public GraphicsQuality Quality { get; private set; } = GraphicsQuality.High;
 

@@ -21,6 +21,9 @@ public static class Scenery
 
     public static readonly MeshDescription Trunk = MeshDescription.Cylinder(0.3f, 3f);
 
+    /// <summary>Past its near distance a trunk is a few pixels wide: four sides show it as well as six and their caps.</summary>
+    public static readonly MeshDescription FarTrunk = MeshDescription.Box(0.3f, 3f, 0.3f);
+
     public static readonly MeshDescription Crown = MeshDescription.Composite(
         new Primitive(PrimitiveShape.Cone, new Vector3(3.4f, 3.6f, 3.4f), new Vector3(0f, 3.4f, 0f)),
         new Primitive(PrimitiveShape.Cone, new Vector3(2.6f, 3f, 2.6f), new Vector3(0f, 5f, 0f)),
@@ -34,10 +37,14 @@ public static class Scenery
         new Primitive(PrimitiveShape.Box, new Vector3(1.4f, 0.9f, 1.1f), new Vector3(0f, 0.3f, 0f), Quaternion.CreateFromYawPitchRoll(0.4f, 0.25f, 0.15f)),
         new Primitive(PrimitiveShape.Box, new Vector3(0.9f, 0.8f, 0.9f), new Vector3(0.35f, 0.45f, -0.2f), Quaternion.CreateFromYawPitchRoll(1.1f, -0.3f, 0.35f)));
 
-    public static readonly MeshDescription Tuft = MeshDescription.Composite(
-        new Primitive(PrimitiveShape.Box, new Vector3(0.015f, 0.32f, 0.1f), new Vector3(0f, 0.14f, 0f), Quaternion.CreateFromYawPitchRoll(0f, 0f, 0.2f)),
-        new Primitive(PrimitiveShape.Box, new Vector3(0.015f, 0.26f, 0.1f), new Vector3(0.04f, 0.12f, 0.03f), Quaternion.CreateFromYawPitchRoll(1.05f, 0f, -0.3f)),
-        new Primitive(PrimitiveShape.Box, new Vector3(0.015f, 0.36f, 0.1f), new Vector3(-0.03f, 0.16f, -0.02f), Quaternion.CreateFromYawPitchRoll(2.1f, 0.15f, 0.1f)));
+    /// <summary>
+    /// Three blades, each two faces back to back: drawn as boxes, a blade's four edges a centimetre and a half
+    /// thick were two thirds of its triangles and never seen, and the grass is the most numerous prop.
+    /// </summary>
+    public static readonly MeshDescription Tuft = MeshDescription.Composite([
+        .. Blade(0.32f, 0.1f, new Vector3(0f, 0.14f, 0f), Quaternion.CreateFromYawPitchRoll(0f, 0f, 0.2f)),
+        .. Blade(0.26f, 0.1f, new Vector3(0.04f, 0.12f, 0.03f), Quaternion.CreateFromYawPitchRoll(1.05f, 0f, -0.3f)),
+        .. Blade(0.36f, 0.1f, new Vector3(-0.03f, 0.16f, -0.02f), Quaternion.CreateFromYawPitchRoll(2.1f, 0.15f, 0.1f))]);
 
     public static readonly MeshDescription Crate = MeshDescription.Box(1.2f, 1.2f, 1.2f);
 
@@ -48,6 +55,16 @@ public static class Scenery
         new Primitive(PrimitiveShape.Box, new Vector3(0.12f, 0.12f, 1.1f), new Vector3(0f, 5f, 0.5f)));
 
     public static readonly MeshDescription Lamp = MeshDescription.Box(0.35f, 0.18f, 0.5f);
+
+    /// <summary>A flat blade <paramref name="height"/> tall and <paramref name="width"/> wide, upright and facing both ways along its X before <paramref name="turn"/>.</summary>
+    private static Primitive[] Blade(float height, float width, Vector3 offset, Quaternion turn)
+    {
+        // A plane faces up; a quarter turn about Z stands it up facing +X, the other way facing -X.
+        var size = new Vector3(height, 0f, width);
+        var front = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f), turn);
+        var back = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), turn);
+        return [new Primitive(PrimitiveShape.Plane, size, offset, front), new Primitive(PrimitiveShape.Plane, size, offset, back)];
+    }
 
     /// <summary>A group of props in <paramref name="scene"/>, named <paramref name="name"/>.</summary>
     public static InstancedProps Group(Scene scene, string name, MeshDescription mesh, Material material, MeshDescription? farMesh = null)
@@ -66,7 +83,7 @@ public static class Scenery
     /// </summary>
     public static int Forest(Scene scene, Terrain terrain, int count, GroundRect area, ulong seed, GroundRect? keepClear = null, float lowest = float.NegativeInfinity)
     {
-        var trunks = Group(scene, "Tree Trunks", Trunk, Bark);
+        var trunks = Group(scene, "Tree Trunks", Trunk, Bark, FarTrunk);
         var crowns = Group(scene, "Tree Crowns", Crown, Needles, FarCrown);
         crowns.LodDistance = 70f;
         trunks.DrawDistance = 220f;

@@ -61,6 +61,8 @@ public sealed class DesktopPlatform : IPlatform
 
     public int DrawCalls => _renderer.DrawCalls;
 
+    public long Triangles => _renderer.Triangles;
+
     /// <summary>Opens the window over a world made with <paramref name="audio"/> as its output.</summary>
     public static DesktopPlatform Open(World world, WindowSettings settings, DeviceAudioOutput audio, bool feedInput, bool followFrameRateCap)
     {

@@ -28,6 +28,7 @@ public static class FrameBench
 
         var times = new double[frames];
         long draws = 0;
+        long triangles = 0;
         var measured = 0;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (; measured < frames && !host.ShouldStop; measured++)
@@ -36,6 +37,7 @@ public static class FrameBench
             Frame();
             times[measured] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             draws += host.Platform.DrawCalls;
+            triangles += host.Platform.Triangles;
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -48,6 +50,7 @@ public static class FrameBench
             Percentile(times, measured, 0.95),
             Percentile(times, measured, 0.99),
             draws / (double)count,
+            triangles / (double)count,
             allocated / (double)count);
     }
 
@@ -66,7 +69,7 @@ public static class FrameBench
 }
 
 /// <summary>One benchmark run, printed as one JSON line.</summary>
-public sealed record BenchResult(string Scene, int Frames, double MedianMs, double P95Ms, double P99Ms, double DrawsPerFrame, double AllocatedBytesPerFrame)
+public sealed record BenchResult(string Scene, int Frames, double MedianMs, double P95Ms, double P99Ms, double DrawsPerFrame, double TrianglesPerFrame, double AllocatedBytesPerFrame)
 {
     public string ToJson()
     {
@@ -80,6 +83,7 @@ public sealed record BenchResult(string Scene, int Frames, double MedianMs, doub
             writer.WriteNumber("p95Ms", Math.Round(P95Ms, 3));
             writer.WriteNumber("p99Ms", Math.Round(P99Ms, 3));
             writer.WriteNumber("drawsPerFrame", Math.Round(DrawsPerFrame, 2));
+            writer.WriteNumber("trianglesPerFrame", Math.Round(TrianglesPerFrame));
             writer.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 1));
             writer.WriteEndObject();
         }

@@ -232,7 +232,7 @@ public sealed partial class GameHost : IDisposable
 
         var gameServices = SceneCatalog.RegisterAll(world, content);
         world.Instances.Get<GraphicsSettings>()?.Override = options.Quality;
-        var scene = options.Scene ?? world.Scenes.BuildOrder[0];
+        var scene = SceneCatalog.StartScene(world, content, options);
         if (!world.Scenes.Contains(scene))
         {
             gameServices.Dispose();

@@ -11,6 +11,9 @@ public interface IPlatform : IDisposable
     /// <summary>Draw calls of the last frame; 0 headless.</summary>
     int DrawCalls { get; }
 
+    /// <summary>Triangles the last frame's meshes handed to the GPU, shadows included; 0 headless.</summary>
+    long Triangles { get; }
+
     /// <summary>Runs before each step: window keys, input, sound.</summary>
     void BeforeStep(World world);
 
@@ -29,6 +32,8 @@ public sealed class HeadlessPlatform : IPlatform
     public bool CloseRequested => false;
 
     public int DrawCalls => 0;
+
+    public long Triangles => 0;
 
     public void BeforeStep(World world)
     {

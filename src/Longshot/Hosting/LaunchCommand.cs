@@ -3,12 +3,16 @@ using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Longshot.Engine.Rendering;
+using Longshot.Game.Scenes.Range;
 
 namespace Longshot.Hosting;
 
 /// <summary>The command line, parsed with System.CommandLine into <see cref="LaunchOptions"/>.</summary>
 public sealed class LaunchCommand
 {
+    /// <summary>Past this the range takes longer to build than a bench is worth; five times the largest measured.</summary>
+    private const int MostScaledProps = 50_000;
+
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window, audio device or drawing." };
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Keep preferences, logs and screenshots in DIR.", HelpName = "DIR" };
     private readonly Option<string?> _content = new("--content") { Description = "Read the content files from DIR.", HelpName = "DIR" };
@@ -23,6 +27,8 @@ public sealed class LaunchCommand
     private readonly Option<bool> _automation = new("--automation") { Description = "Read JSON commands on standard input, answer on standard output." };
     private readonly Option<int?> _bench = new("--bench") { Description = "Run FRAMES frames after a warm-up and print timings as one JSON line.", HelpName = "FRAMES", CustomParser = result => ParseCount(result, 1, 10_000_000) };
     private readonly Option<int?> _benchBullets = new("--bench-bullets") { Description = "With --bench: play the level past its objective screen and keep N of the player's rifle bullets in flight over it, topped up every frame (0: the same play without them).", HelpName = "N", CustomParser = result => ParseCount(result, 0, 1000) };
+    private readonly Option<int?> _benchSoldiers = new("--bench-soldiers") { Description = $"With --scene {SceneCatalog.ScaledRangeName}: stand N soldiers on the range (the bench's is {SceneCatalog.ScaledRangeSoldiers}).", HelpName = "N", CustomParser = result => ParseCount(result, RangeScene.DrillSoldiers, RangeScene.MostScaledSoldiers) };
+    private readonly Option<int?> _benchProps = new("--bench-props") { Description = $"With --scene {SceneCatalog.ScaledRangeName}: scatter N trees, rocks and tufts of grass (the range's is {RangeScene.ShippedProps}).", HelpName = "N", CustomParser = result => ParseCount(result, 0, MostScaledProps) };
     private readonly Option<GraphicsQuality?> _quality = new("--quality") { Description = "Draw at high or low quality for this run, whatever the profile's graphics setting says.", HelpName = "high|low", CustomParser = ParseQuality };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Log verbose diagnostics." };
     private readonly Option<bool> _safeMode = new("--safe-mode") { Description = "Start with default settings and the built-in content; nothing of the run is saved (a crash report goes to standard error)." };
@@ -32,7 +38,7 @@ public sealed class LaunchCommand
     public LaunchCommand()
     {
         _root = new RootCommand("Longshot, a first-person sniper game.");
-        Option[] options = [_headless, _dataDir, _content, _scene, _seed, _fixedDt, _frames, _screenshot, _width, _height, _fullscreen, _automation, _bench, _benchBullets, _quality, _verbose, _safeMode];
+        Option[] options = [_headless, _dataDir, _content, _scene, _seed, _fixedDt, _frames, _screenshot, _width, _height, _fullscreen, _automation, _bench, _benchBullets, _benchSoldiers, _benchProps, _quality, _verbose, _safeMode];
         foreach (var option in options)
         {
             _root.Options.Add(option);
@@ -79,6 +85,8 @@ public sealed class LaunchCommand
             Automation = result.GetValue(_automation),
             BenchFrames = result.GetValue(_bench),
             BenchBullets = result.GetValue(_benchBullets),
+            BenchSoldiers = result.GetValue(_benchSoldiers),
+            BenchProps = result.GetValue(_benchProps),
             Quality = result.GetValue(_quality),
             Verbose = result.GetValue(_verbose),
             SafeMode = result.GetValue(_safeMode),
@@ -123,6 +131,14 @@ public sealed class LaunchCommand
         if (Given(_benchBullets) && !Given(_bench))
         {
             command.AddError("--bench-bullets goes with --bench.");
+        }
+
+        foreach (var scaling in new[] { _benchSoldiers, _benchProps })
+        {
+            if (Given(scaling) && command.GetValue(_scene) != SceneCatalog.ScaledRangeName)
+            {
+                command.AddError($"{scaling.Name} goes with --scene {SceneCatalog.ScaledRangeName}.");
+            }
         }
 
         if (Given(_bench) && Given(_frames))

@@ -42,6 +42,12 @@ public sealed record LaunchOptions
     /// <summary>From <c>--bench-bullets</c>: the benchmark plays the level with this many rifle bullets kept in flight; null leaves the scene as it opens.</summary>
     public int? BenchBullets { get; init; }
 
+    /// <summary>From <c>--bench-soldiers</c>: the soldiers of the scaled range (<c>--scene RangeScaled</c>); null stands RangeBench's twelve.</summary>
+    public int? BenchSoldiers { get; init; }
+
+    /// <summary>From <c>--bench-props</c>: the scenery copies of the scaled range; null keeps the shipped range's.</summary>
+    public int? BenchProps { get; init; }
+
     /// <summary>From <c>--quality</c>: overrides the profile's graphics choice for this run; null keeps it.</summary>
     public GraphicsQuality? Quality { get; init; }
 

@@ -11,6 +11,15 @@ namespace Longshot.Hosting;
 /// </summary>
 public static class SceneCatalog
 {
+    /// <summary>
+    /// The soldiers' drill with a chosen crowd and scenery (<c>--bench-soldiers</c>, <c>--bench-props</c>), for
+    /// the benches of how a frame's cost grows; registered only when a launch starts in it.
+    /// </summary>
+    public const string ScaledRangeName = "RangeScaled";
+
+    /// <summary>The scaled range's soldiers when the launch names none: RangeBench's.</summary>
+    public const int ScaledRangeSoldiers = RangeScene.DrillSoldiers + RangeScene.BenchExtraSoldiers;
+
     /// <summary>The names <see cref="RegisterAll"/> registers, in build order, known before any world exists (a test holds the two together).</summary>
     public static IEnumerable<string> Names(GameContent content) => [.. GameSetup.SceneNames(content), .. HostSceneNames];
 
@@ -29,5 +38,16 @@ public static class SceneCatalog
         RangeScene.Register(world.Scenes, content.WeaponOrder());
         MoodScenes.Register(world.Scenes);
         return game;
+    }
+
+    /// <summary>The scene a launch starts in: the scaled range registered as it asks, else the named scene, else the first of the build order.</summary>
+    public static string StartScene(World world, GameContent content, LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(options);
+        return options.Scene == ScaledRangeName
+            ? RangeScene.RegisterScaled(world.Scenes, options.BenchSoldiers ?? ScaledRangeSoldiers, options.BenchProps ?? RangeScene.ShippedProps, content.WeaponOrder())
+            : options.Scene ?? world.Scenes.BuildOrder[0];
     }
 }

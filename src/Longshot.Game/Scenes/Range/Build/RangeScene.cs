@@ -32,6 +32,9 @@ public static class RangeScene
     /// <summary>The scenery copies (trees, rocks and grass) the range is built with.</summary>
     public const int ShippedProps = 2800;
 
+    /// <summary>The most soldiers a scaled range stands on the lanes: its columns of 25 stay between the side walls.</summary>
+    public const int MostScaledSoldiers = 200;
+
     /// <summary>The lanes and the ground round them, level at height 0 where soldiers patrol and targets stand.</summary>
     private static readonly GroundRect Lanes = GroundRect.Around(0f, -330f, 100f, 720f);
 
@@ -78,6 +81,7 @@ public static class RangeScene
     {
         ArgumentNullException.ThrowIfNull(scenes);
         ArgumentOutOfRangeException.ThrowIfLessThan(soldiers, DrillSoldiers);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(soldiers, MostScaledSoldiers);
         ArgumentOutOfRangeException.ThrowIfNegative(props);
         var name = $"{BenchName} {soldiers} soldiers {props} props";
         scenes.Register(name, scene => Build(scene, RangeDrill.Soldiers, soldiers - DrillSoldiers, weapons, props));
