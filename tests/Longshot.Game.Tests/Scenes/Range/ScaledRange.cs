@@ -2,19 +2,17 @@ using Longshot.Engine;
 using Longshot.Game.Content;
 using Longshot.Game.Scenes.Range;
 using Longshot.Packages.EnemyAi;
-using Longshot.Packages.Fps;
 
 namespace Longshot.Game.Tests.Scenes;
 
 /// <summary>
-/// The soldiers' drill with a chosen number of soldiers and scenery copies, headless, its player kept at full
-/// health so that the fight never ends and the range never restarts. Shared by the allocation test and the
+/// The soldiers' drill with a chosen number of soldiers and scenery copies, headless (the scene keeps its player
+/// at full health, so that the fight never ends and the range never restarts). Shared by the allocation test and the
 /// scaling benches, so that both step the same frames.
 /// </summary>
 public sealed class ScaledRange : IDisposable
 {
     private readonly List<SoldierAi> _soldiers = [];
-    private readonly FpsPlayer _player;
 
     public ScaledRange(int soldiers, int props, ulong seed = 11)
     {
@@ -22,7 +20,6 @@ public sealed class ScaledRange : IDisposable
         var name = RangeScene.RegisterScaled(World.Scenes, soldiers, props, GameContent.Load(GameContent.DefaultFolder).WeaponOrder());
         World.Scenes.Load(name);
         World.Step();
-        _player = World.FindComponent<FpsPlayer>()!;
         World.FindComponents(_soldiers);
     }
 
@@ -45,11 +42,7 @@ public sealed class ScaledRange : IDisposable
         }
     }
 
-    public void Frame()
-    {
-        World.Step();
-        _player.HitPoints = _player.MaximumHitPoints;
-    }
+    public void Frame() => World.Step();
 
     public void Frames(int count)
     {

@@ -75,7 +75,8 @@ public static class RangeScene
 
     /// <summary>
     /// Registers the soldiers' drill with <paramref name="soldiers"/> soldiers in all and <paramref name="props"/>
-    /// scenery copies, for the benches that show how a frame's cost grows with the scene; returns its name.
+    /// scenery copies, for the benches that show how a frame's cost grows with the scene, its player kept at full
+    /// health so that the fight never ends; returns its name.
     /// </summary>
     public static string RegisterScaled(Engine.Scenes scenes, int soldiers, int props, IReadOnlyList<WeaponData> weapons)
     {
@@ -84,7 +85,11 @@ public static class RangeScene
         ArgumentOutOfRangeException.ThrowIfGreaterThan(soldiers, MostScaledSoldiers);
         ArgumentOutOfRangeException.ThrowIfNegative(props);
         var name = $"{BenchName} {soldiers} soldiers {props} props";
-        scenes.Register(name, scene => Build(scene, RangeDrill.Soldiers, soldiers - DrillSoldiers, weapons, props));
+        scenes.Register(name, scene =>
+        {
+            Build(scene, RangeDrill.Soldiers, soldiers - DrillSoldiers, weapons, props);
+            scene.CreateObject("Bench Player Stand").AddComponent<BenchPlayerStand>();
+        });
         return name;
     }
 
