@@ -5,8 +5,8 @@ namespace Longshot.Packages.Combat;
 /// <summary>
 /// Objects of one kind that a fight spawns again and again (thrown grenades, blasts), kept once used up so
 /// that the next spawn reuses one instead of making a new object. One pool per world and kind, reached
-/// through <c>World.Instances.GetOrCreate&lt;SpawnPool&lt;T&gt;&gt;()</c>; objects a scene switch removed are
-/// skipped.
+/// through <c>World.Instances.GetOrCreate&lt;SpawnPool&lt;T&gt;&gt;()</c>; objects a scene switch removed, and those
+/// made ahead for a scene that is not the one being played (still being built, or its load given up), are skipped.
 /// </summary>
 public sealed class SpawnPool<T> where T : Component
 {
@@ -17,7 +17,7 @@ public sealed class SpawnPool<T> where T : Component
     {
         while (_idle.TryPop(out var item))
         {
-            if (!item.IsDestroyed)
+            if (!item.IsDestroyed && item.Object.Scene.IsLoaded)
             {
                 item.Object.SetActive(true);
                 return item;

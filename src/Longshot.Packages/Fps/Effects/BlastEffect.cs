@@ -21,6 +21,7 @@ public sealed class BlastEffect : Script
     public const string FireBallName = "Fire Ball";
     public const string ShockRingName = "Shock Ring";
     public const string SmokeName = "Smoke";
+    public const string ObjectName = "Blast";
 
     /// <summary>Seconds between one puff of smoke and the next.</summary>
     private const float PuffStagger = 0.06f;
@@ -59,7 +60,7 @@ public sealed class BlastEffect : Script
     public static BlastEffect Spawn(World world, Vector3 center, float radius)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var effect = world.Instances.GetOrCreate<SpawnPool<BlastEffect>>().Take() ?? Make(world);
+        var effect = world.Instances.GetOrCreate<SpawnPool<BlastEffect>>().Take() ?? Make(world.CreateObject(ObjectName));
         effect.Transform.Position = center;
         effect._age = 0f;
         effect._size = MathF.Max(1f, radius);
@@ -78,9 +79,15 @@ public sealed class BlastEffect : Script
         }
     }
 
-    private static BlastEffect Make(World world)
+    /// <summary>Makes a blast ahead, idle in its pool, among the objects of <paramref name="scene"/> while it is built (see <see cref="Grenade.Stock"/>).</summary>
+    public static void Stock(Scene scene)
     {
-        var blast = world.CreateObject("Blast");
+        ArgumentNullException.ThrowIfNull(scene);
+        scene.World.Instances.GetOrCreate<SpawnPool<BlastEffect>>().Return(Make(scene.CreateObject(ObjectName)));
+    }
+
+    private static BlastEffect Make(SceneObject blast)
+    {
         var effect = blast.AddComponent<BlastEffect>();
         effect._fire = Part(blast, FireBallName, Ball, FireShades[0]);
         effect._ring = Part(blast, ShockRingName, Ring, RingShades[0]);

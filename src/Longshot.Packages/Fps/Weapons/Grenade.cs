@@ -13,6 +13,7 @@ public sealed class Grenade : Script
 {
     public const float Radius = 0.06f;
     public const float Gravity = 9.81f;
+    public const string ObjectName = "Grenade";
 
     /// <summary>Share of the speed into a surface that comes back out of it.</summary>
     public const float Bounciness = 0.35f;
@@ -41,7 +42,7 @@ public sealed class Grenade : Script
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(data);
-        var grenade = world.Instances.GetOrCreate<SpawnPool<Grenade>>().Take() ?? Make(world);
+        var grenade = world.Instances.GetOrCreate<SpawnPool<Grenade>>().Take() ?? Make(world.CreateObject(ObjectName));
         grenade.Transform.Position = position;
         grenade.Data = data;
         grenade.Velocity = velocity;
@@ -51,9 +52,19 @@ public sealed class Grenade : Script
         return grenade;
     }
 
-    private static Grenade Make(World world)
+    /// <summary>
+    /// Makes a grenade and a blast ahead, idle in their pools, among the objects of <paramref name="scene"/> while
+    /// it is built: its load makes their meshes with the rest, and the level's first throw makes nothing in play.
+    /// </summary>
+    public static void Stock(Scene scene)
     {
-        var thrown = world.CreateObject("Grenade");
+        ArgumentNullException.ThrowIfNull(scene);
+        scene.World.Instances.GetOrCreate<SpawnPool<Grenade>>().Return(Make(scene.CreateObject(ObjectName)));
+        BlastEffect.Stock(scene);
+    }
+
+    private static Grenade Make(SceneObject thrown)
+    {
         var renderer = thrown.AddComponent<MeshRenderer>();
         renderer.Mesh = Body;
         renderer.Material = Olive;
