@@ -5,8 +5,8 @@ namespace Longshot.Packages.Combat;
 /// <summary>
 /// Objects of one kind that a fight spawns again and again (thrown grenades, blasts), kept once used up so
 /// that the next spawn reuses one instead of making a new object. One pool per world and kind, reached
-/// through <c>World.Instances.GetOrCreate&lt;SpawnPool&lt;T&gt;&gt;()</c>; objects a scene switch removed, and those
-/// made ahead for a scene that is not the one being played (still being built, or its load given up), are skipped.
+/// through <c>World.Instances.GetOrCreate&lt;SpawnPool&lt;T&gt;&gt;()</c>; objects a scene switch removed are
+/// skipped.
 /// </summary>
 public sealed class SpawnPool<T> where T : Component
 {
@@ -17,7 +17,7 @@ public sealed class SpawnPool<T> where T : Component
     {
         while (_idle.TryPop(out var item))
         {
-            if (!item.IsDestroyed && item.Object.Scene.IsLoaded)
+            if (!item.IsDestroyed)
             {
                 item.Object.SetActive(true);
                 return item;
@@ -25,6 +25,29 @@ public sealed class SpawnPool<T> where T : Component
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="item"/>, made ahead and idle, for the next spawn, once its scene has started; lets go
+    /// of those a scene switch removed, which would otherwise hold on to the scene that is gone.
+    /// </summary>
+    public void KeepMadeAhead(T item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (_idle.Any(kept => kept.IsDestroyed))
+        {
+            T[] live = [.. _idle.Where(kept => !kept.IsDestroyed).Reverse()];
+            _idle.Clear();
+            foreach (var kept in live)
+            {
+                _idle.Push(kept);
+            }
+        }
+
+        if (!item.IsDestroyed)
+        {
+            _idle.Push(item);
+        }
     }
 
     /// <summary>Switches <paramref name="item"/> off and keeps it for the next spawn.</summary>

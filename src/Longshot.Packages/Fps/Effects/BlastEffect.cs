@@ -44,6 +44,8 @@ public sealed class BlastEffect : Script
     private static readonly Material[] SmokeShades = Fade(Color.FromFloats(0.16f, 0.15f, 0.14f), Color.FromFloats(0.5f, 0.5f, 0.49f), 0.9f, 0f, unlit: false);
 
     [NotCopied]
+    private bool _madeAhead;
+    [NotCopied]
     private readonly MeshRenderer[] _puffs = new MeshRenderer[SmokePuffs];
     [NotCopied]
     private readonly Vector3[] _drift = new Vector3[SmokePuffs];
@@ -83,7 +85,18 @@ public sealed class BlastEffect : Script
     public static void Stock(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        scene.World.Instances.GetOrCreate<SpawnPool<BlastEffect>>().Return(Make(scene.CreateObject(ObjectName)));
+        var effect = Make(scene.CreateObject(ObjectName));
+        effect.Object.SetActive(false);
+        effect._madeAhead = true;
+    }
+
+    protected override void OnCreate()
+    {
+        if (_madeAhead)
+        {
+            _madeAhead = false;
+            World.Instances.GetOrCreate<SpawnPool<BlastEffect>>().KeepMadeAhead(this);
+        }
     }
 
     private static BlastEffect Make(SceneObject blast)

@@ -27,6 +27,9 @@ public sealed class Grenade : Script
 
     private static readonly Material Olive = new(Color.FromFloats(0.25f, 0.3f, 0.18f));
 
+    [NotCopied]
+    private bool _madeAhead;
+
     public Vector3 Velocity { get; set; }
 
     public float FuseLeft { get; set; }
@@ -59,8 +62,20 @@ public sealed class Grenade : Script
     public static void Stock(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        scene.World.Instances.GetOrCreate<SpawnPool<Grenade>>().Return(Make(scene.CreateObject(ObjectName)));
+        var grenade = Make(scene.CreateObject(ObjectName));
+        grenade.Object.SetActive(false);
+        grenade._madeAhead = true;
         BlastEffect.Stock(scene);
+    }
+
+    protected override void OnCreate()
+    {
+        // Into the pool only once its scene is the one played: a load given up leaves it out.
+        if (_madeAhead)
+        {
+            _madeAhead = false;
+            World.Instances.GetOrCreate<SpawnPool<Grenade>>().KeepMadeAhead(this);
+        }
     }
 
     private static Grenade Make(SceneObject thrown)
