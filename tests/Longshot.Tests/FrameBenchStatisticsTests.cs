@@ -38,6 +38,8 @@ public sealed class FrameBenchStatisticsTests
     {
         // The load's long frames in the first second are not a player's hitch.
         { [400, 120, 16, 16], 16, [] },
+        // From the first second on, that frame included.
+        { [16, 16, 80, 16], 80, [2] },
         // 50 ms is still smooth enough; a hair over it is a hitch.
         { [16, 16, 50, 50.01, 16], 50.01, [3] },
         { [16, 16, 16, 16], 16, [] },
@@ -75,7 +77,7 @@ public sealed class FrameBenchStatisticsTests
     [Fact]
     public void The_json_keeps_its_fields_and_tells_the_long_frames()
     {
-        var result = new BenchResult("StoryCity", 300, 10.12345, 12, 13, 62.5, 0)
+        var result = new BenchResult("StoryCity", 300, 10.12345, 12, 13, 62.5, 0.26)
         {
             LongFrames = new LongFrames(61.5, 12, [new LongFrame(130, 2.1666, 61.5)]),
         };
@@ -83,7 +85,10 @@ public sealed class FrameBenchStatisticsTests
         using var json = JsonDocument.Parse(result.ToJson());
         var root = json.RootElement;
 
-        Assert.Equal(("StoryCity", 300, 10.123, 13.0), (root.GetProperty("scene").GetString(), root.GetProperty("frames").GetInt32(), root.GetProperty("medianMs").GetDouble(), root.GetProperty("p99Ms").GetDouble()));
+        Assert.Equal(("StoryCity", 300), (root.GetProperty("scene").GetString(), root.GetProperty("frames").GetInt32()));
+        Assert.Equal(
+            [10.123, 12, 13, 62.5, 0.3],
+            new[] { "medianMs", "p95Ms", "p99Ms", "drawsPerFrame", "allocatedBytesPerFrame" }.Select(field => root.GetProperty(field).GetDouble()));
         Assert.Equal((61.5, 12), (root.GetProperty("maxAfterFirstSecondMs").GetDouble(), root.GetProperty("framesOver50Ms").GetInt32()));
         var hitch = Assert.Single(root.GetProperty("longFrames").EnumerateArray());
         Assert.Equal((130, 2.167, 61.5), (hitch.GetProperty("frame").GetInt32(), hitch.GetProperty("atSeconds").GetDouble(), hitch.GetProperty("ms").GetDouble()));
