@@ -25,6 +25,20 @@ public sealed class GrenadeStockTests
     }
 
     [Fact]
+    public void The_grenade_made_ahead_is_kept_once_so_two_throws_make_two_grenades()
+    {
+        using var range = RangeFixture.Create(null, StandardWeapons.GrenadeSlot, StandardWeapons.FirstRunPrimarySlot);
+        var stocked = Assert.Single(Roots(range.World, Grenade.ObjectName));
+        var data = TestWeapons.Order[StandardWeapons.GrenadeSlot];
+
+        var first = Grenade.Throw(range.World, data, new Vector3(0f, 1f, 0f), Vector3.Zero);
+        var second = Grenade.Throw(range.World, data, new Vector3(2f, 1f, 0f), Vector3.Zero);
+
+        Assert.Same(stocked, first.Object);
+        Assert.NotSame(first, second);
+    }
+
+    [Fact]
     public void A_rig_without_grenades_makes_none_ahead()
     {
         WeaponData[] rifles = [.. TestWeapons.Order.Select(weapon => weapon.Kind == WeaponKind.Grenade ? TestWeapons.Order[StandardWeapons.FirstRunPrimarySlot] : weapon)];
