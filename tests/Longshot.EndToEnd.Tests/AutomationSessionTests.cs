@@ -154,7 +154,7 @@ public sealed class AutomationSessionTests
         var root = json.RootElement;
         Assert.Equal("Demo", root.GetProperty("scene").GetString());
         Assert.Equal(30, root.GetProperty("frames").GetInt32());
-        foreach (var field in new[] { "medianMs", "p95Ms", "p99Ms", "drawsPerFrame", "allocatedBytesPerFrame" })
+        foreach (var field in new[] { "medianMs", "p95Ms", "p99Ms", "drawsPerFrame", "allocatedBytesPerFrame", "maxAfterFirstSecondMs" })
         {
             Assert.True(root.GetProperty(field).GetDouble() >= 0);
         }

@@ -18,3 +18,44 @@ public sealed class CodeWarmUpTests
         Assert.Contains(log.Drain(), line => line.Text.StartsWith($"Code warm-up: {compiled} methods compiled in ", StringComparison.Ordinal));
     }
 }
+
+public sealed class CodeWarmUpInstantiationTests
+{
+    [Fact]
+    public void Value_type_instantiations_in_fields_are_found_with_their_nested_types_and_those_their_fields_hold()
+    {
+        var instantiations = new CodeWarmUp.Instantiations();
+
+        instantiations.FindInFields(typeof(Holder));
+        var compiled = instantiations.Compile();
+
+        Assert.Superset(
+            new HashSet<Type>
+            {
+                typeof(List<Mark>), typeof(List<Mark>.Enumerator),
+                typeof(Dictionary<(string, int), object>), typeof(Dictionary<(string, int), object>.Enumerator),
+                typeof(Cache<Mark>), typeof(Dictionary<Mark, string>),
+            },
+            instantiations.Found.ToHashSet());
+        Assert.DoesNotContain(typeof(List<string>), instantiations.Found);
+        Assert.InRange(compiled, 50, int.MaxValue);
+    }
+
+    private readonly record struct Mark(float Angle, int Number);
+
+#pragma warning disable CS0169, CA1823, IDE0044, IDE0051 // Read only by the warm-up, through reflection.
+    private sealed class Holder
+    {
+        private List<Mark>? _marks;
+        private Dictionary<(string, int), object>? _byKey;
+        private List<string>? _names;
+        private static Cache<Mark>? _cache;
+    }
+
+    private sealed class Cache<T>
+        where T : notnull
+    {
+        private Dictionary<T, string>? _entries;
+    }
+#pragma warning restore CS0169, CA1823, IDE0044, IDE0051
+}

@@ -27,6 +27,29 @@ public sealed class SpawnPool<T> where T : Component
         return null;
     }
 
+    /// <summary>
+    /// Keeps <paramref name="item"/>, made ahead and idle, for the next spawn, once its scene has started; lets go
+    /// of those a scene switch removed, which would otherwise hold on to the scene that is gone.
+    /// </summary>
+    public void KeepMadeAhead(T item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (_idle.Any(kept => kept.IsDestroyed))
+        {
+            T[] live = [.. _idle.Where(kept => !kept.IsDestroyed).Reverse()];
+            _idle.Clear();
+            foreach (var kept in live)
+            {
+                _idle.Push(kept);
+            }
+        }
+
+        if (!item.IsDestroyed)
+        {
+            _idle.Push(item);
+        }
+    }
+
     /// <summary>Switches <paramref name="item"/> off and keeps it for the next spawn.</summary>
     public void Return(T item)
     {

@@ -5,7 +5,8 @@ namespace Longshot.Hosting;
 
 /// <summary>
 /// Times whole frames (platform work, step and drawing) after a warm-up, optionally with the level played and a
-/// number of the player's bullets kept in flight over it (<see cref="BenchBullets"/>).
+/// number of the player's bullets kept in flight over it (<see cref="BenchBullets"/>). The warm-up's frames count
+/// for the long frames too: a stall in a level's first seconds is one a player meets.
 /// </summary>
 public static class FrameBench
 {
@@ -21,28 +22,40 @@ public static class FrameBench
             host.StepFrame();
         }
 
-        for (var i = 0; i < WarmUpFrames && !host.ShouldStop; i++)
+        var runMs = new double[WarmUpFrames + frames];
+        var startedAt = new double[runMs.Length];
+        var levelStart = host.World.Clock.UnscaledTime;
+        var run = 0;
+        void TimedFrame()
         {
+            startedAt[run] = host.World.Clock.UnscaledTime - levelStart;
+            var start = Stopwatch.GetTimestamp();
             Frame();
+            runMs[run++] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
-        var times = new double[frames];
+        for (var i = 0; i < WarmUpFrames && !host.ShouldStop; i++)
+        {
+            TimedFrame();
+        }
+
+        var warmedUp = run;
         long draws = 0;
         long triangles = 0;
         var measured = 0;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (; measured < frames && !host.ShouldStop; measured++)
         {
-            var start = Stopwatch.GetTimestamp();
-            Frame();
-            times[measured] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            TimedFrame();
             draws += host.Platform.DrawCalls;
             triangles += host.Platform.Triangles;
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var count = Math.Max(measured, 1);
-        Array.Sort(times, 0, measured);
+        var longFrames = LongFrames.Find(runMs, startedAt, run);
+        var times = runMs[warmedUp..run];
+        Array.Sort(times);
         return new BenchResult(
             host.World.Scenes.ActiveSceneName,
             measured,
@@ -51,7 +64,8 @@ public static class FrameBench
             Percentile(times, measured, 0.99),
             draws / (double)count,
             triangles / (double)count,
-            allocated / (double)count);
+            allocated / (double)count)
+        { LongFrames = longFrames };
     }
 
     /// <summary>Nearest-rank percentile of the first <paramref name="count"/> sorted values.</summary>
@@ -71,6 +85,8 @@ public static class FrameBench
 /// <summary>One benchmark run, printed as one JSON line.</summary>
 public sealed record BenchResult(string Scene, int Frames, double MedianMs, double P95Ms, double P99Ms, double DrawsPerFrame, double TrianglesPerFrame, double AllocatedBytesPerFrame)
 {
+    public LongFrames LongFrames { get; init; } = LongFrames.None;
+
     public string ToJson()
     {
         using var buffer = new MemoryStream();
@@ -85,10 +101,27 @@ public sealed record BenchResult(string Scene, int Frames, double MedianMs, doub
             writer.WriteNumber("drawsPerFrame", Math.Round(DrawsPerFrame, 2));
             writer.WriteNumber("trianglesPerFrame", Math.Round(TrianglesPerFrame));
             writer.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 1));
+            WriteLongFrames(writer);
             writer.WriteEndObject();
         }
 
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
+    private void WriteLongFrames(Utf8JsonWriter writer)
+    {
+        writer.WriteNumber("maxAfterFirstSecondMs", Math.Round(LongFrames.MaxAfterFirstSecondMs, 3));
+        writer.WriteNumber("framesOver50Ms", LongFrames.Count);
+        writer.WriteStartArray("longFrames");
+        foreach (var frame in LongFrames.First)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("frame", frame.Frame);
+            writer.WriteNumber("atSeconds", Math.Round(frame.AtSeconds, 3));
+            writer.WriteNumber("ms", Math.Round(frame.Ms, 3));
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndArray();
+    }
 }

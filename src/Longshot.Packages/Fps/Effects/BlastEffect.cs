@@ -21,6 +21,7 @@ public sealed class BlastEffect : Script
     public const string FireBallName = "Fire Ball";
     public const string ShockRingName = "Shock Ring";
     public const string SmokeName = "Smoke";
+    public const string ObjectName = "Blast";
 
     /// <summary>Seconds between one puff of smoke and the next.</summary>
     private const float PuffStagger = 0.06f;
@@ -43,6 +44,8 @@ public sealed class BlastEffect : Script
     private static readonly Material[] SmokeShades = Fade(Color.FromFloats(0.16f, 0.15f, 0.14f), Color.FromFloats(0.5f, 0.5f, 0.49f), 0.9f, 0f, unlit: false);
 
     [NotCopied]
+    private bool _madeAhead;
+    [NotCopied]
     private readonly MeshRenderer[] _puffs = new MeshRenderer[SmokePuffs];
     [NotCopied]
     private readonly Vector3[] _drift = new Vector3[SmokePuffs];
@@ -59,7 +62,7 @@ public sealed class BlastEffect : Script
     public static BlastEffect Spawn(World world, Vector3 center, float radius)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var effect = world.Instances.GetOrCreate<SpawnPool<BlastEffect>>().Take() ?? Make(world);
+        var effect = world.Instances.GetOrCreate<SpawnPool<BlastEffect>>().Take() ?? Make(world.CreateObject(ObjectName));
         effect.Transform.Position = center;
         effect._age = 0f;
         effect._size = MathF.Max(1f, radius);
@@ -78,9 +81,26 @@ public sealed class BlastEffect : Script
         }
     }
 
-    private static BlastEffect Make(World world)
+    /// <summary>Makes a blast ahead, idle in its pool, among the objects of <paramref name="scene"/> while it is built (see <see cref="Grenade.Stock"/>).</summary>
+    public static void Stock(Scene scene)
     {
-        var blast = world.CreateObject("Blast");
+        ArgumentNullException.ThrowIfNull(scene);
+        var effect = Make(scene.CreateObject(ObjectName));
+        effect.Object.SetActive(false);
+        effect._madeAhead = true;
+    }
+
+    protected override void OnCreate()
+    {
+        if (_madeAhead)
+        {
+            _madeAhead = false;
+            World.Instances.GetOrCreate<SpawnPool<BlastEffect>>().KeepMadeAhead(this);
+        }
+    }
+
+    private static BlastEffect Make(SceneObject blast)
+    {
         var effect = blast.AddComponent<BlastEffect>();
         effect._fire = Part(blast, FireBallName, Ball, FireShades[0]);
         effect._ring = Part(blast, ShockRingName, Ring, RingShades[0]);

@@ -133,6 +133,11 @@ public sealed class FpsRig
         motion.Weapons = rig.Weapons;
         weaponSounds.Motion = motion;
         rig.Wire(mover, sounds, voice, effects, weaponSounds, order);
+        if (weapons.Any(weapon => weapon.Kind == WeaponKind.Grenade))
+        {
+            Grenade.Stock(scene);
+        }
+
         return rig;
     }
 

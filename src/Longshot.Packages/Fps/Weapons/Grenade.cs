@@ -13,6 +13,7 @@ public sealed class Grenade : Script
 {
     public const float Radius = 0.06f;
     public const float Gravity = 9.81f;
+    public const string ObjectName = "Grenade";
 
     /// <summary>Share of the speed into a surface that comes back out of it.</summary>
     public const float Bounciness = 0.35f;
@@ -25,6 +26,9 @@ public sealed class Grenade : Script
         new Primitive(PrimitiveShape.Box, new Vector3(0.02f, 0.05f, 0.03f), new Vector3(0f, Radius, 0f)));
 
     private static readonly Material Olive = new(Color.FromFloats(0.25f, 0.3f, 0.18f));
+
+    [NotCopied]
+    private bool _madeAhead;
 
     public Vector3 Velocity { get; set; }
 
@@ -41,7 +45,7 @@ public sealed class Grenade : Script
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(data);
-        var grenade = world.Instances.GetOrCreate<SpawnPool<Grenade>>().Take() ?? Make(world);
+        var grenade = world.Instances.GetOrCreate<SpawnPool<Grenade>>().Take() ?? Make(world.CreateObject(ObjectName));
         grenade.Transform.Position = position;
         grenade.Data = data;
         grenade.Velocity = velocity;
@@ -51,9 +55,31 @@ public sealed class Grenade : Script
         return grenade;
     }
 
-    private static Grenade Make(World world)
+    /// <summary>
+    /// Makes a grenade and a blast ahead, idle in their pools, among the objects of <paramref name="scene"/> while
+    /// it is built: its load makes their meshes with the rest, and the level's first throw makes nothing in play.
+    /// </summary>
+    public static void Stock(Scene scene)
     {
-        var thrown = world.CreateObject("Grenade");
+        ArgumentNullException.ThrowIfNull(scene);
+        var grenade = Make(scene.CreateObject(ObjectName));
+        grenade.Object.SetActive(false);
+        grenade._madeAhead = true;
+        BlastEffect.Stock(scene);
+    }
+
+    protected override void OnCreate()
+    {
+        // Into the pool only once its scene is the one played: a load given up leaves it out.
+        if (_madeAhead)
+        {
+            _madeAhead = false;
+            World.Instances.GetOrCreate<SpawnPool<Grenade>>().KeepMadeAhead(this);
+        }
+    }
+
+    private static Grenade Make(SceneObject thrown)
+    {
         var renderer = thrown.AddComponent<MeshRenderer>();
         renderer.Mesh = Body;
         renderer.Material = Olive;
