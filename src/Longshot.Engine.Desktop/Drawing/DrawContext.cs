@@ -86,6 +86,13 @@ internal sealed partial class DrawContext : IDisposable
 
     public GpuMesh Mesh(MeshDescription description, bool coarse = false) => (coarse ? _coarseMeshes : _meshes).Get(description, Frame);
 
+    /// <summary>A moving mesh's shape at <paramref name="detail"/>; the far shape is its silhouette, shared with the shadow map.</summary>
+    public GpuMesh Mesh(MeshDescription description, MovingDetail detail) => detail switch
+    {
+        MovingDetail.Far => Silhouette(description),
+        _ => Mesh(description, coarse: detail == MovingDetail.Coarse),
+    };
+
     /// <summary>
     /// The batch the moving meshes of <paramref name="material"/> on <paramref name="layer"/> are gathered into
     /// for one lit draw. By layer as well, so that two cameras of a frame (the view and the weapon's) never
