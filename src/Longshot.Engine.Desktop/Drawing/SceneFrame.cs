@@ -41,6 +41,7 @@ internal sealed class SceneFrame : IDisposable
     {
         _world = world;
         Quality = quality;
+        Draw.UseTrilinearTextures(quality.TrilinearTextures);
         _static.Update(_contents);
     }
 
