@@ -239,7 +239,7 @@ internal sealed class LookBaseline : IDisposable
             var radius = Geometry.BoundingRadius(renderer.Mesh);
             if (frustum.MayContain(transform.Translation, radius))
             {
-                var coarse = PropLod.IsCoarse(radius, Vector3.Distance(eye, transform.Translation), camera.FieldOfView, 720);
+                var coarse = MovingMeshLod.Select(radius, Vector3.Distance(eye, transform.Translation), camera.FieldOfView, 720) != MovingDetail.Full;
                 Add(Own(new GpuMesh(Geometry.Of(renderer.Mesh, coarse))), renderer.Material, Matrix4x4.Transpose(transform), casts: true);
             }
         }

@@ -27,6 +27,7 @@ internal sealed partial class DrawContext : IDisposable
     private readonly LitShaders _shadowed = new(shadows: true);
     private readonly LitShaders _shadowless = new(shadows: false);
     private int _drawsSinceHandOff;
+    private bool _trilinear = true;
 
     private readonly ResourceCaches _caches = new();
     private readonly ResourceCache<Rendering.Material, GpuMaterial> _materials;
@@ -47,7 +48,7 @@ internal sealed partial class DrawContext : IDisposable
         _coarseMeshes = _caches.Add<MeshDescription, GpuMesh>(description => new GpuMesh(Geometry.Of(description, coarse: true)));
         _silhouettes = _caches.Add<MeshDescription, GpuMesh>(description => new GpuMesh(Geometry.SilhouetteOf(description)));
         _instancedMeshes = _caches.Add<(MeshDescription Mesh, bool Coarse), GpuMesh>(key => new GpuMesh(Geometry.Of(key.Mesh, key.Coarse)));
-        _textures = _caches.Add<TextureDescription, GpuTexture>(description => new GpuTexture(description), ResourceCache.KeepTextureFrames);
+        _textures = _caches.Add<TextureDescription, GpuTexture>(description => new GpuTexture(description) { Trilinear = _trilinear }, ResourceCache.KeepTextureFrames);
         _terrains = _caches.Add<TerrainShape, TerrainRenderer>(shape => new TerrainRenderer(shape));
         _batches = _caches.Add<(Rendering.Material Material, int Layer), MeshBatch>(_ => new MeshBatch(normals: true));
         Lit = _shadowed.Plain;
@@ -94,6 +95,13 @@ internal sealed partial class DrawContext : IDisposable
 
     public GpuMesh Mesh(MeshDescription description, bool coarse = false) => (coarse ? _coarseMeshes : _meshes).Get(description, Frame);
 
+    /// <summary>A moving mesh's shape at <paramref name="detail"/>; the far shape is its silhouette, shared with the shadow map.</summary>
+    public GpuMesh Mesh(MeshDescription description, MovingDetail detail) => detail switch
+    {
+        MovingDetail.Far => Silhouette(description),
+        _ => Mesh(description, coarse: detail == MovingDetail.Coarse),
+    };
+
     /// <summary>
     /// The batch the moving meshes of <paramref name="material"/> on <paramref name="layer"/> are gathered into
     /// for one lit draw. By layer as well, so that two cameras of a frame (the view and the weapon's) never
@@ -118,7 +126,17 @@ internal sealed partial class DrawContext : IDisposable
     public bool HasTexture(TextureDescription description) => _textures.Contains(description);
 
     /// <summary>The texture for <paramref name="description"/>, uploaded from <paramref name="pixels"/> made beforehand when it is not there yet.</summary>
-    public GpuTexture Texture(TextureDescription description, byte[] pixels) => _textures.Get(description, Frame, _ => new GpuTexture(pixels));
+    public GpuTexture Texture(TextureDescription description, byte[] pixels) => _textures.Get(description, Frame, _ => new GpuTexture(pixels) { Trilinear = _trilinear });
+
+    /// <summary>Whether every texture, those held and those made later, blends its two nearest mipmaps (the quality's choice).</summary>
+    public void UseTrilinearTextures(bool trilinear)
+    {
+        if (trilinear != _trilinear)
+        {
+            _trilinear = trilinear;
+            RefilterTextures();
+        }
+    }
 
     /// <summary>The GPU material for <paramref name="material"/>, for drawing one at a time or instanced; its texture is kept too.</summary>
     public GpuMaterial Material(Rendering.Material material, bool instanced)
@@ -210,6 +228,10 @@ internal sealed partial class DrawContext : IDisposable
             GlFlush();
         }
     }
+
+    // Apart from the check above: a lambda there would capture its parameter, and that closure is made at
+    // every call, in every frame.
+    private void RefilterTextures() => _textures.ForEach(texture => texture.Trilinear = _trilinear);
 
     private GpuTexture? TextureOf(Rendering.Material description) => description.Texture is { } texture ? _textures.Get(texture, Frame) : null;
 

@@ -52,12 +52,13 @@ internal sealed class MeshBatch : IDisposable
         if (_normals)
         {
             // The inverse transpose keeps normals square to their surfaces under a scale that is not uniform.
+            // Left at the length it gives: the lit shader normalises every normal it reads.
             var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
             var normals = mesh.Mesh.NormalsAs<Vector3>();
             var targetNormals = _buffer.NormalsAs<Vector3>().Slice(VertexCount, source.Length);
             for (var i = 0; i < normals.Length; i++)
             {
-                targetNormals[i] = Vector3.Normalize(Vector3.TransformNormal(normals[i], normalMatrix));
+                targetNormals[i] = Vector3.TransformNormal(normals[i], normalMatrix);
             }
         }
 

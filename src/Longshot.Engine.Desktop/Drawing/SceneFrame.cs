@@ -7,7 +7,7 @@ namespace Longshot.Engine.Desktop;
 
 /// <summary>
 /// The scene's drawable contents for one frame and how each kind is drawn, shared by the shadow pass
-/// and the cameras: terrain chunks, static batches, moving meshes (coarser when small on screen),
+/// and the cameras: terrain chunks, static batches, moving meshes (coarser as they get smaller on screen),
 /// instanced props, water and lines.
 /// </summary>
 internal sealed class SceneFrame : IDisposable
@@ -43,6 +43,7 @@ internal sealed class SceneFrame : IDisposable
     {
         _world = world;
         Quality = quality;
+        Draw.UseTrilinearTextures(quality.TrilinearTextures);
         _static.Update(_contents);
         if (Draw.Frame % PropSweepInterval == 0)
         {
@@ -162,21 +163,24 @@ internal sealed class SceneFrame : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>The moving meshes' shadows, in their silhouettes, gathered into <paramref name="casters"/> for one draw.</summary>
-    public void GatherDynamicCasters(Camera camera, in Frustum frustum, MeshBatch casters)
+    /// <summary>
+    /// The moving meshes' shadows, in their silhouettes, gathered into <paramref name="casters"/> for one draw;
+    /// parts narrower than the map's <paramref name="texel"/> cast none (<see cref="MovingMeshLod.CastsShadow"/>).
+    /// </summary>
+    public void GatherDynamicCasters(Camera camera, in Frustum frustum, float texel, MeshBatch casters)
     {
         foreach (var renderer in _contents.Dynamic)
         {
-            if (InView(renderer, camera, frustum, out var world, out _))
+            if (InView(renderer, camera, frustum, out var world, out var radius) && MovingMeshLod.CastsShadow(radius, texel))
             {
                 casters.Add(Draw.Silhouette(renderer.Mesh), world);
             }
         }
     }
 
-    /// <summary>The full shape, or the coarse one when the renderer looks small on screen.</summary>
+    /// <summary>The renderer's shape by its size on screen (<see cref="MovingMeshLod"/>).</summary>
     private GpuMesh ShapeFor(MeshRenderer renderer, Camera camera, Vector3 eye, Matrix4x4 world, float radius) =>
-        Draw.Mesh(renderer.Mesh, PropLod.IsCoarse(radius, Vector3.Distance(eye, world.Translation), camera.FieldOfView, ScreenHeight));
+        Draw.Mesh(renderer.Mesh, MovingMeshLod.Select(radius, Vector3.Distance(eye, world.Translation), camera.FieldOfView, ScreenHeight));
 
     private static bool InView(MeshRenderer renderer, Camera camera, in Frustum frustum, out Matrix4x4 world, out float radius)
     {

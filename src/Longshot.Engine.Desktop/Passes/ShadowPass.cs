@@ -90,7 +90,7 @@ internal sealed class ShadowPass : IRenderPass, IDisposable
 
         _map.CopyFrom(_statics!);
         _map.Begin(view, projection, clear: false);
-        frame.GatherDynamicCasters(camera, frustum, _moving);
+        frame.GatherDynamicCasters(camera, frustum, texelSize, _moving);
         if (_moving.Take(out var moving))
         {
             draw.DrawDepth(moving, Matrix4x4.Identity);

@@ -81,6 +81,20 @@ internal sealed class GpuTexture : IDisposable
 
     public Texture2D Texture { get; }
 
+    /// <summary>Whether the texture blends its two nearest mipmaps (trilinear) or reads the nearest one alone.</summary>
+    public bool Trilinear
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Raylib.SetTextureFilter(Texture, value ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            }
+        }
+    } = true;
+
     public void Dispose() => Raylib.UnloadTexture(Texture);
 }
 

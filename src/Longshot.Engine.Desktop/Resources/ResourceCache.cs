@@ -91,6 +91,16 @@ internal sealed class ResourceCache<TKey, TValue>(Func<TKey, TValue> create, int
         return created.Value;
     }
 
+    /// <summary>Applies <paramref name="change"/> to every resource held.</summary>
+    public void ForEach(Action<TValue> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        foreach (var entry in _entries.Values)
+        {
+            change(entry.Value);
+        }
+    }
+
     /// <summary>Releases what has not been used since <paramref name="frame"/> minus the frames it keeps them.</summary>
     public void ReleaseUnused(long frame)
     {

@@ -23,7 +23,24 @@ internal sealed class LitShader : IDisposable
     /// </summary>
     public const int InstanceAttribute = 10;
 
-    private const string PlainVertex = """
+    /// <summary>Where a vertex falls in the sun's shadow map, for the shadowed variant.</summary>
+    private const string ShadowVertexDeclarations = """
+        #if SHADOWS
+        uniform mat4 lightViewProj;
+        uniform float shadowNormalOffset;
+        out vec3 shadowCoord;
+        #endif
+        """;
+
+    // The sun's projection is orthographic: its coordinates are linear across a triangle, so working them
+    // out at the vertices rather than at every pixel gives the same values for a fraction of the work.
+    private const string ShadowVertexCoordinate = """
+        #if SHADOWS
+        shadowCoord = (lightViewProj * vec4(fragPosition + fragNormal * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
+        #endif
+        """;
+
+    private const string PlainVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -34,16 +51,18 @@ internal sealed class LitShader : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        {{ShadowVertexDeclarations}}
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            {{ShadowVertexCoordinate}}
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string InstancedVertex = """
+    private const string InstancedVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -53,12 +72,14 @@ internal sealed class LitShader : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        {{ShadowVertexDeclarations}}
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
             fragColor = vertexColor;
+            {{ShadowVertexCoordinate}}
             gl_Position = mvp * world;
         }
         """;
@@ -81,10 +102,11 @@ internal sealed class LitShader : IDisposable
         uniform float textureScale;
         uniform int useTexture;
         uniform int unlit;
-        uniform mat4 lightViewProj;
         uniform float shadowTexels;
-        uniform float shadowNormalOffset;
         uniform float shadowDepthBias;
+        #if SHADOWS
+        in vec3 shadowCoord;
+        #endif
         uniform vec3 pointPosition;
         uniform vec3 pointColor;
         uniform float pointRange;
@@ -92,11 +114,10 @@ internal sealed class LitShader : IDisposable
 
         // 2 by 2 texels compared with the fragment's depth and blended bilinearly: soft edges one texel
         // wide for four fetches instead of nine.
-        float Lit(vec3 n)
+        float Lit()
         {
         #if SHADOWS
-            vec4 lp = lightViewProj * vec4(fragPosition + n * shadowNormalOffset, 1.0);
-            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            vec3 p = shadowCoord;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             vec2 t = p.xy * shadowTexels - 0.5;
             ivec2 base = ivec2(floor(t));
@@ -126,7 +147,7 @@ internal sealed class LitShader : IDisposable
             if (unlit == 0)
             {
                 float diffuse = max(dot(n, -lightDirection), 0.0);
-                if (diffuse > 0.0) diffuse *= Lit(n);
+                if (diffuse > 0.0) diffuse *= Lit();
                 float skyward = 0.7 + 0.3 * n.y;
                 lit = base.rgb * (ambientColor * skyward + lightColor * diffuse);
                 vec3 toPoint = pointPosition - fragPosition;
@@ -160,8 +181,7 @@ internal sealed class LitShader : IDisposable
 
     public LitShader(bool instanced, bool shadows)
     {
-        var fragment = FragmentSource.Replace("#version 330", $"#version 330\n#define SHADOWS {(shadows ? 1 : 0)}", StringComparison.Ordinal);
-        Shader = ShaderSource.Compile(instanced ? InstancedVertex : PlainVertex, fragment, "lit");
+        Shader = ShaderSource.Compile(Variant(instanced ? InstancedVertex : PlainVertex, shadows), Variant(FragmentSource, shadows), "lit");
         Shadows = shadows;
 
         _lightDirection = Location("lightDirection");
@@ -233,6 +253,9 @@ internal sealed class LitShader : IDisposable
     public void Dispose() => Raylib.UnloadShader(Shader);
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    private static string Variant(string source, bool shadows) =>
+        source.Replace("#version 330", $"#version 330\n#define SHADOWS {(shadows ? 1 : 0)}", StringComparison.Ordinal);
 }
 
 /// <summary>The light, air and shadow a camera's pass is drawn with.</summary>

@@ -44,10 +44,34 @@ public sealed class DetailSelectionTests
         Assert.Equal(expected, PropLod.Select(distance, 60f, 400f));
 
     [Theory]
-    [InlineData(0.9f, 20f, 65f, false)] // a soldier near by: full shape
-    [InlineData(0.9f, 60f, 65f, true)] // at 60 m he is under 32 pixels tall
-    [InlineData(0.9f, 300f, 4f, false)] // the same soldier at 300 m through a scope is large again
-    [InlineData(0.13f, 8f, 65f, true)] // a head is small sooner than a body
-    public void Moving_meshes_go_coarse_by_their_size_on_screen(float radius, float distance, float fieldOfView, bool coarse) =>
-        Assert.Equal(coarse, PropLod.IsCoarse(radius, distance, fieldOfView, 720));
+    [InlineData(0.9f, 20f, 65f, MovingDetail.Full)] // a soldier near by
+    [InlineData(0.9f, 60f, 65f, MovingDetail.Coarse)] // at 60 m he is under 32 pixels tall
+    [InlineData(0.9f, 200f, 65f, MovingDetail.Far)] // at 200 m, under 8
+    [InlineData(0.9f, 300f, 4f, MovingDetail.Full)] // the same soldier at 300 m through a scope is large again
+    [InlineData(0.33f, 300f, 8.9f, MovingDetail.Coarse)] // a chest at 300 m through a 7.3 times scope keeps its hexagons
+    [InlineData(0.05f, 300f, 8.9f, MovingDetail.Far)] // while a hand beside it is a pixel or two
+    [InlineData(0.13f, 8f, 65f, MovingDetail.Coarse)] // a head is small sooner than a body
+    [InlineData(0.13f, 30f, 65f, MovingDetail.Far)]
+    public void Moving_meshes_get_fewer_faces_as_they_get_smaller_on_screen(float radius, float distance, float fieldOfView, MovingDetail detail) =>
+        Assert.Equal(detail, MovingMeshLod.Select(radius, distance, fieldOfView, 720));
+
+    [Theory]
+    [InlineData(31.9f, MovingDetail.Coarse)]
+    [InlineData(32.1f, MovingDetail.Full)]
+    [InlineData(7.9f, MovingDetail.Far)]
+    [InlineData(8.1f, MovingDetail.Coarse)]
+    public void The_shapes_change_at_their_sizes_on_screen(float pixels, MovingDetail detail)
+    {
+        // A radius that looks pixels tall at 100 m through 90 degrees on a screen 720 high.
+        var radius = pixels * 100f / 720f;
+
+        Assert.Equal(detail, MovingMeshLod.Select(radius, 100f, 90f, 720));
+    }
+
+    [Theory]
+    [InlineData(0.05f, 0.2f, false)] // a hand in a map of 20 cm texels: a speck that comes and goes
+    [InlineData(0.1f, 0.2f, true)] // as wide as a texel
+    [InlineData(0.05f, 0.08f, true)] // the same hand in a tighter map
+    public void Moving_parts_narrower_than_a_shadow_texel_cast_no_shadow(float radius, float texel, bool casts) =>
+        Assert.Equal(casts, MovingMeshLod.CastsShadow(radius, texel));
 }

@@ -74,12 +74,9 @@ public enum PropDetail
     Hidden,
 }
 
-/// <summary>The level of detail of a prop or a part of a soldier, from its distance or its size on screen.</summary>
+/// <summary>The level of detail of a prop from its distance, and the size on screen moving meshes are judged by.</summary>
 public static class PropLod
 {
-    /// <summary>Below this height on screen, in pixels, round parts are drawn with fewer segments.</summary>
-    public const float CoarseBelowPixels = 32f;
-
     public static PropDetail Select(float distance, float lodDistance, float drawDistance) =>
         distance > drawDistance ? PropDetail.Hidden : distance > lodDistance ? PropDetail.Far : PropDetail.Near;
 
@@ -94,8 +91,4 @@ public static class PropLod
         var halfHeight = MathF.Max(distance, 1e-3f) * MathF.Tan(fieldOfView * (MathF.PI / 360f));
         return 2f * radius / (2f * halfHeight) * screenHeight;
     }
-
-    /// <summary>A soldier or other moving mesh switches to its coarse shape when it looks this small.</summary>
-    public static bool IsCoarse(float radius, float distance, float fieldOfView, int screenHeight) =>
-        ScreenSize(radius, distance, fieldOfView, screenHeight) < CoarseBelowPixels;
 }
