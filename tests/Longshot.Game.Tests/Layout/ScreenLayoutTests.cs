@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Level;
+using Longshot.Game.Menu;
 using Longshot.Game.Scenes.Range;
 using Longshot.Game.Tests.Level;
 using Longshot.Game.Tests.Menu;
@@ -77,6 +78,22 @@ public sealed class ScreenLayoutTests
         menu.Find("LoadingScreen").SetActive(true);
         menu.Test.Step();
         faults.AddRange(LayoutCheck.Faults(menu.World, menu.Find("LoadingScreen"), FrameTimes(menu.World)).Select(fault => $"LoadingScreen: {fault}"));
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>The career panel with a full page of the longest rows a replay list shows, and its pager.</summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_career_panel_with_a_page_of_replays_is_laid_out_whole(int width, int height)
+    {
+        using var menu = StartAt(width, height);
+        menu.Menu.GoToScoreScreen();
+        var row = ReplayRows.Text("Range · Soldiers drill", new DateTime(2027, 12, 28, 23, 59, 0, DateTimeKind.Utc), "Completed", 35_999, TimeZoneInfo.Utc);
+        menu.Test.Find("UpdateUI").GetComponent<UpdateUI>()!.score.replays.Show(Enumerable.Repeat(row, ReplayRows.Listed).ToArray());
+        menu.Test.Step(2);
+
+        var faults = LayoutCheck.Faults(menu.World, menu.Find("ScoreScreen"), [.. BannerStrip(menu.World), FrameTimes(menu.World)]);
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }

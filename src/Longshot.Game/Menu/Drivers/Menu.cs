@@ -131,6 +131,10 @@ public sealed class Menu : Script
 
     public void ShowRewardedVideMedal() => RewardedVideo(MedalVideoReward, AdsManager.RewardType.Medal, AdPlacement.MedalVideo);
 
+    public void NewerReplays() => Forward(Screens.score.replays.PreviousPage);
+
+    public void OlderReplays() => Forward(Screens.score.replays.NextPage);
+
     public void ItemBuyFromInventory() => Forward(Shop.ItemBuyFromInventory);
 
     public void ItemUseFromInventory() => Forward(Shop.ItemUseFromInventory);
