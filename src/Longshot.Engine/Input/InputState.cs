@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Engine.Replays;
 
 namespace Longshot.Engine.Input;
 
@@ -278,21 +279,71 @@ public sealed class InputState
     /// <summary>Takes in what was fed since the last step and advances the key axes; run by the world after the clock.</summary>
     internal void BeginStep(float unscaledDeltaTime)
     {
-        _frameTime = unscaledDeltaTime;
         _keys.BeginStep();
         _mouseButtons.BeginStep();
         _gamepadButtons.BeginStep();
+        MouseDelta = _pendingDelta;
+        Wheel = _pendingWheel;
+        FocusLostThisFrame = _focusLostPending;
+        ClearFed();
+        Resolve(unscaledDeltaTime);
+    }
+
+    /// <summary>What this step resolved, as a replay records it.</summary>
+    internal InputFrame Capture(float frameTime, Vector2 windowSize) => new()
+    {
+        FrameTime = frameTime,
+        Keys = _keys.HeldBits(),
+        KeyTaps = _keys.TapBits(),
+        MouseButtons = (byte)_mouseButtons.HeldBits(),
+        MouseTaps = (byte)_mouseButtons.TapBits(),
+        GamepadButtons = (ushort)_gamepadButtons.HeldBits(),
+        GamepadTaps = (ushort)_gamepadButtons.TapBits(),
+        MouseDelta = MouseDelta,
+        Wheel = Wheel,
+        Pointer = PointerPosition,
+        LeftStick = _leftStick,
+        RightStick = _rightStick,
+        Flags = (HasFocus ? InputFrameFlags.HasFocus : InputFrameFlags.None)
+            | (FocusLostThisFrame ? InputFrameFlags.FocusLost : InputFrameFlags.None)
+            | (GamepadConnected ? InputFrameFlags.GamepadConnected : InputFrameFlags.None),
+        WindowWidth = (int)windowSize.X,
+        WindowHeight = (int)windowSize.Y,
+    };
+
+    /// <summary>Opens a step on a recorded frame in place of what was fed (which is dropped), then advances the key axes as a fed step would.</summary>
+    internal void Impose(in InputFrame frame)
+    {
+        _keys.Impose(frame.Keys, frame.KeyTaps);
+        _mouseButtons.Impose(frame.MouseButtons, frame.MouseTaps);
+        _gamepadButtons.Impose(frame.GamepadButtons, frame.GamepadTaps);
+        MouseDelta = frame.MouseDelta;
+        Wheel = frame.Wheel;
+        PointerPosition = frame.Pointer;
+        _leftStick = frame.LeftStick;
+        _rightStick = frame.RightStick;
+        HasFocus = (frame.Flags & InputFrameFlags.HasFocus) != 0;
+        FocusLostThisFrame = (frame.Flags & InputFrameFlags.FocusLost) != 0;
+        GamepadConnected = (frame.Flags & InputFrameFlags.GamepadConnected) != 0;
+        ClearFed();
+        Resolve(frame.FrameTime);
+    }
+
+    private void ClearFed()
+    {
+        _pendingDelta = Vector2.Zero;
+        _pendingWheel = 0f;
+        _focusLostPending = false;
+    }
+
+    private void Resolve(float unscaledDeltaTime)
+    {
+        _frameTime = unscaledDeltaTime;
         _stickDirections.Set((int)NavigationDirection.Up, _leftStick.Y >= StickNavigationThreshold);
         _stickDirections.Set((int)NavigationDirection.Down, _leftStick.Y <= -StickNavigationThreshold);
         _stickDirections.Set((int)NavigationDirection.Left, _leftStick.X <= -StickNavigationThreshold);
         _stickDirections.Set((int)NavigationDirection.Right, _leftStick.X >= StickNavigationThreshold);
         _stickDirections.BeginStep();
-        MouseDelta = _pendingDelta;
-        Wheel = _pendingWheel;
-        _pendingDelta = Vector2.Zero;
-        _pendingWheel = 0f;
-        FocusLostThisFrame = _focusLostPending;
-        _focusLostPending = false;
         foreach (var axis in _keyAxes)
         {
             if (FocusLostThisFrame)
