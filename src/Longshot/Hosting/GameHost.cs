@@ -135,10 +135,17 @@ public sealed partial class GameHost : IDisposable
         {
             try
             {
+                if (_playback is { } playback)
+                {
+                    StepPlayback(playback);
+                    return;
+                }
+
                 Platform.BeforeStep(World);
                 World.Step();
                 _switchCollector.AfterFrame(World);
                 _crashTest?.AtFrame(World.Clock.FrameCount);
+                StartAskedPlayback();
             }
             catch (Exception exception)
             {
@@ -184,6 +191,7 @@ public sealed partial class GameHost : IDisposable
         }
 
         _disposed = true;
+        EndPlayback();
         _gameServices.Dispose();
         World.Dispose();
         Platform.Dispose();

@@ -89,7 +89,7 @@ public sealed class ScreenLayoutTests
     {
         using var menu = StartAt(width, height);
         menu.Menu.GoToScoreScreen();
-        var row = ReplayRows.Text("Range · Soldiers drill", new DateTime(2027, 12, 28, 23, 59, 0, DateTimeKind.Utc), "Completed", 35_999, TimeZoneInfo.Utc);
+        var row = new ReplayRowText("Range · Soldiers drill", ReplayRows.Date(new DateTimeOffset(2027, 12, 28, 23, 59, 0, TimeSpan.Zero), TimeZoneInfo.Utc), "Completed", ReplayRows.Duration(35_999));
         menu.Test.Find("UpdateUI").GetComponent<UpdateUI>()!.score.replays.Show(Enumerable.Repeat(row, ReplayRows.Listed).ToArray());
         menu.Test.Step(2);
 

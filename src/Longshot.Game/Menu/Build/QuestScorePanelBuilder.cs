@@ -63,8 +63,8 @@ internal static class QuestScorePanelBuilder
         for (var i = 0; i < captions.Length; i++)
         {
             var y = 30f + (i * 76f);
-            MenuWidgets.Note(card, "Caption" + TileIndex.Name(i), captions[i], new Vector2(26f, y), new Vector2(310f, 50f), 21f, MenuWidgets.Dim);
-            values[i] = MenuWidgets.Note(card, "Value" + TileIndex.Name(i), "0", new Vector2(336f, y - 4f), new Vector2(140f, 50f), 30f, MenuWidgets.Gold, Alignment.Right);
+            MenuWidgets.Note(card, "Caption" + TileIndex.Name(i), captions[i], new Vector2(26f, y + 10f), new Vector2(310f, 36f), 21f, MenuWidgets.Dim);
+            values[i] = MenuWidgets.Note(card, "Value" + TileIndex.Name(i), "0", new Vector2(336f, y), new Vector2(140f, 50f), 30f, MenuWidgets.Gold, Alignment.Right);
         }
 
         view.scoreTotalKillsText = values[0];

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Longshot.Engine.Replays;
 
 namespace Longshot.Game.Menu;
 
@@ -15,18 +16,18 @@ public static class ReplayRows
 
     public const string Empty = "No replays yet. Every level and range drill you play is recorded from its first moment to its end; finish or leave one and it is listed here to watch again.";
 
-    public static ReplayRowText Text(string level, DateTime startedUtc, string outcome, double durationSeconds, TimeZoneInfo zone)
+    public static ReplayRowText Text(ReplayHeader header, TimeZoneInfo zone)
     {
+        ArgumentNullException.ThrowIfNull(header);
         ArgumentNullException.ThrowIfNull(zone);
-        return new ReplayRowText(level, Date(startedUtc, zone), outcome, Duration(durationSeconds));
+        return new ReplayRowText(header.Label, Date(header.StartedUtc, zone), header.Outcome.ToString(), Duration(header.DurationSeconds));
     }
 
-    /// <summary>The start in the player's time zone; a time not marked UTC is taken as UTC, as every header stores it.</summary>
-    public static string Date(DateTime startedUtc, TimeZoneInfo zone)
+    /// <summary>The start in the player's time zone.</summary>
+    public static string Date(DateTimeOffset started, TimeZoneInfo zone)
     {
         ArgumentNullException.ThrowIfNull(zone);
-        var utc = DateTime.SpecifyKind(startedUtc, DateTimeKind.Utc);
-        return TimeZoneInfo.ConvertTimeFromUtc(utc, zone).ToString("d MMM yyyy  HH:mm", CultureInfo.InvariantCulture);
+        return TimeZoneInfo.ConvertTime(started, zone).ToString("d MMM yyyy  HH:mm", CultureInfo.InvariantCulture);
     }
 
     /// <summary>Minutes and seconds, hours in front once there are any; a negative or broken length reads 0:00.</summary>

@@ -26,8 +26,8 @@ public sealed class ReplayRowsTests
     {
         var zone = TimeZoneInfo.CreateCustomTimeZone("Test", TimeSpan.FromHours(hoursFromUtc), "Test", "Test");
 
-        Assert.Equal(text, ReplayRows.Date(new DateTime(2026, 12, 31, 23, 30, 0, DateTimeKind.Utc), zone));
-        Assert.Equal(text, ReplayRows.Date(new DateTime(2026, 12, 31, 23, 30, 0, DateTimeKind.Unspecified), zone));
+        Assert.Equal(text, ReplayRows.Date(new DateTimeOffset(2026, 12, 31, 23, 30, 0, TimeSpan.Zero), zone));
+        Assert.Equal(text, ReplayRows.Date(new DateTimeOffset(2027, 1, 1, 1, 30, 0, TimeSpan.FromHours(2)), zone));
     }
 
     [Theory]
