@@ -4,6 +4,7 @@ using Longshot.Engine.Rendering;
 using Longshot.Game.Content;
 using Longshot.Game.Profile;
 using Longshot.Game.Scenes;
+using Longshot.Replays;
 
 namespace Longshot.Hosting;
 
@@ -38,11 +39,15 @@ public sealed partial class GameHost : IDisposable
         _gameServices = gameServices;
         _folderLock = folderLock;
         _stopSignals = new StopSignals(world.Log);
+        Playbacks = new PlaybackSwitch(world, platform as IPlaybackWindow);
     }
 
     public World World { get; }
 
     public IPlatform Platform { get; }
+
+    /// <summary>Replays shown in the window, asked for from the career panel.</summary>
+    public PlaybackSwitch Playbacks { get; }
 
     /// <summary>Runs a launch end to end; returns the process exit code.</summary>
     public static int Run(LaunchOptions options, TextReader input, TextWriter output, TextWriter error)
@@ -135,9 +140,9 @@ public sealed partial class GameHost : IDisposable
         {
             try
             {
-                if (_playback is { } playback)
+                if (Playbacks.Playback is not null)
                 {
-                    StepPlayback(playback);
+                    Playbacks.Frame();
                     return;
                 }
 
@@ -145,7 +150,7 @@ public sealed partial class GameHost : IDisposable
                 World.Step();
                 _switchCollector.AfterFrame(World);
                 _crashTest?.AtFrame(World.Clock.FrameCount);
-                StartAskedPlayback();
+                Playbacks.AfterGameFrame();
             }
             catch (Exception exception)
             {
@@ -191,7 +196,7 @@ public sealed partial class GameHost : IDisposable
         }
 
         _disposed = true;
-        EndPlayback();
+        Playbacks.Dispose();
         _gameServices.Dispose();
         World.Dispose();
         Platform.Dispose();
