@@ -41,11 +41,17 @@ public sealed class PlaybackSwitch(World game, IPlaybackWindow? window) : IDispo
         }
 
         _asked = null;
+        Begin(open, window);
+    }
+
+    /// <summary>Apart from <see cref="AfterGameFrame"/>, whose every call would otherwise make the click's closure.</summary>
+    private void Begin(Func<IAudioOutput?, IPlayedReplay> open, IPlaybackWindow shownIn)
+    {
         var audio = game.Instances.Get<AudioClipFiles>();
         _controls = new PlaybackControls(() => audio?.PlayUIButtonSound(), game.Time);
         try
         {
-            Playback = new WindowedPlayback(open, window, _controls);
+            Playback = new WindowedPlayback(open, shownIn, _controls);
             audio?.PauseAllMusic();
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or Longshot.Engine.Replays.ReplayFormatException)

@@ -142,10 +142,15 @@ public sealed class WindowedPlaybackTests
 
         public double LengthSeconds => frameCount;
 
+        /// <summary>Inside a recorded frame's step, where a draw belongs to that frame.</summary>
+        public bool InStep { get; private set; }
+
         public void Step()
         {
             FrameIndex++;
+            InStep = true;
             World.Step();
+            InStep = false;
         }
 
         public void Dispose() => World.Dispose();
@@ -160,6 +165,7 @@ public sealed class WindowedPlaybackTests
 
         public List<int> DrawnAtFrames { get; } = [];
 
+        /// <summary>Frames drawn by their own step during a jump to the next kill, which must step without drawing.</summary>
         public List<int> DrawnWhileSeeking { get; } = [];
 
         public IAudioOutput Audio => new AudibleSilence(Device);
@@ -176,9 +182,18 @@ public sealed class WindowedPlaybackTests
 
         public void Draw(World world)
         {
-            if (_playback is { } playback)
+            if (_playback is not { } playback)
             {
-                (playback.Seeking ? DrawnWhileSeeking : DrawnAtFrames).Add(playback.Replay.FrameIndex);
+                return;
+            }
+
+            if (playback.Seeking && playback.Replay is ScriptedReplay { InStep: true })
+            {
+                DrawnWhileSeeking.Add(playback.Replay.FrameIndex);
+            }
+            else if (!playback.Seeking)
+            {
+                DrawnAtFrames.Add(playback.Replay.FrameIndex);
             }
         }
     }
