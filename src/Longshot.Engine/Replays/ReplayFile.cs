@@ -1,13 +1,14 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Security.Cryptography;
+using System.Text;
 
 namespace Longshot.Engine.Replays;
 
 /// <summary>
 /// The replay file: the magic "LSRP", a format version, the header (JSON), the frames (each against the one
-/// before, then Brotli-compressed), the digests, and a SHA-256 of all that, so that a file cut short or damaged
-/// is found before anything is played. Numbers are little-endian.
+/// before, then Brotli-compressed), the digests, the outside events, and a SHA-256 of all that, so that a file
+/// cut short or damaged is found before anything is played. Numbers are little-endian.
 /// </summary>
 /// <remarks>Every way a file can be wrong ends in one <see cref="ReplayFormatException"/> with a message a player can read.</remarks>
 public static class ReplayFile
@@ -47,6 +48,15 @@ public static class ReplayFile
             body.Write(digest);
         }
 
+        WriteInt32(body, recording.Events.Count);
+        foreach (var entry in recording.Events)
+        {
+            var text = Encoding.UTF8.GetBytes(entry.Text);
+            WriteInt32(body, entry.Frame);
+            WriteInt32(body, text.Length);
+            body.Write(text);
+        }
+
         var written = body.GetBuffer().AsSpan(0, (int)body.Length);
         stream.Write(written);
         stream.Write(SHA256.HashData(written));
@@ -56,7 +66,7 @@ public static class ReplayFile
     public static void Write(Stream stream, ReplayData replay)
     {
         ArgumentNullException.ThrowIfNull(replay);
-        Write(stream, replay.Header, ReplayRecorder.Encode(replay.Frames, replay.Digests));
+        Write(stream, replay.Header, ReplayRecorder.Encode(replay.Frames, replay.Digests, replay.Events));
     }
 
     public static ReplayData Read(Stream stream)
@@ -94,12 +104,25 @@ public static class ReplayFile
             }
         }
 
-        if (at != body.Length)
+        var events = new ReplayEvent[ReadLength(body, ref at)];
+        for (var i = 0; i < events.Length; i++)
         {
-            throw Damaged("it goes on past its digests");
+            var frame = ReadLength(body, ref at);
+            var text = Encoding.UTF8.GetString(Slice(body, ref at, ReadLength(body, ref at)));
+            if (frame > frameCount || (i > 0 && frame < events[i - 1].Frame))
+            {
+                throw Damaged("its events are not in frame order");
+            }
+
+            events[i] = new ReplayEvent(frame, text);
         }
 
-        return new ReplayData(header, frames, digests);
+        if (at != body.Length)
+        {
+            throw Damaged("it goes on past its events");
+        }
+
+        return new ReplayData(header, frames, digests, events);
     }
 
     public static ReplayData Read(string path)

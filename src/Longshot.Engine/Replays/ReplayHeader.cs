@@ -41,7 +41,20 @@ public sealed record ReplayHeader
 
     public int Shots { get; init; }
 
+    /// <summary>Where the world's clock stood just before the first recorded frame.</summary>
     public ClockReading Clock { get; init; }
+
+    /// <summary>
+    /// The time scale as the scene became active: the scene it replaced may have set it while going, which a
+    /// replay, having no such scene, sets itself.
+    /// </summary>
+    public float TimeScaleAtSwitch { get; init; } = 1f;
+
+    /// <summary>
+    /// The scene became active between frames (a start scene loaded at launch) rather than in the first recorded
+    /// frame's scene phase (a level chosen in play); a replay switches to it the same way.
+    /// </summary>
+    public bool StartsBetweenFrames { get; init; }
 
     /// <summary>The game's run-wide choices that no profile key holds (the range's drill and wind), by name.</summary>
     public IReadOnlyDictionary<string, string> Selection { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -50,8 +63,20 @@ public sealed record ReplayHeader
     public IReadOnlyDictionary<string, PreferenceValue> Profile { get; init; } = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
 }
 
-/// <summary>A replay as read from its file: the header, every frame's input, and the digests to check.</summary>
-public sealed record ReplayData(ReplayHeader Header, IReadOnlyList<InputFrame> Frames, IReadOnlyList<ReplayDigest> Digests);
+/// <summary>
+/// Something from outside the world that changed it between two steps (a console request), kept as its text
+/// with the frame it came before, so that a replay gives it to the world at the same moment.
+/// </summary>
+public readonly record struct ReplayEvent(int Frame, string Text);
 
-/// <summary>What a recorder holds when it stops: the encoded frames and the digests, ready to be written.</summary>
-public sealed record ReplayRecording(byte[] EncodedFrames, int FrameCount, double DurationSeconds, IReadOnlyList<ReplayDigest> Digests);
+/// <summary>A replay as read from its file: the header, every frame's input, the digests to check and the outside events.</summary>
+public sealed record ReplayData(ReplayHeader Header, IReadOnlyList<InputFrame> Frames, IReadOnlyList<ReplayDigest> Digests, IReadOnlyList<ReplayEvent> Events)
+{
+    public ReplayData(ReplayHeader header, IReadOnlyList<InputFrame> frames, IReadOnlyList<ReplayDigest> digests)
+        : this(header, frames, digests, [])
+    {
+    }
+}
+
+/// <summary>What a recorder holds when it stops: the encoded frames, the digests and the outside events, ready to be written.</summary>
+public sealed record ReplayRecording(byte[] EncodedFrames, int FrameCount, double DurationSeconds, IReadOnlyList<ReplayDigest> Digests, IReadOnlyList<ReplayEvent> Events);

@@ -28,6 +28,8 @@ internal static class ReplayHeaderJson
             json.WriteNumber("frameCount", header.Clock.FrameCount);
             json.WriteNumber("timeScale", header.Clock.TimeScale);
             json.WriteEndObject();
+            json.WriteBoolean("startsBetweenFrames", header.StartsBetweenFrames);
+            json.WriteNumber("timeScaleAtSwitch", header.TimeScaleAtSwitch);
             json.WriteStartObject("selection");
             foreach (var (key, value) in header.Selection.OrderBy(pair => pair.Key, StringComparer.Ordinal))
             {
@@ -88,6 +90,8 @@ internal static class ReplayHeaderJson
                     Field(clock, "unscaledTime", JsonValueKind.Number).GetDouble(),
                     Field(clock, "frameCount", JsonValueKind.Number).GetInt64(),
                     Field(clock, "timeScale", JsonValueKind.Number).GetSingle()),
+                StartsBetweenFrames = Flag(root, "startsBetweenFrames"),
+                TimeScaleAtSwitch = Field(root, "timeScaleAtSwitch", JsonValueKind.Number).GetSingle(),
                 Selection = Field(root, "selection", JsonValueKind.Object).EnumerateObject()
                     .ToDictionary(pair => pair.Name, pair => pair.Value.GetString() ?? throw Damaged($"its selection '{pair.Name}' is not a text"), StringComparer.Ordinal),
                 Profile = Field(root, "profile", JsonValueKind.Object).EnumerateObject()
@@ -120,6 +124,11 @@ internal static class ReplayHeaderJson
 
         throw Damaged($"its profile value '{key}' is not an int, a float or a string");
     }
+
+    private static bool Flag(JsonElement parent, string name) =>
+        parent.TryGetProperty(name, out var value) && value.ValueKind is JsonValueKind.True or JsonValueKind.False
+            ? value.GetBoolean()
+            : throw Damaged($"its header lacks '{name}'");
 
     private static string Text(JsonElement parent, string name) => Field(parent, name, JsonValueKind.String).GetString()!;
 

@@ -20,6 +20,7 @@ public sealed class ReplayRecorder
     private int _length;
     private int _digestCount;
     private double _nextDigestAt;
+    private readonly List<ReplayEvent> _events = [];
     private InputFrame _previous;
 
     public bool IsRecording { get; private set; }
@@ -37,6 +38,7 @@ public sealed class ReplayRecorder
     {
         _length = 0;
         _digestCount = 0;
+        _events.Clear();
         _previous = default;
         _nextDigestAt = DigestInterval;
         FrameCount = 0;
@@ -88,6 +90,16 @@ public sealed class ReplayRecorder
         }
     }
 
+    /// <summary>Keeps something from outside the world that changed it before the next step (rare: no budget for it).</summary>
+    public void AddEvent(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (IsRecording)
+        {
+            _events.Add(new ReplayEvent(FrameCount, text));
+        }
+    }
+
     /// <summary>Ends the recording and hands over a copy of it, for writing away from the frame.</summary>
     public ReplayRecording Stop()
     {
@@ -98,12 +110,13 @@ public sealed class ReplayRecorder
             digests[i] = new ReplayDigest(_digestFrames[i], _digestValues[i]);
         }
 
-        return new ReplayRecording(_frames.AsSpan(0, _length).ToArray(), FrameCount, DurationSeconds, digests);
+        return new ReplayRecording(_frames.AsSpan(0, _length).ToArray(), FrameCount, DurationSeconds, digests, [.. _events]);
     }
 
     /// <summary>Encodes frames as a recorder would have: for tools and tests that make a replay from frames in hand.</summary>
-    public static ReplayRecording Encode(IReadOnlyList<InputFrame> frames, IReadOnlyList<ReplayDigest> digests)
+    public static ReplayRecording Encode(IReadOnlyList<InputFrame> frames, IReadOnlyList<ReplayDigest> digests, IReadOnlyList<ReplayEvent> events)
     {
+        ArgumentNullException.ThrowIfNull(events);
         ArgumentNullException.ThrowIfNull(frames);
         ArgumentNullException.ThrowIfNull(digests);
         var bytes = new byte[frames.Count * InputFrameCodec.MaxFrameBytes];
@@ -117,6 +130,6 @@ public sealed class ReplayRecorder
             duration += frame.FrameTime;
         }
 
-        return new ReplayRecording(bytes[..length], frames.Count, duration, [.. digests]);
+        return new ReplayRecording(bytes[..length], frames.Count, duration, [.. digests], [.. events]);
     }
 }

@@ -26,12 +26,14 @@ public sealed class ReplayFileTests : IDisposable
     public void A_replay_reads_back_as_written(string recording, InputFrame[] frames)
     {
         var digests = frames.Length == 0 ? Array.Empty<ReplayDigest>() : [new ReplayDigest(frames.Length - 1, 0xFEEDFACE_0BADF00DUL)];
-        var written = new ReplayData(Header(), frames, digests);
+        ReplayEvent[] events = [new(0, """{"op":"click","path":"Objective Screen/Card/Play"}"""), new(frames.Length, "après «fin»")];
+        var written = new ReplayData(Header(), frames, digests, events);
 
         var read = ReplayFile.Read(new MemoryStream(Bytes(written)));
 
         Assert.True(frames.SequenceEqual(read.Frames), recording);
         Assert.Equal(digests, read.Digests);
+        Assert.Equal(events, read.Events);
         Assert.Equal(written.Header with { Profile = read.Header.Profile, Selection = read.Header.Selection }, read.Header);
         Assert.Equal(written.Header.Profile, read.Header.Profile);
         Assert.Equal(written.Header.Selection, read.Header.Selection);
@@ -115,6 +117,8 @@ public sealed class ReplayFileTests : IDisposable
         Kills = 4,
         Shots = 9,
         Clock = new ClockReading(123.456789, 130.1, 7000, 1f),
+        StartsBetweenFrames = true,
+        TimeScaleAtSwitch = 0.5f,
         Selection = new Dictionary<string, string> { ["drill"] = "Soldiers" },
         Profile = new Dictionary<string, PreferenceValue>
         {
