@@ -27,6 +27,7 @@ public sealed partial class GameHost : IAutomationHost, IDisposable
     private readonly SceneSwitchCollector _switchCollector = new();
     private readonly object _frameGate;
     private LevelRecorder? _levelRecorder;
+    private Func<string, Longshot.Engine.Audio.IAudioOutput?, IPlayedReplay>? _openReplay;
     private bool _safeModeAsked;
     private bool _disposed;
 
@@ -279,7 +280,12 @@ public sealed partial class GameHost : IAutomationHost, IDisposable
         }
 
         // Made before the start is logged, so a stop signal from then on ends the run cleanly.
-        return new GameHost(options, dataFolder, world, platform, gameServices, folderLock, scene, frameGate) { _levelRecorder = replays };
+        var identity = ReplayBuild.Identity(ContentFolder(options));
+        return new GameHost(options, dataFolder, world, platform, gameServices, folderLock, scene, frameGate)
+        {
+            _levelRecorder = replays,
+            _openReplay = (path, audio) => SessionReplay.Open(path, content, identity, audio),
+        };
     }
 
     /// <summary>Loads the start scene now, not at the first frame: the automation console answers requests before any frame.</summary>
@@ -294,6 +300,11 @@ public sealed partial class GameHost : IAutomationHost, IDisposable
         }
 
         TellOfTheLastCrash();
+        if (World.Instances.Get<ReplayLibrary>() is { } library && _openReplay is { } open)
+        {
+            library.PlaybackRequested += entry => Playbacks.Ask(audio => open(entry.Path, audio));
+        }
+
         World.Scenes.LoadNow(_startScene);
     }
 

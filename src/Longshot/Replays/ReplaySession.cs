@@ -1,5 +1,6 @@
 using System.Globalization;
 using Longshot.Automation;
+using Longshot.Engine.Audio;
 using Longshot.Engine.Replays;
 using Longshot.Game.Content;
 using Longshot.Game.Services.Replays;
@@ -26,7 +27,7 @@ public sealed class ReplaySession : IDisposable
     private int _nextEvent;
     private bool _seeded;
 
-    private ReplaySession(ReplayData replay, GameContent content)
+    private ReplaySession(ReplayData replay, GameContent content, IAudioOutput? audio)
     {
         _replay = replay;
         var header = replay.Header;
@@ -35,6 +36,7 @@ public sealed class ReplaySession : IDisposable
             OpenPreferences = log => RecordedProfile(header, log),
             Seed = header.Seed,
             Time = new FrozenTime(header.StartedUtc),
+            Audio = audio,
         });
         _gameServices = SceneCatalog.RegisterAll(World, content, new AnalyticsOptions { DataFolder = null, Collector = null });
         _watch = new LevelWatch(World);
@@ -99,14 +101,14 @@ public sealed class ReplaySession : IDisposable
     /// <summary>Reads a replay file and sets up its playback; a bad file or one of another build is refused with a message.</summary>
     /// <exception cref="ReplayFormatException">The file cannot be read as a replay.</exception>
     /// <exception cref="ReplayRefusedException">The replay is of another version, other content, or a scene this game lacks.</exception>
-    public static ReplaySession Open(string path, GameContent content, ReplayIdentity identity)
+    public static ReplaySession Open(string path, GameContent content, ReplayIdentity identity, IAudioOutput? audio = null)
     {
         ArgumentNullException.ThrowIfNull(identity);
-        return Start(ReplayFile.Read(path), content, identity);
+        return Start(ReplayFile.Read(path), content, identity, audio);
     }
 
-    /// <summary>As <see cref="Open"/>, for a replay already read.</summary>
-    public static ReplaySession Start(ReplayData replay, GameContent content, ReplayIdentity identity)
+    /// <summary>As <see cref="Open"/>, for a replay already read; <paramref name="audio"/> is where a watched replay is heard (none: silent).</summary>
+    public static ReplaySession Start(ReplayData replay, GameContent content, ReplayIdentity identity, IAudioOutput? audio = null)
     {
         ArgumentNullException.ThrowIfNull(replay);
         ArgumentNullException.ThrowIfNull(content);
@@ -122,7 +124,7 @@ public sealed class ReplaySession : IDisposable
             throw new ReplayRefusedException($"The replay was recorded with other content ({header.ContentHash}; this game has {identity.ContentHash}).");
         }
 
-        return new ReplaySession(replay, content);
+        return new ReplaySession(replay, content, audio);
     }
 
     /// <summary>Plays the next recorded frame and checks its digest when one was recorded; does nothing once finished.</summary>

@@ -2,7 +2,9 @@ using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Level;
+using Longshot.Engine.Replays;
 using Longshot.Game.Menu;
+using Longshot.Game.Services.Replays;
 using Longshot.Game.Scenes.Range;
 using Longshot.Game.Tests.Level;
 using Longshot.Game.Tests.Menu;
@@ -89,8 +91,18 @@ public sealed class ScreenLayoutTests
     {
         using var menu = StartAt(width, height);
         menu.Menu.GoToScoreScreen();
-        var row = new ReplayRowText("Range · Soldiers drill", ReplayRows.Date(new DateTimeOffset(2027, 12, 28, 23, 59, 0, TimeSpan.Zero), TimeZoneInfo.Utc), "Completed", ReplayRows.Duration(35_999));
-        menu.Test.Find("UpdateUI").GetComponent<UpdateUI>()!.score.replays.Show(Enumerable.Repeat(row, ReplayRows.Listed).ToArray());
+        var header = new ReplayHeader
+        {
+            GameVersion = "1.0.0",
+            ContentHash = "test",
+            Seed = 1,
+            Scene = "RangeScene",
+            Label = "Range · Soldiers drill",
+            StartedUtc = new DateTimeOffset(2027, 12, 28, 23, 59, 0, TimeSpan.Zero),
+            Outcome = ReplayOutcome.Completed,
+            DurationSeconds = 35_999,
+        };
+        menu.Test.Find("UpdateUI").GetComponent<UpdateUI>()!.score.replays.Show(Enumerable.Repeat(new ReplayEntry("", header), ReplayRows.Listed).ToArray(), TimeZoneInfo.Utc);
         menu.Test.Step(2);
 
         var faults = LayoutCheck.Faults(menu.World, menu.Find("ScoreScreen"), [.. BannerStrip(menu.World), FrameTimes(menu.World)]);

@@ -1,4 +1,6 @@
+using Longshot.Engine.Replays;
 using Longshot.Game.Content;
+using Longshot.Game.Services.Replays;
 using Longshot.Game.Menu;
 using Longshot.Hosting;
 using Longshot.Replays;
@@ -22,7 +24,9 @@ public sealed class PlaybackSwitchTests
         world.Steps(2);
         var menu = world.FindAny("Menu")!.GetComponent<Longshot.Game.Menu.Menu>()!;
         var list = world.FindAny("UpdateUI")!.GetComponent<UpdateUI>()!.score.replays;
-        list.Show(Enumerable.Repeat(new ReplayRowText("City · Level 1", "4 Jan 2027  06:00", "Completed", "1:00"), 20).ToArray());
+        var header = new ReplayHeader { GameVersion = "1", ContentHash = "c", Seed = 1, Scene = "City", Label = "City · Level 1", StartedUtc = DateTimeOffset.UnixEpoch };
+        list.Show(Enumerable.Repeat(new ReplayEntry("", header), 20).ToArray(), TimeZoneInfo.Utc);
+        world.Steps(1);
         world.Click("MenuCanvas/ScoreScreen/Replays/NextPage");
         world.Steps(2);
         var selected = world.Ui.SelectedObject;

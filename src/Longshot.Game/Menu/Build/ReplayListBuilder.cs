@@ -37,6 +37,7 @@ internal static class ReplayListBuilder
         view.previousPage = MenuWidgets.Button(card, "PreviousPage", "Newer", Vector2.Zero, new Vector2(16f, pagerY), new Vector2(150f, 44f), MenuWidgets.Secondary, menu.NewerReplays, 22f);
         view.pageText = MenuWidgets.Note(card, "Page", "", new Vector2(200f, pagerY + 6f), new Vector2(260f, 34f), 22f, MenuWidgets.Dim, Alignment.Center);
         view.nextPage = MenuWidgets.Button(card, "NextPage", "Older", Vector2.Zero, new Vector2(CardSize.X - 166f, pagerY), new Vector2(150f, 44f), MenuWidgets.Secondary, menu.OlderReplays, 22f);
+        view.onPlay = menu.PlayReplay;
     }
 
     /// <summary>The row: one button, its level, start, outcome and length left to right.</summary>

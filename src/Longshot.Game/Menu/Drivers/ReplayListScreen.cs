@@ -1,5 +1,6 @@
 using Longshot.Engine;
 using Longshot.Engine.UI;
+using Longshot.Game.Services.Replays;
 
 namespace Longshot.Game.Menu;
 
@@ -25,21 +26,24 @@ public sealed class ReplayListScreen
     public Button? previousPage;
     public Button? nextPage;
 
-    /// <summary>Asked to play the replay at an index of the whole list, newest first.</summary>
-    public Action<int>? onPlay;
+    /// <summary>Asked to play a listed replay.</summary>
+    public Action<ReplayEntry>? onPlay;
 
-    private IReadOnlyList<ReplayRowText> _rows = [];
+    private IReadOnlyList<ReplayEntry> _entries = [];
+    private TimeZoneInfo _zone = TimeZoneInfo.Utc;
     private int _page;
 
     public int Page => _page;
 
-    public int Count => Math.Min(_rows.Count, ReplayRows.Listed);
+    public int Count => Math.Min(_entries.Count, ReplayRows.Listed);
 
-    /// <summary>Lists <paramref name="rows"/> (newest first), on the page shown before when it still exists.</summary>
-    public void Show(IReadOnlyList<ReplayRowText> rows)
+    /// <summary>Lists <paramref name="entries"/> (newest first) with dates in <paramref name="zone"/>, on the page shown before when it still exists.</summary>
+    public void Show(IReadOnlyList<ReplayEntry> entries, TimeZoneInfo zone)
     {
-        ArgumentNullException.ThrowIfNull(rows);
-        _rows = rows;
+        ArgumentNullException.ThrowIfNull(entries);
+        ArgumentNullException.ThrowIfNull(zone);
+        _entries = entries;
+        _zone = zone;
         _page = ReplayRows.Page(_page, Count);
         Redraw();
     }
@@ -54,7 +58,7 @@ public sealed class ReplayListScreen
         var index = (_page * ReplayRows.PerPage) + row;
         if (row >= 0 && row < ReplayRows.PerPage && index < Count)
         {
-            onPlay?.Invoke(index);
+            onPlay?.Invoke(_entries[index]);
         }
     }
 
@@ -80,7 +84,7 @@ public sealed class ReplayListScreen
             children[i].SetActive(shown);
             if (shown)
             {
-                Fill(children[i], _rows[index]);
+                Fill(children[i], ReplayRows.Text(_entries[index].Header, _zone));
             }
         }
 
