@@ -1,11 +1,11 @@
 using System.Numerics;
 using Longshot.Engine;
+using Longshot.Engine.Replays;
 using Longshot.Engine.UI;
 using Longshot.Game.Level;
-using Longshot.Engine.Replays;
 using Longshot.Game.Menu;
-using Longshot.Game.Services.Replays;
 using Longshot.Game.Scenes.Range;
+using Longshot.Game.Services.Replays;
 using Longshot.Game.Tests.Level;
 using Longshot.Game.Tests.Menu;
 using Longshot.Game.Tests.Scenes.Range;

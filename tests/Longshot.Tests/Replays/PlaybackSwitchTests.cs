@@ -1,7 +1,7 @@
 using Longshot.Engine.Replays;
 using Longshot.Game.Content;
-using Longshot.Game.Services.Replays;
 using Longshot.Game.Menu;
+using Longshot.Game.Services.Replays;
 using Longshot.Hosting;
 using Longshot.Replays;
 using Longshot.Testing;
