@@ -32,7 +32,7 @@ public sealed class PlaybackControls : IDisposable
     public const string RefusalPrefix = "This replay cannot be shown: ";
     public const string KeysHint = "Space pause   [ ] speed   K next kill   C camera   Esc leave   drag to orbit, wheel to zoom";
 
-    private static readonly Color BarColour = new(18, 22, 30, 215);
+    private static readonly Color BarColour = new(18, 22, 30, 238);
     private static readonly Color ButtonColour = new(58, 92, 132);
     private static readonly Color QuietColour = new(70, 78, 94);
     private static readonly Color TextColour = new(236, 238, 242);
@@ -203,7 +203,8 @@ public sealed class PlaybackControls : IDisposable
     private void BuildBar(SceneObject canvas)
     {
         _bar = RectTransform.Create(canvas, BarName).Stretch().Object;
-        var card = UiParts.Box(_bar, "Card", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1096f, 64f), BarColour).Object;
+        // Low over the view, above the HUD's bottom readouts, where it covers only the level's own key hints.
+        var card = UiParts.Box(_bar, "Card", new Vector2(0.5f, 1f), new Vector2(0f, -82f), new Vector2(1096f, 64f), BarColour).Object;
         _barCard = card.GetComponent<RectTransform>()!;
         var x = 10f;
         _pauseText = Caption(ButtonAt(card, "Pause", "Pause", ref x, 110f, PlaybackCommand.TogglePause));
@@ -216,7 +217,8 @@ public sealed class PlaybackControls : IDisposable
         _timeText = UiParts.Text(card, "Time", "0:00 / 0:00", Vector2.Zero, new Vector2(x, 14f), new Vector2(200f, 36f), 22f, TextColour);
         x += 204f;
         ButtonAt(card, "Leave", "Leave", ref x, 110f, PlaybackCommand.Leave, QuietColour);
-        UiParts.Text(_bar, "Keys", KeysHint, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(1096f, 26f), 16f, new Color(220, 224, 232, 200));
+        var keys = UiParts.Box(_bar, "Keys", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(760f, 28f), new Color(18, 22, 30, 170)).Object;
+        UiParts.Text(keys, "Text", KeysHint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(750f, 26f), 16f, TextColour);
         _seekText = UiParts.Text(_bar, "SeekText", "Finding the next kill", new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(480f, 36f), 26f, TextColour);
         var track = UiParts.Box(_bar, "Seek", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(480f, 12f), new Color(255, 255, 255, 60)).Object;
         _seekFill = UiParts.Fill(track, "Fill", Gold);
