@@ -32,7 +32,7 @@ public sealed class PlaybackControls : IDisposable
     public const string RefusalPrefix = "This replay cannot be shown: ";
     public const string KeysHint = "Space pause   [ ] speed   K next kill   C camera   Esc leave   drag to orbit, wheel to zoom";
 
-    private static readonly Color BarColour = new(18, 22, 30, 238);
+    private static readonly Color BarColour = new(18, 22, 30, 255);
     private static readonly Color ButtonColour = new(58, 92, 132);
     private static readonly Color QuietColour = new(70, 78, 94);
     private static readonly Color TextColour = new(236, 238, 242);

@@ -47,7 +47,11 @@ public sealed class PlaybackView(IFrameRenderer inner) : IFrameRenderer
         }
     }
 
-    public float Prepare(Scene scene) => inner.Prepare(scene);
+    /// <summary>
+    /// Done at once, as headless: a load in the played world must switch on the frame it did when the replay
+    /// was checked, never later because the window was still making its meshes.
+    /// </summary>
+    public float Prepare(Scene scene) => 1f;
 
     /// <summary>The player's main camera, or null where the scene has no player (a range's drill menu).</summary>
     public static Camera? PlayerCamera(World world)

@@ -44,6 +44,16 @@ public sealed class PlaybackViewTests
         Assert.All(drawn.Eyes, eye => Assert.False(eye.BulletCamShown || eye.WeaponCameraShown));
     }
 
+    /// <summary>A load in the played world switches when it did headless, whatever the window still has to make.</summary>
+    [Fact]
+    public void A_load_in_the_played_world_never_waits_for_the_window()
+    {
+        using var range = Range();
+        var view = new PlaybackView(new EyeRecorder());
+
+        Assert.Equal(1f, view.Prepare(range.World.Scenes.ActiveScene));
+    }
+
     /// <summary>Drags (pixels) and wheel notches from the start, and the distance and pitch bounds they keep.</summary>
     [Theory]
     [InlineData(0f, 0f, 0f, 8f, false)]
@@ -148,6 +158,9 @@ public sealed class PlaybackViewTests
     /// <summary>Draws nothing; notes where the player's camera stood and which cameras were on at each draw.</summary>
     private sealed class EyeRecorder : IFrameRenderer
     {
+        /// <summary>A window still making the scene's meshes.</summary>
+        public float Prepare(Scene scene) => 0.3f;
+
         public List<(float Distance, bool BulletCamShown, bool WeaponCameraShown)> Eyes { get; } = [];
 
         public void Draw(World world)
