@@ -62,13 +62,13 @@ public sealed class LevelRecorder : IDisposable
 
     public bool IsRecording => _recorder.IsRecording;
 
-    /// <summary>Starts recording the world's levels into the data folder's replays.</summary>
-    public static LevelRecorder Attach(World world, GameContent content, ReplayIdentity identity)
+    /// <summary>Starts recording the world's levels into the replays of <paramref name="dataFolder"/>, by default the world's own.</summary>
+    public static LevelRecorder Attach(World world, GameContent content, ReplayIdentity identity, string? dataFolder = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(identity);
-        var folder = world.DataFolder ?? throw new InvalidOperationException("Replays are recorded into a data folder; this world has none.");
+        var folder = dataFolder ?? world.DataFolder ?? throw new InvalidOperationException("Replays are recorded into a data folder; this world has none.");
         var recorder = new LevelRecorder(world, content, identity, folder);
         world.Instances.TryPublish(recorder);
         return recorder;

@@ -23,7 +23,7 @@ public sealed class LevelWatch : IDisposable
     private readonly World _world;
     private readonly List<EnemyHealth> _enemies = [];
     private readonly Action<Weapon> _onFired;
-    private GameController? _story;
+    private LevelOutcome? _story;
     private RangeController? _range;
     private FpsPlayer? _player;
     private WeaponManager? _weapons;
@@ -38,7 +38,8 @@ public sealed class LevelWatch : IDisposable
 
     public int Shots { get; private set; }
 
-    public int Kills => _range?.Kills ?? (_story is { } story ? story.TotalEnemy - story.TotalEnemyCount : 0);
+    /// <summary>The range counts the player's kills; a story level, its enemies down.</summary>
+    public int Kills => _range?.Kills ?? EnemiesDown();
 
     /// <summary>How the level has ended; null while it plays. Leaving it is told by the one who sees it go.</summary>
     public ReplayOutcome? Outcome
@@ -47,7 +48,7 @@ public sealed class LevelWatch : IDisposable
         {
             if (_story is { } story)
             {
-                return story.Outcome.Current switch
+                return story.Current switch
                 {
                     LevelEnd.Complete => ReplayOutcome.Completed,
                     LevelEnd.Failed => ReplayOutcome.Failed,
@@ -74,7 +75,7 @@ public sealed class LevelWatch : IDisposable
         }
 
         _bound = true;
-        _story = _world.FindComponent<GameController>(includeInactive: true);
+        _story = _world.FindComponent<GameController>(includeInactive: true)?.Outcome;
         _range = _world.FindComponent<RangeController>(includeInactive: true);
         _player = _world.FindComponent<FpsPlayer>(includeInactive: true);
         _weapons = _world.FindComponent<WeaponManager>(includeInactive: true);
@@ -115,6 +116,17 @@ public sealed class LevelWatch : IDisposable
         {
             _weapons.Fired -= _onFired;
         }
+    }
+
+    private int EnemiesDown()
+    {
+        var down = 0;
+        foreach (var enemy in _enemies)
+        {
+            down += enemy.IsDead ? 1 : 0;
+        }
+
+        return down;
     }
 
     private static ulong Mix(ulong hash, Vector3 value) => Mix(Mix(Mix(hash, value.X), value.Y), value.Z);
