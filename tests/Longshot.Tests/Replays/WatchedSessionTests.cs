@@ -10,7 +10,8 @@ public sealed class WatchedSessionTests
     /// <summary>
     /// A soldiers drill recorded through the console, then played twice: straight through, and watched with
     /// every control (speeds, pauses, the orbit dragged and zoomed, jumps). Every digest matches both times,
-    /// and both end on the same frame, kills and shots.
+    /// both end on the same frame, kills and shots, and the watched world holds the very objects and
+    /// components of the other: nothing of the controls for its scripts to find.
     /// </summary>
     [Fact]
     public void Watching_with_every_control_changes_no_digest_of_the_played_session()
@@ -47,6 +48,32 @@ public sealed class WatchedSessionTests
         Assert.Equal(plain.FrameIndex, watched.Replay.FrameIndex);
         Assert.Equal((plain.Kills, plain.Shots), (watched.Replay.Kills, watched.Replay.Shots));
         Assert.NotEmpty(window.DrawnAtFrames);
+        Assert.Equal(Objects(plain.World), Objects(watched.Replay.World));
+        Assert.Null(watched.Replay.World.Find(PlaybackControls.CanvasName));
+    }
+
+    /// <summary>Every object of every loaded scene by path, with its active state and components: what a script could find.</summary>
+    private static List<string> Objects(World world)
+    {
+        var found = new List<string>();
+        void Walk(SceneObject node, string path)
+        {
+            found.Add($"{path} {node.ActiveSelf} {string.Join(',', node.Components.Select(component => component.GetType().Name))}");
+            for (var i = 0; i < node.ChildCount; i++)
+            {
+                Walk(node.GetChild(i), $"{path}/{node.GetChild(i).Name}");
+            }
+        }
+
+        foreach (var scene in world.Scenes.Loaded)
+        {
+            foreach (var root in scene.Roots)
+            {
+                Walk(root, $"{scene.Name}:{root.Name}");
+            }
+        }
+
+        return found;
     }
 
     /// <summary>Into the range from the menu, the soldiers drill, a few turns and shots, then quit (recorded as left).</summary>
