@@ -112,10 +112,13 @@ public sealed class DesktopPlatform : IPlatform, IPlaybackWindow
         _audio.Update();
     }
 
+    public void ShowPlayedUi(bool shown) => _renderer.Overlay = shown ? _overlay : null;
+
     public void Release(World played)
     {
         ArgumentNullException.ThrowIfNull(played);
         played.Renderer = null;
+        _renderer.Overlay = _overlay;
         _renderer.HostOverlay = _comfortOverlay;
     }
 

@@ -78,6 +78,7 @@ public sealed class WindowedPlayback : IDisposable
         _audio.Audible = !_stopped && _seek is null && _pace.AtRealSpeed;
         _view.HideBulletCam = _seek is not null || _pace.FastForward;
         _view.Orbit = _orbiting ? _orbit : null;
+        _window.ShowPlayedUi(!_orbiting);
         _controls.Show(Status());
         if (stepped == 0)
         {
@@ -283,6 +284,9 @@ public interface IPlaybackWindow
 
     /// <summary>The speakers the played world's sounds go to, through a gate that mutes them away from real speed.</summary>
     IAudioOutput Audio { get; }
+
+    /// <summary>The played world's own UI (the player's HUD) drawn or not: the orbit shows the world alone.</summary>
+    void ShowPlayedUi(bool shown);
 
     /// <summary>Lets go of the played world, before it is disposed.</summary>
     void Release(World played);

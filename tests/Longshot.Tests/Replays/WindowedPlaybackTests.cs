@@ -61,6 +61,20 @@ public sealed class WindowedPlaybackTests
     }
 
     [Fact]
+    public void The_camera_key_turns_the_orbit_on_with_the_hud_hidden_and_off_again()
+    {
+        using var run = PlaybackRun.Start(frameCount: 100);
+        run.Frame(Key.C);
+        Assert.True(run.Playback.Orbiting);
+        Assert.False(run.Window.PlayedUiShown);
+
+        run.Frame(Key.C);
+        Assert.False(run.Playback.Orbiting);
+        Assert.True(run.Window.PlayedUiShown);
+        Assert.Equal(2, run.Clicks);
+    }
+
+    [Fact]
     public void The_level_is_heard_at_real_speed_only()
     {
         using var run = PlaybackRun.Start(frameCount: 100);
@@ -175,6 +189,11 @@ public sealed class WindowedPlaybackTests
         public void BeforeFrame(World played, World controls)
         {
         }
+
+        /// <summary>Whether the played world's HUD was drawn at the last frame.</summary>
+        public bool PlayedUiShown { get; private set; } = true;
+
+        public void ShowPlayedUi(bool shown) => PlayedUiShown = shown;
 
         public void Release(World played) => played.Renderer = null;
 
