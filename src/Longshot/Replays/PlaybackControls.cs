@@ -204,7 +204,7 @@ public sealed class PlaybackControls : IDisposable
     {
         _bar = RectTransform.Create(canvas, BarName).Stretch().Object;
         // Low over the view, above the HUD's bottom readouts, where it covers only the level's own key hints.
-        var card = UiParts.Box(_bar, "Card", new Vector2(0.5f, 1f), new Vector2(0f, -82f), new Vector2(1096f, 64f), BarColour).Object;
+        var card = UiParts.Box(_bar, "Card", new Vector2(0.5f, 1f), new Vector2(0f, -82f), new Vector2(984f, 64f), BarColour).Object;
         _barCard = card.GetComponent<RectTransform>()!;
         var x = 10f;
         _pauseText = Caption(ButtonAt(card, "Pause", "Pause", ref x, 110f, PlaybackCommand.TogglePause));
