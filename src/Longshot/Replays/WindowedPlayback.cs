@@ -73,12 +73,11 @@ public sealed class WindowedPlayback : IDisposable
         _orbit.Drag(_controls.Drag);
         _orbit.Zoom(_controls.Wheel);
         _orbit.Advance(_controls.World.Clock.UnscaledDeltaTime);
+        // Before the steps, so that what they play and draw already follows this frame's commands.
+        Present();
         var stepped = _stopped ? 0 : (_seek is not null ? Seek() : Play(_pace.FramesThisShownFrame()));
         CheckStop();
-        _audio.Audible = !_stopped && _seek is null && _pace.AtRealSpeed;
-        _view.HideBulletCam = _seek is not null || _pace.FastForward;
-        _view.Orbit = _orbiting ? _orbit : null;
-        _window.ShowPlayedUi(!_orbiting);
+        Present();
         _controls.Show(Status());
         if (stepped == 0)
         {
@@ -88,6 +87,15 @@ public sealed class WindowedPlayback : IDisposable
     }
 
     public void Dispose() => Close();
+
+    /// <summary>What the watcher's choices make of the played world's sound and picture.</summary>
+    private void Present()
+    {
+        _audio.Audible = !_stopped && _seek is null && _pace.AtRealSpeed;
+        _view.HideBulletCam = _seek is not null || _pace.FastForward;
+        _view.Orbit = _orbiting ? _orbit : null;
+        _window.ShowPlayedUi(!_orbiting);
+    }
 
     private void Close()
     {
@@ -107,11 +115,6 @@ public sealed class WindowedPlayback : IDisposable
         _seek = null;
         _stopped = false;
         _controls.ShowBar();
-        if (replay.Mismatch is { } refused)
-        {
-            Stop(refused);
-        }
-
         return replay;
     }
 

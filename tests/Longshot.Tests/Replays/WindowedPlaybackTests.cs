@@ -60,6 +60,67 @@ public sealed class WindowedPlaybackTests
         Assert.Empty(run.Window.DrawnWhileSeeking);
     }
 
+    /// <summary>Keys before each shown frame; whether the bullet camera and the level's sound came through at the last.</summary>
+    [Theory]
+    [InlineData(new[] { Key.None }, true, true)]
+    [InlineData(new[] { Key.RightBracket }, false, false)]
+    [InlineData(new[] { Key.LeftBracket }, true, false)]
+    [InlineData(new[] { Key.Space, Key.None }, true, false)]
+    [InlineData(new[] { Key.K }, false, false)]
+    [InlineData(new[] { Key.RightBracket, Key.LeftBracket }, true, true)]
+    public void Fast_forward_hides_the_bullet_camera_and_only_real_speed_is_heard(Key[] keys, bool bulletCam, bool heard)
+    {
+        using var run = PlaybackRun.Start(frameCount: 100_000, killFrames: [99_000]);
+        run.Replay.World.Audio.Play(AudioClip.Silence, 0.8f, loop: true);
+        foreach (var key in keys)
+        {
+            run.Frame(key);
+        }
+
+        Assert.Equal(bulletCam, run.Window.BulletCamDrawn);
+        Assert.Equal(heard ? 0.8f : 0f, run.Window.Device.Playing.Single().Volume);
+    }
+
+    [Theory]
+    [InlineData(0, 2, "Failed\n0 kills   2 shots   1:40")]
+    [InlineData(1, 1, "Failed\n1 kill   1 shot   1:40")]
+    [InlineData(2, 0, "Failed\n2 kills   0 shots   1:40")]
+    public void The_summary_counts_kills_and_shots(int kills, int shots, string summary) =>
+        Assert.Equal(summary, WindowedPlayback.Summary(new Counted(kills, shots)));
+
+    [Fact]
+    public void The_bar_reads_play_or_pause_the_speed_and_the_time_played_of_the_length()
+    {
+        using var run = PlaybackRun.Start(frameCount: 6000);
+        for (var i = 0; i < 30; i++)
+        {
+            run.Frame(i == 0 ? Key.RightBracket : Key.None);
+        }
+
+        Assert.Equal(("Pause", "2x", "1:00 / 1:40:00"), (run.BarText("Pause/Text"), run.BarText("Speed"), run.BarText("Time")));
+        run.Frame(Key.Space);
+        Assert.Equal(("Play", "2x"), (run.BarText("Pause/Text"), run.BarText("Speed")));
+        run.Frame(Key.C);
+        Assert.Equal("Orbit camera", run.BarText("Camera/Text"));
+    }
+
+    [Fact]
+    public void Replay_again_lets_go_of_the_played_replay_and_starts_a_new_one_heard_again()
+    {
+        using var run = PlaybackRun.Start(frameCount: 2);
+        var first = (ScriptedReplay)run.Replay;
+        run.Frame(Key.K);
+        run.FramesUntil(() => run.Controls.SummaryShown);
+        run.Press(PlaybackControls.SummaryName, "Again");
+        run.Frame();
+
+        Assert.True(first.Disposed);
+        Assert.NotSame(first, run.Replay);
+        Assert.False(run.Controls.SummaryShown);
+        run.Replay.World.Audio.Play(AudioClip.Silence, 0.5f, loop: true);
+        Assert.Equal(0.5f, run.Window.Device.Playing.Single().Volume);
+    }
+
     [Fact]
     public void The_camera_key_turns_the_orbit_on_with_the_hud_hidden_and_off_again()
     {
@@ -135,26 +196,78 @@ public sealed class WindowedPlaybackTests
         Assert.True(differs.Playback.Left);
     }
 
-    /// <summary>A replay that counts frames, kills at set frames and a shot every other frame; no scene of its own.</summary>
-    internal sealed class ScriptedReplay(int frameCount, int[] killFrames, string? refusal, int? mismatchAt, IAudioOutput? audio) : IPlayedReplay
+    /// <summary>A replay of 100 s that ended as failed with the given counts.</summary>
+    private sealed class Counted(int kills, int shots) : IPlayedReplay
     {
-        public World World { get; } = new(new WorldOptions { FixedFrameTime = 1f / 60f, Audio = audio });
+        public World World => throw new InvalidOperationException("not played");
+
+        public int FrameIndex => 0;
+
+        public int FrameCount => 0;
+
+        public bool Finished => true;
+
+        public string? Mismatch => null;
+
+        public int Kills => kills;
+
+        public int Shots => shots;
+
+        public string Outcome => "Failed";
+
+        public double LengthSeconds => 100;
+
+        public void Step()
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
+    /// <summary>A replay that counts frames, kills at set frames and a shot every other frame; no scene of its own.</summary>
+    internal sealed class ScriptedReplay : IPlayedReplay
+    {
+        private readonly int _frameCount;
+        private readonly int[] _killFrames;
+        private readonly string? _refusal;
+        private readonly int? _mismatchAt;
+
+        /// <summary>A played world with the player's camera and a bullet camera's rig, which the view hides during fast forward.</summary>
+        public ScriptedReplay(int frameCount, int[] killFrames, string? refusal, int? mismatchAt, IAudioOutput? audio)
+        {
+            (_frameCount, _killFrames, _refusal, _mismatchAt) = (frameCount, killFrames, refusal, mismatchAt);
+            World = new World(new WorldOptions { FixedFrameTime = 1f / 60f, Audio = audio });
+            World.Scenes.Register("Played", scene =>
+            {
+                var player = scene.CreateObject(Longshot.Packages.Fps.FpsRig.RootName);
+                var eyes = scene.CreateObject(Longshot.Packages.Fps.FpsRig.CameraName, player);
+                scene.CreateObject(Longshot.Packages.Fps.FpsRig.MainCameraName, eyes).AddComponent<Longshot.Engine.Rendering.Camera>();
+                scene.CreateObject(PlaybackView.BulletCamName).AddComponent<Longshot.Engine.Rendering.Camera>().Depth = 5;
+            });
+            World.Scenes.LoadNow("Played");
+        }
+
+        public World World { get; }
+
+        public bool Disposed { get; private set; }
 
         public int FrameIndex { get; private set; }
 
-        public int FrameCount => frameCount;
+        public int FrameCount => _frameCount;
 
-        public bool Finished => FrameIndex >= frameCount;
+        public bool Finished => FrameIndex >= _frameCount;
 
-        public string? Mismatch => refusal ?? (FrameIndex >= mismatchAt ? $"the state at frame {mismatchAt} is not the one recorded." : null);
+        public string? Mismatch => _refusal ?? (FrameIndex >= _mismatchAt ? $"the state at frame {_mismatchAt} is not the one recorded." : null);
 
-        public int Kills => killFrames.Count(frame => frame <= FrameIndex);
+        public int Kills => _killFrames.Count(frame => frame <= FrameIndex);
 
         public int Shots => (FrameIndex + 1) / 2;
 
         public string Outcome => "Completed";
 
-        public double LengthSeconds => frameCount;
+        public double LengthSeconds => _frameCount;
 
         /// <summary>Inside a recorded frame's step, where a draw belongs to that frame.</summary>
         public bool InStep { get; private set; }
@@ -167,7 +280,11 @@ public sealed class WindowedPlaybackTests
             InStep = false;
         }
 
-        public void Dispose() => World.Dispose();
+        public void Dispose()
+        {
+            Disposed = true;
+            World.Dispose();
+        }
     }
 
     /// <summary>A window that draws nothing: it notes at which recorded frame each draw came.</summary>
@@ -178,6 +295,9 @@ public sealed class WindowedPlaybackTests
         public SilentAudioOutput Device { get; } = new(() => 0d);
 
         public List<int> DrawnAtFrames { get; } = [];
+
+        /// <summary>Whether the bullet camera was on at the last draw.</summary>
+        public bool BulletCamDrawn { get; private set; }
 
         /// <summary>Frames drawn by their own step during a jump to the next kill, which must step without drawing.</summary>
         public List<int> DrawnWhileSeeking { get; } = [];
@@ -206,6 +326,7 @@ public sealed class WindowedPlaybackTests
                 return;
             }
 
+            BulletCamDrawn = world.Find(PlaybackView.BulletCamName)?.GetComponent<Longshot.Engine.Rendering.Camera>()?.Enabled == true;
             if (playback.Seeking && playback.Replay is ScriptedReplay { InStep: true })
             {
                 DrawnWhileSeeking.Add(playback.Replay.FrameIndex);
@@ -267,6 +388,9 @@ public sealed class WindowedPlaybackTests
 
             Playback.Frame();
         }
+
+        public string BarText(string path) =>
+            Controls.World.Find($"{PlaybackControls.CanvasName}/{PlaybackControls.BarName}/Card/{path}")!.GetComponent<Longshot.Engine.UI.Label>()!.Text;
 
         /// <summary>Selects a button of the controls and presses Enter, which the next frame's UI takes.</summary>
         public void Press(string panel, string button)
