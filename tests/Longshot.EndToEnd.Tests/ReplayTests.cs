@@ -46,7 +46,7 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void A_drill_ended_by_the_soldiers_plays_back_to_the_same_failure()
+    public void A_drill_lost_to_the_soldiers_and_the_drill_started_again_after_it_both_play_back_the_same()
     {
         using var data = new TempFolder();
         using var game = GameProcess.Start(["--automation", "--headless", "--scene", "Range", "--seed", "5", "--data-dir", data.Path]);
@@ -60,12 +60,17 @@ public sealed class ReplayTests
         }
 
         Assert.True(died, "the soldiers never brought the player down");
-        var replay = LastReplay(game);
+        var lost = LastReplay(game);
+
+        // The range starts the drill again 2 s after the fall: a level of its own, in a world that has played one.
+        game.Step(240);
         Answer.Ok(game.Send("""{"op":"quit"}"""));
         Assert.Equal(0, game.Finish().ExitCode);
 
-        var played = PlayBack(replay);
+        var played = PlayBack(lost);
         Assert.Equal(("Failed", "Failed", 1), (played.GetProperty("outcome").GetString(), played.GetProperty("recordedOutcome").GetString(), played.GetProperty("kills").GetInt32()));
+        var again = Assert.Single(Directory.GetFiles(Path.Combine(data.Path, "replays")), path => path != lost);
+        Assert.Equal("Left", PlayBack(again).GetProperty("outcome").GetString());
     }
 
     /// <summary>Scope up, breath held, the view on the 45 m soldier's head, one shot, and time for the bullet.</summary>
