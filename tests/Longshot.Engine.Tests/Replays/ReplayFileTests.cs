@@ -121,6 +121,7 @@ public sealed class ReplayFileTests : IDisposable
         Clock = new ClockReading(123.456789, 130.1, 7000, 1f),
         StartsBetweenFrames = true,
         TimeScaleAtSwitch = 0.5f,
+        InputBefore = new InputBefore((UInt128.One << 100) | 6, 5, 0x8001, new Vector2(-0.75f, 1f), 0.123456789f, -1f),
         Selection = new Dictionary<string, string> { ["drill"] = "Soldiers" },
         Profile = new Dictionary<string, PreferenceValue>
         {
