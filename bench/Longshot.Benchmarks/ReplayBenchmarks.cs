@@ -119,3 +119,54 @@ public class ReplayPlaybackBenchmarks
         return session.Mismatch is null ? session.DigestsMatched : throw new InvalidOperationException(session.Mismatch);
     }
 }
+
+/// <summary>
+/// The recorder's own work in a frame, apart from the frame: taking a step's input from the busy level's warm
+/// world and, every sixtieth, the state digest of its twelve soldiers and the player. The fight's frame is too
+/// noisy on a shared machine to show a difference this small.
+/// </summary>
+[MemoryDiagnoser]
+public class ReplayCaptureBenchmarks
+{
+    public const int Frames = 3000;
+    private readonly ReplayRecorder _recorder = new();
+    private BusyLevel _level = null!;
+    private LevelWatch _watch = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _level = new BusyLevel();
+        for (var i = 0; i < LevelBenchmarks.WarmUpFrames; i++)
+        {
+            _level.Frame();
+        }
+
+        _watch = new LevelWatch(_level.World);
+        _watch.Bind();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _watch.Dispose();
+        _level.Dispose();
+    }
+
+    [IterationSetup]
+    public void StartRecording() => _recorder.Start();
+
+    [Benchmark(Description = "a step taken by the recorder, digest every 60th, per frame", OperationsPerInvoke = Frames)]
+    public void Capture()
+    {
+        var world = _level.World;
+        for (var i = 0; i < Frames; i++)
+        {
+            _recorder.Capture(world);
+            if (_recorder.DigestDue)
+            {
+                _recorder.AddDigest(_watch.Digest());
+            }
+        }
+    }
+}

@@ -115,6 +115,19 @@ internal sealed class ButtonStates
         }
     }
 
+    /// <summary>Makes these the buttons held, as if the last step had shown them, with nothing queued.</summary>
+    public void Restore(UInt128 held)
+    {
+        for (var i = 0; i < _now.Length; i++)
+        {
+            _now[i] = ((held >> i) & UInt128.One) != UInt128.Zero;
+            _before[i] = _now[i];
+            _tapped[i] = false;
+            _tappedNow[i] = false;
+            _queued[i] = 0;
+        }
+    }
+
     private static UInt128 Bits(bool[] flags)
     {
         var bits = UInt128.Zero;

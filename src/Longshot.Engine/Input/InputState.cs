@@ -311,6 +311,30 @@ public sealed class InputState
         WindowHeight = (int)windowSize.Y,
     };
 
+    /// <summary>
+    /// Puts what a recorded run carried into its first recorded step (held buttons, the left stick, the key axes)
+    /// in place of this state's own, before that step is imposed; anything fed meanwhile is dropped.
+    /// </summary>
+    public void Restore(in InputBefore before)
+    {
+        _keys.Restore(before.Keys);
+        _mouseButtons.Restore(before.MouseButtons);
+        _gamepadButtons.Restore(before.GamepadButtons);
+        _leftStick = before.LeftStick;
+        _stickDirections.Restore((UInt128)StickDirections(before.LeftStick));
+        KeyAxis(Horizontal).Restore(before.Horizontal);
+        KeyAxis(Vertical).Restore(before.Vertical);
+        ClearFed();
+    }
+
+    internal InputBefore Carried() => new(
+        _keys.HeldBits(),
+        (byte)_mouseButtons.HeldBits(),
+        (ushort)_gamepadButtons.HeldBits(),
+        _leftStick,
+        KeyAxis(Horizontal).Value,
+        KeyAxis(Vertical).Value);
+
     /// <summary>Opens a step on a recorded frame in place of what was fed (which is dropped), then advances the key axes as a fed step would.</summary>
     internal void Impose(in InputFrame frame)
     {
@@ -339,10 +363,12 @@ public sealed class InputState
     private void Resolve(float unscaledDeltaTime)
     {
         _frameTime = unscaledDeltaTime;
-        _stickDirections.Set((int)NavigationDirection.Up, _leftStick.Y >= StickNavigationThreshold);
-        _stickDirections.Set((int)NavigationDirection.Down, _leftStick.Y <= -StickNavigationThreshold);
-        _stickDirections.Set((int)NavigationDirection.Left, _leftStick.X <= -StickNavigationThreshold);
-        _stickDirections.Set((int)NavigationDirection.Right, _leftStick.X >= StickNavigationThreshold);
+        var directions = StickDirections(_leftStick);
+        for (var d = 0; d < DirectionCount; d++)
+        {
+            _stickDirections.Set(d, ((directions >> d) & 1) != 0);
+        }
+
         _stickDirections.BeginStep();
         foreach (var axis in _keyAxes)
         {
@@ -354,6 +380,13 @@ public sealed class InputState
             axis.Advance(this, unscaledDeltaTime);
         }
     }
+
+    /// <summary>The directions the stick is pushed past the threshold, as bits by <see cref="NavigationDirection"/>.</summary>
+    private static int StickDirections(Vector2 stick) =>
+        (stick.Y >= StickNavigationThreshold ? 1 << (int)NavigationDirection.Up : 0)
+        | (stick.Y <= -StickNavigationThreshold ? 1 << (int)NavigationDirection.Down : 0)
+        | (stick.X <= -StickNavigationThreshold ? 1 << (int)NavigationDirection.Left : 0)
+        | (stick.X >= StickNavigationThreshold ? 1 << (int)NavigationDirection.Right : 0);
 
     private static float Stronger(float keys, float stick) => MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;
 

@@ -19,6 +19,9 @@ public static class ReplayFile
     /// <summary>No replay is near this; a bigger file is refused before it is read into memory.</summary>
     public const int MaxFileBytes = 64 * 1024 * 1024;
 
+    /// <summary>Hours of play at a high frame rate; frames claiming more are refused before they are uncompressed.</summary>
+    private const int MaxFrameBytes = 256 * 1024 * 1024;
+
     private const int ChecksumBytes = 32;
     private const int DigestBytes = 12;
     private static ReadOnlySpan<byte> Magic => "LSRP"u8;
@@ -90,6 +93,13 @@ public static class ReplayFile
         var header = ReplayHeaderJson.Read(Slice(body, ref at, ReadLength(body, ref at)));
         var frameCount = ReadLength(body, ref at);
         var rawLength = ReadLength(body, ref at);
+
+        // Checked before anything is allocated: a file claiming more than its frames can hold is damage, not a reason to allocate.
+        if ((long)rawLength > (long)frameCount * InputFrameCodec.MaxFrameBytes || rawLength > MaxFrameBytes)
+        {
+            throw Damaged("its frames claim an impossible size");
+        }
+
         var frames = DecodeFrames(Decompress(Slice(body, ref at, ReadLength(body, ref at)), rawLength), frameCount);
         var digestCount = ReadLength(body, ref at);
         var digests = new ReplayDigest[digestCount];
@@ -193,7 +203,7 @@ public static class ReplayFile
 
     private static InputFrame[] DecodeFrames(byte[] raw, int frameCount)
     {
-        // Each frame takes at least its two-byte mask, so a count beyond that is damage, not a reason to allocate.
+        // Each frame takes at least its two-byte mask.
         if (frameCount > raw.Length / 2)
         {
             throw Damaged("it counts more frames than it holds");
@@ -223,11 +233,6 @@ public static class ReplayFile
 
     private static byte[] Decompress(ReadOnlySpan<byte> compressed, int rawLength)
     {
-        if (rawLength > MaxFileBytes * 16)
-        {
-            throw Damaged("its frames claim an impossible size");
-        }
-
         var raw = new byte[rawLength];
         try
         {

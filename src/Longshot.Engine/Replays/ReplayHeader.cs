@@ -44,6 +44,9 @@ public sealed record ReplayHeader
     /// <summary>Where the world's clock stood just before the first recorded frame.</summary>
     public ClockReading Clock { get; init; }
 
+    /// <summary>What the input carried into the first recorded frame (held buttons, the key axes).</summary>
+    public InputBefore InputBefore { get; init; }
+
     /// <summary>
     /// The time scale as the scene became active: the scene it replaced may have set it while going, which a
     /// replay, having no such scene, sets itself.

@@ -30,6 +30,15 @@ internal static class ReplayHeaderJson
             json.WriteEndObject();
             json.WriteBoolean("startsBetweenFrames", header.StartsBetweenFrames);
             json.WriteNumber("timeScaleAtSwitch", header.TimeScaleAtSwitch);
+            json.WriteStartObject("inputBefore");
+            json.WriteString("keys", header.InputBefore.Keys.ToString("x", CultureInfo.InvariantCulture));
+            json.WriteNumber("mouseButtons", header.InputBefore.MouseButtons);
+            json.WriteNumber("gamepadButtons", header.InputBefore.GamepadButtons);
+            json.WriteNumber("leftStickX", header.InputBefore.LeftStick.X);
+            json.WriteNumber("leftStickY", header.InputBefore.LeftStick.Y);
+            json.WriteNumber("horizontal", header.InputBefore.Horizontal);
+            json.WriteNumber("vertical", header.InputBefore.Vertical);
+            json.WriteEndObject();
             json.WriteStartObject("selection");
             foreach (var (key, value) in header.Selection.OrderBy(pair => pair.Key, StringComparer.Ordinal))
             {
@@ -71,6 +80,7 @@ internal static class ReplayHeaderJson
             using var document = JsonDocument.Parse(bytes.ToArray());
             var root = document.RootElement;
             var clock = Field(root, "clock", JsonValueKind.Object);
+            var input = Field(root, "inputBefore", JsonValueKind.Object);
             return new ReplayHeader
             {
                 GameVersion = Text(root, "gameVersion"),
@@ -91,6 +101,13 @@ internal static class ReplayHeaderJson
                     Field(clock, "frameCount", JsonValueKind.Number).GetInt64(),
                     Field(clock, "timeScale", JsonValueKind.Number).GetSingle()),
                 StartsBetweenFrames = Flag(root, "startsBetweenFrames"),
+                InputBefore = new InputBefore(
+                    UInt128.Parse(Text(input, "keys"), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture),
+                    Field(input, "mouseButtons", JsonValueKind.Number).GetByte(),
+                    Field(input, "gamepadButtons", JsonValueKind.Number).GetUInt16(),
+                    new System.Numerics.Vector2(Field(input, "leftStickX", JsonValueKind.Number).GetSingle(), Field(input, "leftStickY", JsonValueKind.Number).GetSingle()),
+                    Field(input, "horizontal", JsonValueKind.Number).GetSingle(),
+                    Field(input, "vertical", JsonValueKind.Number).GetSingle()),
                 TimeScaleAtSwitch = Field(root, "timeScaleAtSwitch", JsonValueKind.Number).GetSingle(),
                 Selection = Field(root, "selection", JsonValueKind.Object).EnumerateObject()
                     .ToDictionary(pair => pair.Name, pair => pair.Value.GetString() ?? throw Damaged($"its selection '{pair.Name}' is not a text"), StringComparer.Ordinal),

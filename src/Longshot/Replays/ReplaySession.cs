@@ -52,6 +52,7 @@ public sealed class ReplaySession : IDisposable
         {
             ReplayedLevel.Apply(World, header.Selection);
             World.Clock.Restore(header.Clock);
+            World.Input.Restore(header.InputBefore);
         }
         catch (Exception exception) when (exception is FormatException or ArgumentOutOfRangeException)
         {

@@ -57,6 +57,39 @@ public sealed class RecordedInputTests
     }
 
     [Fact]
+    public void A_replay_started_in_the_middle_of_a_run_carries_what_the_run_held_into_its_first_frame()
+    {
+        using var played = TestWorlds.New();
+        played.Input.SetKey(Key.W, true);
+        played.Input.SetMouseButton(MouseButton.Left, true);
+        played.Input.SetGamepadStick(GamepadStick.Left, new Vector2(-1f, 0f));
+        played.Steps(10);
+        var before = InputBefore.Of(played.Input);
+        var recorder = new ReplayRecorder();
+        recorder.Start();
+        var seen = new List<string>();
+        for (var step = 0; step < 4; step++)
+        {
+            played.Input.SetKey(Key.W, step < 2);
+            played.Step();
+            recorder.Capture(played);
+            seen.Add(Seen(played));
+        }
+
+        using var replayed = TestWorlds.New();
+        replayed.Input.SetKey(Key.Space, true);
+        replayed.Input.Restore(before);
+        var frames = RoundTrip(recorder.Stop());
+        for (var step = 0; step < frames.Count; step++)
+        {
+            replayed.StepRecorded(frames[step]);
+            Assert.Equal(seen[step], Seen(replayed));
+        }
+
+        Assert.False(replayed.Input.GetKeyDown(Key.Space));
+    }
+
+    [Fact]
     public void A_digest_is_due_once_a_second_of_unscaled_time()
     {
         using var world = TestWorlds.New(frameTime: 0.1f);

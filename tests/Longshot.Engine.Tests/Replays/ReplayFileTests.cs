@@ -58,6 +58,8 @@ public sealed class ReplayFileTests : IDisposable
         { "one more byte at the end", bytes => [.. bytes, 0], "damaged or cut short" },
         { "another program's file", _ => "{\"prefs\":{}}"u8.ToArray(), "not a Longshot replay" },
         { "a newer format", bytes => Flip(bytes, 5), "this game plays format 1" },
+        { "frames claiming a gigabyte under a good checksum", bytes => WithRawLength(bytes, 1 << 30), "frames claim an impossible size" },
+        { "frames claiming more than they hold under a good checksum", bytes => WithRawLength(bytes, 1000), "frames claim an impossible size" },
     };
 
     [Theory]
@@ -119,6 +121,7 @@ public sealed class ReplayFileTests : IDisposable
         Clock = new ClockReading(123.456789, 130.1, 7000, 1f),
         StartsBetweenFrames = true,
         TimeScaleAtSwitch = 0.5f,
+        InputBefore = new InputBefore((UInt128.One << 100) | 6, 5, 0x8001, new Vector2(-0.75f, 1f), 0.123456789f, -1f),
         Selection = new Dictionary<string, string> { ["drill"] = "Soldiers" },
         Profile = new Dictionary<string, PreferenceValue>
         {
@@ -154,6 +157,16 @@ public sealed class ReplayFileTests : IDisposable
         using var stream = new MemoryStream();
         ReplayFile.Write(stream, replay);
         return stream.ToArray();
+    }
+
+    /// <summary>The frames' uncompressed length set to <paramref name="length"/>, the checksum made again, as a crafted file would.</summary>
+    private static byte[] WithRawLength(byte[] bytes, int length)
+    {
+        var copy = bytes.ToArray();
+        var at = 4 + 2 + 4 + BitConverter.ToInt32(copy, 6) + 4;
+        BitConverter.GetBytes(length).CopyTo(copy, at);
+        System.Security.Cryptography.SHA256.HashData(copy.AsSpan(0, copy.Length - 32)).CopyTo(copy, copy.Length - 32);
+        return copy;
     }
 
     private static byte[] Flip(byte[] bytes, int at)

@@ -1,4 +1,8 @@
+using Longshot.Game.Content;
 using Longshot.Game.Services.Replays;
+using Longshot.Hosting;
+using Longshot.Packages.Ads;
+using Longshot.Replays;
 
 namespace Longshot.Tests.Replays;
 
@@ -34,6 +38,28 @@ public sealed class ReplayRecordingTests
         Assert.Equal((false, 1), (recording, count));
         Assert.Equal(Assert.Single(ReplayFolder.Files(run.DataFolder)), last);
         Assert.StartsWith(ReplayFolder.PathOf(run.DataFolder) + Path.DirectorySeparatorChar, last, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_ads_on_offer_and_their_pacing_as_the_level_began_are_the_replay_s_too()
+    {
+        using var run = HostRun.Automation(
+            "Range",
+            """{"op":"ads","rewarded":false,"banner":false}""",
+            """{"op":"call","component":"AdMediation","method":"SetPacedSince","args":["Pause",12.5]}""",
+            """{"op":"click","path":"Range Screens/Drill Menu/Card/Targets"}""",
+            """{"op":"step","frames":10}""",
+            """{"op":"quit"}""");
+        var content = GameContent.Load(GameContent.DefaultFolder, SceneCatalog.SceneNamesBesideLevels);
+
+        using var session = ReplaySession.Open(Assert.Single(ReplayFolder.Files(run.DataFolder)), content, ReplayBuild.Identity(GameContent.DefaultFolder));
+
+        var ads = session.World.Instances.Get<AdMediation>()!;
+        Assert.Equal((false, true, false), (ads.BannerAvailable, ads.InterstitialAvailable, ads.RewardedVideoAvailable));
+        Assert.Equal(12.5, ads.PacedSince(AdPlacement.Pause));
+        Assert.Null(ads.PacedSince(AdPlacement.HealthPackVideo));
+        session.PlayToEnd();
+        Assert.Null(session.Mismatch);
     }
 
     private static (bool Recording, string? Last, int Count) Replays(System.Text.Json.JsonElement answer) =>

@@ -33,6 +33,7 @@ public sealed class LevelRecorder : IDisposable
     private ReplayHeader? _header;
     private LevelWatch? _watch;
     private ClockReading _clockAtLastEnd;
+    private InputBefore _inputAtLastEnd;
     private string? _lastWritten;
 
     private LevelRecorder(World world, GameContent content, ReplayIdentity identity, string dataFolder)
@@ -44,6 +45,7 @@ public sealed class LevelRecorder : IDisposable
         _onSwitching = OnSwitching;
         _onStepEnded = OnStepEnded;
         _clockAtLastEnd = ClockReading.Of(world.Clock);
+        _inputAtLastEnd = InputBefore.Of(world.Input);
         world.Scenes.Switching += _onSwitching;
         world.StepEnded += _onStepEnded;
     }
@@ -119,6 +121,7 @@ public sealed class LevelRecorder : IDisposable
             StartedUtc = _world.Time.GetUtcNow(),
             Clock = _clockAtLastEnd,
             TimeScaleAtSwitch = _world.Clock.TimeScale,
+            InputBefore = _inputAtLastEnd,
 
             // A start scene loaded at launch switches before the first frame; a level chosen in play, within one.
             StartsBetweenFrames = _world.Clock.FrameCount == _clockAtLastEnd.FrameCount,
@@ -151,6 +154,7 @@ public sealed class LevelRecorder : IDisposable
         }
 
         _clockAtLastEnd = ClockReading.Of(_world.Clock);
+        _inputAtLastEnd = InputBefore.Of(_world.Input);
     }
 
     private void Finish(ReplayOutcome outcome)

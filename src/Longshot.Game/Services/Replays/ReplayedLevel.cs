@@ -3,6 +3,7 @@ using Longshot.Engine;
 using Longshot.Game.Content;
 using Longshot.Game.Profile;
 using Longshot.Game.Scenes.Range;
+using Longshot.Packages.Ads;
 
 namespace Longshot.Game.Services.Replays;
 
@@ -15,6 +16,10 @@ public static class ReplayedLevel
     private const string DrillKey = "drill";
     private const string WindSpeedKey = "windSpeed";
     private const string WindClockKey = "windClock";
+    private const string BannerKey = "ads.banner";
+    private const string InterstitialKey = "ads.interstitial";
+    private const string RewardedKey = "ads.rewarded";
+    private const string PacedSinceKey = "ads.pacedSince.";
 
     public static bool IsLevel(World world, GameContent content, string scene)
     {
@@ -38,11 +43,28 @@ public static class ReplayedLevel
         return string.Create(CultureInfo.InvariantCulture, $"{story} · Level {world.Prefs.GetInt(StaticKey.LevelToPlay, 1)}");
     }
 
-    /// <summary>The choices no profile key holds: the range's drill and wind.</summary>
+    /// <summary>
+    /// The choices and run-wide states no profile key holds: the range's drill and wind, which kinds of ad are on
+    /// offer, and since when each placement's pacing counts, which earlier play set.
+    /// </summary>
     public static Dictionary<string, string> Selection(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var selection = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (world.Instances.Get<AdMediation>() is { } ads)
+        {
+            selection[BannerKey] = ads.BannerAvailable.ToString();
+            selection[InterstitialKey] = ads.InterstitialAvailable.ToString();
+            selection[RewardedKey] = ads.RewardedVideoAvailable.ToString();
+            foreach (var placement in Enum.GetValues<AdPlacement>())
+            {
+                if (ads.PacedSince(placement) is { } since)
+                {
+                    selection[PacedSinceKey + placement] = since.ToString("R", CultureInfo.InvariantCulture);
+                }
+            }
+        }
+
         if (world.Instances.Get<RangeSession>() is { } range)
         {
             if (range.Drill is { } drill)
@@ -62,6 +84,20 @@ public static class ReplayedLevel
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(selection);
+        if (selection.ContainsKey(BannerKey))
+        {
+            var ads = world.Instances.GetOrCreate<AdMediation>();
+            ads.BannerAvailable = Flag(selection, BannerKey);
+            ads.InterstitialAvailable = Flag(selection, InterstitialKey);
+            ads.RewardedVideoAvailable = Flag(selection, RewardedKey);
+            foreach (var placement in Enum.GetValues<AdPlacement>())
+            {
+                ads.SetPacedSince(placement, selection.TryGetValue(PacedSinceKey + placement, out var since)
+                    ? double.Parse(since, NumberStyles.Float, CultureInfo.InvariantCulture)
+                    : null);
+            }
+        }
+
         if (!selection.ContainsKey(WindSpeedKey) && !selection.ContainsKey(DrillKey))
         {
             return;
@@ -77,6 +113,11 @@ public static class ReplayedLevel
 
         range.Wind = new RangeWind(Number(selection, WindSpeedKey), Number(selection, WindClockKey));
     }
+
+    private static bool Flag(IReadOnlyDictionary<string, string> selection, string key) =>
+        selection.TryGetValue(key, out var text) && bool.TryParse(text, out var value)
+            ? value
+            : throw new FormatException($"the replay's '{key}' is neither True nor False");
 
     private static int Number(IReadOnlyDictionary<string, string> selection, string key) =>
         selection.TryGetValue(key, out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
