@@ -276,6 +276,12 @@ public sealed class DesktopInput
             (Key.RightAlt, KeyboardKey.RightAlt),
             (Key.PageUp, KeyboardKey.PageUp),
             (Key.PageDown, KeyboardKey.PageDown),
+            (Key.LeftBracket, KeyboardKey.LeftBracket),
+            (Key.RightBracket, KeyboardKey.RightBracket),
+            (Key.Minus, KeyboardKey.Minus),
+            (Key.Equal, KeyboardKey.Equal),
+            (Key.KeypadMinus, KeyboardKey.KpSubtract),
+            (Key.KeypadPlus, KeyboardKey.KpAdd),
         ]);
         return [.. map];
     }

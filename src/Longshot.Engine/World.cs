@@ -1,6 +1,7 @@
 using Longshot.Engine.Audio;
 using Longshot.Engine.Input;
 using Longshot.Engine.Physics;
+using Longshot.Engine.Replays;
 using Longshot.Engine.UI;
 
 namespace Longshot.Engine;
@@ -107,6 +108,12 @@ public sealed class World : IDisposable
 
     /// <summary>Draws each frame; null draws nothing (headless).</summary>
     public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>
+    /// Raised at the end of every step, after drawing and before the preference store is flushed: where a
+    /// recorder takes the step's resolved input and a replay checks its digest, with the whole frame done.
+    /// </summary>
+    public event Action? StepEnded;
 
     /// <summary>Number of routines waiting to resume.</summary>
     public int RoutineCount => Routines.Count;
@@ -234,6 +241,24 @@ public sealed class World : IDisposable
         _lastFrameTimestamp = now;
         Clock.BeginFrame(measured);
         Input.BeginStep(Clock.UnscaledDeltaTime);
+        RunPhases();
+    }
+
+    /// <summary>
+    /// Runs one frame of a replay: its length and input are the recorded ones, and whatever the host fed
+    /// since the last step is dropped, so that nothing from outside the recording reaches the world.
+    /// </summary>
+    public void StepRecorded(in InputFrame recorded)
+    {
+        Ambient.Value = this;
+        Clock.BeginRecordedFrame(recorded.FrameTime);
+        Input.Impose(recorded);
+        Ui.SetWindowSize(recorded.WindowWidth, recorded.WindowHeight);
+        RunPhases();
+    }
+
+    private void RunPhases()
+    {
         Scenes.ProcessFrame();
         Lifecycle.StartQueued();
         Ui.ProcessFrame();
@@ -243,6 +268,7 @@ public sealed class World : IDisposable
         Physics.ReportTriggerContacts();
         Lifecycle.RemoveDestroyed();
         Renderer?.Draw(this);
+        StepEnded?.Invoke();
         Prefs.FlushWhenDue(Clock.UnscaledTime);
     }
 

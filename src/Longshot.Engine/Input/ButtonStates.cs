@@ -27,8 +27,16 @@ internal sealed class ButtonStates
     // flipped by their parity.
     private readonly int[] _queued;
 
+    /// <summary>The most buttons a set holds, so that a step's state fits a recorded frame's bit set.</summary>
+    public const int MaxCount = 128;
+
     public ButtonStates(int count)
     {
+        if (count > MaxCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(count), count, $"A button set holds at most {MaxCount} buttons.");
+        }
+
         _now = new bool[count];
         _before = new bool[count];
         _tapped = new bool[count];
@@ -86,6 +94,52 @@ internal sealed class ButtonStates
                 _queued[i]--;
             }
         }
+    }
+
+    /// <summary>The buttons held in this step as bits by index.</summary>
+    public UInt128 HeldBits() => Bits(_now);
+
+    /// <summary>The buttons tapped in this step as bits by index.</summary>
+    public UInt128 TapBits() => Bits(_tappedNow);
+
+    /// <summary>Opens a step on a recorded state in place of what was fed, which is dropped.</summary>
+    public void Impose(UInt128 held, UInt128 taps)
+    {
+        Array.Copy(_now, _before, _now.Length);
+        for (var i = 0; i < _now.Length; i++)
+        {
+            _now[i] = ((held >> i) & UInt128.One) != UInt128.Zero;
+            _tappedNow[i] = ((taps >> i) & UInt128.One) != UInt128.Zero;
+            _tapped[i] = false;
+            _queued[i] = 0;
+        }
+    }
+
+    /// <summary>Makes these the buttons held, as if the last step had shown them, with nothing queued.</summary>
+    public void Restore(UInt128 held)
+    {
+        for (var i = 0; i < _now.Length; i++)
+        {
+            _now[i] = ((held >> i) & UInt128.One) != UInt128.Zero;
+            _before[i] = _now[i];
+            _tapped[i] = false;
+            _tappedNow[i] = false;
+            _queued[i] = 0;
+        }
+    }
+
+    private static UInt128 Bits(bool[] flags)
+    {
+        var bits = UInt128.Zero;
+        for (var i = 0; i < flags.Length; i++)
+        {
+            if (flags[i])
+            {
+                bits |= UInt128.One << i;
+            }
+        }
+
+        return bits;
     }
 
     private void Change(int index, bool down)

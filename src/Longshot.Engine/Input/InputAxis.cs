@@ -51,6 +51,9 @@ internal sealed class InputAxis(string name, Key negative, Key positive, Key alt
         _positive = newPositive;
     }
 
+    /// <summary>Takes up a recorded run's smoothed value; the raw one follows from the keys at the next step.</summary>
+    public void Restore(float value) => Value = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
+
     public void Reset()
     {
         Value = 0f;

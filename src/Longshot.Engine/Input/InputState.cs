@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Engine.Replays;
 
 namespace Longshot.Engine.Input;
 
@@ -278,21 +279,97 @@ public sealed class InputState
     /// <summary>Takes in what was fed since the last step and advances the key axes; run by the world after the clock.</summary>
     internal void BeginStep(float unscaledDeltaTime)
     {
-        _frameTime = unscaledDeltaTime;
         _keys.BeginStep();
         _mouseButtons.BeginStep();
         _gamepadButtons.BeginStep();
-        _stickDirections.Set((int)NavigationDirection.Up, _leftStick.Y >= StickNavigationThreshold);
-        _stickDirections.Set((int)NavigationDirection.Down, _leftStick.Y <= -StickNavigationThreshold);
-        _stickDirections.Set((int)NavigationDirection.Left, _leftStick.X <= -StickNavigationThreshold);
-        _stickDirections.Set((int)NavigationDirection.Right, _leftStick.X >= StickNavigationThreshold);
-        _stickDirections.BeginStep();
         MouseDelta = _pendingDelta;
         Wheel = _pendingWheel;
+        FocusLostThisFrame = _focusLostPending;
+        ClearFed();
+        Resolve(unscaledDeltaTime);
+    }
+
+    /// <summary>What this step resolved, as a replay records it.</summary>
+    internal InputFrame Capture(float frameTime, Vector2 windowSize) => new()
+    {
+        FrameTime = frameTime,
+        Keys = _keys.HeldBits(),
+        KeyTaps = _keys.TapBits(),
+        MouseButtons = (byte)_mouseButtons.HeldBits(),
+        MouseTaps = (byte)_mouseButtons.TapBits(),
+        GamepadButtons = (ushort)_gamepadButtons.HeldBits(),
+        GamepadTaps = (ushort)_gamepadButtons.TapBits(),
+        MouseDelta = MouseDelta,
+        Wheel = Wheel,
+        Pointer = PointerPosition,
+        LeftStick = _leftStick,
+        RightStick = _rightStick,
+        Flags = (HasFocus ? InputFrameFlags.HasFocus : InputFrameFlags.None)
+            | (FocusLostThisFrame ? InputFrameFlags.FocusLost : InputFrameFlags.None)
+            | (GamepadConnected ? InputFrameFlags.GamepadConnected : InputFrameFlags.None),
+        WindowWidth = (int)windowSize.X,
+        WindowHeight = (int)windowSize.Y,
+    };
+
+    /// <summary>
+    /// Puts what a recorded run carried into its first recorded step (held buttons, the left stick, the key axes)
+    /// in place of this state's own, before that step is imposed; anything fed meanwhile is dropped.
+    /// </summary>
+    public void Restore(in InputBefore before)
+    {
+        _keys.Restore(before.Keys);
+        _mouseButtons.Restore(before.MouseButtons);
+        _gamepadButtons.Restore(before.GamepadButtons);
+        _leftStick = before.LeftStick;
+        _stickDirections.Restore((UInt128)StickDirections(before.LeftStick));
+        KeyAxis(Horizontal).Restore(before.Horizontal);
+        KeyAxis(Vertical).Restore(before.Vertical);
+        ClearFed();
+    }
+
+    internal InputBefore Carried() => new(
+        _keys.HeldBits(),
+        (byte)_mouseButtons.HeldBits(),
+        (ushort)_gamepadButtons.HeldBits(),
+        _leftStick,
+        KeyAxis(Horizontal).Value,
+        KeyAxis(Vertical).Value);
+
+    /// <summary>Opens a step on a recorded frame in place of what was fed (which is dropped), then advances the key axes as a fed step would.</summary>
+    internal void Impose(in InputFrame frame)
+    {
+        _keys.Impose(frame.Keys, frame.KeyTaps);
+        _mouseButtons.Impose(frame.MouseButtons, frame.MouseTaps);
+        _gamepadButtons.Impose(frame.GamepadButtons, frame.GamepadTaps);
+        MouseDelta = frame.MouseDelta;
+        Wheel = frame.Wheel;
+        PointerPosition = frame.Pointer;
+        _leftStick = frame.LeftStick;
+        _rightStick = frame.RightStick;
+        HasFocus = (frame.Flags & InputFrameFlags.HasFocus) != 0;
+        FocusLostThisFrame = (frame.Flags & InputFrameFlags.FocusLost) != 0;
+        GamepadConnected = (frame.Flags & InputFrameFlags.GamepadConnected) != 0;
+        ClearFed();
+        Resolve(frame.FrameTime);
+    }
+
+    private void ClearFed()
+    {
         _pendingDelta = Vector2.Zero;
         _pendingWheel = 0f;
-        FocusLostThisFrame = _focusLostPending;
         _focusLostPending = false;
+    }
+
+    private void Resolve(float unscaledDeltaTime)
+    {
+        _frameTime = unscaledDeltaTime;
+        var directions = StickDirections(_leftStick);
+        for (var d = 0; d < DirectionCount; d++)
+        {
+            _stickDirections.Set(d, ((directions >> d) & 1) != 0);
+        }
+
+        _stickDirections.BeginStep();
         foreach (var axis in _keyAxes)
         {
             if (FocusLostThisFrame)
@@ -303,6 +380,13 @@ public sealed class InputState
             axis.Advance(this, unscaledDeltaTime);
         }
     }
+
+    /// <summary>The directions the stick is pushed past the threshold, as bits by <see cref="NavigationDirection"/>.</summary>
+    private static int StickDirections(Vector2 stick) =>
+        (stick.Y >= StickNavigationThreshold ? 1 << (int)NavigationDirection.Up : 0)
+        | (stick.Y <= -StickNavigationThreshold ? 1 << (int)NavigationDirection.Down : 0)
+        | (stick.X <= -StickNavigationThreshold ? 1 << (int)NavigationDirection.Left : 0)
+        | (stick.X >= StickNavigationThreshold ? 1 << (int)NavigationDirection.Right : 0);
 
     private static float Stronger(float keys, float stick) => MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;
 

@@ -69,6 +69,12 @@ public enum Key
     RightAlt,
     PageUp,
     PageDown,
+    LeftBracket,
+    RightBracket,
+    Minus,
+    Equal,
+    KeypadMinus,
+    KeypadPlus,
 }
 
 public enum MouseButton

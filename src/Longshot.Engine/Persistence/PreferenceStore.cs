@@ -253,7 +253,8 @@ public sealed class PreferenceStore
         _backupFailing = problem is not null;
     }
 
-    private void Set(string key, PreferenceValue value)
+    /// <summary>Stores a value of any type, as a copied profile (safe mode, a replay) takes each one over.</summary>
+    public void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var old) && old.Equals(value) && !(value.Type == PreferenceType.Float && float.IsNaN(value.Float)))

@@ -104,8 +104,7 @@ public sealed class PhysicsWorld
         Sync();
         var filter = new Filter(layerMask, triggers);
         var point = new PointSupport(center);
-        _candidates.Clear();
-        _tree.Query(Bounds.FromCenter(center, new Vector3(radius)), _candidates);
+        QueryInCreationOrder(Bounds.FromCenter(center, new Vector3(radius)));
         foreach (var candidate in _candidates)
         {
             if (filter.Accepts(candidate) && candidate.Overlaps(point, radius))
@@ -124,8 +123,7 @@ public sealed class PhysicsWorld
     internal void SolidCandidates(in Bounds box, LayerMask layerMask, List<Collider> results)
     {
         Sync();
-        _candidates.Clear();
-        _tree.Query(box, _candidates);
+        QueryInCreationOrder(box);
         var filter = new Filter(layerMask, QueryTriggers.Ignore);
         foreach (var candidate in _candidates)
         {
@@ -133,6 +131,30 @@ public sealed class PhysicsWorld
             {
                 results.Add(candidate);
             }
+        }
+    }
+
+    /// <summary>
+    /// The tree's candidates for <paramref name="box"/> in the order their colliders were made, not the tree's: its
+    /// shape follows every collider ever added and removed, and a mover resolving its contacts in another order
+    /// lands a rounding away, which a replay of a later level in the run would show as a different game.
+    /// </summary>
+    private void QueryInCreationOrder(in Bounds box)
+    {
+        _candidates.Clear();
+        _tree.Query(box, _candidates);
+
+        // An insertion sort: a few candidates, mostly in order already, and List.Sort with a comparer allocates.
+        for (var i = 1; i < _candidates.Count; i++)
+        {
+            var candidate = _candidates[i];
+            var at = i;
+            for (; at > 0 && _candidates[at - 1].Id > candidate.Id; at--)
+            {
+                _candidates[at] = _candidates[at - 1];
+            }
+
+            _candidates[at] = candidate;
         }
     }
 
@@ -210,8 +232,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            _candidates.Clear();
-            _tree.Query(trigger.Placement.Bounds, _candidates);
+            QueryInCreationOrder(trigger.Placement.Bounds);
             foreach (var other in _candidates)
             {
                 if (!Touches(trigger, other))
@@ -351,6 +372,7 @@ public sealed class PhysicsWorld
     {
         public static readonly HitDistanceOrder Instance = new();
 
-        public int Compare(RaycastHit x, RaycastHit y) => x.Distance.CompareTo(y.Distance);
+        public int Compare(RaycastHit x, RaycastHit y) => x.Distance != y.Distance ? x.Distance.CompareTo(y.Distance) : x.Collider.Id.CompareTo(y.Collider.Id);
     }
+
 }

@@ -32,6 +32,12 @@ public sealed class Scenes
 
     public Scene ActiveScene { get; private set; }
 
+    /// <summary>
+    /// Raised as a scene becomes the active one: the old scene's objects are gone and no script of the new one
+    /// has run yet, so that a listener (the replay recorder) can set the world up before the scene's first moment.
+    /// </summary>
+    public event Action<Scene>? Switching;
+
     public string ActiveSceneName => ActiveScene.Name;
 
     /// <summary>The scene that holds objects kept across loads.</summary>
@@ -159,6 +165,7 @@ public sealed class Scenes
         previous.IsLoaded = false;
         ActiveScene = next;
         next.IsLoaded = true;
+        Switching?.Invoke(next);
         _world.Lifecycle.BringToLife(next.Roots.ToArray());
         _world.Log.Verbose($"Scene '{next.Name}' is active.");
     }

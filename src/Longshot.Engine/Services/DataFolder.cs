@@ -7,6 +7,8 @@ public static class DataFolder
 
     public const string ScreenshotsFolderName = "screenshots";
 
+    public const string ReplaysFolderName = "replays";
+
     /// <summary>Resolves the data folder from an override, then <c>XDG_DATA_HOME</c>, then <c>~/.local/share</c>.</summary>
     public static string Resolve(string? overridePath, Func<string, string?> environment)
     {

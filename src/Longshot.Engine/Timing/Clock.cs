@@ -52,10 +52,28 @@ public sealed class Clock
     /// <summary>Frames begun so far; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
-    internal void BeginFrame(double measuredSeconds)
+    /// <summary>Puts the clock where a recorded run's clock stood, so that a replay's sums of frame times round alike.</summary>
+    public void Restore(Replays.ClockReading reading)
+    {
+        if (!double.IsFinite(reading.Time) || !double.IsFinite(reading.UnscaledTime) || reading.FrameCount < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(reading), reading, "A clock reading holds finite times and a frame count of at least 0.");
+        }
+
+        TimeScale = reading.TimeScale;
+        Time = reading.Time;
+        UnscaledTime = reading.UnscaledTime;
+        FrameCount = reading.FrameCount;
+    }
+
+    internal void BeginFrame(double measuredSeconds) => Advance(FixedFrameTime ?? (float)Math.Clamp(measuredSeconds, 0d, MaxFrameTime));
+
+    /// <summary>Begins a frame of a recorded length, whatever the fixed frame time or the wall clock say.</summary>
+    internal void BeginRecordedFrame(float unscaledSeconds) => Advance(unscaledSeconds);
+
+    private void Advance(float unscaled)
     {
         FrameCount++;
-        var unscaled = FixedFrameTime ?? (float)Math.Clamp(measuredSeconds, 0d, MaxFrameTime);
         UnscaledDeltaTime = unscaled;
         DeltaTime = unscaled * _timeScale;
         UnscaledTime += unscaled;

@@ -89,6 +89,11 @@ public sealed class AdMediation : Script
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>Play seconds since which a placement's pacing counts, null when it has none; kept across scenes, so a replay starts from the recorded value.</summary>
+    public double? PacedSince(AdPlacement placement) => _pacedSince[(int)placement];
+
+    public void SetPacedSince(AdPlacement placement, double? since) => _pacedSince[(int)placement] = since;
+
     /// <summary>True once an answer is stored under <see cref="ConsentKey"/>.</summary>
     public bool ConsentRecorded => World.Prefs.HasKey(ConsentKey);
 

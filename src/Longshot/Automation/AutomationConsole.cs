@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Longshot.Hosting;
+using Longshot.Game.Services.Replays;
 
 namespace Longshot.Automation;
 
@@ -27,8 +27,17 @@ public sealed class AutomationConsole
     private readonly Dictionary<string, Action<AutomationRequest, Utf8JsonWriter>> _ops;
     private readonly ArrayBufferWriter<byte> _buffer = new();
 
+    /// <summary>
+    /// The ops that change the world from outside its input; while a level is recorded each is kept in its
+    /// replay with the frame it came before, and a replay gives it to its world at the same moment.
+    /// </summary>
+    public static readonly IReadOnlySet<string> WorldChangingOps = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "load", "click", "slide", "set", "call", "prefsSet", "ads", "adFinish",
+    };
+
     /// <summary>Over <paramref name="host"/>, reaching the house ads through <paramref name="ads"/>.</summary>
-    public AutomationConsole(GameHost host, IAdAutomation ads)
+    public AutomationConsole(IAutomationHost host, IAdAutomation ads)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(ads);
@@ -65,6 +74,7 @@ public sealed class AutomationConsole
             ["adFinish"] = services.AdFinish,
             ["screenshot"] = services.Screenshot,
             ["quit"] = services.Quit,
+            ["replays"] = services.Replays,
         };
     }
 
@@ -104,6 +114,11 @@ public sealed class AutomationConsole
             if (!_ops.TryGetValue(request.Op, out var op))
             {
                 throw new AutomationException($"unknown op '{request.Op}'");
+            }
+
+            if (WorldChangingOps.Contains(request.Op))
+            {
+                World.Instances.Get<LevelRecorder>()?.AddOutsideEvent(line);
             }
 
             using (var writer = new Utf8JsonWriter(_buffer, WriterOptions))

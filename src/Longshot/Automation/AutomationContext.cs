@@ -1,11 +1,9 @@
-using Longshot.Hosting;
-
 namespace Longshot.Automation;
 
 /// <summary>What the console's op handlers share: the host whose frames they step, its world, the ad seam and the quit request.</summary>
-internal sealed class AutomationContext(GameHost host, IAdAutomation ads)
+internal sealed class AutomationContext(IAutomationHost host, IAdAutomation ads)
 {
-    public GameHost Host { get; } = host;
+    public IAutomationHost Host { get; } = host;
 
     public IAdAutomation Ads { get; } = ads;
 

@@ -1,11 +1,12 @@
 using System.Text.Json;
+using Longshot.Game.Services.Replays;
 using Longshot.Packages.Analytics;
 
 namespace Longshot.Automation;
 
 /// <summary>
 /// The ops on the preference store and the services around the world: <c>prefs</c>, <c>prefsSet</c>,
-/// <c>events</c>, <c>log</c>, <c>memory</c>, <c>ads</c>, <c>adFinish</c>, <c>screenshot</c> and <c>quit</c>.
+/// <c>events</c>, <c>log</c>, <c>memory</c>, <c>ads</c>, <c>adFinish</c>, <c>screenshot</c>, <c>replays</c> and <c>quit</c>.
 /// </summary>
 internal sealed class ServiceOps(AutomationContext context)
 {
@@ -134,6 +135,16 @@ internal sealed class ServiceOps(AutomationContext context)
         var path = ScreenshotPath.Confine(World.DataFolder ?? throw new AutomationException("screenshot: no data folder"), file);
         platform.RequestScreenshot(path);
         writer.WriteString("file", path);
+    }
+
+    /// <summary>Whether a level is being recorded, and the last replay written (once its file is complete).</summary>
+    public void Replays(AutomationRequest request, Utf8JsonWriter writer)
+    {
+        var recorder = World.Instances.Get<LevelRecorder>();
+        recorder?.WaitForWrites();
+        writer.WriteBoolean("recording", recorder?.IsRecording ?? false);
+        writer.WriteString("last", recorder?.LastWritten);
+        writer.WriteNumber("count", World.DataFolder is { } folder ? ReplayFolder.Files(folder).Count : 0);
     }
 
     public void Quit(AutomationRequest request, Utf8JsonWriter writer)

@@ -1,10 +1,16 @@
+using Longshot.Engine.Audio;
 using Longshot.Engine.Desktop;
 using Longshot.Engine.Rendering;
+using Longshot.Replays;
 
 namespace Longshot.Hosting;
 
-/// <summary>The Raylib window: scene and UI drawing, input, the audio device, screenshots, and the keys of every scene (F12, F3).</summary>
-public sealed class DesktopPlatform : IPlatform
+/// <summary>
+/// The Raylib window: scene and UI drawing, input, the audio device, screenshots, and the keys of every scene
+/// (F12, F3). It also shows a replay: the played world drawn with the same renderer, the playback's controls
+/// over it, and the real input given to the controls alone.
+/// </summary>
+public sealed class DesktopPlatform : IPlatform, IPlaybackWindow
 {
     private readonly DesktopWindow _window;
     private readonly SceneRenderer _renderer;
@@ -17,6 +23,7 @@ public sealed class DesktopPlatform : IPlatform
     private readonly FramePacing? _pacing;
     private readonly WindowMode? _windowMode;
     private readonly WindowPacer _pacer;
+    private readonly ComfortOverlay _comfortOverlay;
 
     /// <summary>
     /// With <paramref name="feedInput"/> false the automation console owns the input; with
@@ -32,7 +39,8 @@ public sealed class DesktopPlatform : IPlatform
         _overlay = new UiOverlay(_font);
         _renderer.Overlay = _overlay;
         var comfort = new Comfort();
-        _renderer.HostOverlay = new ComfortOverlay(comfort, _font, TimeProvider.System);
+        _comfortOverlay = new ComfortOverlay(comfort, _font, TimeProvider.System);
+        _renderer.HostOverlay = _comfortOverlay;
         _keys = new HostKeys(_capture, comfort);
         world.Ui.TextMeasurer = _overlay;
         world.Renderer = _renderer;
@@ -81,6 +89,41 @@ public sealed class DesktopPlatform : IPlatform
         _audio.Update();
     }
 
+    public IAudioOutput Audio => _audio;
+
+    public IFrameRenderer Attach(World played, World controls)
+    {
+        ArgumentNullException.ThrowIfNull(played);
+        ArgumentNullException.ThrowIfNull(controls);
+        played.Ui.TextMeasurer = _overlay;
+        controls.Ui.TextMeasurer = _overlay;
+        _renderer.HostOverlay = new ControlsOverlay(_overlay, controls, _comfortOverlay);
+        return _renderer;
+    }
+
+    public void BeforeFrame(World played, World controls)
+    {
+        ArgumentNullException.ThrowIfNull(played);
+        ArgumentNullException.ThrowIfNull(controls);
+        DesktopWindow.HandleWindowKeys();
+        _keys.Handle(controls.Input);
+        played.Ui.SetWindowSize(DesktopWindow.Width, DesktopWindow.Height);
+        controls.Ui.SetWindowSize(DesktopWindow.Width, DesktopWindow.Height);
+        _input?.Feed(controls.Input);
+        _pacer.BeforeFrame(1f);
+        _audio.Update();
+    }
+
+    public void ShowPlayedUi(bool shown) => _renderer.Overlay = shown ? _overlay : null;
+
+    public void Release(World played)
+    {
+        ArgumentNullException.ThrowIfNull(played);
+        played.Renderer = null;
+        _renderer.Overlay = _overlay;
+        _renderer.HostOverlay = _comfortOverlay;
+    }
+
     public bool RequestScreenshot(string path)
     {
         _capture.Request(path);
@@ -107,4 +150,10 @@ public sealed class DesktopPlatform : IPlatform
         _audio.Dispose();
         _window.Dispose();
     }
+}
+
+/// <summary>The playback's controls over the played world's own UI, then the host's notices over both.</summary>
+internal sealed class ControlsOverlay(UiOverlay ui, World controls, IOverlayRenderer notices) : IOverlayRenderer
+{
+    public int Draw(World world, int width, int height) => ui.Draw(controls, width, height) + notices.Draw(world, width, height);
 }

@@ -4,6 +4,8 @@ using Longshot.Engine.Rendering;
 using Longshot.Game.Content;
 using Longshot.Game.Profile;
 using Longshot.Game.Scenes;
+using Longshot.Game.Services.Replays;
+using Longshot.Replays;
 
 namespace Longshot.Hosting;
 
@@ -11,7 +13,7 @@ namespace Longshot.Hosting;
 /// Builds the world for a launch, picks the platform, and runs the asked-for loop: play until quit or
 /// window close, a number of frames, a benchmark, or the automation console.
 /// </summary>
-public sealed partial class GameHost : IDisposable
+public sealed partial class GameHost : IAutomationHost, IDisposable
 {
     /// <summary>The exit code of a run whose last profile write failed.</summary>
     public const int UnsavedExitCode = 1;
@@ -24,6 +26,8 @@ public sealed partial class GameHost : IDisposable
     private readonly string _dataFolder;
     private readonly SceneSwitchCollector _switchCollector = new();
     private readonly object _frameGate;
+    private LevelRecorder? _levelRecorder;
+    private Func<string, Longshot.Engine.Audio.IAudioOutput?, IPlayedReplay>? _openReplay;
     private bool _safeModeAsked;
     private bool _disposed;
 
@@ -38,11 +42,15 @@ public sealed partial class GameHost : IDisposable
         _gameServices = gameServices;
         _folderLock = folderLock;
         _stopSignals = new StopSignals(world.Log);
+        Playbacks = new PlaybackSwitch(world, platform as IPlaybackWindow);
     }
 
     public World World { get; }
 
     public IPlatform Platform { get; }
+
+    /// <summary>Replays shown in the window, asked for from the career panel.</summary>
+    public PlaybackSwitch Playbacks { get; }
 
     /// <summary>Runs a launch end to end; returns the process exit code.</summary>
     public static int Run(LaunchOptions options, TextReader input, TextWriter output, TextWriter error)
@@ -135,10 +143,17 @@ public sealed partial class GameHost : IDisposable
         {
             try
             {
+                if (Playbacks.Playback is not null)
+                {
+                    Playbacks.Frame();
+                    return;
+                }
+
                 Platform.BeforeStep(World);
                 World.Step();
                 _switchCollector.AfterFrame(World);
                 _crashTest?.AtFrame(World.Clock.FrameCount);
+                Playbacks.AfterGameFrame();
             }
             catch (Exception exception)
             {
@@ -162,6 +177,7 @@ public sealed partial class GameHost : IDisposable
         lock (_frameGate)
         {
             _crashTest?.AtShutdown();
+            _levelRecorder?.Dispose();
             _gameServices.Dispose();
             World.Prefs.FlushIfChanged();
             var exitCode = World.Prefs.IsDirty ? UnsavedExitCode : 0;
@@ -184,6 +200,10 @@ public sealed partial class GameHost : IDisposable
         }
 
         _disposed = true;
+        Playbacks.Dispose();
+
+        // First, so that a level still being played is written as left while its world is whole.
+        _levelRecorder?.Dispose();
         _gameServices.Dispose();
         World.Dispose();
         Platform.Dispose();
@@ -194,7 +214,7 @@ public sealed partial class GameHost : IDisposable
     private static GameHost Create(LaunchOptions options, TextWriter error, object frameGate)
     {
         // Content is checked before anything touches the data folder, so a broken file changes no profile.
-        var content = LoadContent(options.SafeMode ? GameContent.DefaultFolder : options.ContentDirectory ?? GameContent.DefaultFolder);
+        var content = LoadContent(ContentFolder(options));
         var dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
         if (!options.SafeMode)
         {
@@ -231,6 +251,7 @@ public sealed partial class GameHost : IDisposable
         }
 
         var gameServices = SceneCatalog.RegisterAll(world, content);
+        var replays = Replays(options, world, content, dataFolder);
         world.Instances.Get<GraphicsSettings>()?.Override = options.Quality;
         var scene = SceneCatalog.StartScene(world, content, options);
         if (!world.Scenes.Contains(scene))
@@ -259,7 +280,12 @@ public sealed partial class GameHost : IDisposable
         }
 
         // Made before the start is logged, so a stop signal from then on ends the run cleanly.
-        return new GameHost(options, dataFolder, world, platform, gameServices, folderLock, scene, frameGate);
+        var identity = ReplayBuild.Identity(ContentFolder(options));
+        return new GameHost(options, dataFolder, world, platform, gameServices, folderLock, scene, frameGate)
+        {
+            _levelRecorder = replays,
+            _openReplay = (path, audio) => SessionReplay.Open(path, content, identity, audio),
+        };
     }
 
     /// <summary>Loads the start scene now, not at the first frame: the automation console answers requests before any frame.</summary>
@@ -274,6 +300,11 @@ public sealed partial class GameHost : IDisposable
         }
 
         TellOfTheLastCrash();
+        if (World.Instances.Get<ReplayLibrary>() is { } library && _openReplay is { } open)
+        {
+            library.PlaybackRequested += entry => Playbacks.Ask(audio => open(entry.Path, audio));
+        }
+
         World.Scenes.LoadNow(_startScene);
     }
 
@@ -336,6 +367,18 @@ public sealed partial class GameHost : IDisposable
             throw new LaunchException($"{problem} Use --headless to run without a window.", 1);
         }
     }
+
+    /// <summary>
+    /// The replays' list for the menu, and the recorder of every level played, which writes into the data folder:
+    /// none in safe mode, which writes nothing.
+    /// </summary>
+    private static LevelRecorder? Replays(LaunchOptions options, World world, GameContent content, string dataFolder)
+    {
+        world.Instances.TryPublish(new ReplayLibrary(dataFolder, world.Log));
+        return options.SafeMode ? null : LevelRecorder.Attach(world, content, ReplayBuild.Identity(ContentFolder(options)));
+    }
+
+    private static string ContentFolder(LaunchOptions options) => options.SafeMode ? GameContent.DefaultFolder : options.ContentDirectory ?? GameContent.DefaultFolder;
 
     private static GameContent LoadContent(string folder)
     {

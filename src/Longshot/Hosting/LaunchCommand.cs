@@ -48,6 +48,7 @@ public sealed class LaunchCommand
         _root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         _root.Subcommands.Add(IconCommand.Create());
         _root.Subcommands.Add(BallisticsCommand.Create());
+        _root.Subcommands.Add(Replays.ReplayCommand.Create());
         // With a subcommand beside it, the root needs an action of its own to run without one; Parse hands it to the host.
         _root.Action = _launch;
     }

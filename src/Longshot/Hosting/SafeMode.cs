@@ -65,18 +65,7 @@ public static class SafeMode
             var profile = PreferenceStore.InMemory(log);
             foreach (var (key, value) in stored.Snapshot().Where(entry => !SettingKeys.Contains(entry.Key)))
             {
-                switch (value.Type)
-                {
-                    case PreferenceType.Int:
-                        profile.SetInt(key, value.Int);
-                        break;
-                    case PreferenceType.String:
-                        profile.SetString(key, value.Text);
-                        break;
-                    default:
-                        profile.SetFloat(key, value.Float);
-                        break;
-                }
+                profile.Set(key, value);
             }
 
             log.Info($"Safe mode: built-in content, default settings, and nothing of this run is saved to {Path.Combine(dataFolder, PreferenceStore.FileName)}.");

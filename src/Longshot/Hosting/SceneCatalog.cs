@@ -2,6 +2,7 @@ using Longshot.Demo;
 using Longshot.Game.Content;
 using Longshot.Game.Scenes;
 using Longshot.Game.Scenes.Range;
+using Longshot.Packages.Analytics;
 
 namespace Longshot.Hosting;
 
@@ -29,11 +30,14 @@ public static class SceneCatalog
     private static IEnumerable<string> HostSceneNames =>
         [DemoScene.Name, RangeScene.Name, RangeScene.BenchName, MoodScenes.DuskName, MoodScenes.NoonName, MoodScenes.NightName];
 
-    /// <summary>Registers the scenes; dispose the result when the run ends (it stops the game's run-wide services).</summary>
-    public static IDisposable RegisterAll(World world, GameContent content)
+    /// <summary>
+    /// Registers the scenes; dispose the result when the run ends (it stops the game's run-wide services).
+    /// <paramref name="analytics"/> replaces the recorder's options made from the world and the content (a replay's, which sends nothing).
+    /// </summary>
+    public static IDisposable RegisterAll(World world, GameContent content, AnalyticsOptions? analytics = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var game = GameSetup.RegisterScenes(world, content);
+        var game = GameSetup.RegisterScenes(world, content, analytics);
         world.Scenes.Register(DemoScene.Name, DemoScene.Build);
         RangeScene.Register(world.Scenes, content.WeaponOrder());
         MoodScenes.Register(world.Scenes);

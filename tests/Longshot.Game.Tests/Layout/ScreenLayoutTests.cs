@@ -1,8 +1,11 @@
 using System.Numerics;
 using Longshot.Engine;
+using Longshot.Engine.Replays;
 using Longshot.Engine.UI;
 using Longshot.Game.Level;
+using Longshot.Game.Menu;
 using Longshot.Game.Scenes.Range;
+using Longshot.Game.Services.Replays;
 using Longshot.Game.Tests.Level;
 using Longshot.Game.Tests.Menu;
 using Longshot.Game.Tests.Scenes.Range;
@@ -77,6 +80,32 @@ public sealed class ScreenLayoutTests
         menu.Find("LoadingScreen").SetActive(true);
         menu.Test.Step();
         faults.AddRange(LayoutCheck.Faults(menu.World, menu.Find("LoadingScreen"), FrameTimes(menu.World)).Select(fault => $"LoadingScreen: {fault}"));
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>The career panel with a full page of the longest rows a replay list shows, and its pager.</summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_career_panel_with_a_page_of_replays_is_laid_out_whole(int width, int height)
+    {
+        using var menu = StartAt(width, height);
+        menu.Menu.GoToScoreScreen();
+        var header = new ReplayHeader
+        {
+            GameVersion = "1.0.0",
+            ContentHash = "test",
+            Seed = 1,
+            Scene = "RangeScene",
+            Label = "Range · Soldiers drill",
+            StartedUtc = new DateTimeOffset(2027, 12, 28, 23, 59, 0, TimeSpan.Zero),
+            Outcome = ReplayOutcome.Completed,
+            DurationSeconds = 35_999,
+        };
+        menu.Test.Find("UpdateUI").GetComponent<UpdateUI>()!.score.replays.Show(Enumerable.Repeat(new ReplayEntry("", header), ReplayRows.Listed).ToArray(), TimeZoneInfo.Utc);
+        menu.Test.Step(2);
+
+        var faults = LayoutCheck.Faults(menu.World, menu.Find("ScoreScreen"), [.. BannerStrip(menu.World), FrameTimes(menu.World)]);
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }

@@ -22,11 +22,14 @@ public sealed class BusyLevel : IDisposable
 
     private readonly LevelFight _fight;
 
-    public BusyLevel(ulong seed = 11)
+    /// <param name="seed">The world's random seed.</param>
+    /// <param name="prepare">Runs on the world before the level is loaded (a replay recorder that must see it start).</param>
+    public BusyLevel(ulong seed = 11, Action<World>? prepare = null)
     {
         World = new World(new WorldOptions { FixedFrameTime = 1f / 60f, Seed = seed });
         World.Prefs.SetInt(AdMediation.ConsentKey, AdMediation.ConsentAccepted);
         World.Prefs.SetInt(StaticKey.RFPSPrimaryWeapon, 12);
+        prepare?.Invoke(World);
         World.Scenes.Register(SceneName, Build);
         World.Scenes.Load(SceneName);
         World.Step();

@@ -57,14 +57,14 @@ internal static class QuestScorePanelBuilder
         var view = screens.score;
         view.scoreMedalText = MenuWidgets.Wallet(panel, "Medal", Icon.Medal, StaticKey.Medal, new Vector2(1f, 0f), new Vector2(-400f, 32f));
         view.scoreCashText = MenuWidgets.Wallet(panel, "Cash", Icon.Cash, StaticKey.Cash, new Vector2(1f, 0f), new Vector2(-220f, 32f));
-        var card = MenuWidgets.CardBox(panel, "Card", new Vector2(0.5f, 0f), new Vector2(0f, 116f), new Vector2(900f, 500f)).Object;
+        var card = MenuWidgets.CardBox(panel, "Card", Vector2.Zero, new Vector2(48f, 116f), new Vector2(500f, 500f)).Object;
         string[] captions = ["Enemies taken down", "Head shots", "Overall accuracy (%)", "Longest shot (m)", "Time in the field", "Medals earned from quests"];
         var values = new Label[captions.Length];
         for (var i = 0; i < captions.Length; i++)
         {
             var y = 30f + (i * 76f);
-            MenuWidgets.Note(card, "Caption" + TileIndex.Name(i), captions[i], new Vector2(50f, y), new Vector2(520f, 50f), 30f, MenuWidgets.Dim);
-            values[i] = MenuWidgets.Note(card, "Value" + TileIndex.Name(i), "0", new Vector2(560f, y), new Vector2(290f, 50f), 36f, MenuWidgets.Gold, Alignment.Right);
+            MenuWidgets.Note(card, "Caption" + TileIndex.Name(i), captions[i], new Vector2(26f, y + 10f), new Vector2(310f, 36f), 21f, MenuWidgets.Dim);
+            values[i] = MenuWidgets.Note(card, "Value" + TileIndex.Name(i), "0", new Vector2(336f, y), new Vector2(140f, 50f), 30f, MenuWidgets.Gold, Alignment.Right);
         }
 
         view.scoreTotalKillsText = values[0];
@@ -73,6 +73,7 @@ internal static class QuestScorePanelBuilder
         view.scoreLongestShotDistanceText = values[3];
         view.scoreTotalTimePlayedText = values[4];
         view.scoreTotalMedalsText = values[5];
+        ReplayListBuilder.Build(panel, view.replays, menu);
         MenuWidgets.Back(panel, menu.BackToMenuScreen);
     }
 

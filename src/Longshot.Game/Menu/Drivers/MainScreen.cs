@@ -38,6 +38,9 @@ public sealed class ScoreScreen
     public Label? scoreTotalTimePlayedText;
     public Label? scoreTotalMedalsText;
 
+    /// <summary>The list of replays beside the figures.</summary>
+    public ReplayListScreen replays = new();
+
     public void Refresh(PreferenceStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);

@@ -5,6 +5,7 @@ using Longshot.Game.Progression;
 using Longshot.Game.Scenes;
 using Longshot.Game.Scenes.Range;
 using Longshot.Game.Services;
+using Longshot.Game.Services.Replays;
 using Longshot.Packages.Ads;
 
 namespace Longshot.Game.Menu;
@@ -130,6 +131,18 @@ public sealed class Menu : Script
     public void ShowRewardedVideCash() => RewardedVideo(CashVideoReward, AdsManager.RewardType.Cash, AdPlacement.CashVideo);
 
     public void ShowRewardedVideMedal() => RewardedVideo(MedalVideoReward, AdsManager.RewardType.Medal, AdPlacement.MedalVideo);
+
+    /// <summary>Asks the host to show a replay; the menu stays as it is, to be found again on leaving.</summary>
+    public void PlayReplay(ReplayEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        Audio.PlayUIButtonSound();
+        World.Instances.Get<ReplayLibrary>()?.RequestPlayback(entry);
+    }
+
+    public void NewerReplays() => Forward(Screens.score.replays.PreviousPage);
+
+    public void OlderReplays() => Forward(Screens.score.replays.NextPage);
 
     public void ItemBuyFromInventory() => Forward(Shop.ItemBuyFromInventory);
 

@@ -1,6 +1,7 @@
 using Longshot.Engine;
 using Longshot.Game.Profile;
 using Longshot.Game.Services;
+using Longshot.Game.Services.Replays;
 
 namespace Longshot.Game.Menu;
 
@@ -49,7 +50,12 @@ public sealed class UpdateUI : SingleService<UpdateUI>
         }
     }
 
-    public void GameScoreScreenUI() => score.Refresh(World.Prefs);
+    /// <summary>The career figures, and the replays as the data folder holds them now.</summary>
+    public void GameScoreScreenUI()
+    {
+        score.Refresh(World.Prefs);
+        score.replays.Show(World.Instances.Get<ReplayLibrary>()?.List() ?? [], World.Time.LocalTimeZone);
+    }
 
     public void GameInventoryScreenUI()
     {

@@ -39,6 +39,12 @@ public static class BindingNames
         Key.RightAlt => "Right Alt",
         Key.PageUp => "Page Up",
         Key.PageDown => "Page Down",
+        Key.LeftBracket => "[",
+        Key.RightBracket => "]",
+        Key.Minus => "-",
+        Key.Equal => "=",
+        Key.KeypadMinus => "Keypad -",
+        Key.KeypadPlus => "Keypad +",
         _ => key.ToString(),
     };
 
