@@ -1,0 +1,342 @@
+using System.Globalization;
+using System.Numerics;
+using Longshot.Engine;
+using Longshot.Engine.Rendering;
+using Longshot.Engine.UI;
+using Longshot.Packages.Combat;
+using Longshot.Packages.Fps;
+using Longshot.Packages.Sound;
+
+namespace Longshot.Game.Level;
+
+/// <summary>
+/// The bullet camera rig on "BulletCam": it follows one bullet from behind and a little above, in slow motion,
+/// with the bullet, the path it flew and the line it was aimed along drawn beside each other, so that drop and
+/// drift read at a glance; where the bullet strikes it cuts to a view of that spot for <see cref="CutSeconds"/>,
+/// then hands the view back. It follows the real bullet, so a target that moved on the way shows where the shot
+/// truly went. Any key or button ends it early.
+/// </summary>
+/// <remarks>
+/// The time scale it slows to comes from the forecast flight time and is put back to exactly what it was
+/// however the camera ends (the bullet landing, a skip, <see cref="Stop"/> before a pause, the rig leaving with
+/// its scene). Everything it does follows game state and input, so a replay shows it again frame for frame.
+/// Published in <c>World.Instances</c>; <see cref="Suppressed"/> keeps it from taking the view.
+/// </remarks>
+public sealed class BulletCamera : Script
+{
+    public const string RigName = "BulletCam";
+
+    /// <summary>Unscaled seconds the view rests on the spot the bullet struck.</summary>
+    public const float CutSeconds = 1.2f;
+
+    /// <summary>About how many unscaled seconds a followed flight takes: the slow motion is chosen for it.</summary>
+    public const float FollowSeconds = 3f;
+
+    public const float SlowestTimeScale = 0.04f;
+    public const float FastestTimeScale = 0.25f;
+
+    /// <summary>The rig sits this far behind the bullet, above it and to its right, in metres.</summary>
+    public static readonly Vector3 Offset = new(0.55f, 0.4f, 2.4f);
+
+    /// <summary>The far plane reaches this far past the shot's distance, so the ground beyond the target is drawn.</summary>
+    public const float DrawMargin = 200f;
+
+    /// <summary>Points kept along the path flown; the path is resampled onto them, so following allocates nothing.</summary>
+    public const int PathPoints = 48;
+
+    /// <summary>The lines' width as an angle (radians) seen from the rig: readable near and far alike.</summary>
+    private const float LineAngularWidth = 0.004f;
+
+    private readonly Vector3[] _path = new Vector3[PathPoints];
+    private int _pathCount;
+    private Projectiles? _projectiles;
+    private BulletLaunch _launch;
+    private Vector3 _aim;
+    private Vector3 _heading;
+    private float _restoreScale = 1f;
+    private float _cutLeft;
+    private long _startFrame;
+    private int _whistle = -1;
+    private float _pathStep;
+    private long _skippedFrame = -1;
+
+    /// <summary>The rig's own camera, on only while it follows.</summary>
+    public Camera? View;
+
+    /// <summary>The bullet as the rig shows it: larger than life, so that it reads behind the trail.</summary>
+    public MeshRenderer? Bullet;
+
+    /// <summary>The path flown so far, from the muzzle.</summary>
+    public LineRenderer? Path;
+
+    /// <summary>The line the shot was aimed along: the path falls and drifts away from it.</summary>
+    public LineRenderer? Sight;
+
+    /// <summary>The distance, drop and drift so far, on the rig's own canvas.</summary>
+    public Label? Readout;
+
+    public SceneObject? Overlay;
+
+    /// <summary>The far plane the rig draws to when it is not following a shot.</summary>
+    public float BaseFarPlane = 1000f;
+
+    private enum Phase
+    {
+        Idle,
+        Flight,
+        Cut,
+    }
+
+    private Phase _phase;
+
+    /// <summary>True from the shot to the end of the cut: the rig holds the view.</summary>
+    public bool IsFollowing => _phase != Phase.Idle;
+
+    /// <summary>True while it shows where the bullet struck.</summary>
+    public bool IsCutToTarget => _phase == Phase.Cut;
+
+    /// <summary>
+    /// Set by whoever must not give up the view (a replay's fast forward): no follow starts, and one running
+    /// ends at once, time scale restored.
+    /// </summary>
+    public bool Suppressed { get; set; }
+
+    /// <summary>True in the frame a key or button skipped the follow: that press was the skip's, and nothing else's.</summary>
+    public bool SkippedThisFrame => _skippedFrame == World.Clock.FrameCount;
+
+    /// <summary>The id of the bullet followed, or of the last one.</summary>
+    public int BulletId => _launch.Id;
+
+    /// <summary>Raised when the rig takes the view.</summary>
+    public event Action? Started;
+
+    /// <summary>Raised when the rig hands the view back, however it ended.</summary>
+    public event Action? Ended;
+
+    /// <summary>The slow motion for a flight of <paramref name="flightTime"/> seconds: it lasts about <see cref="FollowSeconds"/>.</summary>
+    public static float SlowMotionFor(float flightTime) =>
+        Math.Clamp(flightTime / FollowSeconds, SlowestTimeScale, FastestTimeScale);
+
+    /// <summary>
+    /// Takes the view and follows the bullet of <paramref name="launch"/>, aimed along <paramref name="aim"/>;
+    /// false (and nothing changes) while suppressed or already following, or when that bullet is not in flight.
+    /// </summary>
+    public bool Follow(in BulletLaunch launch, in ShotForecast forecast, Vector3 aim)
+    {
+        if (Suppressed || IsFollowing || !Bullets.TryFind(launch.Id, out var bullet))
+        {
+            return false;
+        }
+
+        _launch = launch;
+        _aim = aim.LengthSquared() > 0f ? Vector3.Normalize(aim) : Vector3.Normalize(launch.Velocity);
+        _heading = Vector3.Normalize(launch.Velocity);
+        _startFrame = World.Clock.FrameCount;
+        _restoreScale = World.Clock.TimeScale;
+        World.Clock.TimeScale = SlowMotionFor(forecast.FlightTime);
+        _phase = Phase.Flight;
+        _pathStep = MathF.Max(forecast.Distance, 1f) / (PathPoints - 2);
+        _pathCount = 0;
+        AddPathPoint(launch.Origin);
+        Sight?.SetEnds(launch.Origin, launch.Origin + (_aim * MathF.Max(forecast.Distance, 1f)));
+        View?.FarPlane = MathF.Max(BaseFarPlane, forecast.Distance + DrawMargin);
+        Show(true);
+        PoseBehind(bullet);
+        _whistle = World.Instances.Get<SoundManager>()?.PlaySound(CombatSounds.Flight, 0.7f, loop: true) ?? -1;
+        Started?.Invoke();
+        return true;
+    }
+
+    /// <summary>Hands the view back now, the time scale as it was before the shot; does nothing when not following.</summary>
+    public void Stop()
+    {
+        if (!IsFollowing)
+        {
+            return;
+        }
+
+        _phase = Phase.Idle;
+        World.Clock.TimeScale = _restoreScale;
+        World.Instances.Get<SoundManager>()?.StopSound(_whistle);
+
+        _whistle = -1;
+        Show(false);
+        Ended?.Invoke();
+    }
+
+    protected override void OnCreate()
+    {
+        World.Instances.Publish(this);
+        var bullets = Bullets;
+        Subscribe(() => bullets.Landed += OnLanded, () => bullets.Landed -= OnLanded);
+        Show(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!IsFollowing)
+        {
+            return;
+        }
+
+        if (Suppressed)
+        {
+            Stop();
+            return;
+        }
+
+        // The press that fired the shot is this frame's too: only a later one skips.
+        if (World.Clock.FrameCount > _startFrame && World.Input.AnyButtonDown)
+        {
+            _skippedFrame = World.Clock.FrameCount;
+            Stop();
+            return;
+        }
+
+        if (_phase == Phase.Cut)
+        {
+            _cutLeft -= World.Clock.UnscaledDeltaTime;
+            if (_cutLeft <= 0f)
+            {
+                Stop();
+            }
+
+            return;
+        }
+
+        if (!Bullets.TryFind(_launch.Id, out var bullet))
+        {
+            // Dropped without landing: the level was decided, or the rig that fired left.
+            Stop();
+            return;
+        }
+
+        PoseBehind(bullet);
+    }
+
+    // Leaving with the scene must not leave the world in slow motion.
+    protected override void OnDestroy() => Stop();
+
+    private Projectiles Bullets => _projectiles ??= World.Instances.GetOrCreate<Projectiles>();
+
+    private void OnLanded(int id, Vector3 point, SceneObject? struck)
+    {
+        if (_phase != Phase.Flight || id != _launch.Id)
+        {
+            return;
+        }
+
+        AddPathPoint(point);
+        if (struck is null)
+        {
+            Stop();
+            return;
+        }
+
+        _phase = Phase.Cut;
+        _cutLeft = CutSeconds;
+        Bullet?.Enabled = false;
+        PoseAtStrike(point);
+        WriteReadout(point);
+    }
+
+    private void PoseBehind(in LiveBullet bullet)
+    {
+        if (bullet.Velocity.LengthSquared() > 0f)
+        {
+            _heading = Vector3.Normalize(bullet.Velocity);
+        }
+
+        var (right, up) = Frame(_heading);
+        Transform.Position = bullet.Position - (_heading * Offset.Z) + (up * Offset.Y) + (right * Offset.X);
+        Transform.LookAt(bullet.Position + (_heading * 40f));
+        if (Bullet is { } shown)
+        {
+            shown.Transform.Position = bullet.Position;
+            shown.Transform.LookAt(bullet.Position + _heading);
+        }
+
+        if (Vector3.Distance(_path[_pathCount - 1], bullet.Position) >= _pathStep)
+        {
+            AddPathPoint(bullet.Position);
+        }
+
+        // The head of the path is the bullet itself, between the kept points.
+        Array.Fill(_path, bullet.Position, _pathCount, PathPoints - _pathCount);
+        Widen(Path, Vector3.Distance(Transform.Position, _launch.Origin), Offset.Length());
+        Widen(Sight, Vector3.Distance(Transform.Position, _launch.Origin), Offset.Length());
+        WriteReadout(bullet.Position);
+    }
+
+    /// <summary>Side-on to the flight, a few metres off and a little above the spot, looking at it.</summary>
+    private void PoseAtStrike(Vector3 point)
+    {
+        var (right, _) = Frame(_heading);
+        Transform.Position = point + (right * 4.5f) - (_heading * 2.5f) + new Vector3(0f, 1.4f, 0f);
+        Transform.LookAt(point);
+        Array.Fill(_path, point, _pathCount, PathPoints - _pathCount);
+        Widen(Path, Vector3.Distance(Transform.Position, _launch.Origin), 5f);
+        Widen(Sight, Vector3.Distance(Transform.Position, _launch.Origin), 5f);
+    }
+
+    private void AddPathPoint(Vector3 point)
+    {
+        if (_pathCount == PathPoints)
+        {
+            _path[PathPoints - 1] = point;
+            return;
+        }
+
+        _path[_pathCount++] = point;
+    }
+
+    private static (Vector3 Right, Vector3 Up) Frame(Vector3 heading)
+    {
+        var right = Vector3.Cross(heading, Vector3.UnitY);
+        right = right.LengthSquared() > 1e-6f ? Vector3.Normalize(right) : Vector3.UnitX;
+        return (right, Vector3.Cross(right, heading));
+    }
+
+    private static void Widen(LineRenderer? line, float far, float near)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        line.StartWidth = LineAngularWidth * MathF.Max(far, 1f);
+        line.EndWidth = LineAngularWidth * MathF.Max(near, 1f);
+    }
+
+    /// <summary>Down range, drop below the aimed line and drift to its right, of the bullet at <paramref name="at"/>.</summary>
+    public static (float Distance, float Drop, float Drift) Against(Vector3 origin, Vector3 aim, Vector3 at)
+    {
+        var (right, up) = Frame(aim);
+        var offset = at - origin;
+        var along = Vector3.Dot(offset, aim);
+        var off = offset - (aim * along);
+        return (along, -Vector3.Dot(off, up), Vector3.Dot(off, right));
+    }
+
+    private void WriteReadout(Vector3 at)
+    {
+        if (Readout is null)
+        {
+            return;
+        }
+
+        var (distance, drop, drift) = Against(_launch.Origin, _aim, at);
+        var side = drift >= 0f ? "right" : "left";
+        Readout.Text = string.Create(CultureInfo.InvariantCulture, $"{distance:0} m   drop {drop:0.00} m   drift {MathF.Abs(drift):0.00} m {side}");
+    }
+
+    private void Show(bool shown)
+    {
+        View?.Enabled = shown;
+        Bullet?.Enabled = shown;
+        Path?.Enabled = shown;
+        Path?.Points = _path;
+        Sight?.Enabled = shown;
+        Overlay?.SetActive(shown);
+    }
+}
