@@ -56,8 +56,6 @@ internal sealed class ButtonStates
         return false;
     }
 
-    public bool AnyHeld() => Array.IndexOf(_now, true) >= 0;
-
     /// <summary>Feeds the button's level for the coming step and those after, in place of anything queued.</summary>
     public void Set(int index, bool down)
     {

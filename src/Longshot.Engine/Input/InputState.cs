@@ -112,9 +112,6 @@ public sealed class InputState
     /// <summary>Some key, mouse button or pad button went down this frame: "press any key".</summary>
     public bool AnyButtonDown => _keys.AnyPressed() || _mouseButtons.AnyPressed() || _gamepadButtons.AnyPressed();
 
-    /// <summary>Some key, mouse button or pad button is held this frame.</summary>
-    public bool AnyButtonHeld => _keys.AnyHeld() || _mouseButtons.AnyHeld() || _gamepadButtons.AnyHeld();
-
     public bool GetMouseButton(MouseButton button) => _mouseButtons.Held((int)button);
 
     public bool GetMouseButtonDown(MouseButton button) => _mouseButtons.Pressed((int)button);

@@ -122,7 +122,7 @@ public sealed class GameController : Script, ILevelHooks
     [NotCopied]
     private BulletCameraMode _bulletCameraMode;
 
-    // The view came back from the bullet camera: the controls follow once the skip's key is let go, so it neither fires nor reloads.
+    // The view came back from the bullet camera: the controls follow once the presses that started and skipped it are let go.
     [NotCopied]
     private bool _controlsAwaitRelease;
 
@@ -376,7 +376,7 @@ public sealed class GameController : Script, ILevelHooks
         }
 
         _pause?.ReadKeys();
-        if (_controlsAwaitRelease && !World.Input.AnyButtonHeld)
+        if (_controlsAwaitRelease && _bulletCamera is { PressesLetGo: true })
         {
             _controlsAwaitRelease = false;
             if (!IsPaused && !IsDecided)

@@ -53,7 +53,8 @@ public static class LevelSceneBuilder
         camera.FieldOfView = 42f;
         camera.NearPlane = 0.1f;
         camera.FarPlane = drawDistance;
-        camera.CullingMask = Camera.AllLayers & ~(1u << CombatLayers.ViewModels);
+        // The tracer streaks are sized for the player's eye; the rig draws its own path.
+        camera.CullingMask = Camera.AllLayers & ~(1u << CombatLayers.ViewModels) & ~(1u << CombatLayers.Tracers);
         camera.Depth = 3;
         follow.View = camera;
         follow.BaseFarPlane = drawDistance;
@@ -66,7 +67,9 @@ public static class LevelSceneBuilder
         bullet.Material = new Material(BrassGlow, Emission: new Color(150, 110, 50));
         follow.Bullet = bullet;
         follow.Path = Line(scene, rig, "Bullet Path", new Color(255, 196, 96, 230));
-        follow.Sight = Line(scene, rig, "Aim Line", new Color(235, 240, 255, 150));
+        var aimed = new Color(235, 240, 255, 150);
+        follow.Sight = Line(scene, rig, "Aim Line", aimed);
+        follow.SightAhead = Line(scene, rig, "Aim Line Ahead", aimed);
 
         var overlay = scene.CreateObject("BulletCamHUD");
         UiParts.MakeCanvas(overlay, BulletCamSortOrder);

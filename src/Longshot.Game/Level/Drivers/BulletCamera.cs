@@ -41,14 +41,18 @@ public sealed class BulletCamera : Script
     /// <summary>The far plane reaches this far past the shot's distance, so the ground beyond the target is drawn.</summary>
     public const float DrawMargin = 200f;
 
-    /// <summary>Points kept along the path flown; the path is resampled onto them, so following allocates nothing.</summary>
+    /// <summary>Points the path is drawn through, evenly along it, so that its width (set per end) grows evenly with distance.</summary>
     public const int PathPoints = 48;
+
+    /// <summary>Positions kept along the path flown, one every stretch of its forecast length; following allocates nothing.</summary>
+    private const int Samples = 64;
 
     /// <summary>The lines' width as an angle (radians) seen from the rig: readable near and far alike.</summary>
     private const float LineAngularWidth = 0.004f;
 
     private readonly Vector3[] _path = new Vector3[PathPoints];
-    private int _pathCount;
+    private readonly Vector3[] _samples = new Vector3[Samples];
+    private int _sampleCount;
     private Projectiles? _projectiles;
     private BulletLaunch _launch;
     private Vector3 _aim;
@@ -58,7 +62,9 @@ public sealed class BulletCamera : Script
     private long _startFrame;
     private int _whistle = -1;
     private float _pathStep;
+    private float _reach;
     private long _skippedFrame = -1;
+    private readonly PressesToRelease _presses = new();
 
     /// <summary>The rig's own camera, on only while it follows.</summary>
     public Camera? View;
@@ -69,8 +75,10 @@ public sealed class BulletCamera : Script
     /// <summary>The path flown so far, from the muzzle.</summary>
     public LineRenderer? Path;
 
-    /// <summary>The line the shot was aimed along: the path falls and drifts away from it.</summary>
+    /// <summary>The line the shot was aimed along, behind the bullet and ahead of it: the path falls and drifts away from it.</summary>
     public LineRenderer? Sight;
+
+    public LineRenderer? SightAhead;
 
     /// <summary>The distance, drop and drift so far, on the rig's own canvas.</summary>
     public Label? Readout;
@@ -104,6 +112,9 @@ public sealed class BulletCamera : Script
     /// <summary>True in the frame a key or button skipped the follow: that press was the skip's, and nothing else's.</summary>
     public bool SkippedThisFrame => _skippedFrame == World.Clock.FrameCount;
 
+    /// <summary>True once the press that fired the followed shot, and any that skipped it, are let go.</summary>
+    public bool PressesLetGo => _presses.AllLetGo(World.Input);
+
     /// <summary>The id of the bullet followed, or of the last one.</summary>
     public int BulletId => _launch.Id;
 
@@ -132,13 +143,14 @@ public sealed class BulletCamera : Script
         _aim = aim.LengthSquared() > 0f ? Vector3.Normalize(aim) : Vector3.Normalize(launch.Velocity);
         _heading = Vector3.Normalize(launch.Velocity);
         _startFrame = World.Clock.FrameCount;
+        _presses.Add(World.Input);
         _restoreScale = World.Clock.TimeScale;
         World.Clock.TimeScale = SlowMotionFor(forecast.FlightTime);
         _phase = Phase.Flight;
-        _pathStep = MathF.Max(forecast.Distance, 1f) / (PathPoints - 2);
-        _pathCount = 0;
-        AddPathPoint(launch.Origin);
-        Sight?.SetEnds(launch.Origin, launch.Origin + (_aim * MathF.Max(forecast.Distance, 1f)));
+        _reach = MathF.Max(forecast.Distance, 1f);
+        _pathStep = _reach / (Samples - 2);
+        _sampleCount = 0;
+        AddSample(launch.Origin);
         View?.FarPlane = MathF.Max(BaseFarPlane, forecast.Distance + DrawMargin);
         Show(true);
         PoseBehind(bullet);
@@ -189,6 +201,7 @@ public sealed class BulletCamera : Script
         if (World.Clock.FrameCount > _startFrame && World.Input.AnyButtonDown)
         {
             _skippedFrame = World.Clock.FrameCount;
+            _presses.Add(World.Input);
             Stop();
             return;
         }
@@ -226,7 +239,7 @@ public sealed class BulletCamera : Script
             return;
         }
 
-        AddPathPoint(point);
+        AddSample(point);
         if (struck is null)
         {
             Stop();
@@ -237,7 +250,6 @@ public sealed class BulletCamera : Script
         _cutLeft = CutSeconds;
         Bullet?.Enabled = false;
         PoseAtStrike(point);
-        WriteReadout(point);
     }
 
     private void PoseBehind(in LiveBullet bullet)
@@ -256,16 +268,12 @@ public sealed class BulletCamera : Script
             shown.Transform.LookAt(bullet.Position + _heading);
         }
 
-        if (Vector3.Distance(_path[_pathCount - 1], bullet.Position) >= _pathStep)
+        if (Vector3.Distance(_samples[_sampleCount - 1], bullet.Position) >= _pathStep)
         {
-            AddPathPoint(bullet.Position);
+            AddSample(bullet.Position);
         }
 
-        // The head of the path is the bullet itself, between the kept points.
-        Array.Fill(_path, bullet.Position, _pathCount, PathPoints - _pathCount);
-        Widen(Path, Vector3.Distance(Transform.Position, _launch.Origin), Offset.Length());
-        Widen(Sight, Vector3.Distance(Transform.Position, _launch.Origin), Offset.Length());
-        WriteReadout(bullet.Position);
+        DrawLines(bullet.Position);
     }
 
     /// <summary>Side-on to the flight, a few metres off and a little above the spot, looking at it.</summary>
@@ -274,20 +282,64 @@ public sealed class BulletCamera : Script
         var (right, _) = Frame(_heading);
         Transform.Position = point + (right * 4.5f) - (_heading * 2.5f) + new Vector3(0f, 1.4f, 0f);
         Transform.LookAt(point);
-        Array.Fill(_path, point, _pathCount, PathPoints - _pathCount);
-        Widen(Path, Vector3.Distance(Transform.Position, _launch.Origin), 5f);
-        Widen(Sight, Vector3.Distance(Transform.Position, _launch.Origin), 5f);
+        DrawLines(point);
     }
 
-    private void AddPathPoint(Vector3 point)
+    /// <summary>The path from the muzzle to <paramref name="head"/>, and the aimed line split where it passes the head, each as wide as it looks from here.</summary>
+    private void DrawLines(Vector3 head)
     {
-        if (_pathCount == PathPoints)
+        var eye = Transform.Position;
+        ResamplePath(head);
+        if (Path is { } path)
         {
-            _path[PathPoints - 1] = point;
+            Widen(path, eye, _path[0], head);
+        }
+
+        var origin = _launch.Origin;
+        var abeam = origin + (_aim * Math.Clamp(Vector3.Dot(head - origin, _aim), 0f, _reach));
+        if (Sight is { } sight)
+        {
+            sight.SetEnds(origin, abeam);
+            Widen(sight, eye, origin, abeam);
+        }
+
+        if (SightAhead is { } ahead)
+        {
+            var end = origin + (_aim * _reach);
+            ahead.SetEnds(abeam, end);
+            Widen(ahead, eye, abeam, end);
+        }
+
+        WriteReadout(head);
+    }
+
+    /// <summary>The drawn path: <see cref="PathPoints"/> points spread evenly over the kept positions and the head.</summary>
+    private void ResamplePath(Vector3 head)
+    {
+        var kept = _sampleCount - 1;
+        var last = _samples[kept];
+        // The stretch from the last kept position to the head, in kept stretches.
+        var tail = Math.Clamp(Vector3.Distance(last, head) / _pathStep, 1e-3f, 1f);
+        var span = kept + tail;
+        for (var i = 0; i < PathPoints; i++)
+        {
+            var at = span * i / (PathPoints - 1);
+            var index = (int)at;
+            _path[i] = index >= kept
+                ? Vector3.Lerp(last, head, (at - kept) / tail)
+                : Vector3.Lerp(_samples[index], _samples[index + 1], at - index);
+        }
+    }
+
+    private void AddSample(Vector3 point)
+    {
+        if (_sampleCount == Samples)
+        {
+            _samples[Samples - 1] = point;
             return;
         }
 
-        _path[_pathCount++] = point;
+        _samples[_sampleCount++] = point;
     }
 
     private static (Vector3 Right, Vector3 Up) Frame(Vector3 heading)
@@ -297,15 +349,11 @@ public sealed class BulletCamera : Script
         return (right, Vector3.Cross(right, heading));
     }
 
-    private static void Widen(LineRenderer? line, float far, float near)
+    /// <summary>A line's end widths as the same angle seen from <paramref name="eye"/>, so it reads near and far alike.</summary>
+    private static void Widen(LineRenderer line, Vector3 eye, Vector3 start, Vector3 end)
     {
-        if (line is null)
-        {
-            return;
-        }
-
-        line.StartWidth = LineAngularWidth * MathF.Max(far, 1f);
-        line.EndWidth = LineAngularWidth * MathF.Max(near, 1f);
+        line.StartWidth = LineAngularWidth * MathF.Max(Vector3.Distance(eye, start), 1f);
+        line.EndWidth = LineAngularWidth * MathF.Max(Vector3.Distance(eye, end), 1f);
     }
 
     /// <summary>Down range, drop below the aimed line and drift to its right, of the bullet at <paramref name="at"/>.</summary>
@@ -337,6 +385,7 @@ public sealed class BulletCamera : Script
         Path?.Enabled = shown;
         Path?.Points = _path;
         Sight?.Enabled = shown;
+        SightAhead?.Enabled = shown;
         Overlay?.SetActive(shown);
     }
 }
