@@ -374,8 +374,10 @@ public sealed class BulletCamera : Script
         }
 
         var (distance, drop, drift) = Against(_launch.Origin, _aim, at);
+        // Zeroed past the bullet, it flies above the aim on its way up: said so, rather than as a negative drop.
+        var height = drop >= 0f ? "under" : "over";
         var side = drift >= 0f ? "right" : "left";
-        Readout.Text = string.Create(CultureInfo.InvariantCulture, $"{distance:0} m   drop {drop:0.00} m   drift {MathF.Abs(drift):0.00} m {side}");
+        Readout.Text = string.Create(CultureInfo.InvariantCulture, $"{distance:0} m   {MathF.Abs(drop):0.00} m {height} the aim   {MathF.Abs(drift):0.00} m {side}");
     }
 
     private void Show(bool shown)
