@@ -404,6 +404,8 @@ public sealed class GameController : Script, ILevelHooks
         pause.Pausing += camera.Stop;
     }
 
+    private SceneObject? Stance => World.FindComponent<PlayerHud>()?.StanceBadge;
+
     // Read when it changes rather than at each shot, so that a fight allocates nothing for it.
     private void ReadBulletCameraMode() => _bulletCameraMode = PlayerSettings.BulletCameraChoice(World.Prefs);
 
@@ -438,6 +440,7 @@ public sealed class GameController : Script, ILevelHooks
         WeaponRef?.SetTrigger(false);
         World.Input.CursorLocked = true;
         gameControllerUi?.SetActive(false);
+        Stance?.SetActive(false);
         ActionCamera.SetCameras(Player, enabled: false);
     }
 
@@ -446,6 +449,7 @@ public sealed class GameController : Script, ILevelHooks
     {
         ActionCamera.SetCameras(Player, enabled: true);
         gameControllerUi?.SetActive(!IsDecided);
+        Stance?.SetActive(true);
         _pause?.HoldAids(IsDecided);
         _controlsAwaitRelease = true;
     }

@@ -162,18 +162,11 @@ public sealed class BulletCamera : Script
     /// <summary>Hands the view back now, the time scale as it was before the shot; does nothing when not following.</summary>
     public void Stop()
     {
-        if (!IsFollowing)
+        if (Release())
         {
-            return;
+            Show(false);
+            Ended?.Invoke();
         }
-
-        _phase = Phase.Idle;
-        World.Clock.TimeScale = _restoreScale;
-        World.Instances.Get<SoundManager>()?.StopSound(_whistle);
-
-        _whistle = -1;
-        Show(false);
-        Ended?.Invoke();
     }
 
     protected override void OnCreate()
@@ -227,8 +220,23 @@ public sealed class BulletCamera : Script
         PoseBehind(bullet);
     }
 
-    // Leaving with the scene must not leave the world in slow motion.
-    protected override void OnDestroy() => Stop();
+    // Leaving with the scene must not leave the world in slow motion; the level that listens is leaving too.
+    protected override void OnDestroy() => Release();
+
+    /// <summary>The time scale and the sound as they were; false when it was not following.</summary>
+    private bool Release()
+    {
+        if (!IsFollowing)
+        {
+            return false;
+        }
+
+        _phase = Phase.Idle;
+        World.Clock.TimeScale = _restoreScale;
+        World.Instances.Get<SoundManager>()?.StopSound(_whistle);
+        _whistle = -1;
+        return true;
+    }
 
     private Projectiles Bullets => _projectiles ??= World.Instances.GetOrCreate<Projectiles>();
 

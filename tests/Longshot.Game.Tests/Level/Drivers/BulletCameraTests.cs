@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Engine;
 using Longshot.Engine.Input;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
@@ -68,6 +69,7 @@ public sealed class BulletCameraTests
         Assert.True(rig.View.FarPlane > Range);
         Assert.False(test.Level.gameControllerUi!.ActiveSelf);
         Assert.False(test.Body.Crosshair!.ActiveSelf);
+        Assert.False(test.World.FindComponent<PlayerHud>()!.StanceBadge!.ActiveSelf);
 
         var cut = false;
         var screenWhileFollowing = false;
@@ -127,16 +129,15 @@ public sealed class BulletCameraTests
     {
         using var test = Start(BulletCameraMode.EveryLongKill, enemiesLeft: 3);
         var soldier = Soldier(test, Range);
-        var rig = Rig(test);
-        var restored = float.NaN;
-        rig.Ended += () => restored = test.World.Clock.TimeScale;
         Fire(test, soldier);
+        Assert.True(Rig(test).IsFollowing);
 
         test.World.Scenes.Load(LevelFixture.MenuScene);
         test.Step(2);
 
-        Assert.Equal(1f, restored);
+        Assert.Null(test.World.Instances.Get<BulletCamera>());
         Assert.Equal(1f, test.World.Clock.TimeScale);
+        Assert.DoesNotContain(test.World.Log.Drain(), line => line.Level == LogLevel.Error);
     }
 
     [Fact]
