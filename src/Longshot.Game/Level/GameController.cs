@@ -376,7 +376,7 @@ public sealed class GameController : Script, ILevelHooks
         }
 
         _pause?.ReadKeys();
-        if (_controlsAwaitRelease && _bulletCamera is { PressesLetGo: true })
+        if (_controlsAwaitRelease && _bulletCamera?.PressesLetGo() == true)
         {
             _controlsAwaitRelease = false;
             if (!IsPaused && !IsDecided)

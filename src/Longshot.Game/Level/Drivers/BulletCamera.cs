@@ -112,11 +112,8 @@ public sealed class BulletCamera : Script
     /// <summary>True in the frame a key or button skipped the follow: that press was the skip's, and nothing else's.</summary>
     public bool SkippedThisFrame => _skippedFrame == World.Clock.FrameCount;
 
-    /// <summary>True once the press that fired the followed shot, and any that skipped it, are let go.</summary>
-    public bool PressesLetGo => _presses.AllLetGo(World.Input);
-
-    /// <summary>The id of the bullet followed, or of the last one.</summary>
-    public int BulletId => _launch.Id;
+    /// <summary>True once the press that fired the followed shot, and any that skipped it, are let go; those let go are forgotten.</summary>
+    public bool PressesLetGo() => _presses.AllLetGo(World.Input);
 
     /// <summary>Raised when the rig takes the view.</summary>
     public event Action? Started;
@@ -365,7 +362,7 @@ public sealed class BulletCamera : Script
     }
 
     /// <summary>Down range, drop below the aimed line and drift to its right, of the bullet at <paramref name="at"/>.</summary>
-    public static (float Distance, float Drop, float Drift) Against(Vector3 origin, Vector3 aim, Vector3 at)
+    private static (float Distance, float Drop, float Drift) Against(Vector3 origin, Vector3 aim, Vector3 at)
     {
         var (right, up) = Frame(aim);
         var offset = at - origin;
