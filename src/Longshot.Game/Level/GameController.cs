@@ -401,6 +401,7 @@ public sealed class GameController : Script, ILevelHooks
         Subscribe(weapons, () => weapons.Launched += OnBulletLaunched, () => weapons.Launched -= OnBulletLaunched);
         Subscribe(camera, () => camera.Started += OnBulletCameraStarted, () => camera.Started -= OnBulletCameraStarted);
         Subscribe(camera, () => camera.Ended += OnBulletCameraEnded, () => camera.Ended -= OnBulletCameraEnded);
+        Subscribe(camera, () => camera.ViewChanged += OnBulletCameraView, () => camera.ViewChanged -= OnBulletCameraView);
         pause.Pausing += camera.Stop;
     }
 
@@ -417,7 +418,7 @@ public sealed class GameController : Script, ILevelHooks
         }
 
         var mode = _bulletCameraMode;
-        var held = IsPaused || IsDecided || camera.Suppressed || camera.IsFollowing;
+        var held = IsPaused || IsDecided || camera.IsFollowing;
         var scoped = launch.Data.HasScope;
         if (!BulletCameraRule.MayFollow(mode, scoped, held))
         {
@@ -431,27 +432,28 @@ public sealed class GameController : Script, ILevelHooks
         }
     }
 
-    /// <summary>The player's view, HUD, aids and controls go while the bullet camera holds the view.</summary>
+    /// <summary>The controls go while a follow runs, whether or not its view is shown, so a replay plays it the same.</summary>
     private void OnBulletCameraStarted()
     {
-        _pause?.HoldAids(true);
         _pause?.HoldControls(true);
         // The shot's press must not carry on as a held trigger while the controls are away.
         WeaponRef?.SetTrigger(false);
         World.Input.CursorLocked = true;
-        gameControllerUi?.SetActive(false);
-        Stance?.SetActive(false);
-        ActionCamera.SetCameras(Player, enabled: false);
     }
 
-    /// <summary>The view as it was (the scope, zoom and aim were left alone); after the last kill the aids stay away for the screen.</summary>
-    private void OnBulletCameraEnded()
+    private void OnBulletCameraEnded() => _controlsAwaitRelease = true;
+
+    /// <summary>
+    /// The player's cameras, HUD and aids go while the bullet camera holds the view and come back as they were (the
+    /// scope, zoom and aim were left alone); after the last kill the aids and HUD stay away for the screen.
+    /// </summary>
+    private void OnBulletCameraView()
     {
-        ActionCamera.SetCameras(Player, enabled: true);
-        gameControllerUi?.SetActive(!IsDecided);
-        Stance?.SetActive(true);
-        _pause?.HoldAids(IsDecided);
-        _controlsAwaitRelease = true;
+        var shown = _bulletCamera is not { HoldsView: true };
+        ActionCamera.SetCameras(Player, enabled: shown);
+        gameControllerUi?.SetActive(shown && !IsDecided);
+        Stance?.SetActive(shown);
+        _pause?.HoldAids(!shown || IsDecided);
     }
 
     private void OnKillCounted(KillReport kill)

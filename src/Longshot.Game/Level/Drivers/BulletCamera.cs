@@ -20,7 +20,7 @@ namespace Longshot.Game.Level;
 /// The time scale it slows to comes from the forecast flight time and is put back to exactly what it was
 /// however the camera ends (the bullet landing, a skip, <see cref="Stop"/> before a pause, the rig leaving with
 /// its scene). Everything it does follows game state and input, so a replay shows it again frame for frame.
-/// Published in <c>World.Instances</c>; <see cref="Suppressed"/> keeps it from taking the view.
+/// Published in <c>World.Instances</c>; <see cref="Suppressed"/> keeps it from taking the view, and only that.
 /// </remarks>
 public sealed class BulletCamera : Script
 {
@@ -65,6 +65,7 @@ public sealed class BulletCamera : Script
     private float _reach;
     private long _skippedFrame = -1;
     private readonly PressesToRelease _presses = new();
+    private bool _suppressed;
 
     /// <summary>The rig's own camera, on only while it follows.</summary>
     public Camera? View;
@@ -104,10 +105,28 @@ public sealed class BulletCamera : Script
     public bool IsCutToTarget => _phase == Phase.Cut;
 
     /// <summary>
-    /// Set by whoever must not give up the view (a replay's fast forward): no follow starts, and one running
-    /// ends at once, time scale restored.
+    /// Set by whoever must keep the view (a replay's fast forward): the rig does not take it, or hands it back at
+    /// once while it follows. Only the view: the slow motion, its timing and the held controls go on as in play,
+    /// so that a replay stays exact whether it shows the bullet or not.
     /// </summary>
-    public bool Suppressed { get; set; }
+    public bool Suppressed
+    {
+        get => _suppressed;
+        set
+        {
+            if (_suppressed != value)
+            {
+                _suppressed = value;
+                if (IsFollowing)
+                {
+                    ApplyView();
+                }
+            }
+        }
+    }
+
+    /// <summary>True while the rig's own camera shows the flight: following, and not suppressed.</summary>
+    public bool HoldsView => IsFollowing && !_suppressed;
 
     /// <summary>True in the frame a key or button skipped the follow: that press was the skip's, and nothing else's.</summary>
     public bool SkippedThisFrame => _skippedFrame == World.Clock.FrameCount;
@@ -115,11 +134,14 @@ public sealed class BulletCamera : Script
     /// <summary>True once the press that fired the followed shot, and any that skipped it, are let go; those let go are forgotten.</summary>
     public bool PressesLetGo() => _presses.AllLetGo(World.Input);
 
-    /// <summary>Raised when the rig takes the view.</summary>
+    /// <summary>Raised when a follow starts, after the view was settled.</summary>
     public event Action? Started;
 
-    /// <summary>Raised when the rig hands the view back, however it ended.</summary>
+    /// <summary>Raised when a follow ends, however it ended, after the view was handed back.</summary>
     public event Action? Ended;
+
+    /// <summary>Raised whenever <see cref="HoldsView"/> changes: the player's view goes or comes back.</summary>
+    public event Action? ViewChanged;
 
     /// <summary>The slow motion for a flight of <paramref name="flightTime"/> seconds: it lasts about <see cref="FollowSeconds"/>.</summary>
     public static float SlowMotionFor(float flightTime) =>
@@ -127,11 +149,11 @@ public sealed class BulletCamera : Script
 
     /// <summary>
     /// Takes the view and follows the bullet of <paramref name="launch"/>, aimed along <paramref name="aim"/>;
-    /// false (and nothing changes) while suppressed or already following, or when that bullet is not in flight.
+    /// false (and nothing changes) while already following, or when that bullet is not in flight.
     /// </summary>
     public bool Follow(in BulletLaunch launch, in ShotForecast forecast, Vector3 aim)
     {
-        if (Suppressed || IsFollowing || !Bullets.TryFind(launch.Id, out var bullet))
+        if (IsFollowing || !Bullets.TryFind(launch.Id, out var bullet))
         {
             return false;
         }
@@ -149,8 +171,8 @@ public sealed class BulletCamera : Script
         _sampleCount = 0;
         AddSample(launch.Origin);
         View?.FarPlane = MathF.Max(BaseFarPlane, forecast.Distance + DrawMargin);
-        Show(true);
         PoseBehind(bullet);
+        ApplyView();
         _whistle = World.Instances.Get<SoundManager>()?.PlaySound(CombatSounds.Flight, 0.7f, loop: true) ?? -1;
         Started?.Invoke();
         return true;
@@ -161,7 +183,7 @@ public sealed class BulletCamera : Script
     {
         if (Release())
         {
-            Show(false);
+            ApplyView();
             Ended?.Invoke();
         }
     }
@@ -171,19 +193,14 @@ public sealed class BulletCamera : Script
         World.Instances.Publish(this);
         var bullets = Bullets;
         Subscribe(() => bullets.Landed += OnLanded, () => bullets.Landed -= OnLanded);
-        Show(false);
+        Path?.Points = _path;
+        ShowParts(false);
     }
 
     protected override void OnUpdate()
     {
         if (!IsFollowing)
         {
-            return;
-        }
-
-        if (Suppressed)
-        {
-            Stop();
             return;
         }
 
@@ -385,12 +402,17 @@ public sealed class BulletCamera : Script
         Readout.Text = string.Create(CultureInfo.InvariantCulture, $"{distance:0} m   {MathF.Abs(drop):0.00} m {height} the aim   {MathF.Abs(drift):0.00} m {side}");
     }
 
-    private void Show(bool shown)
+    private void ApplyView()
+    {
+        ShowParts(HoldsView);
+        ViewChanged?.Invoke();
+    }
+
+    private void ShowParts(bool shown)
     {
         View?.Enabled = shown;
-        Bullet?.Enabled = shown;
+        Bullet?.Enabled = shown && _phase == Phase.Flight;
         Path?.Enabled = shown;
-        Path?.Points = _path;
         Sight?.Enabled = shown;
         SightAhead?.Enabled = shown;
         Overlay?.SetActive(shown);

@@ -29,7 +29,6 @@ public sealed class BulletCameraTests
         { "every long kill", BulletCameraMode.EveryLongKill, 3, Range, null, true },
         { "a short kill", BulletCameraMode.EveryLongKill, 3, 100f, null, false },
         { "the level decided", BulletCameraMode.EveryLongKill, 3, Range, test => test.Level.LevelComplete(), false },
-        { "kept away by a replay", BulletCameraMode.EveryLongKill, 3, Range, test => Rig(test).Suppressed = true, false },
     };
 
     [Theory]
@@ -98,7 +97,6 @@ public sealed class BulletCameraTests
         { "a click skips", test => Press(test, input => input.TapMouseButton(MouseButton.Right)), false },
         { "the window loses the focus", test => Press(test, input => input.SetFocus(false)), true },
         { "the pause", test => test.Level.PauseGame(), true },
-        { "a replay keeps it away", test => { Rig(test).Suppressed = true; test.Step(); }, false },
     };
 
     [Theory]
@@ -121,6 +119,33 @@ public sealed class BulletCameraTests
         Assert.Equal(paused, test.Level.IsPaused);
         test.Level.ResumeGame();
         test.Step(3);
+        Assert.Equal(1f, test.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Suppressed_it_follows_as_in_play_but_leaves_the_view_to_the_player_until_let_again()
+    {
+        using var test = Start(BulletCameraMode.EveryLongKill, enemiesLeft: 3);
+        var soldier = Soldier(test, Range);
+        var rig = Rig(test);
+        var main = MainCamera(test);
+        rig.Suppressed = true;
+
+        Fire(test, soldier);
+        var slowed = test.World.Clock.TimeScale;
+        Assert.True(rig.IsFollowing);
+        Assert.InRange(slowed, BulletCamera.SlowestTimeScale, BulletCamera.FastestTimeScale);
+        Assert.Equal((false, true, true), (rig.View!.IsDrawn, main.Enabled, test.Level.gameControllerUi!.ActiveSelf));
+
+        rig.Suppressed = false;
+        Assert.Equal((true, false, false), (rig.View.IsDrawn, main.Enabled, test.Level.gameControllerUi.ActiveSelf));
+        rig.Suppressed = true;
+        test.Step();
+        Assert.Equal((false, true, true), (rig.View.IsDrawn, main.Enabled, test.Level.gameControllerUi.ActiveSelf));
+        Assert.Equal(slowed, test.World.Clock.TimeScale);
+
+        StepUntilIdle(test);
+        Assert.True(soldier.Health!.IsDead);
         Assert.Equal(1f, test.World.Clock.TimeScale);
     }
 
