@@ -19,7 +19,7 @@ public static class BulletCameraRule
     /// <summary>Whether the shot forecast as <paramref name="forecast"/> is followed, with <paramref name="enemiesLeft"/> still alive.</summary>
     public static bool Follows(BulletCameraMode mode, bool scoped, bool held, in ShotForecast forecast, int enemiesLeft) =>
         MayFollow(mode, scoped, held)
-        && forecast is { Strikes: true, Kills: true }
+        && forecast.Kills
         && forecast.Distance >= MinimumDistance
         && (mode == BulletCameraMode.EveryLongKill || (forecast.Part is not null && enemiesLeft == 1));
 }
