@@ -51,6 +51,19 @@ internal sealed class ButtonStates
 
     public bool Released(int index) => !_now[index] && _before[index];
 
+    public bool AnyPressed()
+    {
+        for (var i = 0; i < _now.Length; i++)
+        {
+            if (Pressed(i))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Feeds the button's level for the coming step and those after, in place of anything queued.</summary>
     public void Set(int index, bool down)
     {

@@ -110,6 +110,9 @@ public sealed class InputState
     /// <summary>Went up this frame.</summary>
     public bool GetKeyUp(Key key) => _keys.Released((int)key);
 
+    /// <summary>Some key, mouse button or pad button went down this frame: "press any key".</summary>
+    public bool AnyButtonDown => _keys.AnyPressed() || _mouseButtons.AnyPressed() || _gamepadButtons.AnyPressed();
+
     public bool GetMouseButton(MouseButton button) => _mouseButtons.Held((int)button);
 
     public bool GetMouseButtonDown(MouseButton button) => _mouseButtons.Pressed((int)button);

@@ -2,6 +2,7 @@ using Longshot.Engine;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Level.Rules;
+using Longshot.Game.Profile;
 using Longshot.Game.Scenes;
 using Longshot.Packages.Fps;
 using Longshot.Packages.Level;
@@ -74,6 +75,9 @@ public sealed class GameController : Script, ILevelHooks
     public SceneObject? AlretObj;
     public SceneObject? ActionCam;
 
+    /// <summary>The bullet camera rig "BulletCam", which follows a long kill's bullet.</summary>
+    public SceneObject? BulletCam;
+
     /// <summary>The settings panel the pause screen opens, the menu's own.</summary>
     public Menu.SettingsPanel? settingsPanel;
 
@@ -112,10 +116,19 @@ public sealed class GameController : Script, ILevelHooks
     private EarnedStars? _stars;
     [NotCopied]
     private CameraMove? _actionCamera;
+    [NotCopied]
+    private BulletCamera? _bulletCamera;
+
+    [NotCopied]
+    private BulletCameraMode _bulletCameraMode;
+
+    // The view came back from the bullet camera: the controls follow once the presses that started and skipped it are let go.
+    [NotCopied]
+    private bool _controlsAwaitRelease;
 
     public GameController()
     {
-        _end = new LevelEndSequence(Start, Report, () => _actionCamera is { IsFlying: true });
+        _end = new LevelEndSequence(Start, Report, () => _actionCamera is { IsFlying: true } || _bulletCamera is { IsFollowing: true });
         _tally.Counted += OnKillCounted;
         _tally.Cleared += OnCleared;
         _end.Decided += OnDecided;
@@ -323,6 +336,8 @@ public sealed class GameController : Script, ILevelHooks
             Subscribe(flight, () => flight.FlightEnded += OnFlightEnded, () => flight.FlightEnded -= OnFlightEnded);
         }
 
+        FollowLongShots();
+
         _completion = new LevelCompletion(
             World.Prefs,
             services.Wallet,
@@ -335,7 +350,7 @@ public sealed class GameController : Script, ILevelHooks
 
     protected override void OnUpdate()
     {
-        _pause?.ReadKeys();
+        ReadKeys();
         _hud?.Refresh(TotalEnemyCount);
         if (Body is { HitPoints: <= 0f })
         {
@@ -349,6 +364,96 @@ public sealed class GameController : Script, ILevelHooks
         {
             alert.SetActive(false);
         }
+    }
+
+    private void ReadKeys()
+    {
+        if (_bulletCamera is { IsFollowing: true } or { SkippedThisFrame: true })
+        {
+            // Esc, like any key, skips the bullet camera rather than pausing; a lost focus still pauses.
+            _pause?.PauseOnFocusLoss();
+            return;
+        }
+
+        _pause?.ReadKeys();
+        if (_controlsAwaitRelease && _bulletCamera?.PressesLetGo() == true)
+        {
+            _controlsAwaitRelease = false;
+            if (!IsPaused && !IsDecided)
+            {
+                _pause?.HoldControls(false);
+            }
+        }
+    }
+
+    /// <summary>Hands each long shot the player fires to the bullet camera, which follows those the rule and the player's choice allow.</summary>
+    private void FollowLongShots()
+    {
+        if (BulletCam?.GetComponent<BulletCamera>() is not { } camera || WeaponRef is not { } weapons || _pause is not { } pause)
+        {
+            return;
+        }
+
+        _bulletCamera = camera;
+        var changes = World.Instances.GetOrCreate<SettingsChanges>();
+        ReadBulletCameraMode();
+        Subscribe(() => changes.Changed += ReadBulletCameraMode, () => changes.Changed -= ReadBulletCameraMode);
+        Subscribe(weapons, () => weapons.Launched += OnBulletLaunched, () => weapons.Launched -= OnBulletLaunched);
+        Subscribe(camera, () => camera.Started += OnBulletCameraStarted, () => camera.Started -= OnBulletCameraStarted);
+        Subscribe(camera, () => camera.Ended += OnBulletCameraEnded, () => camera.Ended -= OnBulletCameraEnded);
+        Subscribe(camera, () => camera.ViewChanged += OnBulletCameraView, () => camera.ViewChanged -= OnBulletCameraView);
+        pause.Pausing += camera.Stop;
+    }
+
+    private SceneObject? Stance => World.FindComponent<PlayerHud>()?.StanceBadge;
+
+    // Read when it changes rather than at each shot, so that a fight allocates nothing for it.
+    private void ReadBulletCameraMode() => _bulletCameraMode = PlayerSettings.BulletCameraChoice(World.Prefs);
+
+    private void OnBulletLaunched(BulletLaunch launch)
+    {
+        if (_bulletCamera is not { } camera)
+        {
+            return;
+        }
+
+        var mode = _bulletCameraMode;
+        var held = IsPaused || IsDecided || camera.IsFollowing;
+        var scoped = launch.Data.HasScope;
+        if (!BulletCameraRule.MayFollow(mode, scoped, held))
+        {
+            return;
+        }
+
+        var forecast = ShotForecast.Of(World, launch);
+        if (BulletCameraRule.Follows(mode, scoped, held, forecast, TotalEnemyCount))
+        {
+            camera.Follow(launch, forecast, WeaponRef?.Aim?.Forward ?? launch.Velocity);
+        }
+    }
+
+    /// <summary>The controls go while a follow runs, whether or not its view is shown, so a replay plays it the same.</summary>
+    private void OnBulletCameraStarted()
+    {
+        _pause?.HoldControls(true);
+        // The shot's press must not carry on as a held trigger while the controls are away.
+        WeaponRef?.SetTrigger(false);
+        World.Input.CursorLocked = true;
+    }
+
+    private void OnBulletCameraEnded() => _controlsAwaitRelease = true;
+
+    /// <summary>
+    /// The player's cameras, HUD and aids go while the bullet camera holds the view and come back as they were (the
+    /// scope, zoom and aim were left alone); after the last kill the aids and HUD stay away for the screen.
+    /// </summary>
+    private void OnBulletCameraView()
+    {
+        var shown = _bulletCamera is not { HoldsView: true };
+        ActionCamera.SetCameras(Player, enabled: shown);
+        gameControllerUi?.SetActive(shown && !IsDecided);
+        Stance?.SetActive(shown);
+        _pause?.HoldAids(!shown || IsDecided);
     }
 
     private void OnKillCounted(KillReport kill)
@@ -368,8 +473,8 @@ public sealed class GameController : Script, ILevelHooks
 
     private void OnCleared(KillReport kill)
     {
-        // The last kill, when it is a head shot, is worth watching: the action camera flies to it.
-        if (kill.IsHeadShot && Outcome.IsPlaying && !_end.CompletionStarted)
+        // The last kill, when it is a head shot, is worth watching: the action camera flies to it, unless the bullet camera already shows it.
+        if (kill.IsHeadShot && Outcome.IsPlaying && !_end.CompletionStarted && _bulletCamera is not { IsFollowing: true })
         {
             RunActionCam();
         }
@@ -383,6 +488,7 @@ public sealed class GameController : Script, ILevelHooks
     /// <summary>The one conclusion: the player's aids go, the game stops, its screen shows and a completion records and pays.</summary>
     private void OnDecided(LevelEnd end)
     {
+        _bulletCamera?.Stop();
         PlayerUiDisable();
         _services?.Audio.PauseAllMusic();
         World.Clock.TimeScale = 0f;

@@ -26,6 +26,7 @@ public static class PlayerSettings
     public const string WindowWidth = "WindowWidth";
     public const string WindowHeight = "WindowHeight";
     public const string RenderScale = "RenderScale";
+    public const string BulletCamera = "BulletCamera";
 
     public const float MinimumSensitivity = 0.1f;
     public const float MaximumSensitivity = 0.9f;
@@ -65,6 +66,10 @@ public static class PlayerSettings
     /// <summary>How bullets fly; a stored number that is no mode reads as standard.</summary>
     public static BallisticsMode BallisticsChoice(PreferenceStore prefs) =>
         Choice(prefs, Ballistics, BallisticsMode.Standard);
+
+    /// <summary>When the bullet camera follows a long kill; a stored number that is no choice reads as the last kill only.</summary>
+    public static BulletCameraMode BulletCameraChoice(PreferenceStore prefs) =>
+        Choice(prefs, BulletCamera, BulletCameraMode.LastKill);
 
     /// <summary>The scope's zoom exponent (1: the same angle per count at every zoom); a stored value out of range reads as 1.</summary>
     public static float ZoomExponent(PreferenceStore prefs)

@@ -16,6 +16,9 @@ public static class CombatLayers
     /// <summary>Render layer of the weapon view models, drawn only by the weapon camera.</summary>
     public const int ViewModels = 10;
 
+    /// <summary>Render layer of the shots' tracer streaks, sized for the player's eye: a camera elsewhere (the bullet camera) leaves them out.</summary>
+    public const int Tracers = 11;
+
     /// <summary>What the player's bullets and aim ray stop at: the level and enemy hit boxes.</summary>
     public static LayerMask Bullets => LayerMask.Of(Level).With(HitBoxes);
 
@@ -29,5 +32,6 @@ public static class CombatLayers
         world.Physics.Layers.Name(HitBoxes, "HitBox");
         world.Physics.Layers.Name(PlayerBody, "Player");
         world.Physics.Layers.Name(ViewModels, "ViewModel");
+        world.Physics.Layers.Name(Tracers, "Tracer");
     }
 }

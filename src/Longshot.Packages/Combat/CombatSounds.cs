@@ -7,7 +7,7 @@ namespace Longshot.Packages.Combat;
 /// <summary>
 /// The sounds of combat, synthesized once per process and shared (clips are immutable): shots from a
 /// light crack to a heavy boom, the magazine out and in, a shell loaded, the bolt, the dry click, impacts, the hit tick and the
-/// distinct head-shot chime, blasts, and the player's pain and death, and the health pickup.
+/// distinct head-shot chime, blasts, and the player's pain and death, the health pickup, and a bullet's flight in slow motion.
 /// </summary>
 public static class CombatSounds
 {
@@ -25,7 +25,8 @@ public static class CombatSounds
     private static readonly Lazy<AudioClip> PainClip = new(MakePain);
     private static readonly Lazy<AudioClip> DeathClip = new(MakeDeath);
     private static readonly Lazy<AudioClip> PickupClip = new(MakePickup);
-    private static readonly Lazy<AudioClip>[] Clips = [MagazineOutClip, MagazineInClip, ShellInClip, BoltClip, DryFireClip, ImpactClip, HitTickClip, HeadShotClip, ExplosionClip, SwingClip, PainClip, DeathClip, PickupClip];
+    private static readonly Lazy<AudioClip> FlightClip = new(MakeFlight);
+    private static readonly Lazy<AudioClip>[] Clips = [MagazineOutClip, MagazineInClip, ShellInClip, BoltClip, DryFireClip, ImpactClip, HitTickClip, HeadShotClip, ExplosionClip, SwingClip, PainClip, DeathClip, PickupClip, FlightClip];
     private static int _prepared;
 
     /// <summary>
@@ -83,6 +84,9 @@ public static class CombatSounds
     public static AudioClip Death => DeathClip.Value;
 
     public static AudioClip Pickup => PickupClip.Value;
+
+    /// <summary>A bullet's rush through the air as slow motion hears it: a dark, steady hiss over a low hum, made to loop.</summary>
+    public static AudioClip Flight => FlightClip.Value;
 
     private static AudioClip Shot(float weight)
     {
@@ -183,6 +187,15 @@ public static class CombatSounds
         SoundSynth.Tone(mix, 0f, 1.4f, 90f, 30f, 0.4f);
         synth.Noise(mix, 0f, 0.5f, 0.04f, 0.9f);
         return SoundSynth.Finish("explosion", mix);
+    }
+
+    private static AudioClip MakeFlight()
+    {
+        var synth = new SoundSynth(31);
+        var mix = SoundSynth.Silence(1f);
+        synth.Noise(mix, 0f, 1f, 1000f, 0.06f);
+        SoundSynth.Tone(mix, 0f, 0.25f, 190f, 170f, 1000f);
+        return SoundSynth.Finish("flight", mix, 0.5f);
     }
 
     private static AudioClip MakeSwing()

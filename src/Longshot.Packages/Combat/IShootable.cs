@@ -11,6 +11,9 @@ public interface IShootable
     /// <summary>True once the shootable's owner is dead, so that a hit can tell a kill from a wound.</summary>
     bool IsDead { get; }
 
+    /// <summary>Whether a weapon hit of <paramref name="damage"/> would kill it now; changes nothing.</summary>
+    bool WouldDie(float damage);
+
     /// <summary>A blast hit; <paramref name="killBy"/> is "Explosion".</summary>
     void TakeExplosion(float damage, string killBy);
 }

@@ -75,6 +75,9 @@ public sealed class EnemyHealth : Script
         Apply(damage);
     }
 
+    /// <summary>Whether <paramref name="damage"/> would take the last hit points; one already dead (disabled) dies only once.</summary>
+    public bool WouldDie(float damage) => Enabled && HitPoints - damage <= 0f;
+
     /// <summary>Damage without details; the recorded hit stays as it was.</summary>
     public void Damage(float damage) => Apply(damage);
 

@@ -24,6 +24,8 @@ public sealed class HitBox : Component, IShootable
 
     public bool IsDead => Health is { IsDead: true };
 
+    public bool WouldDie(float damage) => Health is { } health && health.WouldDie(damage * DamageMultiplier);
+
     public void TakeShot(float damage, Vector3 from, string killBy)
     {
         var multiplied = damage * DamageMultiplier;

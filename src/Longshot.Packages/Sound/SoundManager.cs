@@ -92,6 +92,9 @@ public sealed class SoundManager : Script
     /// <summary>The track with that id, or null once it has ended.</summary>
     public SoundTrack? GetTrack(int id) => _tracks.Find(track => track.Id == id);
 
+    /// <summary>Stops the sound with that id at once (a loop, say); an id that has ended is left alone.</summary>
+    public void StopSound(int id) => GetTrack(id)?.Stop();
+
     /// <summary>Fades out every music track over its own fade-out time.</summary>
     public void StopAllMusic()
     {

@@ -31,6 +31,7 @@ public static class SafeMode
         PlayerSettings.RenderScale,
         PlayerSettings.ScopeSensitivity,
         PlayerSettings.Ballistics,
+        PlayerSettings.BulletCamera,
         PlayerSettings.ScopeZoomExponent,
         PlayerSettings.FrameRateCap,
         PlayerSettings.KeyBindings,

@@ -172,4 +172,27 @@ public sealed class InputStateTests
         Assert.Equal(Vector2.Zero, world.Input.MouseDelta);
         Assert.Equal(Vector2.Zero, world.Input.PointerPosition);
     }
+
+    public static TheoryData<string, Action<InputState>> AnyPresses => new()
+    {
+        { "a key", input => input.SetKey(Key.Q, true) },
+        { "the last key", input => input.SetKey(Enum.GetValues<Key>()[^1], true) },
+        { "a mouse button", input => input.SetMouseButton(MouseButton.Middle, true) },
+        { "a pad button", input => input.SetGamepadButton(GamepadButton.South, true) },
+    };
+
+    [Theory]
+    [MemberData(nameof(AnyPresses))]
+    public void Any_button_down_is_true_in_the_step_of_a_press_only(string what, Action<InputState> press)
+    {
+        using var world = NewWorld();
+        world.Step();
+        Assert.False(world.Input.AnyButtonDown);
+
+        press(world.Input);
+        world.Step();
+        Assert.True(world.Input.AnyButtonDown, $"{what} went down");
+        world.Step();
+        Assert.False(world.Input.AnyButtonDown, $"{what} only held");
+    }
 }

@@ -25,6 +25,9 @@ internal sealed class LevelPause(World world, LevelServices services, LevelScree
     /// <summary>True while paused: the pause already asked for a video, so leaving for the menu shows no interstitial.</summary>
     public bool DontRunAd { get; set; }
 
+    /// <summary>Raised as a pause begins, before time stops: whatever slowed time hands it back first.</summary>
+    public event Action? Pausing;
+
     /// <summary>Playing: no screen over the level and the outcome still open.</summary>
     public bool CanPause =>
         !IsPaused && outcome.IsPlaying && screens.Objective is not { ActiveSelf: true } && screens.Loading is not { ActiveSelf: true };
@@ -57,7 +60,16 @@ internal sealed class LevelPause(World world, LevelServices services, LevelScree
                 Pause();
             }
         }
-        else if (keys.FocusLostThisFrame && CanPause)
+        else
+        {
+            PauseOnFocusLoss();
+        }
+    }
+
+    /// <summary>Losing the window's focus pauses a level being played.</summary>
+    public void PauseOnFocusLoss()
+    {
+        if (world.Input.FocusLostThisFrame && CanPause)
         {
             Pause();
         }
@@ -91,6 +103,7 @@ internal sealed class LevelPause(World world, LevelServices services, LevelScree
             return;
         }
 
+        Pausing?.Invoke();
         IsPaused = true;
         DontRunAd = true;
         PlayerUiDisable();

@@ -92,6 +92,10 @@ internal static class SettingsPanelBuilder
         return rows.Card;
     }
 
+    /// <summary>Wide enough for "Every long kill" at the row's usual type.</summary>
+    private const float BulletCameraChoiceWidth = 176f;
+
+    // The sniper's own controls, and the bullet camera that follows their long shots (the marksman page is full).
     private static SceneObject Controls(SettingsRows rows, SettingsPanel settings, SettingsScreen view)
     {
         (view.aimSensitivity, view.aimSensitivityValue) = rows.Slider(0, "Aim sensitivity", "How far the view turns per mouse count.", "AimSensitivity", PlayerSettings.MinimumSensitivity, PlayerSettings.MaximumSensitivity, settings.AIMSensitivityButtonClicked);
@@ -103,6 +107,12 @@ internal static class SettingsPanelBuilder
         (view.zoomHold, view.zoomToggle) = (zoom[0], zoom[1]);
         var breath = rows.Choices(4, "Hold breath", "Hold the run key behind the scope, or press to switch.", [("BreathHold", "Hold", settings.HoldBreathHoldButtonClicked), ("BreathToggle", "Toggle", settings.HoldBreathToggleButtonClicked)]);
         (view.breathHold, view.breathToggle) = (breath[0], breath[1]);
+        view.bulletCamera = rows.Choices(5, "Bullet camera", "Follows a scoped kill of 150 m or more; any key skips.",
+        [
+            ("BulletCameraOff", "Off", () => settings.ChooseBulletCamera(BulletCameraMode.Off)),
+            ("BulletCameraLastKill", "Last kill", () => settings.ChooseBulletCamera(BulletCameraMode.LastKill)),
+            ("BulletCameraEveryLongKill", "Every long kill", () => settings.ChooseBulletCamera(BulletCameraMode.EveryLongKill)),
+        ], BulletCameraChoiceWidth);
         rows.Footnote(6, "Hint", "Changes apply at once, in a level too.");
         return rows.Card;
     }

@@ -87,6 +87,8 @@ public sealed class SettingsPanel : Script
 
     public void ChooseBallistics(BallisticsMode mode) => Setting(() => World.Prefs.SetInt(PlayerSettings.Ballistics, (int)mode));
 
+    public void ChooseBulletCamera(BulletCameraMode mode) => Setting(() => World.Prefs.SetInt(PlayerSettings.BulletCamera, (int)mode));
+
     public void ScopeZoomExponentChanged(float value) => Slid(PlayerSettings.ScopeZoomExponent, value, PlayerSettings.MinimumZoomExponent, PlayerSettings.MaximumZoomExponent);
 
     /// <summary>Stored, and handed to the window through the frame pacing service at once.</summary>

@@ -43,6 +43,9 @@ public sealed class SettingsScreen
     public Button?[] ballistics = new Button?[Enum.GetValues<BallisticsMode>().Length];
     public Label? ballisticsHint;
 
+    /// <summary>One button per <see cref="BulletCameraMode"/>, in its order.</summary>
+    public Button?[] bulletCamera = new Button?[Enum.GetValues<BulletCameraMode>().Length];
+
     /// <summary>One button per <see cref="FrameRateCap"/>, in its order.</summary>
     public Button?[] frameRate = new Button?[Enum.GetValues<FrameRateCap>().Length];
 
@@ -91,6 +94,7 @@ public sealed class SettingsScreen
         var mode = PlayerSettings.BallisticsChoice(prefs);
         Choose(ballistics, (int)mode);
         ballisticsHint.SetText(Describe(mode));
+        Choose(bulletCamera, (int)PlayerSettings.BulletCameraChoice(prefs));
         Choose(frameRate, (int)PlayerSettings.FrameRate(prefs));
         var window = PlayerSettings.Window(prefs);
         Choose(windowSize, WindowShape.OfferedSizes.ToList().IndexOf((window.Width, window.Height)));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
+using Longshot.Packages.Combat;
 
 namespace Longshot.Packages.Fps;
 
@@ -73,6 +74,7 @@ public sealed class WeaponEffects : Script
         {
             var tracer = World.CreateObject("Tracer", pool).AddComponent<LineRenderer>();
             tracer.Enabled = false;
+            tracer.Layer = CombatLayers.Tracers;
             tracer.SetEnds(Vector3.Zero, Vector3.UnitZ);
             _tracers[i] = tracer;
             _tracerAge[i] = float.PositiveInfinity;
@@ -82,6 +84,7 @@ public sealed class WeaponEffects : Script
         {
             var streak = World.CreateObject("Bullet Tracer", pool).AddComponent<LineRenderer>();
             streak.Enabled = false;
+            streak.Layer = CombatLayers.Tracers;
             streak.Color = TracerColour;
             streak.SetEnds(Vector3.Zero, Vector3.UnitZ);
             _flights[i] = streak;

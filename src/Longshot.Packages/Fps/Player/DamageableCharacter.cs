@@ -36,6 +36,8 @@ public sealed class DamageableCharacter : Script, IShootable
         }
     }
 
+    public bool WouldDie(float damage) => !IsDead && damage > 0f && HitPoints - damage <= 0f;
+
     public void TakeShot(float damage, Vector3 from, string killBy) => ApplyDamage(damage);
 
     public void TakeExplosion(float damage, string killBy) => ApplyDamage(damage);

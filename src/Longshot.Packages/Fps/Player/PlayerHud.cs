@@ -69,6 +69,9 @@ public sealed class PlayerHud : Script
 
     public Image? StanceImage => _stance?.Image;
 
+    /// <summary>The stance icon with its backing, for a view that is not the player's to put away.</summary>
+    public SceneObject? StanceBadge => _stance?.Image.Object.Parent;
+
     /// <summary>Builds the canvas in <paramref name="scene"/> and hands the three objects to <paramref name="player"/>.</summary>
     public static PlayerHud Build(Scene scene, FpsPlayer player)
     {

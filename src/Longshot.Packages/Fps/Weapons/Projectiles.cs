@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longshot.Engine;
-using Longshot.Packages.Combat;
 using Longshot.Packages.Level;
 
 namespace Longshot.Packages.Fps;
@@ -34,6 +33,12 @@ public sealed class Projectiles
     /// <summary>Bullets in flight.</summary>
     public int Count { get; private set; }
 
+    /// <summary>
+    /// A bullet's flight ended: its id, where, and the object it struck (null when it flew out of range or time).
+    /// Bullets dropped without a hit (<see cref="Clear"/>, a scene change) raise nothing.
+    /// </summary>
+    public event Action<int, Vector3, SceneObject?>? Landed;
+
     /// <summary>The bullet at <paramref name="index"/> (0 to <see cref="Count"/> - 1); indexes change as bullets land, ids do not.</summary>
     public LiveBullet this[int index]
     {
@@ -43,6 +48,22 @@ public sealed class Projectiles
             ref readonly var flight = ref _flights[index];
             return new LiveBullet(flight.Id, flight.Position, flight.Velocity, flight.Muzzle, flight.Age);
         }
+    }
+
+    /// <summary>The bullet in flight with <paramref name="id"/>; false once it landed or was dropped.</summary>
+    public bool TryFind(int id, out LiveBullet bullet)
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            if (_flights[i].Id == id)
+            {
+                bullet = this[i];
+                return true;
+            }
+        }
+
+        bullet = default;
+        return false;
     }
 
     /// <summary>Drops every bullet in flight, without a hit.</summary>
@@ -69,7 +90,8 @@ public sealed class Projectiles
     /// Fires a bullet of <paramref name="data"/> from <paramref name="origin"/> at <paramref name="velocity"/>;
     /// hits count from <paramref name="muzzle"/>, and <paramref name="feelsWind"/> lets the world's wind push it.
     /// </summary>
-    internal void Launch(WeaponManager shooter, WeaponData data, Vector3 origin, Vector3 velocity, Vector3 muzzle, bool feelsWind)
+    /// <returns>The bullet's id.</returns>
+    internal int Launch(WeaponManager shooter, WeaponData data, Vector3 origin, Vector3 velocity, Vector3 muzzle, bool feelsWind)
     {
         if (Count == _flights.Length)
         {
@@ -88,6 +110,7 @@ public sealed class Projectiles
             Muzzle = muzzle,
             FeelsWind = feelsWind,
         };
+        return _nextId - 1;
     }
 
     /// <summary>Moves the bullets on by <paramref name="seconds"/> of scaled time, once a frame however many rigs ask.</summary>
@@ -126,23 +149,20 @@ public sealed class Projectiles
     }
 
     /// <summary>One sub-step of one bullet; false when it is done (struck, out of range or out of time).</summary>
-    private static bool Advance(World world, ref Flight flight, Vector3 wind)
+    private bool Advance(World world, ref Flight flight, Vector3 wind)
     {
         var shooter = flight.Shooter!;
-        var from = flight.Position;
-        PointMass.Step(flight.Form, ref flight.Position, ref flight.Velocity, flight.FeelsWind ? wind : Vector3.Zero, PointMass.SubStep);
-        flight.Age += PointMass.SubStep;
-        var segment = flight.Position - from;
-        var length = segment.Length();
-        if (length > 0f && world.Physics.Raycast(from, segment / length, length, CombatLayers.Bullets, out var hit))
+        if (BulletStep.Advance(world, flight.Form, ref flight.Position, ref flight.Velocity, ref flight.Age, flight.FeelsWind ? wind : Vector3.Zero, out var hit))
         {
             Ballistics.Strike(shooter, flight.Data, flight.Muzzle, hit);
+            Landed?.Invoke(flight.Id, hit.Point, hit.Collider.Object);
             return false;
         }
 
-        if (flight.Age >= Lifetime || Vector3.DistanceSquared(flight.Position, flight.Origin) >= flight.Data.Range * flight.Data.Range)
+        if (BulletStep.IsSpent(flight.Age, flight.Position, flight.Origin, flight.Data.Range))
         {
             shooter.RaiseTraced(flight.Muzzle, flight.Position);
+            Landed?.Invoke(flight.Id, flight.Position, null);
             return false;
         }
 

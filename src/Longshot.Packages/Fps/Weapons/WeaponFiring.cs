@@ -136,8 +136,11 @@ internal sealed class WeaponFiring
             return;
         }
 
-        var launch = Elevate(direction, weapon.ZeroAngle()) * data.MuzzleVelocity;
-        _manager.Projectiles.Launch(_manager, data, AimOrigin, launch, weapon.Transform.Position, mode == BallisticsMode.Expert);
+        var velocity = Elevate(direction, weapon.ZeroAngle()) * data.MuzzleVelocity;
+        var muzzle = weapon.Transform.Position;
+        var feelsWind = mode == BallisticsMode.Expert;
+        var id = _manager.Projectiles.Launch(_manager, data, AimOrigin, velocity, muzzle, feelsWind);
+        _manager.RaiseLaunched(new BulletLaunch(id, data, AimOrigin, velocity, muzzle, feelsWind));
     }
 
     /// <summary><paramref name="direction"/> turned up by <paramref name="radians"/> in its own vertical plane.</summary>

@@ -81,7 +81,7 @@ public sealed class WeaponManager : Script
     public int StockGrenades { get; set; }
 
     /// <summary>The world's bullets in flight, which this manager fires and steps.</summary>
-    internal Projectiles Projectiles => _projectiles ??= World.Instances.GetOrCreate<Projectiles>();
+    public Projectiles Projectiles => _projectiles ??= World.Instances.GetOrCreate<Projectiles>();
 
     /// <summary>The field of view now, easing towards the zoom's or the base one.</summary>
     public float FieldOfView => _zoom.FieldOfView;
@@ -126,6 +126,9 @@ public sealed class WeaponManager : Script
 
     /// <summary>A shot left the muzzle (every pellet of it fired).</summary>
     public event Action<Weapon>? Fired;
+
+    /// <summary>A bullet left as a projectile; <see cref="ShotForecast.Of"/> tells where it will strike.</summary>
+    public event Action<BulletLaunch>? Launched;
 
     /// <summary>A pellet or bullet flew from the muzzle to where it stopped.</summary>
     public event Action<Vector3, Vector3>? Traced;
@@ -229,6 +232,8 @@ public sealed class WeaponManager : Script
     internal void RaiseHitConfirmed(ShotHit hit) => HitConfirmed?.Invoke(hit);
 
     internal void RaiseFired(Weapon weapon) => Fired?.Invoke(weapon);
+
+    internal void RaiseLaunched(in BulletLaunch launch) => Launched?.Invoke(launch);
 
     internal void RaiseBoltWorked(Weapon weapon) => BoltWorked?.Invoke(weapon);
 
