@@ -6,6 +6,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Longshot.Engine.Replays;
 using Longshot.Game.Content;
+using Longshot.Game.Services.Replays;
 using Longshot.Hosting;
 
 namespace Longshot.Replays;
@@ -36,23 +37,17 @@ public static class ReplayCommand
         return command;
     }
 
-    /// <summary>Plays <paramref name="path"/> to its end; the result, or why it could not be played.</summary>
-    public static ReplayVerdict Verify(string path, string contentFolder)
-    {
-        GameContent content;
-        try
-        {
-            content = GameContent.Load(contentFolder, SceneCatalog.SceneNamesBesideLevels);
-        }
-        catch (ContentException exception)
-        {
-            return ReplayVerdict.Refused(path, exception.Message);
-        }
+    /// <summary>Plays <paramref name="path"/> to its end on the content of <paramref name="contentFolder"/>; the result, or why it could not be played.</summary>
+    /// <exception cref="ContentException">The content folder cannot be read.</exception>
+    public static ReplayVerdict Verify(string path, string contentFolder) =>
+        Verify(path, GameContent.Load(contentFolder, SceneCatalog.SceneNamesBesideLevels), ReplayBuild.Identity(contentFolder));
 
+    private static ReplayVerdict Verify(string path, GameContent content, ReplayIdentity identity)
+    {
         var clock = Stopwatch.StartNew();
         try
         {
-            using var session = ReplaySession.Open(path, content, ReplayBuild.Identity(contentFolder));
+            using var session = ReplaySession.Open(path, content, identity);
             session.PlayToEnd();
             return new ReplayVerdict(path, session.Header, session.Outcome, session.Kills, session.Shots, session.FrameIndex, session.FrameCount, session.DigestsChecked, session.DigestsMatched, session.Mismatch, session.PlayedSeconds, clock.Elapsed.TotalSeconds, null);
         }
@@ -74,7 +69,18 @@ public static class ReplayCommand
                 return Program.UsageExitCode;
             }
 
-            var verdict = Verify(parseResult.GetValue(file)!, parseResult.GetValue(content) ?? GameContent.DefaultFolder);
+            ReplayVerdict verdict;
+            try
+            {
+                verdict = Verify(parseResult.GetValue(file)!, parseResult.GetValue(content) ?? GameContent.DefaultFolder);
+            }
+            catch (ContentException exception)
+            {
+                // The content is the player's argument: a folder that is not one is a usage error, as for the game.
+                error.WriteLine($"longshot replay: {exception.Message}");
+                return Program.UsageExitCode;
+            }
+
             if (parseResult.GetValue(json))
             {
                 output.WriteLine(verdict.ToJson());

@@ -125,10 +125,22 @@ public sealed class ReplaySession : IDisposable
             throw new ReplayRefusedException($"The replay was recorded with other content ({header.ContentHash}; this game has {identity.ContentHash}).");
         }
 
-        return new ReplaySession(replay, content, audio);
+        // Making a world makes it the current one; the host's own world stays current until a replay's frame is played.
+        var current = Longshot.Engine.World.CurrentOrNull;
+        try
+        {
+            return new ReplaySession(replay, content, audio);
+        }
+        finally
+        {
+            current?.MakeCurrent();
+        }
     }
 
-    /// <summary>Plays the next recorded frame and checks its digest when one was recorded; does nothing once finished.</summary>
+    /// <summary>
+    /// Plays the next recorded frame and checks its digest when one was recorded; does nothing once finished. The
+    /// session's world is the current one from then on, as after any world's step.
+    /// </summary>
     public void Step()
     {
         if (Finished)

@@ -146,14 +146,19 @@ public sealed class ReplayPlaybackTests : IDisposable
         Assert.Contains(message, line, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void The_command_without_headless_is_a_usage_error()
+    [Theory]
+    [InlineData("", "add --headless")]
+    [InlineData("--headless --content /nonexistent/longshot-content", "/nonexistent/longshot-content/stories.json")]
+    public void A_bad_argument_is_a_usage_error_of_one_line(string arguments, string message)
     {
         using var output = new StringWriter();
         using var error = new StringWriter();
 
-        Assert.Equal(Program.UsageExitCode, new LaunchCommand().RunCommand(["replay", Replay], output, error));
-        Assert.Contains("add --headless", error.ToString(), StringComparison.Ordinal);
+        var exitCode = new LaunchCommand().RunCommand(["replay", Replay, .. arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)], output, error);
+
+        Assert.Equal(Program.UsageExitCode, exitCode);
+        var line = Assert.Single(error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, line, StringComparison.Ordinal);
     }
 
     public void Dispose() => _run.Dispose();
