@@ -370,12 +370,13 @@ public sealed partial class GameHost : IAutomationHost, IDisposable
 
     /// <summary>
     /// The replays' list for the menu, and the recorder of every level played, which writes into the data folder:
-    /// none in safe mode, which writes nothing.
+    /// none in safe mode, which writes nothing, and none for a benchmark, which plays the level and feeds it bullets
+    /// from outside the input a replay holds, so that its file could never be played back.
     /// </summary>
     private static LevelRecorder? Replays(LaunchOptions options, World world, GameContent content, string dataFolder)
     {
         world.Instances.TryPublish(new ReplayLibrary(dataFolder, world.Log));
-        return options.SafeMode ? null : LevelRecorder.Attach(world, content, ReplayBuild.Identity(ContentFolder(options)));
+        return options.SafeMode || options.BenchFrames is not null ? null : LevelRecorder.Attach(world, content, ReplayBuild.Identity(ContentFolder(options)));
     }
 
     private static string ContentFolder(LaunchOptions options) => options.SafeMode ? GameContent.DefaultFolder : options.ContentDirectory ?? GameContent.DefaultFolder;
