@@ -162,5 +162,17 @@ public sealed class AutomationSessionTests
         Assert.Equal(0d, root.GetProperty("trianglesPerFrame").GetDouble());
     }
 
+    [Fact]
+    public void A_played_bench_leaves_no_replay_it_could_not_play_back()
+    {
+        using var data = new TempFolder();
+        using var game = GameProcess.Start(["--headless", "--scene", "StoryHarbor", "--bench", "60", "--bench-bullets", "3", "--data-dir", data.Path]);
+        var (exitCode, _) = game.Finish();
+
+        Assert.Equal(0, exitCode);
+        var replays = Path.Combine(data.Path, "replays");
+        Assert.Empty(Directory.Exists(replays) ? Directory.GetFiles(replays) : []);
+    }
+
     private static List<string> Strings(JsonElement array) => [.. array.EnumerateArray().Select(item => item.GetString()!)];
 }
