@@ -62,12 +62,18 @@ public sealed class PlayerHud : Script
     [NotCopied]
     private StanceIcon? _stance;
 
+    [NotCopied]
+    private SceneObject? _marks;
+
     /// <summary>The marker that confirms a hit, apart from the aim feedback's hit marker.</summary>
     public Image? Confirmation => _confirmation?.Image;
 
     public IReadOnlyList<Image> DamageArcImages => _damageArcs?.Arcs ?? [];
 
     public Image? StanceImage => _stance?.Image;
+
+    /// <summary>The canvas of the marks (<see cref="MarksCanvasName"/>), for a screen that covers the HUD to hide with it.</summary>
+    public SceneObject? Marks => _marks;
 
     /// <summary>Builds the canvas in <paramref name="scene"/> and hands the three objects to <paramref name="player"/>.</summary>
     public static PlayerHud Build(Scene scene, FpsPlayer player)
@@ -108,6 +114,7 @@ public sealed class PlayerHud : Script
         var marks = scene.CreateObject(MarksCanvasName);
         marks.AddComponent<RectTransform>().Stretch();
         marks.AddComponent<Canvas>().SortOrder = MarksSortOrder;
+        hud._marks = marks;
         hud._confirmation = HitConfirmation.Build(marks);
         hud._damageArcs = DamageArcs.Build(marks);
         hud._stance = StanceIcon.Build(marks);
