@@ -389,6 +389,7 @@ public sealed class GameController : Script, ILevelHooks
         _services?.Audio.PauseAllMusic();
         World.Clock.TimeScale = 0f;
         gameControllerUi?.SetActive(false);
+        playerHudMarks?.SetActive(false);
         if (end != LevelEnd.Complete)
         {
             gameFailScreen?.SetActive(true);
