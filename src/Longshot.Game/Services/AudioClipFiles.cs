@@ -52,7 +52,7 @@ public sealed class AudioClipFiles : SingleService<AudioClipFiles>
     public void PlayMenuMusic()
     {
         // The start-up copy runs silently, at no volume of its own, so it is no menu music yet.
-        if (Sounds.GetTrack(bankgroundMusicFileId) is { IsStopping: false, Volume: > 0f } playing && ReferenceEquals(playing.Clip, backgroundMusicAudioClip))
+        if (Sounds.GetTrack(bankgroundMusicFileId) is { IsStopping: false, Volume: > 0f })
         {
             return;
         }
