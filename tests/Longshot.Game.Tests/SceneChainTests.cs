@@ -161,15 +161,13 @@ public sealed class SceneChainTests
         Assert.Equal(audio.storyMusicFileId[^1], Assert.Single(running).Id);
         Assert.All(sounds.Tracks, track => Assert.Equal(0f, track.Loudness));
 
-        // As after a level: the loading scene clears it.
-        audio.commingFromGame = true;
+        // The loading scene starts the menu music, which the menu then keeps.
         test.Click("AdsManager/GDPR/Card/Personal");
         test.StepUntilScene(GameSetup.LoadingScene);
         test.Step();
         var menuMusic = sounds.GetTrack(audio.bankgroundMusicFileId)!;
         Assert.Equal(AudioClipFiles.MenuMusicVolume, menuMusic.Volume);
         Assert.True(menuMusic.KeepAcrossLoads);
-        Assert.False(audio.commingFromGame);
         Assert.DoesNotContain(sounds.Tracks, track => track.Id == audio.storyMusicFileId[^1]);
 
         test.StepSeconds(1.1f);

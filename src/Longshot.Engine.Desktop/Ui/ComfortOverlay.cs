@@ -38,7 +38,7 @@ public sealed class ComfortOverlay(Comfort comfort, UiFont font, TimeProvider ti
                 _frameText = string.Create(CultureInfo.InvariantCulture, $"{frames.FramesPerSecond:0} fps  {frames.MeanMilliseconds:0.0} ms  max {frames.LongestMilliseconds:0.0} ms");
             }
 
-            draws += FrameTimes(window);
+            draws += FrameTimes(window, world.Ui.KeptClearOfNotices);
         }
 
         if (comfort.Toast.IsVisible)
@@ -49,11 +49,11 @@ public sealed class ComfortOverlay(Comfort comfort, UiFont font, TimeProvider ti
         return draws;
     }
 
-    private int FrameTimes(Vector2 window)
+    private int FrameTimes(Vector2 window, IReadOnlyList<RectTransform> keptClear)
     {
         var pixels = FrameTimesArea.FontSize(window);
         var face = font.For(pixels);
-        var backing = FrameTimesArea.Backing(window, Raylib.MeasureTextEx(face, _frameText, pixels, 0f));
+        var backing = FrameTimesArea.Backing(window, Raylib.MeasureTextEx(face, _frameText, pixels, 0f), keptClear);
         return Backed(face, _frameText, pixels, backing, FrameTimesArea.TextAt(window, backing), 1f);
     }
 

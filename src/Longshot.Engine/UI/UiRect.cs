@@ -33,6 +33,9 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
         return FromEdges(left, top, right, bottom);
     }
 
+    /// <summary>True when the two share some area; touching edges do not count.</summary>
+    public bool Overlaps(UiRect other) => X < other.Right && other.X < Right && Y < other.Bottom && other.Y < Bottom;
+
     public UiRect Scaled(float factor) => new(X * factor, Y * factor, Width * factor, Height * factor);
 
     public UiRect Inflated(float amount) => new(X - amount, Y - amount, Width + (2f * amount), Height + (2f * amount));

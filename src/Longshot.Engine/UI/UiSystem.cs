@@ -21,6 +21,7 @@ public sealed class UiSystem
 
     private readonly World _world;
     private readonly List<Canvas> _canvases = [];
+    private readonly List<RectTransform> _keptClearOfNotices = [];
     private readonly UiLayoutPass _layout;
     private readonly UiPointer _pointer;
     private readonly UiNavigator _navigator;
@@ -67,6 +68,16 @@ public sealed class UiSystem
 
     /// <summary>The active canvases in drawing order, as of the last layout.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>UI that the host's notices over every scene (the F3 frame times) move out of the way of while it shows.</summary>
+    public IReadOnlyList<RectTransform> KeptClearOfNotices => _keptClearOfNotices;
+
+    /// <summary>Asks the host's notices to keep clear of <paramref name="target"/> whenever it is shown, such as a banner along an edge.</summary>
+    public void KeepClearOfNotices(RectTransform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        _keptClearOfNotices.Add(target);
+    }
 
     public void SetWindowSize(int width, int height)
     {

@@ -43,6 +43,8 @@ public sealed class GameController : Script, ILevelHooks
     public Color starColor = Color.White;
     public WeaponManager? WeaponRef;
     public SceneObject? gameControllerUi;
+    /// <summary>The player's marks over the HUD (stance, hits), which go with it.</summary>
+    public SceneObject? playerHudMarks;
     public SceneObject? gamePauseScreen;
     public SceneObject? gameCompleteScreen;
     public SceneObject? gameFailScreen;
@@ -319,7 +321,7 @@ public sealed class GameController : Script, ILevelHooks
     private void BuildDrivers()
     {
         var services = _services = LevelServices.Published();
-        var screens = new LevelScreens(gameControllerUi, gamePauseScreen, objectiveScreen, gameLoadingScreen, objectiveTitleText, objectiveDescriptionText, settingsPanel);
+        var screens = new LevelScreens(gameControllerUi, playerHudMarks, gamePauseScreen, objectiveScreen, gameLoadingScreen, objectiveTitleText, objectiveDescriptionText, settingsPanel);
         _pause = new LevelPause(World, services, screens, Body, Player?.GetComponent<PlayerInput>(), _end.Outcome);
         _transition = new SceneTransition(World, services, screens, new LoadingBar(loadingTopImage, loadingScreenProgress), _pause, _end, Start);
         _scope = new ScopeView(World, new ScopeParts(ScopeSlider, Gun, Scope, Player?.FindChild($"{FpsRig.CameraName}/{FpsRig.MainCameraName}")?.GetComponent<Camera>()), WeaponRef);
@@ -493,6 +495,7 @@ public sealed class GameController : Script, ILevelHooks
         _services?.Audio.PauseAllMusic();
         World.Clock.TimeScale = 0f;
         gameControllerUi?.SetActive(false);
+        playerHudMarks?.SetActive(false);
         if (end != LevelEnd.Complete)
         {
             gameFailScreen?.SetActive(true);

@@ -26,7 +26,6 @@ public sealed class Loading : Script
     protected override void OnStart()
     {
         AudioClipFiles.instance.PlayBackgroundMusic();
-        AudioClipFiles.instance.commingFromGame = false;
         GameAnalyticsWithFirebase.instance.LogEvent("Loading");
         LevelArt.PaintAhead(World);
         StartRoutine(LoadScene("Menu"));

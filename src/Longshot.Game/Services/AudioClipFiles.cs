@@ -14,9 +14,6 @@ public sealed class AudioClipFiles : SingleService<AudioClipFiles>
     public const float StoryMusicVolume = 0.4f;
     public const float FadeSeconds = 1f;
 
-    /// <summary>True once a level has started; the menu restarts its music when it sees it set.</summary>
-    public bool commingFromGame;
-
     public AudioClip? uiButtonClickAudioClip;
     public AudioClip? backgroundMusicAudioClip;
 
@@ -46,6 +43,21 @@ public sealed class AudioClipFiles : SingleService<AudioClipFiles>
     {
         Sounds.StopAllMusic();
         bankgroundMusicFileId = StartMusic(backgroundMusicAudioClip, MenuMusicVolume, keepAcrossLoads: true);
+    }
+
+    /// <summary>
+    /// The menu's music, unless it already plays (the loading scene starts it): whatever came before, a level,
+    /// the range or nothing at all, the menu is never silent.
+    /// </summary>
+    public void PlayMenuMusic()
+    {
+        // The start-up copy runs silently, at no volume of its own, so it is no menu music yet.
+        if (Sounds.GetTrack(bankgroundMusicFileId) is { IsStopping: false, Volume: > 0f })
+        {
+            return;
+        }
+
+        PlayBackgroundMusic();
     }
 
     public void PlayStoryMusic(int storyIndex)

@@ -37,6 +37,7 @@ internal sealed class AdOverlay
 
         _banner = UiParts.Box(root, "Banner", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(728f, AdMediation.BannerHeight), new Color(34, 40, 49));
         _bannerText = UiParts.Text(_banner.Object, "Text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 80f), 26f, Color.White);
+        root.World.Ui.KeepClearOfNotices(_banner.RectTransform!);
 
         _interstitial = UiParts.Fill(root, "Interstitial", Dim).Object;
         _interstitialCard = UiParts.Box(_interstitial, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 460f), Color.White);

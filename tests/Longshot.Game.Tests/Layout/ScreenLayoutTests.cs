@@ -61,7 +61,9 @@ public sealed class ScreenLayoutTests
                 menu.Click($"{panel}/{tab}");
             }
 
-            faults.AddRange(LayoutCheck.Faults(menu.World, menu.Find(panel), [.. BannerStrip(menu.World), FrameTimes(menu.World)]).Select(fault => $"{panel} {tab}: {fault}"));
+            var frameTimes = FrameTimes(menu.World);
+            faults.AddRange(LayoutCheck.Faults(menu.World, menu.Find(panel), [.. BannerStrip(menu.World), frameTimes]).Select(fault => $"{panel} {tab}: {fault}"));
+            faults.AddRange(BannerStrip(menu.World).Where(frameTimes.Overlaps).Select(strip => $"{panel} {tab}: the frame times {frameTimes} lie on the banner {strip}"));
             menu.Menu.BackToMenuScreen();
             menu.Test.Step();
         }
@@ -210,13 +212,14 @@ public sealed class ScreenLayoutTests
         ("RewardedVideo", ads => ads.ShowRewardedVideo(AdPlacement.HealthPackVideo, _ => { })),
     ];
 
-    /// <summary>Where the desktop draws the F3 frame times, with the widest line they show: no control may lie there.</summary>
+    /// <summary>Where the desktop draws the F3 frame times, with the widest line they show, above the banner when it shows: no control may lie there.</summary>
     private static UiRect FrameTimes(World world)
     {
         var window = world.Ui.WindowSize;
         var pixels = FrameTimesArea.FontSize(window);
         var text = new Vector2(DejaVuSansMeasurer.Instance.MeasureWidth("1000 fps  999.9 ms  max 999.9 ms", pixels), DejaVuSansMeasurer.Instance.LineHeight(pixels));
-        return FrameTimesArea.Backing(window, text);
+        world.Ui.UpdateLayout();
+        return FrameTimesArea.Backing(window, text, world.Ui.KeptClearOfNotices);
     }
 
     private static MenuWorld StartAt(int width, int height) =>

@@ -32,6 +32,7 @@ public static class LevelSceneBuilder
         RigSettings.Follow(rig);
         var level = scene.CreateObject(GameController.ObjectName).AddComponent<GameController>();
         LevelHudBuilder.Build(scene, level, rig);
+        level.playerHudMarks = rig.Hud.Marks;
         HeadShotPopup.Build(level.gameControllerUi!);
         LevelScreensBuilder.Build(scene, level);
         level.Gun = [rig.WeaponCamera.Object];

@@ -108,7 +108,7 @@ internal sealed class LevelPause(World world, LevelServices services, LevelScree
         DontRunAd = true;
         PlayerUiDisable();
         world.Clock.TimeScale = 0f;
-        screens.Hud?.SetActive(false);
+        ShowHud(false);
         screens.Pause?.SetActive(true);
         services.Audio.PauseAllMusic();
         services.Ads.ShowRewardedVideo(AdsManager.RewardType.NoReward, AdPlacement.Pause);
@@ -126,7 +126,7 @@ internal sealed class LevelPause(World world, LevelServices services, LevelScree
         DontRunAd = false;
         PlayerUiEnable();
         world.Clock.TimeScale = 1f;
-        screens.Hud?.SetActive(true);
+        ShowHud(true);
         screens.Pause?.SetActive(false);
         services.Audio.ResumeAllMusic();
         services.Analytics.LogEvent("ResumeGame");
@@ -183,6 +183,13 @@ internal sealed class LevelPause(World world, LevelServices services, LevelScree
         }
     }
 
+    /// <summary>The level's HUD and the player's marks over it (stance, hit and damage marks) go and come back together.</summary>
+    private void ShowHud(bool shown)
+    {
+        screens.Hud?.SetActive(shown);
+        screens.HudMarks?.SetActive(shown);
+    }
+
     private void ShowAids(bool shown)
     {
         if (body is null)
@@ -203,5 +210,5 @@ internal sealed class LevelPause(World world, LevelServices services, LevelScree
     }
 }
 
-/// <summary>The level's screens and the HUD they cover, as the scene built them.</summary>
-internal sealed record LevelScreens(SceneObject? Hud, SceneObject? Pause, SceneObject? Objective, SceneObject? Loading, Label? ObjectiveTitle, Label? ObjectiveDescription, SettingsPanel? Settings);
+/// <summary>The level's screens and the HUD they cover (the level's own and the player's marks), as the scene built them.</summary>
+internal sealed record LevelScreens(SceneObject? Hud, SceneObject? HudMarks, SceneObject? Pause, SceneObject? Objective, SceneObject? Loading, Label? ObjectiveTitle, Label? ObjectiveDescription, SettingsPanel? Settings);

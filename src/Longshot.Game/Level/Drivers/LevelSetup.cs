@@ -86,7 +86,6 @@ internal static class LevelSetup
     {
         var world = level.World;
         ScopeView.Set(level.World, false);
-        AudioClipFiles.instance.commingFromGame = true;
         level.dontRunAd = false;
         AdsManager.instance.dontShowBannerInGamePlay = true;
         AdsManager.instance.HideBanner();

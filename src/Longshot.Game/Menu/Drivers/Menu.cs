@@ -240,15 +240,12 @@ public sealed class Menu : Script
         }
     }
 
-    /// <summary>Arrival: the stored volumes, the main panel, the menu music after a level, the banner, which gives way to the dialogs.</summary>
+    /// <summary>Arrival: the stored volumes, the main panel, the menu music whatever came before, the banner, which gives way to the dialogs.</summary>
     protected override void OnStart()
     {
         Audio.SettingGlobalSoundAndMusicVolume();
         GoToMenuScreen();
-        if (Audio.commingFromGame)
-        {
-            Audio.PlayBackgroundMusic();
-        }
+        Audio.PlayMenuMusic();
 
         Ads.dontShowBannerInGamePlay = false;
         foreach (var dialog in (ReadOnlySpan<SceneObject?>)[popUpSuccessfulScreen, popUpFaildScreen, exitScreen])

@@ -62,6 +62,9 @@ public sealed class PlayerHud : Script
     [NotCopied]
     private StanceIcon? _stance;
 
+    [NotCopied]
+    private SceneObject? _marks;
+
     /// <summary>The marker that confirms a hit, apart from the aim feedback's hit marker.</summary>
     public Image? Confirmation => _confirmation?.Image;
 
@@ -71,6 +74,9 @@ public sealed class PlayerHud : Script
 
     /// <summary>The stance icon with its backing, for a view that is not the player's to put away.</summary>
     public SceneObject? StanceBadge => _stance?.Image.Object.Parent;
+
+    /// <summary>The canvas of the marks (<see cref="MarksCanvasName"/>), for a screen that covers the HUD to hide with it.</summary>
+    public SceneObject? Marks => _marks;
 
     /// <summary>Builds the canvas in <paramref name="scene"/> and hands the three objects to <paramref name="player"/>.</summary>
     public static PlayerHud Build(Scene scene, FpsPlayer player)
@@ -111,6 +117,7 @@ public sealed class PlayerHud : Script
         var marks = scene.CreateObject(MarksCanvasName);
         marks.AddComponent<RectTransform>().Stretch();
         marks.AddComponent<Canvas>().SortOrder = MarksSortOrder;
+        hud._marks = marks;
         hud._confirmation = HitConfirmation.Build(marks);
         hud._damageArcs = DamageArcs.Build(marks);
         hud._stance = StanceIcon.Build(marks);

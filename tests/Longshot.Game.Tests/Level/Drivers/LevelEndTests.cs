@@ -24,6 +24,7 @@ public sealed class LevelEndTests
         test.StepSeconds(0.2f);
         Assert.True(level.gameCompleteScreen.ActiveSelf);
         Assert.False(level.gameControllerUi!.ActiveSelf);
+        Assert.False(level.playerHudMarks!.ActiveInHierarchy);
         Assert.Equal(0f, test.World.Clock.TimeScale);
         Assert.Equal(LevelEnd.Complete, level.Outcome.Current);
         Assert.Equal(1, test.Prefs.GetInt("0" + StaticKey.StoryLevelCompleted, 0));
@@ -164,6 +165,7 @@ public sealed class LevelEndTests
         var level = test.Level;
         Assert.True(level.gameFailScreen!.ActiveSelf);
         Assert.False(level.gameControllerUi!.ActiveSelf);
+        Assert.False(level.playerHudMarks!.ActiveInHierarchy);
         Assert.Equal(0f, test.World.Clock.TimeScale);
         Assert.Equal(LevelEnd.Failed, level.Outcome.Current);
         Assert.Single(test.World.Log.Drain(), line => line.Text == "Log Event Level_Fail");

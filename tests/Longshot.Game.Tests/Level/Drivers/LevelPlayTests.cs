@@ -88,11 +88,15 @@ public sealed class LevelPlayTests
     {
         using var test = LevelFixture.Start(prefs => prefs.SetFloat(StaticKey.GlobalMusicVolume, 0.3f));
         var level = test.Level;
+        var stance = test.World.FindComponent<Packages.Fps.PlayerHud>()!.StanceImage!.Object;
+        Assert.True(stance.ActiveInHierarchy);
         test.World.Input.TapKey(Key.Escape);
         test.Step();
         Assert.True(level.IsPaused);
         Assert.True(level.gamePauseScreen!.ActiveSelf);
         Assert.False(level.gameControllerUi!.ActiveSelf);
+        // Shown through the pause screen's dim, the player's stance would sit beside its buttons.
+        Assert.False(stance.ActiveInHierarchy);
         Assert.Equal(0f, test.World.Clock.TimeScale);
         Assert.True(level.dontRunAd);
         Assert.False(level.Body!.Crosshair!.ActiveSelf);
@@ -103,6 +107,7 @@ public sealed class LevelPlayTests
         test.Step();
         Assert.False(level.IsPaused);
         Assert.False(level.gamePauseScreen.ActiveSelf);
+        Assert.True(stance.ActiveInHierarchy);
         Assert.Equal(1f, test.World.Clock.TimeScale);
         Assert.True(level.Body.Crosshair.ActiveSelf);
         Assert.True(level.Player.GetComponent<Packages.Fps.PlayerInput>()!.Enabled);

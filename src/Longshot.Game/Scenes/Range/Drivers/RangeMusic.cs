@@ -17,7 +17,6 @@ public static class RangeMusic
     {
         ArgumentNullException.ThrowIfNull(world);
         SoundSettings.Apply(world);
-        world.Instances.Get<AudioClipFiles>()?.commingFromGame = true;
         var sounds = world.Instances.GetOrCreate<SoundManager>();
         if (Playing(sounds))
         {

@@ -5,6 +5,7 @@ using Longshot.Game.Scenes;
 using Longshot.Game.Scenes.Range;
 using Longshot.Game.Services;
 using Longshot.Game.Tests.Menu;
+using Longshot.Packages.Ads;
 using Longshot.Packages.Sound;
 using static Longshot.Testing.Flow;
 
@@ -68,6 +69,27 @@ public sealed class RangeMusicTests
         Assert.Same(RangeSounds.Music, track.Clip);
         Assert.True(track.Loop);
         Assert.Equal(AudioClipFiles.StoryMusicVolume * 0.5f, track.Loudness, 3);
+    }
+
+    [Fact]
+    public void A_run_that_starts_in_the_range_has_the_menu_music_once_it_leaves_for_the_menu()
+    {
+        using var world = TestWorlds.New();
+        world.Prefs.SetInt(AdMediation.ConsentKey, AdMediation.ConsentAccepted);
+        GameSetup.RegisterScenes(world, TestWorld.Content);
+        RangeScene.Register(world.Scenes, TestWorld.Content.WeaponOrder());
+        world.Scenes.Load(RangeScene.Name);
+        world.StepSeconds(1.5f);
+        var sounds = world.Instances.GetOrCreate<SoundManager>();
+        Assert.Same(RangeSounds.Music, Assert.Single(Music(sounds)).Clip);
+
+        world.FindComponent<RangeController>()!.LeaveRange();
+        world.StepSeconds(1.5f);
+
+        Assert.Equal(GameSetup.MenuScene, world.Scenes.ActiveScene?.Name);
+        var music = Assert.Single(Music(sounds));
+        Assert.Same(world.Instances.Get<AudioClipFiles>()!.backgroundMusicAudioClip, music.Clip);
+        Assert.Equal(AudioClipFiles.MenuMusicVolume, music.Loudness, 3);
     }
 
     private static List<SoundTrack> Music(SoundManager sounds) => [.. sounds.Tracks.Where(track => track.Kind == SoundKind.Music && !track.IsStopping)];
