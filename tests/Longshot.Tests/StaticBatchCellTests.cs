@@ -9,10 +9,10 @@ public sealed class StaticBatchCellTests
 {
     [Theory]
     [InlineData(0f, 0f, 0, 0)]
-    [InlineData(39.9f, 39.9f, 0, 0)]
-    [InlineData(40f, 0f, 1, 0)]
-    [InlineData(-0.1f, -40f, -1, -1)]
-    [InlineData(-40.1f, 85f, -2, 2)]
+    [InlineData(79.9f, 79.9f, 0, 0)]
+    [InlineData(80f, 0f, 1, 0)]
+    [InlineData(-0.1f, -80f, -1, -1)]
+    [InlineData(-80.1f, 170f, -2, 2)]
     public void A_renderer_falls_in_the_cell_of_its_origin_on_the_ground_plane(float x, float z, int cellX, int cellZ)
     {
         Assert.Equal((cellX, cellZ), StaticBatches.Cell(new Vector3(x, 500f, z)));
@@ -39,8 +39,8 @@ public sealed class StaticBatchCellTests
         { "an emission", Red with { Emission = new Color(255, 200, 0) }, 0, new(5f, 0f, 5f), false },
         { "unlit", Red with { Unlit = true }, 0, new(5f, 0f, 5f), false },
         { "another layer", Red, 3, new(5f, 0f, 5f), false },
-        { "another cell", Red, 0, new(45f, 0f, 5f), false },
-        { "the same cell, higher up", Red, 0, new(35f, 80f, 35f), true },
+        { "another cell", Red, 0, new(85f, 0f, 5f), false },
+        { "the same cell, higher up", Red, 0, new(75f, 80f, 75f), true },
     };
 
     [Theory]

@@ -13,10 +13,12 @@ namespace Longshot.Engine.Desktop;
 internal sealed class StaticBatches : IDisposable
 {
     /// <summary>
-    /// The cell's side in metres: small enough that a view of 60 degrees leaves most cells of a level out,
-    /// large enough that a cell holds many renderers (a draw call costs too).
+    /// The cell's side in metres: small enough that a view of 60 degrees leaves some cells of a level out,
+    /// large enough that a cell holds many renderers. A level's static geometry is a few thousand triangles,
+    /// so a draw call costs more than the triangles a finer cell would leave out: the open harbour drew 25
+    /// more calls at 40 m.
     /// </summary>
-    public const float CellSize = 40f;
+    public const float CellSize = 80f;
 
     private readonly List<Batch> _batches = [];
     private int _signature;
