@@ -6,16 +6,19 @@ namespace Longshot.Engine.Desktop;
 /// <summary>
 /// Static renderers merged into world-space meshes per material, layer and square cell of the ground, so
 /// that a level's fixed geometry costs one draw call per material and cell, and a cell out of the view
-/// (or out of the sun's, in the shadow pass) is not drawn at all. Rebuilt when the set of static
-/// renderers changes.
+/// (or out of the sun's, in the shadow pass) is not drawn at all. A material's colour goes into its
+/// vertices, so materials that differ only in colour share a draw (the lit shader multiplies the two, so the
+/// picture is the same). Rebuilt when the set of static renderers changes.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
     /// <summary>
-    /// The cell's side in metres: small enough that a view of 60 degrees leaves most cells of a level out,
-    /// large enough that a cell holds many renderers (a draw call costs too).
+    /// The cell's side in metres: small enough that a view of 60 degrees leaves some cells of a level out,
+    /// large enough that a cell holds many renderers. A level's static geometry is a few thousand triangles,
+    /// so a draw call costs more than the triangles a finer cell would leave out: the open harbour drew 25
+    /// more calls at 40 m.
     /// </summary>
-    public const float CellSize = 40f;
+    public const float CellSize = 80f;
 
     private readonly List<Batch> _batches = [];
     private int _signature;
@@ -33,29 +36,36 @@ internal sealed class StaticBatches : IDisposable
         Dispose();
         _signature = contents.StaticSignature;
         _built = true;
-        var groups = new Dictionary<(Material, int, int, int), Geometry>();
+        var groups = new Dictionary<BatchKey, (Geometry Geometry, List<Color> Colours)>();
         foreach (var renderer in contents.Static)
         {
             var world = renderer.Transform.LocalToWorld;
-            var (cellX, cellZ) = Cell(world.Translation);
-            var key = (renderer.Material, renderer.Layer, cellX, cellZ);
-            if (!groups.TryGetValue(key, out var geometry))
+            var key = KeyOf(renderer.Material, renderer.Layer, world.Translation);
+            if (!groups.TryGetValue(key, out var group))
             {
-                geometry = new Geometry();
-                groups.Add(key, geometry);
+                group = (new Geometry(), []);
+                groups.Add(key, group);
             }
 
-            geometry.Add(renderer.Mesh, world);
+            group.Geometry.Add(renderer.Mesh, world);
+            group.Colours.AddRange(Enumerable.Repeat(renderer.Material.Color, group.Geometry.VertexCount - group.Colours.Count));
         }
 
-        foreach (var ((material, layer, _, _), geometry) in groups)
+        foreach (var (key, (geometry, colours)) in groups)
         {
             if (geometry.VertexCount > 0)
             {
                 var (centre, radius) = Bounds(geometry.Positions);
-                _batches.Add(new Batch(material, layer, new GpuMesh(geometry), centre, radius));
+                _batches.Add(new Batch(key.Material, key.Layer, new GpuMesh(geometry, colours), centre, radius));
             }
         }
+    }
+
+    /// <summary>The batch a static renderer joins: its material without the colour, its layer and its cell.</summary>
+    public static BatchKey KeyOf(Material material, int layer, Vector3 position)
+    {
+        var (cellX, cellZ) = Cell(position);
+        return new BatchKey(material with { Color = Color.White }, layer, cellX, cellZ);
     }
 
     /// <summary>The cell a renderer's origin lies in; its whole mesh goes with it, so a cell's bounds may reach past its square.</summary>
@@ -85,6 +95,8 @@ internal sealed class StaticBatches : IDisposable
         _batches.Clear();
         _built = false;
     }
+
+    internal readonly record struct BatchKey(Material Material, int Layer, int CellX, int CellZ);
 
     internal sealed record Batch(Material Material, int Layer, GpuMesh Mesh, Vector3 Centre, float Radius);
 }

@@ -6,7 +6,7 @@ namespace Longshot.Engine.Desktop;
 /// <summary>A mesh uploaded to the GPU; owns its vertex buffers.</summary>
 internal sealed class GpuMesh : IDisposable
 {
-    public GpuMesh(Geometry geometry)
+    public GpuMesh(Geometry geometry, IReadOnlyList<Color>? colours = null)
     {
         var mesh = new Mesh(geometry.VertexCount, geometry.VertexCount / 3);
         mesh.AllocVertices();
@@ -17,6 +17,16 @@ internal sealed class GpuMesh : IDisposable
         {
             vertices[i] = geometry.Positions[i];
             normals[i] = geometry.Normals[i];
+        }
+
+        if (colours is not null)
+        {
+            mesh.AllocColors();
+            var vertexColours = mesh.ColorsAs<Raylib_cs.Color>();
+            for (var i = 0; i < geometry.VertexCount; i++)
+            {
+                vertexColours[i] = Colors.ToRaylib(colours[i]);
+            }
         }
 
         Raylib.UploadMesh(ref mesh, false);
