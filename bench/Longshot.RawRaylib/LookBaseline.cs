@@ -63,7 +63,7 @@ internal sealed class LookBaseline : IDisposable
         _lightProjection = inverse * lightViewProjection;
         _shadowMap = new ShadowMap(quality.ShadowMapSize);
         var texel = 2f * radius / quality.ShadowMapSize;
-        _lighting = new LightingState(eye, light, _skySettings.LightColor, ToVector(_skySettings.AmbientColor), ToVector(_skySettings.HorizonColor), _skySettings.FogDensity, true, lightViewProjection, quality.ShadowMapSize, texel * 1.5f, texel / ((2f * radius) + 120f));
+        _lighting = new LightingState(eye, light, _skySettings.LightColor, ToVector(_skySettings.AmbientColor), ToVector(_skySettings.HorizonColor), _skySettings.FogDensity, true, lightViewProjection, texel * 1.5f, texel / ((2f * radius) + 120f));
 
         FreezeTerrain(world.FindComponent<Terrain>()!, eye, frustum, quality);
         FreezeMeshes(world, camera, eye, frustum);

@@ -68,7 +68,7 @@ public static class Program
             Raylib.DrawRectangleGradientV(0, 0, 1280, 360, new Color(77, 128, 204, 255), new Color(199, 214, 230, 255));
             Raylib.DrawRectangleGradientV(0, 360, 1280, 360, new Color(199, 214, 230, 255), new Color(89, 84, 77, 255));
             Raylib.BeginMode3D(camera);
-            lit.SetEnvironment(new LightingState(camera.Position, new Vector3(-0.4f, -1f, -0.3f), new Vector3(1.05f, 1f, 0.94f), new Vector3(0.42f, 0.46f, 0.55f), new Vector3(0.78f, 0.84f, 0.9f), 0.012f, Shadows: false, Matrix4x4.Identity, 0, 0f, 0f));
+            lit.SetEnvironment(new LightingState(camera.Position, new Vector3(-0.4f, -1f, -0.3f), new Vector3(1.05f, 1f, 0.94f), new Vector3(0.42f, 0.46f, 0.55f), new Vector3(0.78f, 0.84f, 0.9f), 0.012f, Shadows: false, Matrix4x4.Identity, 0f, 0f));
             lit.SetSurface(Vector3.Zero, 1f, textured: false, unlit: false);
             Raylib.DrawMesh(ground, material, Matrix4x4.Identity);
             foreach (var (mesh, transform) in boxes)

@@ -15,6 +15,14 @@ internal sealed partial class ShadowMap : IDisposable
     private const uint GlDrawFramebuffer = 0x8CA9;
     private const int GlDepthBufferBit = 0x100;
     private const int GlNearest = 0x2600;
+    private const int GlLinear = 0x2601;
+    private const int GlTexture2D = 0x0DE1;
+    private const int GlTextureMagFilter = 0x2800;
+    private const int GlTextureMinFilter = 0x2801;
+    private const int GlTextureCompareMode = 0x884C;
+    private const int GlTextureCompareFunc = 0x884D;
+    private const int GlCompareRefToTexture = 0x884E;
+    private const int GlLessOrEqual = 0x0203;
 
     private readonly uint _framebuffer;
     private readonly uint _depth;
@@ -26,6 +34,7 @@ internal sealed partial class ShadowMap : IDisposable
         Texels = texels;
         _framebuffer = Rlgl.LoadFramebuffer();
         _depth = Rlgl.LoadTextureDepth(texels, texels, false);
+        CompareOnLookup(_depth);
         Rlgl.EnableFramebuffer(_framebuffer);
 
         // Depth only: no colour buffer to draw into or read from.
@@ -96,6 +105,20 @@ internal sealed partial class ShadowMap : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
+    /// <summary>
+    /// A lookup returns the share of the four nearest texels at or beyond the given depth, blended
+    /// bilinearly: the filtered shadow test in the texture unit rather than in the shader.
+    /// </summary>
+    private static void CompareOnLookup(uint texture)
+    {
+        Rlgl.EnableTexture(texture);
+        GlTexParameteri(GlTexture2D, GlTextureMinFilter, GlLinear);
+        GlTexParameteri(GlTexture2D, GlTextureMagFilter, GlLinear);
+        GlTexParameteri(GlTexture2D, GlTextureCompareMode, GlCompareRefToTexture);
+        GlTexParameteri(GlTexture2D, GlTextureCompareFunc, GlLessOrEqual);
+        Rlgl.DisableTexture();
+    }
+
     /// <summary>Unloading the framebuffer deletes its depth texture too.</summary>
     public void Dispose() => Rlgl.UnloadFramebuffer(_framebuffer);
 
@@ -104,6 +127,9 @@ internal sealed partial class ShadowMap : IDisposable
 
     [LibraryImport("libGL.so.1", EntryPoint = "glReadBuffer")]
     private static partial void GlReadBuffer(int mode);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteri")]
+    private static partial void GlTexParameteri(int target, int name, int value);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
     private static partial void GlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);

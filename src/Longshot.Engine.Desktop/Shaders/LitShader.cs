@@ -90,7 +90,7 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 lightDirection;
@@ -102,7 +102,6 @@ internal sealed class LitShader : IDisposable
         uniform float textureScale;
         uniform int useTexture;
         uniform int unlit;
-        uniform float shadowTexels;
         uniform float shadowDepthBias;
         #if SHADOWS
         in vec3 shadowCoord;
@@ -112,22 +111,15 @@ internal sealed class LitShader : IDisposable
         uniform float pointRange;
         out vec4 finalColor;
 
-        // 2 by 2 texels compared with the fragment's depth and blended bilinearly: soft edges one texel
-        // wide for four fetches instead of nine.
+        // The map compares and blends its 2 by 2 nearest texels itself (a depth texture with comparison and
+        // linear filtering): soft edges one texel wide, for one lookup where four fetches and their blend
+        // cost a software renderer several times as much at every lit pixel.
         float Lit()
         {
         #if SHADOWS
             vec3 p = shadowCoord;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            vec2 t = p.xy * shadowTexels - 0.5;
-            ivec2 base = ivec2(floor(t));
-            vec2 f = fract(t);
-            float z = p.z - shadowDepthBias;
-            float s0 = z <= texelFetch(shadowMap, base, 0).r ? 1.0 : 0.0;
-            float s1 = z <= texelFetch(shadowMap, base + ivec2(1, 0), 0).r ? 1.0 : 0.0;
-            float s2 = z <= texelFetch(shadowMap, base + ivec2(0, 1), 0).r ? 1.0 : 0.0;
-            float s3 = z <= texelFetch(shadowMap, base + ivec2(1, 1), 0).r ? 1.0 : 0.0;
-            return mix(mix(s0, s1, f.x), mix(s2, s3, f.x), f.y);
+            return texture(shadowMap, vec3(p.xy, p.z - shadowDepthBias));
         #else
             return 1.0;
         #endif
@@ -172,7 +164,6 @@ internal sealed class LitShader : IDisposable
     private readonly int _view;
     private readonly int _model;
     private readonly int _lightViewProj;
-    private readonly int _shadowTexels;
     private readonly int _shadowNormalOffset;
     private readonly int _shadowDepthBias;
     private readonly int _pointPosition;
@@ -195,7 +186,6 @@ internal sealed class LitShader : IDisposable
         _unlit = Location("unlit");
         _view = Location("viewPos");
         _lightViewProj = Location("lightViewProj");
-        _shadowTexels = Location("shadowTexels");
         _shadowNormalOffset = Location("shadowNormalOffset");
         _shadowDepthBias = Location("shadowDepthBias");
         _pointPosition = Location("pointPosition");
@@ -233,7 +223,6 @@ internal sealed class LitShader : IDisposable
         if (Shadows)
         {
             Raylib.SetShaderValueMatrix(Shader, _lightViewProj, Matrix4x4.Transpose(lighting.LightViewProjection));
-            Raylib.SetShaderValue(Shader, _shadowTexels, (float)lighting.ShadowTexels, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(Shader, _shadowNormalOffset, lighting.ShadowNormalOffset, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(Shader, _shadowDepthBias, lighting.ShadowDepthBias, ShaderUniformDataType.Float);
         }
@@ -268,7 +257,6 @@ internal readonly record struct LightingState(
     float FogDensity,
     bool Shadows,
     Matrix4x4 LightViewProjection,
-    int ShadowTexels,
     float ShadowNormalOffset,
     float ShadowDepthBias,
     PointLighting Point = default);
