@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Longshot.Engine.Rendering;
 using Raylib_cs;
 
 namespace Longshot.Engine.Desktop;
@@ -87,13 +88,19 @@ internal sealed partial class ShadowMap : IDisposable
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
 
-    /// <summary>Takes the depth of a map of the same size: a plain copy, far cheaper than drawing it again.</summary>
-    public void CopyFrom(ShadowMap source)
+    /// <summary>Takes the depth of <paramref name="part"/> of a map of the same size: a plain copy, far cheaper than drawing it again.</summary>
+    public void CopyFrom(ShadowMap source, ShadowTexelRect part)
     {
+        if (part.IsEmpty)
+        {
+            return;
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, source._framebuffer);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, _framebuffer);
-        GlBlitFramebuffer(0, 0, Texels, Texels, 0, 0, Texels, Texels, GlDepthBufferBit, GlNearest);
+        int right = part.X + part.Width, top = part.Y + part.Height;
+        GlBlitFramebuffer(part.X, part.Y, right, top, part.X, part.Y, right, top, GlDepthBufferBit, GlNearest);
         Rlgl.DisableFramebuffer();
     }
 
