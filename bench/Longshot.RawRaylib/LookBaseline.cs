@@ -27,8 +27,8 @@ internal sealed class LookBaseline : IDisposable
     private readonly Dictionary<Engine.Rendering.Material, Raylib_cs.Material> _materials = [];
     private readonly Dictionary<Engine.Rendering.Material, Raylib_cs.Material> _instancedMaterials = [];
     private readonly Dictionary<TextureDescription, GpuTexture> _textures = [];
-    private readonly LitShader _lit = new(instanced: false, shadows: true);
-    private readonly LitShader _litInstanced = new(instanced: true, shadows: true);
+    private readonly LitShader _lit = new(instanced: false, LitShading.Shadowed);
+    private readonly LitShader _litInstanced = new(instanced: true, LitShading.Shadowed);
     private readonly DepthShader _depth = new(instanced: false);
     private readonly DepthShader _depthInstanced = new(instanced: true);
     private readonly SkyShader _sky = new();

@@ -46,7 +46,7 @@ public static class Program
         var tower = Raylib.GenMeshCylinder(1.2f, 8f, 20);
         var cone = Raylib.GenMeshCone(1.6f, 2f, 20);
         var spinner = Raylib.GenMeshCube(1.5f, 1.5f, 1.5f);
-        using var lit = new LitShader(instanced: false, shadows: false);
+        using var lit = new LitShader(instanced: false, LitShading.PerPixel);
         var material = Raylib.LoadMaterialDefault();
         material.Shader = lit.Shader;
         var camera = new Camera3D(Vector3.Zero, new Vector3(0f, 2.5f, 0f), Vector3.UnitY, 55f, CameraProjection.Perspective);
