@@ -27,8 +27,8 @@ internal sealed class LookBaseline : IDisposable
     private readonly Dictionary<Engine.Rendering.Material, Raylib_cs.Material> _materials = [];
     private readonly Dictionary<Engine.Rendering.Material, Raylib_cs.Material> _instancedMaterials = [];
     private readonly Dictionary<TextureDescription, GpuTexture> _textures = [];
-    private readonly LitShader _lit = new(instanced: false, shadows: true);
-    private readonly LitShader _litInstanced = new(instanced: true, shadows: true);
+    private readonly LitShader _lit = new(instanced: false, LitShading.Shadowed);
+    private readonly LitShader _litInstanced = new(instanced: true, LitShading.Shadowed);
     private readonly DepthShader _depth = new(instanced: false);
     private readonly DepthShader _depthInstanced = new(instanced: true);
     private readonly SkyShader _sky = new();
@@ -63,7 +63,7 @@ internal sealed class LookBaseline : IDisposable
         _lightProjection = inverse * lightViewProjection;
         _shadowMap = new ShadowMap(quality.ShadowMapSize);
         var texel = 2f * radius / quality.ShadowMapSize;
-        _lighting = new LightingState(eye, light, _skySettings.LightColor, ToVector(_skySettings.AmbientColor), ToVector(_skySettings.HorizonColor), _skySettings.FogDensity, true, lightViewProjection, quality.ShadowMapSize, texel * 1.5f, texel / ((2f * radius) + 120f));
+        _lighting = new LightingState(eye, light, _skySettings.LightColor, ToVector(_skySettings.AmbientColor), ToVector(_skySettings.HorizonColor), _skySettings.FogDensity, true, lightViewProjection, texel * 1.5f, texel / ((2f * radius) + 120f));
 
         FreezeTerrain(world.FindComponent<Terrain>()!, eye, frustum, quality);
         FreezeMeshes(world, camera, eye, frustum);

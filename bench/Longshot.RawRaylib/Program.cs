@@ -46,7 +46,7 @@ public static class Program
         var tower = Raylib.GenMeshCylinder(1.2f, 8f, 20);
         var cone = Raylib.GenMeshCone(1.6f, 2f, 20);
         var spinner = Raylib.GenMeshCube(1.5f, 1.5f, 1.5f);
-        using var lit = new LitShader(instanced: false, shadows: false);
+        using var lit = new LitShader(instanced: false, LitShading.PerPixel);
         var material = Raylib.LoadMaterialDefault();
         material.Shader = lit.Shader;
         var camera = new Camera3D(Vector3.Zero, new Vector3(0f, 2.5f, 0f), Vector3.UnitY, 55f, CameraProjection.Perspective);
@@ -68,7 +68,7 @@ public static class Program
             Raylib.DrawRectangleGradientV(0, 0, 1280, 360, new Color(77, 128, 204, 255), new Color(199, 214, 230, 255));
             Raylib.DrawRectangleGradientV(0, 360, 1280, 360, new Color(199, 214, 230, 255), new Color(89, 84, 77, 255));
             Raylib.BeginMode3D(camera);
-            lit.SetEnvironment(new LightingState(camera.Position, new Vector3(-0.4f, -1f, -0.3f), new Vector3(1.05f, 1f, 0.94f), new Vector3(0.42f, 0.46f, 0.55f), new Vector3(0.78f, 0.84f, 0.9f), 0.012f, Shadows: false, Matrix4x4.Identity, 0, 0f, 0f));
+            lit.SetEnvironment(new LightingState(camera.Position, new Vector3(-0.4f, -1f, -0.3f), new Vector3(1.05f, 1f, 0.94f), new Vector3(0.42f, 0.46f, 0.55f), new Vector3(0.78f, 0.84f, 0.9f), 0.012f, Shadows: false, Matrix4x4.Identity, 0f, 0f));
             lit.SetSurface(Vector3.Zero, 1f, textured: false, unlit: false);
             Raylib.DrawMesh(ground, material, Matrix4x4.Identity);
             foreach (var (mesh, transform) in boxes)

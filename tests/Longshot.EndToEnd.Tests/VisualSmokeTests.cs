@@ -112,6 +112,31 @@ public sealed class VisualSmokeTests
     }
 
     /// <summary>
+    /// Low quality lights at the vertices what high lights at every pixel: in the midday desert, where the
+    /// shadows are few, the two frames must stay within a shade of each other (a light or fog lost at the
+    /// vertices darkens or greys the whole ground).
+    /// </summary>
+    [XvfbFact]
+    public void Low_quality_lit_at_the_vertices_looks_like_high_quality_lit_at_every_pixel()
+    {
+        var high = Shot("LookNoon", quality: "high", storedChoice: null);
+        var low = Shot("LookNoon", quality: "low", storedChoice: null);
+
+        long total = 0;
+        for (var y = 0; y < high.Height; y++)
+        {
+            for (var x = 0; x < high.Width; x++)
+            {
+                var (a, b) = (high[x, y], low[x, y]);
+                total += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+            }
+        }
+
+        var mean = total / (3.0 * high.Width * high.Height);
+        Assert.True(mean < 2.5, $"low quality differs from high by {mean:F2} levels of 255 on average");
+    }
+
+    /// <summary>
     /// The range's benchmark fight drawn in a window: terrain turning into view, soldiers' first shots, hits
     /// on the player with the HUD's arc, and the moving shadows, at both qualities; none may allocate once
     /// the scene is under way. 400 frames at the bench's fixed 1/60 s end before the soldiers bring the player down.

@@ -24,8 +24,9 @@ internal sealed partial class DrawContext : IDisposable
     /// </summary>
     private const int DrawsPerHandOff = 16;
 
-    private readonly LitShaders _shadowed = new(shadows: true);
-    private readonly LitShaders _shadowless = new(shadows: false);
+    private readonly LitShaders _shadowed = new(LitShading.Shadowed);
+    private readonly LitShaders _shadowless = new(LitShading.PerPixel);
+    private readonly LitShaders _vertexLit = new(LitShading.PerVertex);
     private int _drawsSinceHandOff;
     private bool _trilinear = true;
 
@@ -147,7 +148,7 @@ internal sealed partial class DrawContext : IDisposable
 
     public void SetEnvironment(in LightingState lighting)
     {
-        var shaders = lighting.Shadows ? _shadowed : _shadowless;
+        var shaders = lighting.Shadows ? _shadowed : lighting.PerVertex ? _vertexLit : _shadowless;
         Lit = shaders.Plain;
         LitInstanced = shaders.Instanced;
         Lit.SetEnvironment(lighting);
@@ -216,6 +217,7 @@ internal sealed partial class DrawContext : IDisposable
         _caches.Dispose();
         _shadowed.Dispose();
         _shadowless.Dispose();
+        _vertexLit.Dispose();
         Depth.Dispose();
         DepthInstanced.Dispose();
     }
@@ -249,11 +251,11 @@ internal sealed partial class DrawContext : IDisposable
 }
 
 /// <summary>The lit shader for meshes drawn one at a time and for instanced copies, of one variant.</summary>
-internal sealed class LitShaders(bool shadows) : IDisposable
+internal sealed class LitShaders(LitShading shading) : IDisposable
 {
-    public LitShader Plain { get; } = new(instanced: false, shadows);
+    public LitShader Plain { get; } = new(instanced: false, shading);
 
-    public LitShader Instanced { get; } = new(instanced: true, shadows);
+    public LitShader Instanced { get; } = new(instanced: true, shading);
 
     public void Dispose()
     {

@@ -167,15 +167,20 @@ internal sealed class SceneFrame : IDisposable
     /// The moving meshes' shadows, in their silhouettes, gathered into <paramref name="casters"/> for one draw;
     /// parts narrower than the map's <paramref name="texel"/> cast none (<see cref="MovingMeshLod.CastsShadow"/>).
     /// </summary>
-    public void GatherDynamicCasters(Camera camera, in Frustum frustum, float texel, MeshBatch casters)
+    /// <summary>Adds the moving casters the sun's map sees to <paramref name="casters"/>; returns the texels they may cover.</summary>
+    public ShadowTexelRect GatherDynamicCasters(Camera camera, in Frustum frustum, float texel, in Matrix4x4 lightViewProjection, int texels, MeshBatch casters)
     {
+        var covered = default(ShadowTexelRect);
         foreach (var renderer in _contents.Dynamic)
         {
             if (InView(renderer, camera, frustum, out var world, out var radius) && MovingMeshLod.CastsShadow(radius, texel))
             {
                 casters.Add(Draw.Silhouette(renderer.Mesh), world);
+                covered = covered.Union(ShadowTexelRect.Around(world.Translation, radius, lightViewProjection, texels));
             }
         }
+
+        return covered;
     }
 
     /// <summary>The renderer's shape by its size on screen (<see cref="MovingMeshLod"/>).</summary>

@@ -100,6 +100,6 @@ internal sealed class RenderFrame(SceneFrame scene, SceneContents contents) : ID
         var point = Contents.PointLight is { } flash
             ? new PointLighting(flash.Transform.Position, Colors.ToVector(flash.Color, flash.Intensity), flash.Range)
             : default;
-        return new LightingState(Vector3.Zero, direction, colour, ambient, fog, MathF.Max(density, 0f), Shadows: false, Matrix4x4.Identity, Quality.ShadowMapSize, 0f, 0f, point);
+        return new LightingState(Vector3.Zero, direction, colour, ambient, fog, MathF.Max(density, 0f), Shadows: false, Matrix4x4.Identity, 0f, 0f, point, PerVertex: !Quality.PixelLighting);
     }
 }

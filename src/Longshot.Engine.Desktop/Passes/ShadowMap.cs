@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Longshot.Engine.Rendering;
 using Raylib_cs;
 
 namespace Longshot.Engine.Desktop;
@@ -15,6 +16,14 @@ internal sealed partial class ShadowMap : IDisposable
     private const uint GlDrawFramebuffer = 0x8CA9;
     private const int GlDepthBufferBit = 0x100;
     private const int GlNearest = 0x2600;
+    private const int GlLinear = 0x2601;
+    private const int GlTexture2D = 0x0DE1;
+    private const int GlTextureMagFilter = 0x2800;
+    private const int GlTextureMinFilter = 0x2801;
+    private const int GlTextureCompareMode = 0x884C;
+    private const int GlTextureCompareFunc = 0x884D;
+    private const int GlCompareRefToTexture = 0x884E;
+    private const int GlLessOrEqual = 0x0203;
 
     private readonly uint _framebuffer;
     private readonly uint _depth;
@@ -26,6 +35,7 @@ internal sealed partial class ShadowMap : IDisposable
         Texels = texels;
         _framebuffer = Rlgl.LoadFramebuffer();
         _depth = Rlgl.LoadTextureDepth(texels, texels, false);
+        CompareOnLookup(_depth);
         Rlgl.EnableFramebuffer(_framebuffer);
 
         // Depth only: no colour buffer to draw into or read from.
@@ -78,13 +88,19 @@ internal sealed partial class ShadowMap : IDisposable
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
 
-    /// <summary>Takes the depth of a map of the same size: a plain copy, far cheaper than drawing it again.</summary>
-    public void CopyFrom(ShadowMap source)
+    /// <summary>Takes the depth of <paramref name="part"/> of a map of the same size: a plain copy, far cheaper than drawing it again.</summary>
+    public void CopyFrom(ShadowMap source, ShadowTexelRect part)
     {
+        if (part.IsEmpty)
+        {
+            return;
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, source._framebuffer);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, _framebuffer);
-        GlBlitFramebuffer(0, 0, Texels, Texels, 0, 0, Texels, Texels, GlDepthBufferBit, GlNearest);
+        int right = part.X + part.Width, top = part.Y + part.Height;
+        GlBlitFramebuffer(part.X, part.Y, right, top, part.X, part.Y, right, top, GlDepthBufferBit, GlNearest);
         Rlgl.DisableFramebuffer();
     }
 
@@ -96,6 +112,20 @@ internal sealed partial class ShadowMap : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
+    /// <summary>
+    /// A lookup returns the share of the four nearest texels at or beyond the given depth, blended
+    /// bilinearly: the filtered shadow test in the texture unit rather than in the shader.
+    /// </summary>
+    private static void CompareOnLookup(uint texture)
+    {
+        Rlgl.EnableTexture(texture);
+        GlTexParameteri(GlTexture2D, GlTextureMinFilter, GlLinear);
+        GlTexParameteri(GlTexture2D, GlTextureMagFilter, GlLinear);
+        GlTexParameteri(GlTexture2D, GlTextureCompareMode, GlCompareRefToTexture);
+        GlTexParameteri(GlTexture2D, GlTextureCompareFunc, GlLessOrEqual);
+        Rlgl.DisableTexture();
+    }
+
     /// <summary>Unloading the framebuffer deletes its depth texture too.</summary>
     public void Dispose() => Rlgl.UnloadFramebuffer(_framebuffer);
 
@@ -104,6 +134,9 @@ internal sealed partial class ShadowMap : IDisposable
 
     [LibraryImport("libGL.so.1", EntryPoint = "glReadBuffer")]
     private static partial void GlReadBuffer(int mode);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteri")]
+    private static partial void GlTexParameteri(int target, int name, int value);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
     private static partial void GlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);

@@ -21,6 +21,7 @@ internal sealed class ShadowPass : IRenderPass, IDisposable
     private ShadowMap? _statics;
     private ShadowMap? _map;
     private StaticShadowFit? _fit;
+    private ShadowTexelRect _movingCovered;
 
     /// <summary>When the quality, the sun and a main camera call for shadows, renders the map and adds it to the frame's lighting.</summary>
     public void Render(RenderFrame frame)
@@ -88,9 +89,12 @@ internal sealed class ShadowPass : IRenderPass, IDisposable
             _statics.End(screenWidth, screenHeight);
         }
 
-        _map.CopyFrom(_statics!);
+        // The map keeps last frame's moving casters: restore what they and this frame's cover, or all of
+        // it after the statics were drawn again.
+        var covered = frame.GatherDynamicCasters(camera, frustum, texelSize, lightViewProjection, texels, _moving);
+        _map.CopyFrom(_statics!, redraw ? ShadowTexelRect.Whole(texels) : covered.Union(_movingCovered));
+        _movingCovered = covered;
         _map.Begin(view, projection, clear: false);
-        frame.GatherDynamicCasters(camera, frustum, texelSize, _moving);
         if (_moving.Take(out var moving))
         {
             draw.DrawDepth(moving, Matrix4x4.Identity);

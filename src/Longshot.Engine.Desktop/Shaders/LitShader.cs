@@ -40,6 +40,46 @@ internal sealed class LitShader : IDisposable
         #endif
         """;
 
+    /// <summary>The sun, the sky and the point light on a surface, and the air before it: per pixel, or per vertex at low quality.</summary>
+    private const string LightingFunctions = """
+        uniform vec3 viewPos;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float fogDensity;
+        uniform vec3 pointPosition;
+        uniform vec3 pointColor;
+        uniform float pointRange;
+
+        float Sunlit(vec3 n) { return max(dot(n, -lightDirection), 0.0); }
+
+        vec3 Light(vec3 n, vec3 position, float sunlit)
+        {
+            float skyward = 0.7 + 0.3 * n.y;
+            vec3 toPoint = pointPosition - position;
+            float near = max(1.0 - length(toPoint) / pointRange, 0.0);
+            return ambientColor * skyward + lightColor * sunlit
+                + pointColor * (near * near) * max(dot(n, normalize(toPoint + vec3(0.0, 1e-4, 0.0))), 0.0);
+        }
+
+        float Fog(vec3 position) { return clamp(exp(-fogDensity * length(viewPos - position)), 0.0, 1.0); }
+        """;
+
+    private const string VertexLightingDeclarations = $$"""
+        #if PER_VERTEX
+        {{LightingFunctions}}
+        out vec3 vertexLight;
+        out float vertexFog;
+        #endif
+        """;
+
+    private const string VertexLighting = """
+        #if PER_VERTEX
+        vertexLight = Light(fragNormal, fragPosition, Sunlit(fragNormal));
+        vertexFog = Fog(fragPosition);
+        #endif
+        """;
+
     private const string PlainVertex = $$"""
         #version 330
         in vec3 vertexPosition;
@@ -52,12 +92,14 @@ internal sealed class LitShader : IDisposable
         out vec3 fragNormal;
         out vec4 fragColor;
         {{ShadowVertexDeclarations}}
+        {{VertexLightingDeclarations}}
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             {{ShadowVertexCoordinate}}
+            {{VertexLighting}}
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -73,6 +115,7 @@ internal sealed class LitShader : IDisposable
         out vec3 fragNormal;
         out vec4 fragColor;
         {{ShadowVertexDeclarations}}
+        {{VertexLightingDeclarations}}
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -80,54 +123,45 @@ internal sealed class LitShader : IDisposable
             fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
             fragColor = vertexColor;
             {{ShadowVertexCoordinate}}
+            {{VertexLighting}}
             gl_Position = mvp * world;
         }
         """;
 
-    private const string FragmentSource = """
+    private const string FragmentSource = $$"""
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         uniform vec3 emission;
         uniform float textureScale;
         uniform int useTexture;
         uniform int unlit;
-        uniform float shadowTexels;
         uniform float shadowDepthBias;
         #if SHADOWS
         in vec3 shadowCoord;
         #endif
-        uniform vec3 pointPosition;
-        uniform vec3 pointColor;
-        uniform float pointRange;
+        #if PER_VERTEX
+        in vec3 vertexLight;
+        in float vertexFog;
+        #else
+        {{LightingFunctions}}
+        #endif
         out vec4 finalColor;
 
-        // 2 by 2 texels compared with the fragment's depth and blended bilinearly: soft edges one texel
-        // wide for four fetches instead of nine.
+        // The map compares and blends its 2 by 2 nearest texels itself (a depth texture with comparison and
+        // linear filtering): soft edges one texel wide, for one lookup where four fetches and their blend
+        // cost a software renderer several times as much at every lit pixel.
         float Lit()
         {
         #if SHADOWS
             vec3 p = shadowCoord;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            vec2 t = p.xy * shadowTexels - 0.5;
-            ivec2 base = ivec2(floor(t));
-            vec2 f = fract(t);
-            float z = p.z - shadowDepthBias;
-            float s0 = z <= texelFetch(shadowMap, base, 0).r ? 1.0 : 0.0;
-            float s1 = z <= texelFetch(shadowMap, base + ivec2(1, 0), 0).r ? 1.0 : 0.0;
-            float s2 = z <= texelFetch(shadowMap, base + ivec2(0, 1), 0).r ? 1.0 : 0.0;
-            float s3 = z <= texelFetch(shadowMap, base + ivec2(1, 1), 0).r ? 1.0 : 0.0;
-            return mix(mix(s0, s1, f.x), mix(s2, s3, f.x), f.y);
+            return texture(shadowMap, vec3(p.xy, p.z - shadowDepthBias));
         #else
             return 1.0;
         #endif
@@ -144,19 +178,19 @@ internal sealed class LitShader : IDisposable
                 base *= texture(texture0, uv * textureScale);
             }
             vec3 lit = base.rgb;
+        #if PER_VERTEX
+            if (unlit == 0) lit = base.rgb * vertexLight;
+            float fog = vertexFog;
+        #else
             if (unlit == 0)
             {
-                float diffuse = max(dot(n, -lightDirection), 0.0);
-                if (diffuse > 0.0) diffuse *= Lit();
-                float skyward = 0.7 + 0.3 * n.y;
-                lit = base.rgb * (ambientColor * skyward + lightColor * diffuse);
-                vec3 toPoint = pointPosition - fragPosition;
-                float near = max(1.0 - length(toPoint) / pointRange, 0.0);
-                lit += base.rgb * pointColor * (near * near) * max(dot(n, normalize(toPoint + vec3(0.0, 1e-4, 0.0))), 0.0);
+                float sunlit = Sunlit(n);
+                if (sunlit > 0.0) sunlit *= Lit();
+                lit = base.rgb * Light(n, fragPosition, sunlit);
             }
-            lit += emission;
-            float fog = clamp(exp(-fogDensity * length(viewPos - fragPosition)), 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, lit, fog), base.a);
+            float fog = Fog(fragPosition);
+        #endif
+            finalColor = vec4(mix(fogColor, lit + emission, fog), base.a);
         }
         """;
 
@@ -172,17 +206,16 @@ internal sealed class LitShader : IDisposable
     private readonly int _view;
     private readonly int _model;
     private readonly int _lightViewProj;
-    private readonly int _shadowTexels;
     private readonly int _shadowNormalOffset;
     private readonly int _shadowDepthBias;
     private readonly int _pointPosition;
     private readonly int _pointColor;
     private readonly int _pointRange;
 
-    public LitShader(bool instanced, bool shadows)
+    public LitShader(bool instanced, LitShading shading)
     {
-        Shader = ShaderSource.Compile(Variant(instanced ? InstancedVertex : PlainVertex, shadows), Variant(FragmentSource, shadows), "lit");
-        Shadows = shadows;
+        Shader = ShaderSource.Compile(Variant(instanced ? InstancedVertex : PlainVertex, shading), Variant(FragmentSource, shading), "lit");
+        Shadows = shading == LitShading.Shadowed;
 
         _lightDirection = Location("lightDirection");
         _lightColor = Location("lightColor");
@@ -195,7 +228,6 @@ internal sealed class LitShader : IDisposable
         _unlit = Location("unlit");
         _view = Location("viewPos");
         _lightViewProj = Location("lightViewProj");
-        _shadowTexels = Location("shadowTexels");
         _shadowNormalOffset = Location("shadowNormalOffset");
         _shadowDepthBias = Location("shadowDepthBias");
         _pointPosition = Location("pointPosition");
@@ -233,7 +265,6 @@ internal sealed class LitShader : IDisposable
         if (Shadows)
         {
             Raylib.SetShaderValueMatrix(Shader, _lightViewProj, Matrix4x4.Transpose(lighting.LightViewProjection));
-            Raylib.SetShaderValue(Shader, _shadowTexels, (float)lighting.ShadowTexels, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(Shader, _shadowNormalOffset, lighting.ShadowNormalOffset, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(Shader, _shadowDepthBias, lighting.ShadowDepthBias, ShaderUniformDataType.Float);
         }
@@ -254,11 +285,30 @@ internal sealed class LitShader : IDisposable
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    private static string Variant(string source, bool shadows) =>
-        source.Replace("#version 330", $"#version 330\n#define SHADOWS {(shadows ? 1 : 0)}", StringComparison.Ordinal);
+    private static string Variant(string source, LitShading shading) =>
+        source.Replace(
+            "#version 330",
+            $"#version 330\n#define SHADOWS {(shading == LitShading.Shadowed ? 1 : 0)}\n#define PER_VERTEX {(shading == LitShading.PerVertex ? 1 : 0)}",
+            StringComparison.Ordinal);
 }
 
-/// <summary>The light, air and shadow a camera's pass is drawn with.</summary>
+/// <summary>How the lit shader lights a surface.</summary>
+internal enum LitShading
+{
+    /// <summary>Per pixel, without the sun's shadow.</summary>
+    PerPixel,
+
+    /// <summary>Per pixel, with the sun's shadow map.</summary>
+    Shadowed,
+
+    /// <summary>
+    /// The light and the fog worked out at the vertices and blended across each triangle, the pixels left to
+    /// their texture and colour: low quality's, where the lighting was most of every pixel's work.
+    /// </summary>
+    PerVertex,
+}
+
+/// <summary>The light, air and shadow a camera's pass is drawn with; <c>PerVertex</c> lights it at the vertices where it has no shadow.</summary>
 internal readonly record struct LightingState(
     Vector3 ViewPosition,
     Vector3 LightDirection,
@@ -268,10 +318,10 @@ internal readonly record struct LightingState(
     float FogDensity,
     bool Shadows,
     Matrix4x4 LightViewProjection,
-    int ShadowTexels,
     float ShadowNormalOffset,
     float ShadowDepthBias,
-    PointLighting Point = default);
+    PointLighting Point = default,
+    bool PerVertex = false);
 
 /// <summary>The frame's one point light, in world space; black (the default) when there is none.</summary>
 internal readonly record struct PointLighting(Vector3 Position, Vector3 Color, float Range);

@@ -10,19 +10,22 @@ public enum GraphicsQuality
 /// <summary>
 /// What a quality level turns on: shadows, grass, how far the detailed terrain reaches and how fine the
 /// nearest is (a level of <see cref="TerrainLod"/>), how far props are drawn, how many times smaller
-/// than the view, each way, the sky is shaded, and whether textures blend their two nearest mipmaps.
+/// than the view, each way, the sky is shaded, whether textures blend their two nearest mipmaps, and whether
+/// light and fog are worked out at every pixel or at the vertices.
 /// </summary>
-public sealed record QualityProfile(bool Shadows, bool DetailProps, float TerrainDetailDistance, int ShadowMapSize, float PropDrawScale, int TerrainFinestLevel, int SkyReduction, bool TrilinearTextures)
+public sealed record QualityProfile(bool Shadows, bool DetailProps, float TerrainDetailDistance, int ShadowMapSize, float PropDrawScale, int TerrainFinestLevel, int SkyReduction, bool TrilinearTextures, bool PixelLighting)
 {
-    public static QualityProfile High { get; } = new(Shadows: true, DetailProps: true, TerrainDetailDistance: 96f, ShadowMapSize: 1024, PropDrawScale: 1f, TerrainFinestLevel: 0, SkyReduction: 2, TrilinearTextures: true);
+    public static QualityProfile High { get; } = new(Shadows: true, DetailProps: true, TerrainDetailDistance: 96f, ShadowMapSize: 1024, PropDrawScale: 1f, TerrainFinestLevel: 0, SkyReduction: 2, TrilinearTextures: true, PixelLighting: true);
 
     /// <summary>
     /// No shadows, no grass, coarse ground from closer in and never at every sample (the collider keeps
     /// every sample), props drawn to 60 % of their distance, the sky shaded at a quarter of the view's size,
-    /// and textures read from their nearest mipmap alone: half the texels a pixel, and on the soft patterns of
-    /// ground and concrete the step between two mipmaps does not show.
+    /// textures read from their nearest mipmap alone (half the texels a pixel, and on the soft patterns of
+    /// ground and concrete the step between two mipmaps does not show), and light and fog worked out at the
+    /// vertices: with no shadow to draw, the rest of the lighting was most of a pixel's work, and it varies
+    /// smoothly enough across the ground's and the walls' triangles to blend.
     /// </summary>
-    public static QualityProfile Low { get; } = new(Shadows: false, DetailProps: false, TerrainDetailDistance: 40f, ShadowMapSize: 0, PropDrawScale: 0.6f, TerrainFinestLevel: 1, SkyReduction: 4, TrilinearTextures: false);
+    public static QualityProfile Low { get; } = new(Shadows: false, DetailProps: false, TerrainDetailDistance: 40f, ShadowMapSize: 0, PropDrawScale: 0.6f, TerrainFinestLevel: 1, SkyReduction: 4, TrilinearTextures: false, PixelLighting: false);
 
     public static QualityProfile For(GraphicsQuality quality) => quality == GraphicsQuality.Low ? Low : High;
 }
