@@ -43,7 +43,12 @@ public sealed class ScreenshotTests
         File.WriteAllText(Path.Combine(data.Path, "file-here"), "");
         Directory.CreateDirectory(Path.Combine(data.Path, "folder.png"));
         var target = Path.Combine(data.Path, name);
-        using var game = GameProcess.Start(["--scene", "Demo", "--frames", "5", "--width", "640", "--height", "360", "--screenshot", target, "--data-dir", data.Path], XvfbRun);
+
+        // An authority file of our own: xvfb-run's own temporary folder, removed as a run that ends this fast
+        // exits, now and then fails to go and turns the exit code into 5.
+        using var display = new TempFolder();
+        string[] xvfbRun = ["xvfb-run", "-a", "-f", Path.Combine(display.Path, "Xauthority"), "-s", "-screen 0 640x360x24"];
+        using var game = GameProcess.Start(["--scene", "Demo", "--frames", "5", "--width", "640", "--height", "360", "--screenshot", target, "--data-dir", data.Path], xvfbRun);
 
         var (exitCode, _) = game.Finish();
         Assert.Equal(1, exitCode);
