@@ -22,22 +22,27 @@ public sealed class RangeBulletCameraTests
     /// <summary>Frames enough for any followed flight and its cut, at the slowest motion.</summary>
     private const int MostFrames = 1500;
 
-    public static TheoryData<BulletCameraMode, float[]> BoardsFollowed => new()
+    private static readonly float[] InOrder = DrillBuilder.BoardDistances;
+
+    public static TheoryData<string, BulletCameraMode, float[], float[]> BoardsFollowed => new()
     {
-        { BulletCameraMode.Off, [] },
+        { "off", BulletCameraMode.Off, InOrder, [] },
         // Only the board that clears the drill; the nearer ones it leaves alone.
-        { BulletCameraMode.LastKill, [300f] },
-        { BulletCameraMode.EveryLongKill, [150f, 200f, 300f] },
+        { "the last board", BulletCameraMode.LastKill, InOrder, [300f] },
+        { "every far board", BulletCameraMode.EveryLongKill, InOrder, [150f, 200f, 300f] },
+        // A board already struck falls to nothing, whether it is the last standing or not.
+        { "a struck board with one left", BulletCameraMode.LastKill, [300f, 25f, 50f, 100f, 150f, 300f, 200f], [200f] },
+        { "a struck board again", BulletCameraMode.EveryLongKill, [300f, 300f], [300f] },
     };
 
     [Theory]
     [MemberData(nameof(BoardsFollowed))]
-    public void The_boards_drill_follows_the_boards_of_150_m_or_more_as_the_choice_allows(BulletCameraMode mode, float[] followed)
+    public void The_boards_drill_follows_a_board_of_150_m_or_more_that_falls_as_the_choice_allows(string shots, BulletCameraMode mode, float[] boards, float[] followed)
     {
         using var world = Range(RangeDrill.Targets, mode);
         var seen = new List<float>();
 
-        foreach (var distance in DrillBuilder.BoardDistances)
+        foreach (var distance in boards)
         {
             if (Shoot(world, $"Target Board {distance:0} m/Bull"))
             {
@@ -45,8 +50,7 @@ public sealed class RangeBulletCameraTests
             }
         }
 
-        Assert.True(world.FindComponent<RangeController>()!.Run!.IsClear);
-        Assert.Equal(followed, seen);
+        Assert.True(followed.SequenceEqual(seen), $"{shots}: followed {string.Join(", ", seen)}");
     }
 
     public static TheoryData<string, BulletCameraMode, string, bool, bool> SoldiersFollowed => new()
@@ -95,7 +99,9 @@ public sealed class RangeBulletCameraTests
 
         var camera = world.Instances.Get<BulletCamera>()!;
         var hud = world.Find(RangeScene.HudName)!;
-        var main = world.Find($"{FpsRig.RootName}/{FpsRig.CameraName}/{FpsRig.MainCameraName}")!.GetComponent<Camera>()!;
+        var eyes = $"{FpsRig.RootName}/{FpsRig.CameraName}";
+        var main = world.Find($"{eyes}/{FpsRig.MainCameraName}")!.GetComponent<Camera>()!;
+        var gun = world.Find($"{eyes}/{FpsRig.WeaponCameraName}")!.GetComponent<Camera>()!;
         var crosshair = world.FindComponent<FpsPlayer>()!.Crosshair!;
         var atEnd = (Scale: float.NaN, Hud: false);
         camera.Ended += () => atEnd = (world.Clock.TimeScale, hud.ActiveSelf);
@@ -103,7 +109,8 @@ public sealed class RangeBulletCameraTests
         FireAt(world, $"Target Board {DrillBuilder.BoardDistances[^1]:0} m/Bull");
         Assert.True(camera.HoldsView);
         Assert.InRange(world.Clock.TimeScale, BulletCamera.SlowestTimeScale, BulletCamera.FastestTimeScale);
-        Assert.Equal((false, false, false, true), (hud.ActiveSelf, crosshair.ActiveSelf, main.Enabled, camera.View!.IsDrawn));
+        world.Steps(1);
+        Assert.Equal((false, false, false, false, true), (hud.ActiveSelf, crosshair.ActiveSelf, main.Enabled, gun.Enabled, camera.View!.IsDrawn));
 
         var clearWhileFollowing = false;
         var bannerWhileFollowing = false;
@@ -119,7 +126,7 @@ public sealed class RangeBulletCameraTests
         Assert.False(bannerWhileFollowing, "the clear banner showed over the bullet camera");
         Assert.Equal((1f, true), atEnd);
         Assert.True(world.FindAny(Banner)!.ActiveSelf);
-        Assert.True(main.Enabled);
+        Assert.True(main.Enabled && gun.Enabled);
         Assert.False(world.FindComponent<Packages.Fps.PlayerInput>()!.Enabled);
 
         world.StepSeconds(RangeController.ClearSeconds + 0.1f);
@@ -162,20 +169,27 @@ public sealed class RangeBulletCameraTests
         Assert.NotNull(controller.Run);
     }
 
-    [Fact]
-    public void Leaving_for_the_drill_menu_while_it_follows_hands_the_time_scale_back_first()
+    public static TheoryData<string, Action<RangeController>> Leavings => new()
+    {
+        { "the drill menu", range => range.ShowDrillMenu() },
+        { "the main menu", range => range.LeaveRange() },
+        { "the player going down", range => range.LevelFaild() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Leavings))]
+    public void Leaving_the_drill_while_it_follows_hands_the_time_scale_back_first(string leaving, Action<RangeController> leave)
     {
         using var world = Range(RangeDrill.Targets, BulletCameraMode.EveryLongKill);
         var camera = world.Instances.Get<BulletCamera>()!;
         FireAt(world, "Target Board 300 m/Bull");
-        Assert.True(camera.IsFollowing);
+        Assert.True(camera.IsFollowing, leaving);
 
-        world.FindComponent<RangeController>()!.ShowDrillMenu();
+        leave(world.FindComponent<RangeController>()!);
 
-        Assert.False(camera.IsFollowing);
+        Assert.False(camera.IsFollowing, leaving);
         Assert.Equal(1f, world.Clock.TimeScale);
-        world.Steps(3);
-        Assert.True(world.FindAny("Range Screens/Drill Menu")!.ActiveSelf);
+        world.StepSeconds(RangeController.RestartSeconds + 0.5f);
         Assert.Equal(1f, world.Clock.TimeScale);
         Assert.DoesNotContain(world.Log.Drain(), line => line.Level == LogLevel.Error);
     }
