@@ -2,7 +2,6 @@ using Longshot.Engine;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Level.Rules;
-using Longshot.Game.Profile;
 using Longshot.Game.Scenes;
 using Longshot.Packages.Fps;
 using Longshot.Packages.Level;
@@ -122,11 +121,7 @@ public sealed class GameController : Script, ILevelHooks
     private BulletCamera? _bulletCamera;
 
     [NotCopied]
-    private BulletCameraMode _bulletCameraMode;
-
-    // The view came back from the bullet camera: the controls follow once the presses that started and skipped it are let go.
-    [NotCopied]
-    private bool _controlsAwaitRelease;
+    private LongShotFollower? _longShots;
 
     public GameController()
     {
@@ -370,7 +365,7 @@ public sealed class GameController : Script, ILevelHooks
 
     private void ReadKeys()
     {
-        if (_bulletCamera is { IsFollowing: true } or { SkippedThisFrame: true })
+        if (_longShots is { TakesKeys: true })
         {
             // Esc, like any key, skips the bullet camera rather than pausing; a lost focus still pauses.
             _pause?.PauseOnFocusLoss();
@@ -378,14 +373,7 @@ public sealed class GameController : Script, ILevelHooks
         }
 
         _pause?.ReadKeys();
-        if (_controlsAwaitRelease && _bulletCamera?.PressesLetGo() == true)
-        {
-            _controlsAwaitRelease = false;
-            if (!IsPaused && !IsDecided)
-            {
-                _pause?.HoldControls(false);
-            }
-        }
+        _longShots?.ReleaseControls();
     }
 
     /// <summary>Hands each long shot the player fires to the bullet camera, which follows those the rule and the player's choice allow.</summary>
@@ -397,64 +385,20 @@ public sealed class GameController : Script, ILevelHooks
         }
 
         _bulletCamera = camera;
-        var changes = World.Instances.GetOrCreate<SettingsChanges>();
-        ReadBulletCameraMode();
-        Subscribe(() => changes.Changed += ReadBulletCameraMode, () => changes.Changed -= ReadBulletCameraMode);
-        Subscribe(weapons, () => weapons.Launched += OnBulletLaunched, () => weapons.Launched -= OnBulletLaunched);
-        Subscribe(camera, () => camera.Started += OnBulletCameraStarted, () => camera.Started -= OnBulletCameraStarted);
-        Subscribe(camera, () => camera.Ended += OnBulletCameraEnded, () => camera.Ended -= OnBulletCameraEnded);
-        Subscribe(camera, () => camera.ViewChanged += OnBulletCameraView, () => camera.ViewChanged -= OnBulletCameraView);
+        _longShots = new LongShotFollower(World, camera, weapons, new FollowedScene(
+            Player,
+            Player?.GetComponent<PlayerInput>(),
+            Held: () => IsPaused || IsDecided,
+            TargetsLeft: () => TotalEnemyCount,
+            ShowHud: ShowHudBesideBulletCamera));
+        Subscribe(_longShots.Attach, _longShots.Detach);
         pause.Pausing += camera.Stop;
     }
 
-    private SceneObject? Stance => World.FindComponent<PlayerHud>()?.StanceBadge;
-
-    // Read when it changes rather than at each shot, so that a fight allocates nothing for it.
-    private void ReadBulletCameraMode() => _bulletCameraMode = PlayerSettings.BulletCameraChoice(World.Prefs);
-
-    private void OnBulletLaunched(BulletLaunch launch)
+    /// <summary>After the last kill the aids and HUD stay away for the screen that follows.</summary>
+    private void ShowHudBesideBulletCamera(bool shown)
     {
-        if (_bulletCamera is not { } camera)
-        {
-            return;
-        }
-
-        var mode = _bulletCameraMode;
-        var held = IsPaused || IsDecided || camera.IsFollowing;
-        var scoped = launch.Data.HasScope;
-        if (!BulletCameraRule.MayFollow(mode, scoped, held))
-        {
-            return;
-        }
-
-        var forecast = ShotForecast.Of(World, launch);
-        if (BulletCameraRule.Follows(mode, scoped, held, forecast, TotalEnemyCount))
-        {
-            camera.Follow(launch, forecast, WeaponRef?.Aim?.Forward ?? launch.Velocity);
-        }
-    }
-
-    /// <summary>The controls go while a follow runs, whether or not its view is shown, so a replay plays it the same.</summary>
-    private void OnBulletCameraStarted()
-    {
-        _pause?.HoldControls(true);
-        // The shot's press must not carry on as a held trigger while the controls are away.
-        WeaponRef?.SetTrigger(false);
-        World.Input.CursorLocked = true;
-    }
-
-    private void OnBulletCameraEnded() => _controlsAwaitRelease = true;
-
-    /// <summary>
-    /// The player's cameras, HUD and aids go while the bullet camera holds the view and come back as they were (the
-    /// scope, zoom and aim were left alone); after the last kill the aids and HUD stay away for the screen.
-    /// </summary>
-    private void OnBulletCameraView()
-    {
-        var shown = _bulletCamera is not { HoldsView: true };
-        ActionCamera.SetCameras(Player, enabled: shown);
         gameControllerUi?.SetActive(shown && !IsDecided);
-        Stance?.SetActive(shown);
         _pause?.HoldAids(!shown || IsDecided);
     }
 

@@ -23,8 +23,29 @@ internal static class RecordedDrill
         """{"op":"quit"}""",
     ];
 
-    public static HostRun Play(params string[] arguments) =>
-        HostRun.Start(["--automation", "--headless", "--scene", "Range", "--seed", "5", .. arguments], Requests);
+    /// <summary>
+    /// The same drill with the bullet camera on every long kill and the shot on the chest of the soldier at 200 m,
+    /// whom one hit kills; then asked whether the camera follows it about half a second later and, once it is done,
+    /// how many soldiers are down.
+    /// </summary>
+    public static readonly string[] FollowedKill =
+    [
+        """{"op":"prefsSet","key":"BulletCamera","int":2}""",
+        .. Requests[..5],
+        """{"op":"set","path":"Soldier 200","component":"EnemyHealth","member":"HitPoints","value":1}""",
+        """{"op":"call","path":"Player/FPS Camera","component":"MouseLook","method":"AimAt","args":["Soldier 200/Body/Chest"]}""",
+        """{"op":"mouse","button":"Left","action":"press"}""",
+        """{"op":"step","frames":30}""",
+        """{"op":"get","component":"BulletCamera","member":"IsFollowing"}""",
+        """{"op":"step","frames":400}""",
+        .. Requests[^2..],
+    ];
+
+    public static HostRun Play(params string[] arguments) => Record(Requests, arguments);
+
+    /// <summary>Plays <paramref name="requests"/> on the range through the console, recorded.</summary>
+    public static HostRun Record(string[] requests, params string[] arguments) =>
+        HostRun.Start(["--automation", "--headless", "--scene", "Range", "--seed", "5", .. arguments], requests);
 
     /// <summary>The run's one replay file.</summary>
     public static string Replay(HostRun run) => Assert.Single(ReplayFolder.Files(run.DataFolder));

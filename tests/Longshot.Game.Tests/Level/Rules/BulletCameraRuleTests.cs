@@ -58,4 +58,19 @@ public sealed class BulletCameraRuleTests
     [InlineData(Every, true, true, false)]
     public void Only_a_shot_that_may_be_followed_is_flown_ahead(BulletCameraMode mode, bool scoped, bool held, bool flown) =>
         Assert.Equal(flown, BulletCameraRule.MayFollow(mode, scoped, held));
+
+    /// <summary>A drill's standing target struck: no hit points, no hit box, yet it falls as an enemy would.</summary>
+    [Theory]
+    [InlineData("the last target, far", Last, 300f, 1, true)]
+    [InlineData("a target with others left", Last, 300f, 2, false)]
+    [InlineData("every far target", Every, 300f, 4, true)]
+    [InlineData("a near target", Every, 120f, 4, false)]
+    [InlineData("turned off", Off, 300f, 1, false)]
+    public void A_drill_target_that_falls_counts_as_a_kill(string shot, BulletCameraMode mode, float distance, int targetsLeft, bool followed)
+    {
+        var strike = new ShotForecast(true, new Vector3(0f, 0f, -distance), null, distance, distance / 800f, null, Kills: false);
+
+        Assert.True(followed == BulletCameraRule.Follows(mode, scoped: true, held: false, strike, targetsLeft, fellsTarget: true), shot);
+        Assert.False(BulletCameraRule.Follows(mode, scoped: true, held: false, strike, targetsLeft), shot);
+    }
 }

@@ -11,7 +11,7 @@ namespace Longshot.Game.Scenes.Range;
 /// (bar and number), the status line (the controls as the rig's bindings have them, until a drill's news
 /// replaces them), the scope overlay and the head-shot pop-up.
 /// </summary>
-internal sealed record Hud(Label Title, Label Enemies, Label Timer, Label Wind, Label KillFeed, Label Ammo, Label Status, Image Health, Label HealthNumber, SceneObject Scope, HitAnalyser Analyser)
+internal sealed record Hud(SceneObject Root, Label Title, Label Enemies, Label Timer, Label Wind, Label KillFeed, Label Ammo, Label Status, Image Health, Label HealthNumber, SceneObject Scope, HitAnalyser Analyser)
 {
     private static readonly Color Text = new(240, 240, 232);
     private static readonly Color Panel = new(12, 16, 20, 150);
@@ -51,7 +51,7 @@ internal sealed record Hud(Label Title, Label Enemies, Label Timer, Label Wind, 
         status.Wrap = true;
 
         var analyser = HeadShotPopup.Build(root);
-        return new Hud(title, enemies, timer, wind, feed, ammo, status, health, healthNumber, scope, analyser);
+        return new Hud(root, title, enemies, timer, wind, feed, ammo, status, health, healthNumber, scope, analyser);
     }
 
     private static SceneObject Backing(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

@@ -13,9 +13,9 @@ namespace Longshot.Game.Scenes.Range;
 /// <summary>
 /// The practice range: a valley floor levelled for 700 m of lanes between wooded hills under an afternoon
 /// sky, with distance boards every 100 m, concrete walls for cover, a laser sight, spinning and sweeping props
-/// and the player with the full weapon order. "Range" is built for the drill its <see cref="RangeSession"/>
-/// names, or with the drill menu up when none is picked; "RangeBench" is always the soldiers' drill with nine
-/// more soldiers, twelve in all, for the frame benchmark.
+/// and the player with the full weapon order, with the bullet camera rig "BulletCam" a story level has. "Range"
+/// is built for the drill its <see cref="RangeSession"/> names, or with the drill menu up when none is picked;
+/// "RangeBench" is always the soldiers' drill with nine more soldiers, twelve in all, for the frame benchmark.
 /// </summary>
 public static class RangeScene
 {
@@ -204,6 +204,8 @@ public static class RangeScene
         controller.healthText = hud.HealthNumber;
         controller.scopeOverlay = hud.Scope;
         controller.hitAnalyser = hud.Analyser;
+        controller.hud = hud.Root;
+        controller.BulletCam = BulletCameraBuilder.Build(scene, rig.MainCamera.FarPlane);
         controller.Screens = RangeScreensBuilder.Build(scene, controller);
     }
 

@@ -98,7 +98,8 @@ internal sealed class DrillRun(RangeController range, RangeDrill drill)
     private float DistanceTo(Vector3 point) =>
         range.Rig is { } rig ? Vector3.Distance(rig.Look.Transform.Position, point) : -point.Z;
 
-    private static DrillTarget? TargetOf(SceneObject struck)
+    /// <summary>The drill target <paramref name="struck"/> belongs to, if any.</summary>
+    public static DrillTarget? TargetOf(SceneObject struck)
     {
         for (var current = struck; current is not null; current = current.Parent)
         {

@@ -17,7 +17,8 @@ namespace Longshot.Game.Scenes.Range;
 /// runs a <see cref="DrillRun"/>, says when the range is clear and shows the result panel, and Esc leaves
 /// the drill for the menu. It also keeps the kill feed ("Head shot · 246 m", see <see cref="KillLine"/>), shows the head-shot
 /// pop-up, restarts the drill when the player dies, and runs the HUD: what is left, the clock, the wind,
-/// ammunition, health, the scope view and the laser switch (L).
+/// ammunition, health, the scope view and the laser switch (L). A long kill is followed by the bullet camera as in
+/// a story level; the range's HUD goes while it holds the view, and a drill it clears shows its result after it.
 /// </summary>
 public sealed class RangeController : Script, ILevelHooks
 {
@@ -36,6 +37,8 @@ public sealed class RangeController : Script, ILevelHooks
     private int _shownSecond = -1;
     private bool _restarting;
     private bool _leaving;
+    private bool _clearAwaitsCamera;
+    private LongShotFollower? _longShots;
     private readonly HealthReadout _healthNumber = new();
 
     /// <summary>The drill this range was built for; null shows the drill menu.</summary>
@@ -66,6 +69,12 @@ public sealed class RangeController : Script, ILevelHooks
     public Label? healthText;
 
     public SceneObject? scopeOverlay;
+
+    /// <summary>The range's HUD canvas, hidden while the bullet camera holds the view.</summary>
+    public SceneObject? hud;
+
+    /// <summary>The bullet camera rig "BulletCam".</summary>
+    public SceneObject? BulletCam;
 
     public RangeScreens? Screens;
 
@@ -126,6 +135,7 @@ public sealed class RangeController : Script, ILevelHooks
             return;
         }
 
+        _longShots?.Camera.Stop();
         _restarting = true;
         statusText?.Text = "You are down. The drill starts again.";
         var scene = World.Scenes.ActiveSceneName;
@@ -160,12 +170,26 @@ public sealed class RangeController : Script, ILevelHooks
 
     public void SetWindClock(float clock) => SetWind(new RangeWind(Session.Wind.Speed, (int)MathF.Round(clock)));
 
-    /// <summary>Called once by the run when its last target falls: cease fire, and the result panel after the banner.</summary>
+    /// <summary>
+    /// Called once by the run when its last target falls: the best time is kept at once; then, once the bullet camera
+    /// is done with the shot, cease fire, and the result panel after the banner.
+    /// </summary>
     internal void DrillCleared()
+    {
+        NewBestTime = RangeBestTimes.Offer(World.Prefs, Run!.Drill, Run.Result.Seconds);
+        if (_longShots is { Camera.IsFollowing: true })
+        {
+            _clearAwaitsCamera = true;
+            return;
+        }
+
+        ShowClear();
+    }
+
+    private void ShowClear()
     {
         var drill = Run!.Drill;
         var result = Run.Result;
-        NewBestTime = RangeBestTimes.Offer(World.Prefs, drill, result.Seconds);
         HoldControls(true);
         statusText?.Text = "The range is clear.";
         Screens?.ClearBanner.SetActive(true);
@@ -199,6 +223,44 @@ public sealed class RangeController : Script, ILevelHooks
             Subscribe(weapons, () => weapons.Fired += OnFired, () => weapons.Fired -= OnFired);
             Subscribe(weapons, () => weapons.Impacted += Run.Impacted, () => weapons.Impacted -= Run.Impacted);
             Subscribe(weapons, () => weapons.HitConfirmed += Run.HitConfirmed, () => weapons.HitConfirmed -= Run.HitConfirmed);
+            FollowLongShots(rig);
+        }
+    }
+
+    private void FollowLongShots(FpsRig rig)
+    {
+        if (BulletCam?.GetComponent<BulletCamera>() is not { } camera)
+        {
+            return;
+        }
+
+        var longShots = _longShots = new LongShotFollower(World, camera, rig.Weapons, new FollowedScene(
+            rig.Root,
+            rig.Input,
+            Held: () => _leaving || _restarting || Run is not { IsClear: false },
+            TargetsLeft: () => Run?.Remaining ?? 0,
+            ShowHud: ShowHudBesideBulletCamera,
+            FellsTarget: forecast => forecast.Struck is { } struck && DrillRun.TargetOf(struck) is { IsHit: false }));
+        Subscribe(longShots.Attach, longShots.Detach);
+        Subscribe(camera, () => camera.Ended += OnBulletCameraEnded, () => camera.Ended -= OnBulletCameraEnded);
+    }
+
+    private void ShowHudBesideBulletCamera(bool shown)
+    {
+        hud?.SetActive(shown);
+        if (Rig is { } rig)
+        {
+            rig.Player.Crosshair?.SetActive(shown && Run is { IsClear: false });
+            rig.Player.HitMarker?.SetActive(shown);
+        }
+    }
+
+    private void OnBulletCameraEnded()
+    {
+        if (_clearAwaitsCamera)
+        {
+            _clearAwaitsCamera = false;
+            ShowClear();
         }
     }
 
@@ -212,7 +274,8 @@ public sealed class RangeController : Script, ILevelHooks
 
         if (Rig is { } rig)
         {
-            rig.WeaponCamera.Enabled = !scoped;
+            // The bullet camera has the player's cameras off while it holds the view.
+            rig.WeaponCamera.Enabled = !scoped && _longShots is not { Camera.HoldsView: true };
             rig.MainCamera.ThroughScope = scoped;
             healthFill?.FillAmount = rig.Player.HitPoints / rig.Player.MaximumHitPoints;
             _healthNumber.Show(rig.Player, healthText);
@@ -222,6 +285,21 @@ public sealed class RangeController : Script, ILevelHooks
         if (Run is { } run)
         {
             ShowRun(run);
+        }
+
+        ReadKeys();
+    }
+
+    private void ReadKeys()
+    {
+        // Any key, Esc included, skips the bullet camera and does nothing else.
+        if (_longShots is { TakesKeys: true })
+        {
+            return;
+        }
+
+        if (Run is { } run)
+        {
             var input = World.Input;
             if (!run.IsClear && (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Start)))
             {
@@ -233,6 +311,8 @@ public sealed class RangeController : Script, ILevelHooks
         {
             beam.laserOnOff(!beam.LaserOn);
         }
+
+        _longShots?.ReleaseControls();
     }
 
     private void OnFired(Weapon weapon) => Run?.Shot();
@@ -305,6 +385,8 @@ public sealed class RangeController : Script, ILevelHooks
         }
 
         _leaving = true;
+        // Leaving hands the time scale back first.
+        _longShots?.Camera.Stop();
         World.Scenes.Load(scene);
     }
 

@@ -3,8 +3,10 @@ using Longshot.Engine;
 using Longshot.Engine.Input;
 using Longshot.Engine.UI;
 using Longshot.Game.Actors;
+using Longshot.Game.Profile;
 using Longshot.Game.Scenes;
 using Longshot.Game.Scenes.Range;
+using Longshot.Game.Tests.Scenes.Range;
 using Longshot.Packages.EnemyAi;
 using Longshot.Packages.Fps;
 using static Longshot.Testing.Flow;
@@ -362,19 +364,6 @@ public sealed class RangeDrillTests
         world.Steps(1);
     }
 
-    /// <summary>
-    /// The range as its menu leaves it for <paramref name="drill"/>, with a stand-in main menu to leave to.
-    /// Its weapons neither spread, sway nor kick, so that every shot lands where it was aimed.
-    /// </summary>
-    private static World Range(RangeDrill? drill, RecordingAudio? audio = null)
-    {
-        var world = TestWorlds.New(seed: 3, audio: audio);
-        world.Instances.GetOrCreate<RangeSession>().Drill = drill;
-        var steady = TestWorld.Content.WeaponOrder().Select(weapon => weapon with { HipSpread = 0f, ZoomedSpread = 0f, ScopeSway = 0f, Recoil = 0f }).ToList();
-        RangeScene.Register(world.Scenes, steady);
-        world.Scenes.Register(GameSetup.MenuScene, _ => { });
-        world.Scenes.Load(RangeScene.Name);
-        world.Steps(2);
-        return world;
-    }
+    /// <summary>The bullet camera is off, so that the drill's figures come at full speed (the camera on the range has its own tests).</summary>
+    private static World Range(RangeDrill? drill, RecordingAudio? audio = null) => RangeWorld.Steady(drill, BulletCameraMode.Off, audio);
 }
