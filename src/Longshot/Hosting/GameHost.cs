@@ -251,7 +251,9 @@ public sealed partial class GameHost : IAutomationHost, IDisposable
         }
 
         var gameServices = SceneCatalog.RegisterAll(world, content);
-        var replays = Replays(options, world, content, dataFolder);
+        // The content's hash reads every file of it: once a launch, for the recorder and the playbacks alike.
+        var identity = ReplayBuild.Identity(ContentFolder(options));
+        var replays = Replays(options, world, content, identity, dataFolder);
         world.Instances.Get<GraphicsSettings>()?.Override = options.Quality;
         var scene = SceneCatalog.StartScene(world, content, options);
         if (!world.Scenes.Contains(scene))
@@ -280,7 +282,6 @@ public sealed partial class GameHost : IAutomationHost, IDisposable
         }
 
         // Made before the start is logged, so a stop signal from then on ends the run cleanly.
-        var identity = ReplayBuild.Identity(ContentFolder(options));
         return new GameHost(options, dataFolder, world, platform, gameServices, folderLock, scene, frameGate)
         {
             _levelRecorder = replays,
@@ -373,10 +374,10 @@ public sealed partial class GameHost : IAutomationHost, IDisposable
     /// none in safe mode, which writes nothing, and none for a benchmark, which plays the level and feeds it bullets
     /// from outside the input a replay holds, so that its file could never be played back.
     /// </summary>
-    private static LevelRecorder? Replays(LaunchOptions options, World world, GameContent content, string dataFolder)
+    private static LevelRecorder? Replays(LaunchOptions options, World world, GameContent content, ReplayIdentity identity, string dataFolder)
     {
         world.Instances.TryPublish(new ReplayLibrary(dataFolder, world.Log));
-        return options.SafeMode || options.BenchFrames is not null ? null : LevelRecorder.Attach(world, content, ReplayBuild.Identity(ContentFolder(options)));
+        return options.SafeMode || options.BenchFrames is not null ? null : LevelRecorder.Attach(world, content, identity);
     }
 
     private static string ContentFolder(LaunchOptions options) => options.SafeMode ? GameContent.DefaultFolder : options.ContentDirectory ?? GameContent.DefaultFolder;
