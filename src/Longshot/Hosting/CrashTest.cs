@@ -14,6 +14,8 @@ public sealed class CrashTest
 {
     public const string Variable = "LONGSHOT_CRASH_TEST";
 
+    private static readonly TimeSpan QuitCrashWait = TimeSpan.FromMilliseconds(500);
+
     private readonly string _where;
     private readonly long _frame;
     private bool _fired;
@@ -78,12 +80,18 @@ public sealed class CrashTest
     {
         if (_where == "quit")
         {
-            CrashInBackground("A crash made on purpose on a background thread while the game quits.");
+            // Given a moment to fail: the crash is to fall while the game quits, not race the process's end, which
+            // a thread failing after the run has returned can win.
+            CrashInBackground("A crash made on purpose on a background thread while the game quits.").Join(QuitCrashWait);
         }
     }
 
-    private static void CrashInBackground(string message) =>
-        new Thread(() => throw new CrashTestException(message)) { IsBackground = true, Name = "crash test" }.Start();
+    private static Thread CrashInBackground(string message)
+    {
+        var thread = new Thread(() => throw new CrashTestException(message)) { IsBackground = true, Name = "crash test" };
+        thread.Start();
+        return thread;
+    }
 }
 
 /// <summary>
